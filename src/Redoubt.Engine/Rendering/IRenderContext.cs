@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Redoubt.Engine.Rendering;
+
+/// <summary>
+/// What a drawable may do during the draw step. Coordinates are design pixels of the 1280×720
+/// screen, origin top left; the host scales them to the window.
+/// </summary>
+public interface IRenderContext
+{
+    int Width { get; }
+
+    int Height { get; }
+
+    void FillRectangle(float x, float y, float width, float height, Color color);
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at (x, y), glyphs <paramref name="pixelHeight"/> tall.</summary>
+    void DrawText(string text, float x, float y, float pixelHeight, Color color);
+
+    Vector2 MeasureText(string text, float pixelHeight);
+}
