@@ -1,0 +1,138 @@
+namespace Redoubt.Engine;
+
+/// <summary>
+/// A behaviour on a scene object. The hooks, and when they run:
+/// <list type="number">
+/// <item><see cref="OnCreate"/>: once, the first time the object is active in a live scene
+/// (at a scene load, after the whole scene is built; otherwise as soon as it is attached or activated).
+/// Find companions here.</item>
+/// <item><see cref="OnActivate"/>: each time the object becomes active with the component enabled. Attach to events here.</item>
+/// <item><see cref="OnStart"/>: once, before the first <see cref="OnFixedStep"/> or <see cref="OnUpdate"/>.</item>
+/// <item><see cref="OnFixedStep"/>: each physics step of 0.02 s; <see cref="OnUpdate"/>: each frame;
+/// <see cref="OnLateUpdate"/>: each frame after all updates and the entity systems.</item>
+/// <item><see cref="OnDeactivate"/>: when the object goes inactive, the component is disabled, or before destruction. Detach here.</item>
+/// <item><see cref="OnDestroy"/>: once, when the object is destroyed (only if it was created).</item>
+/// </list>
+/// Only overridden per-step hooks cost anything: the world lists a component for a step only if its
+/// type overrides that hook. Deactivating the object ends its timed sequences.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+    private List<TimedSequence>? sequences;
+
+    public SceneObject Owner { get; internal set; } = null!;
+
+    public Transform Transform => Owner.Transform;
+
+    /// <summary>The world of the owner's scene; throws while the owner is detached.</summary>
+    public World World => Owner.World ?? throw new InvalidOperationException($"{Owner.Name} is not in a scene.");
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            Owner?.Scene?.World.Lifecycle.ComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object active in its hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsActivated;
+
+    internal bool IsCreated { get; set; }
+
+    internal bool IsActivated { get; set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    internal bool IsDestroyedComponent { get; set; }
+
+    protected virtual void OnCreate() { }
+
+    protected virtual void OnActivate() { }
+
+    protected virtual void OnStart() { }
+
+    protected virtual void OnUpdate() { }
+
+    protected virtual void OnFixedStep() { }
+
+    protected virtual void OnLateUpdate() { }
+
+    protected virtual void OnDeactivate() { }
+
+    protected virtual void OnDestroy() { }
+
+    internal void RunCreate() => OnCreate();
+
+    internal void RunActivate() => OnActivate();
+
+    internal void RunStart() => OnStart();
+
+    internal void RunUpdate() => OnUpdate();
+
+    internal void RunFixedStep() => OnFixedStep();
+
+    internal void RunLateUpdate() => OnLateUpdate();
+
+    internal void RunDeactivate() => OnDeactivate();
+
+    internal void RunDestroy() => OnDestroy();
+
+    /// <summary>
+    /// Starts a timed sequence: the routine runs at once up to its first wait. Logs an error and
+    /// returns a finished sequence when the owner is not active, as nothing would ever resume it.
+    /// </summary>
+    public TimedSequence StartSequence(IEnumerator<Wait> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var sequence = new TimedSequence(this, routine);
+        if (Owner?.Scene is null || !Owner.ActiveInHierarchy)
+        {
+            Diagnostics.Log.Error($"Timed sequence not started: {Owner?.Name ?? GetType().Name} is inactive");
+            sequence.Finish();
+            return sequence;
+        }
+        sequences ??= [];
+        sequences.RemoveAll(static s => s.IsDone);
+        sequences.Add(sequence);
+        World.Scheduler.Start(sequence);
+        return sequence;
+    }
+
+    public void StopSequence(TimedSequence? sequence)
+    {
+        if (sequence is null || !ReferenceEquals(sequence.Owner, this)) return;
+        sequence.Finish();
+        sequences?.Remove(sequence);
+    }
+
+    public void StopAllSequences()
+    {
+        if (sequences is null) return;
+        foreach (var sequence in sequences) sequence.Finish();
+        sequences.Clear();
+    }
+
+    /// <summary>Destroys an object at the next safe point of the frame.</summary>
+    protected static void Destroy(SceneObject target) => target.World?.Destroy(target);
+
+    internal Component CloneForCopy() => (Component)MemberwiseClone();
+
+    /// <summary>Resets engine bookkeeping on a fresh copy made by <see cref="World.Instantiate"/>.</summary>
+    internal void ResetForCopy()
+    {
+        IsCreated = false;
+        IsActivated = false;
+        IsStarted = false;
+        StartQueued = false;
+        IsDestroyedComponent = false;
+        sequences = null;
+        Owner = null!;
+    }
+}

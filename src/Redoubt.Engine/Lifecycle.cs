@@ -1,0 +1,216 @@
+namespace Redoubt.Engine;
+
+/// <summary>
+/// Runs the components' creation, activation, deactivation and destruction callbacks and keeps the
+/// per-step lists. Objects attached to a live scene get their callbacks at once; objects built by a
+/// scene builder get them after the builder, all creations before all activations.
+/// </summary>
+internal sealed class Lifecycle(World world)
+{
+    private readonly List<Component> startQueue = [];
+    private readonly List<SceneObject> destroyQueue = [];
+
+    public UpdateList Updates { get; } = new();
+
+    public UpdateList FixedSteps { get; } = new();
+
+    public UpdateList LateUpdates { get; } = new();
+
+    /// <summary>While a scene builder runs, attached objects wait for <see cref="FinishBuild"/>.</summary>
+    public bool Building { get; set; }
+
+    public void Attach(SceneObject obj, Scene scene)
+    {
+        SetScene(obj, scene);
+        if (Building || !obj.ActiveInHierarchy) return;
+        CreateTree(obj);
+        ActivateTree(obj);
+    }
+
+    /// <summary>The creation pass, then the activation pass, over a freshly built scene.</summary>
+    public void FinishBuild(Scene scene)
+    {
+        var roots = scene.Roots.ToArray();
+        foreach (var root in roots) if (root.ActiveInHierarchy && !root.IsDestroyed) CreateTree(root);
+        foreach (var root in roots) if (root.ActiveInHierarchy && !root.IsDestroyed) ActivateTree(root);
+    }
+
+    public void ComponentAdded(Component component)
+    {
+        var owner = component.Owner;
+        if (Building || !owner.ActiveInHierarchy) return;
+        Create(component);
+        if (component.Enabled && owner.ActiveInHierarchy) Activate(component);
+    }
+
+    public void ComponentEnabledChanged(Component component)
+    {
+        var owner = component.Owner;
+        if (Building || !owner.ActiveInHierarchy || !component.IsCreated) return;
+        if (component.Enabled) Activate(component);
+        else Deactivate(component);
+    }
+
+    public void HierarchyActiveChanged(SceneObject obj, bool active)
+    {
+        if (Building) return;
+        if (active)
+        {
+            CreateTree(obj);
+            ActivateTree(obj);
+        }
+        else
+        {
+            DeactivateTree(obj);
+        }
+    }
+
+    public void QueueDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    /// <summary>The safe point: carries out the destructions asked for since the last one.</summary>
+    public void FlushDestroyed()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy) DeactivateTree(obj);
+        DestroyTree(obj);
+        if (obj.Parent is not null)
+        {
+            obj.Parent.DetachChildInternal(obj);
+            obj.ClearParentInternal();
+        }
+        else
+        {
+            obj.Scene?.RemoveRoot(obj);
+        }
+        ClearScene(obj);
+    }
+
+    /// <summary>First updates of everything activated since the last call.</summary>
+    public void RunStarts()
+    {
+        // Starts may activate more objects; those are started in the same pass.
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var component = startQueue[i];
+            component.StartQueued = false;
+            if (component.IsStarted || !component.IsActivated) continue;
+            component.IsStarted = true;
+            Invoke(component, static c => c.RunStart(), "OnStart");
+        }
+        startQueue.Clear();
+    }
+
+    private static void SetScene(SceneObject obj, Scene? scene)
+    {
+        obj.Scene = scene;
+        foreach (var child in obj.ChildList) SetScene(child, scene);
+    }
+
+    private static void ClearScene(SceneObject obj) => SetScene(obj, null);
+
+    // Index walks with bounds checks: callbacks may add components or children (handled as they are
+    // added) but never remove any, since destruction waits for a safe point.
+    private void CreateTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) Create(components[i]);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) CreateTree(children[i]);
+    }
+
+    private void ActivateTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Enabled && obj.ActiveInHierarchy) Activate(components[i]);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) ActivateTree(children[i]);
+    }
+
+    private void DeactivateTree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].StopAllSequences();
+            if (components[i].IsActivated) Deactivate(components[i]);
+        }
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) DeactivateTree(children[i]);
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        foreach (var child in obj.ChildList.ToArray()) DestroyTree(child);
+        foreach (var component in obj.Components.ToArray())
+        {
+            component.StopAllSequences();
+            if (component.IsCreated && !component.IsDestroyedComponent)
+            {
+                component.IsDestroyedComponent = true;
+                Invoke(component, static c => c.RunDestroy(), "OnDestroy");
+            }
+        }
+        obj.IsDestroyed = true;
+    }
+
+    private void Create(Component component)
+    {
+        if (component.IsCreated) return;
+        component.IsCreated = true;
+        Invoke(component, static c => c.RunCreate(), "OnCreate");
+    }
+
+    private void Activate(Component component)
+    {
+        if (component.IsActivated || !component.IsCreated) return;
+        component.IsActivated = true;
+        var hooks = Hooks.Of(component.GetType());
+        if ((hooks & HookSet.Update) != 0) Updates.Add(component);
+        if ((hooks & HookSet.FixedStep) != 0) FixedSteps.Add(component);
+        if ((hooks & HookSet.LateUpdate) != 0) LateUpdates.Add(component);
+        if (!component.IsStarted && !component.StartQueued)
+        {
+            component.StartQueued = true;
+            startQueue.Add(component);
+        }
+        Invoke(component, static c => c.RunActivate(), "OnActivate");
+    }
+
+    private void Deactivate(Component component)
+    {
+        if (!component.IsActivated) return;
+        component.IsActivated = false;
+        var hooks = Hooks.Of(component.GetType());
+        if ((hooks & HookSet.Update) != 0) Updates.Remove(component);
+        if ((hooks & HookSet.FixedStep) != 0) FixedSteps.Remove(component);
+        if ((hooks & HookSet.LateUpdate) != 0) LateUpdates.Remove(component);
+        Invoke(component, static c => c.RunDeactivate(), "OnDeactivate");
+    }
+
+    /// <summary>A failing callback is logged and does not stop the others, unless the world rethrows (tests).</summary>
+    internal void Invoke(Component component, Action<Component> callback, string hook)
+    {
+        try
+        {
+            callback(component);
+        }
+        catch (Exception exception) when (!world.RethrowCallbackExceptions)
+        {
+            Diagnostics.Log.Error($"{component.GetType().Name}.{hook} on {component.Owner?.Name} failed: {exception}");
+        }
+    }
+}

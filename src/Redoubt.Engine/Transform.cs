@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Redoubt.Engine;
+
+/// <summary>
+/// Position, rotation about z (degrees, counter-clockwise) and scale of a scene object, local to its
+/// parent. World values are derived through a cached matrix refreshed only after a change.
+/// </summary>
+public sealed class Transform
+{
+    private Vector2 localPosition;
+    private float localRotation;
+    private Vector2 localScale = Vector2.One;
+    private Matrix3x2 worldMatrix = Matrix3x2.Identity;
+    private bool worldDirty = true;
+
+    internal Transform(SceneObject owner) => Owner = owner;
+
+    public SceneObject Owner { get; }
+
+    public Transform? Parent => Owner.Parent?.Transform;
+
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; MarkDirty(); }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Sets a uniform scale.</summary>
+    public void SetUniformScale(float scale) => LocalScale = new Vector2(scale, scale);
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(localScale)
+        * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
+        * Matrix3x2.CreateTranslation(localPosition);
+
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                var parent = Parent;
+                worldMatrix = parent is null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+                worldDirty = false;
+            }
+            return worldMatrix;
+        }
+    }
+
+    public Vector2 Position
+    {
+        get => WorldMatrix.Translation;
+        set
+        {
+            var parent = Parent;
+            if (parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix3x2.Invert(parent.WorldMatrix, out var inverse);
+            LocalPosition = Vector2.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World rotation in degrees: the sum of the rotations up the tree.</summary>
+    public float Rotation
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? localRotation : localRotation + parent.Rotation;
+        }
+        set
+        {
+            var parent = Parent;
+            LocalRotation = parent is null ? value : value - parent.Rotation;
+        }
+    }
+
+    /// <summary>World scale per axis, ignoring the shear a rotated non-uniform parent would add.</summary>
+    public Vector2 LossyScale
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? localScale : localScale * parent.LossyScale;
+        }
+    }
+
+    /// <summary>The object's +x axis in world space (flips with a negative x scale).</summary>
+    public Vector2 Right => Vector2.Normalize(Vector2.TransformNormal(Vector2.UnitX, WorldMatrix));
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(WorldMatrix, out var inverse);
+        return Vector2.Transform(world, inverse);
+    }
+
+    public void Translate(Vector2 delta) => Position += delta;
+
+    /// <summary>Re-expresses the world pose under a new parent so that nothing moves on screen.</summary>
+    internal void KeepWorldPoseUnder(Transform? newParent, Vector2 position, float rotation, Vector2 scale)
+    {
+        if (newParent is null)
+        {
+            localPosition = position;
+            localRotation = rotation;
+            localScale = scale;
+        }
+        else
+        {
+            Matrix3x2.Invert(newParent.WorldMatrix, out var inverse);
+            localPosition = Vector2.Transform(position, inverse);
+            localRotation = rotation - newParent.Rotation;
+            var parentScale = newParent.LossyScale;
+            localScale = new Vector2(
+                parentScale.X == 0f ? scale.X : scale.X / parentScale.X,
+                parentScale.Y == 0f ? scale.Y : scale.Y / parentScale.Y);
+        }
+        MarkDirty();
+    }
+
+    internal void CopyLocalFrom(Transform other)
+    {
+        localPosition = other.localPosition;
+        localRotation = other.localRotation;
+        localScale = other.localScale;
+        MarkDirty();
+    }
+
+    internal void MarkDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        var children = Owner.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+    }
+
+    internal void MarkDirtyForced()
+    {
+        worldDirty = false;
+        MarkDirty();
+    }
+}

@@ -1,0 +1,218 @@
+using Redoubt.Engine.Rendering;
+
+namespace Redoubt.Engine;
+
+/// <summary>
+/// One running game: the clock, the shared random generator, the scenes, and the frame loop whose
+/// order <see cref="FrameOrder"/> defines. Everything runs on the thread that calls <see cref="Frame"/>.
+/// </summary>
+public sealed class World
+{
+    private readonly List<ISimulationSystem> simulationSystems = [];
+    private readonly List<IDeferredPlayback> deferredPlaybacks = [];
+    private readonly List<IFixedStepSystem> fixedStepSystems = [];
+    private readonly List<IDrawable> drawables = [];
+    private readonly List<(int Order, int Index, IDrawable Drawable)> drawQueue = [];
+
+    public World(int seed = 0)
+    {
+        Clock = new GameClock();
+        Random = new SharedRandom(seed);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new SequenceScheduler(Clock);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameClock Clock { get; }
+
+    public SharedRandom Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>The step of the frame running now; <see cref="FramePhase.None"/> between frames.</summary>
+    public FramePhase CurrentPhase { get; private set; }
+
+    /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
+    public bool RethrowCallbackExceptions { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal SequenceScheduler Scheduler { get; }
+
+    /// <summary>The active scene; throws when none is loaded.</summary>
+    public Scene ActiveScene => Scenes.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
+
+    public void AddSystem(ISimulationSystem system)
+    {
+        simulationSystems.Add(system);
+        if (system is IDeferredPlayback playback) deferredPlaybacks.Add(playback);
+    }
+
+    public void RemoveSystem(ISimulationSystem system)
+    {
+        simulationSystems.Remove(system);
+        if (system is IDeferredPlayback playback) deferredPlaybacks.Remove(playback);
+    }
+
+    public void AddFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Add(system);
+
+    public void RemoveFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Remove(system);
+
+    /// <summary>Runs one frame: every step of <see cref="FrameOrder.Phases"/> in order.</summary>
+    public void Frame(float unscaledDeltaSeconds, IRenderContext? render = null)
+    {
+        Clock.BeginFrame(unscaledDeltaSeconds);
+        var phases = FrameOrder.Phases;
+        for (int i = 0; i < phases.Count; i++)
+        {
+            CurrentPhase = phases[i];
+            RunPhase(phases[i], render);
+            Lifecycle.FlushDestroyed();
+        }
+        CurrentPhase = FramePhase.None;
+    }
+
+    /// <summary>Destroys an object and its subtree at the next safe point of the frame.</summary>
+    public void Destroy(SceneObject obj) => Lifecycle.QueueDestroy(obj);
+
+    /// <summary>
+    /// Copies <paramref name="template"/> and its subtree into the active scene (under
+    /// <paramref name="parent"/> if given); the copy keeps the template's own active flag, so an
+    /// inactive template gives an inactive copy (that is how pools are filled).
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var copy = ObjectCopier.Copy(template);
+        if (parent is null)
+        {
+            copy.Transform.LocalPosition = template.Transform.Position;
+            copy.Transform.LocalRotation = template.Transform.Rotation;
+            copy.Transform.LocalScale = template.Transform.LossyScale;
+            ActiveScene.Add(copy);
+        }
+        else
+        {
+            copy.SetParent(parent, keepWorldPosition: false);
+        }
+        return copy;
+    }
+
+    /// <summary>Keeps a root object (and its subtree) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Root;
+        if (root.DontDestroyOnLoad) return;
+        root.DontDestroyOnLoad = true;
+        if (root.Scene is null)
+        {
+            Scenes.Persistent.Add(root);
+            return;
+        }
+        root.Scene.RemoveRoot(root);
+        Scenes.Persistent.AddRoot(root);
+        MoveToScene(root, Scenes.Persistent);
+    }
+
+    /// <summary>Every T of the active scene and the kept objects, in hierarchy order, into <paramref name="results"/>.</summary>
+    public int FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        if (Scenes.ActiveScene is { } scene)
+            foreach (var root in scene.Roots) root.CollectInChildren(results, includeInactive);
+        foreach (var root in Scenes.Persistent.Roots) root.CollectInChildren(results, includeInactive);
+        return results.Count;
+    }
+
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        FindAll(results, includeInactive);
+        return results.Count > 0 ? results[0] : null;
+    }
+
+    private static void MoveToScene(SceneObject obj, Scene scene)
+    {
+        obj.Scene = scene;
+        foreach (var child in obj.ChildList) MoveToScene(child, scene);
+    }
+
+    private void RunPhase(FramePhase phase, IRenderContext? render)
+    {
+        switch (phase)
+        {
+            case FramePhase.SceneLoad:
+                Scenes.ProcessPendingLoad();
+                break;
+            case FramePhase.Physics:
+                RunPhysicsSteps();
+                break;
+            case FramePhase.Update:
+                Lifecycle.RunStarts();
+                Walk(Lifecycle.Updates, static c => c.RunUpdate(), "OnUpdate");
+                break;
+            case FramePhase.Waits:
+                Scheduler.ResumeTimed();
+                break;
+            case FramePhase.Simulation:
+                for (int i = 0; i < simulationSystems.Count; i++) simulationSystems[i].Update(this);
+                for (int i = 0; i < deferredPlaybacks.Count; i++) deferredPlaybacks[i].Playback(this);
+                break;
+            case FramePhase.LateUpdate:
+                Walk(Lifecycle.LateUpdates, static c => c.RunLateUpdate(), "OnLateUpdate");
+                break;
+            case FramePhase.Draw:
+                if (render is not null) Draw(render);
+                break;
+            case FramePhase.EndOfFrame:
+                Scheduler.ResumeEndOfFrame();
+                break;
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        // First updates come before a component's first physics step as well.
+        Lifecycle.RunStarts();
+        while (Clock.TryBeginFixedStep())
+        {
+            try
+            {
+                Walk(Lifecycle.FixedSteps, static c => c.RunFixedStep(), "OnFixedStep");
+                for (int i = 0; i < fixedStepSystems.Count; i++) fixedStepSystems[i].Step(this);
+                Scheduler.ResumeFixedStep();
+            }
+            finally
+            {
+                Clock.EndFixedStep();
+            }
+            Lifecycle.FlushDestroyed();
+        }
+    }
+
+    private void Walk(UpdateList list, Action<Component> hook, string name)
+    {
+        // Components listed during the walk are appended; they run once started.
+        for (int i = 0; i < list.Count; i++)
+        {
+            var component = list[i];
+            if (component is null || !component.IsActivated || !component.IsStarted) continue;
+            Lifecycle.Invoke(component, hook, name);
+        }
+        list.Sweep();
+    }
+
+    private void Draw(IRenderContext render)
+    {
+        FindAll(drawables);
+        drawQueue.Clear();
+        for (int i = 0; i < drawables.Count; i++)
+        {
+            var drawable = drawables[i];
+            if (drawable is Component { IsActivated: false }) continue;
+            drawQueue.Add((drawable.DrawOrder, i, drawable));
+        }
+        drawQueue.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        for (int i = 0; i < drawQueue.Count; i++) drawQueue[i].Drawable.Draw(render);
+    }
+}
