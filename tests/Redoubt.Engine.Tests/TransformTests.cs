@@ -1,0 +1,100 @@
+using System.Numerics;
+using Redoubt.Engine;
+
+namespace Redoubt.Engine.Tests;
+
+public class TransformTests
+{
+    private static void Near(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void World_position_composes_scale_rotation_and_translation_of_the_parents()
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalPosition = new Vector2(10, 0);
+        parent.Transform.LocalRotation = 90f;
+        parent.Transform.SetUniformScale(2f);
+        var child = new SceneObject("child");
+        child.SetParent(parent, keepWorldPosition: false);
+        child.Transform.LocalPosition = new Vector2(1, 0);
+
+        Near(new Vector2(10, 2), child.Transform.Position);
+        Assert.Equal(90f, child.Transform.Rotation, 4);
+        Near(new Vector2(2, 2), child.Transform.LossyScale);
+    }
+
+    [Fact]
+    public void Moving_a_parent_moves_its_descendants()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        var grandchild = new SceneObject("grandchild");
+        child.SetParent(parent);
+        grandchild.SetParent(child);
+        grandchild.Transform.LocalPosition = new Vector2(0, 1);
+        _ = grandchild.Transform.Position; // cache it
+
+        parent.Transform.Position = new Vector2(5, 5);
+        Near(new Vector2(5, 6), grandchild.Transform.Position);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose()
+    {
+        var from = new SceneObject("from");
+        from.Transform.LocalPosition = new Vector2(3, 4);
+        var to = new SceneObject("to");
+        to.Transform.LocalPosition = new Vector2(-2, 1);
+        to.Transform.LocalRotation = 30f;
+        to.Transform.LocalScale = new Vector2(2f, 0.5f);
+        var obj = new SceneObject("obj");
+        obj.SetParent(from, keepWorldPosition: false);
+        obj.Transform.LocalPosition = new Vector2(1, 1);
+        obj.Transform.LocalRotation = 10f;
+        var before = obj.Transform.Position;
+
+        obj.SetParent(to);
+
+        Near(before, obj.Transform.Position);
+        Assert.Equal(10f, obj.Transform.Rotation, 3);
+        Assert.Same(to, obj.Parent);
+        Assert.DoesNotContain(obj, from.Children);
+    }
+
+    [Fact]
+    public void Setting_the_world_position_under_a_transformed_parent_lands_there()
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalPosition = new Vector2(1, 2);
+        parent.Transform.LocalRotation = -45f;
+        parent.Transform.LocalScale = new Vector2(-1f, 3f);
+        var child = new SceneObject("child");
+        child.SetParent(parent);
+        child.Transform.Position = new Vector2(7, -3);
+        Near(new Vector2(7, -3), child.Transform.Position);
+        Near(new Vector2(7, -3), parent.Transform.TransformPoint(child.Transform.LocalPosition));
+    }
+
+    [Fact]
+    public void An_object_cannot_be_parented_under_its_descendant()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        b.SetParent(a);
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    [Fact]
+    public void Active_in_hierarchy_follows_the_ancestors()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        b.SetParent(a);
+        a.SetActive(false);
+        Assert.True(b.ActiveSelf);
+        Assert.False(b.ActiveInHierarchy);
+        a.SetActive(true);
+        Assert.True(b.ActiveInHierarchy);
+    }
+}
