@@ -6,7 +6,7 @@ namespace Redoubt.Engine;
 /// One running game: the clock, the shared random generator, the scenes, and the frame loop whose
 /// order <see cref="FrameOrder"/> defines. Everything runs on the thread that calls <see cref="Frame"/>.
 /// </summary>
-public sealed class World
+public sealed class World : IDisposable
 {
     private readonly List<ISimulationSystem> simulationSystems = [];
     private readonly List<IDeferredPlayback> deferredPlaybacks = [];
@@ -70,6 +70,15 @@ public sealed class World
             Lifecycle.FlushDestroyed();
         }
         CurrentPhase = FramePhase.None;
+    }
+
+    /// <summary>Ends the game: the active scene and the kept objects are deactivated, then destroyed.</summary>
+    public void Dispose()
+    {
+        Scenes.Unload();
+        foreach (var root in Scenes.Persistent.Roots.ToArray())
+            if (root.ActiveInHierarchy) Lifecycle.HierarchyActiveChanged(root, false);
+        foreach (var root in Scenes.Persistent.Roots.ToArray()) Lifecycle.DestroyNow(root);
     }
 
     /// <summary>Destroys an object and its subtree at the next safe point of the frame.</summary>

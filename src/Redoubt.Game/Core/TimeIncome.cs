@@ -1,0 +1,33 @@
+using Redoubt.Engine;
+using Redoubt.Engine.Diagnostics;
+
+namespace Redoubt.Game.Core;
+
+/// <summary>Pays <see cref="moneyPerTick"/> into the side's account every <see cref="tickTime"/> seconds of game time while active.</summary>
+public sealed class TimeIncome : Component
+{
+    /// <summary>Configured amount per tick.</summary>
+    public int moneyPerTick;
+
+    /// <summary>Configured seconds between ticks; read anew for each wait.</summary>
+    public float tickTime;
+
+    private TeamMoney? money;
+
+    protected override void OnCreate()
+    {
+        money = Owner.GetComponent<TeamMoney>();
+        if (money is null) Log.Error($"There is no TeamMoney on {Owner.Name}");
+    }
+
+    protected override void OnActivate() => StartSequence(Income(tickTime));
+
+    protected override void OnDeactivate() => StopAllSequences();
+
+    private IEnumerator<Wait> Income(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        money?.GetIncome(moneyPerTick);
+        StartSequence(Income(tickTime));
+    }
+}
