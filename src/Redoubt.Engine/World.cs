@@ -221,7 +221,15 @@ public sealed class World : IDisposable
             if (drawable is Component { IsActivated: false }) continue;
             drawQueue.Add((drawable.DrawOrder, i, drawable));
         }
-        drawQueue.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        drawQueue.Sort(DrawOrderComparer.Instance);
         for (int i = 0; i < drawQueue.Count; i++) drawQueue[i].Drawable.Draw(render);
+    }
+
+    private sealed class DrawOrderComparer : IComparer<(int Order, int Index, IDrawable Drawable)>
+    {
+        public static readonly DrawOrderComparer Instance = new();
+
+        public int Compare((int Order, int Index, IDrawable Drawable) a, (int Order, int Index, IDrawable Drawable) b) =>
+            a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
     }
 }

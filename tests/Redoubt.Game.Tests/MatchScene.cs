@@ -14,6 +14,15 @@ public abstract class SceneTest : IDisposable
 
     private readonly List<World> worlds = [];
 
+    protected SceneTest()
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "redoubt-test-" + Guid.NewGuid().ToString("N"));
+        Engine.Storage.DataDirectory.SetCommandLineOverride(DataDir);
+    }
+
+    /// <summary>A fresh save directory for this test (tests of this project run one at a time).</summary>
+    protected string DataDir { get; }
+
     protected World Load(Action<Scene> build, string name = "Lvl 1")
     {
         var world = new World(seed: 7) { RethrowCallbackExceptions = true };
@@ -28,6 +37,8 @@ public abstract class SceneTest : IDisposable
     public virtual void Dispose()
     {
         foreach (var world in worlds) world.Dispose();
+        Engine.Storage.DataDirectory.SetCommandLineOverride(null);
+        if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
         GC.SuppressFinalize(this);
     }
 }
