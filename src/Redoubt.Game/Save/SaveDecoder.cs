@@ -89,12 +89,12 @@ internal static class SaveDecoder
     }
 
     /// <summary>
-    /// A primitive stored inline in the record. A member declared as object that points at a boxed
-    /// primitive record is a different shape and is refused.
+    /// The decoder hands out a member declared as object that holds a boxed primitive the same way as an
+    /// inline one, so both are accepted when the value has the expected type.
     /// </summary>
     private static object? Primitive<T>(ClassRecord owner, string name, out string problem) where T : struct
     {
-        if (owner.GetSerializationRecord(name) is not null || owner.GetRawValue(name) is not T value)
+        if (owner.GetRawValue(name) is not T value)
         {
             problem = $"member {name} is not an inline {typeof(T).Name}";
             return null;
