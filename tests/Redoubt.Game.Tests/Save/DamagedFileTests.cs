@@ -83,6 +83,23 @@ public class DamagedFileTests
     }
 
     [Fact]
+    public void Start_up_leaves_a_damaged_file_in_place_when_no_copy_can_be_kept()
+    {
+        using var dir = new TempDirectory();
+        using var _ = DataDirectory.Use(dir.Path);
+        var path = DataDirectory.Path + "CompanyData";
+        var damaged = Company(6)[..120];
+        File.WriteAllBytes(path, damaged);
+        Directory.CreateDirectory(path + ".corrupt"); // the copy cannot be written there
+        using var cap = Log.Capture();
+
+        DefaultDataLoader.DefaultDataLoad<CompanyData>();
+
+        Assert.Contains(path, Assert.Single(cap.Errors));
+        Assert.Equal(damaged, File.ReadAllBytes(path));
+    }
+
+    [Fact]
     public void LoadOrDefault_gives_the_default_record_for_a_damaged_file()
     {
         using var dir = new TempDirectory();
