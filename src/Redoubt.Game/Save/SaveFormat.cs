@@ -1,0 +1,32 @@
+using Redoubt.Engine.Storage;
+
+namespace SaveData;
+
+/// <summary>Fixed values shared by the save file writer and reader.</summary>
+internal static class SaveFormat
+{
+    /// <summary>Library name written into every file. Readers ignore it, but its length fixes the file sizes.</summary>
+    public const string LibraryName = "Redoubt.GameLib";
+
+    public const string LanguageClassName = "Menu.Elements.Settings.Language";
+    public const string EnumValueMember = "value__";
+
+    public const int RootId = 1;
+    public const int HeaderId = -1;
+    public const int LibraryId = 2;
+
+    /// <summary>Id of the first nested value record (the language enumerator).</summary>
+    public const int FirstNestedId = -3;
+
+    /// <summary>Save files are a few hundred bytes; anything larger is not ours and is not read.</summary>
+    public const long MaxFileSize = 64 * 1024;
+
+    public const string TempSuffix = ".tmp";
+    public const string CorruptSuffix = ".corrupt";
+
+    public static string LibraryFullName(string libraryName) =>
+        libraryName + ", Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    /// <summary>The data directory string with the file name appended directly (it already ends with a separator).</summary>
+    public static string PathOf(string fileName) => DataDirectory.Path + fileName;
+}
