@@ -2,5 +2,5 @@ namespace Redoubt;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args) => Host.Run(args, Console.Out, Console.Error);
 }

@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Redoubt;
+
+/// <summary>Parses the program's arguments. Pure: no console, files or environment.</summary>
+internal static class CommandLine
+{
+    public const string ProgramName = "redoubt";
+
+    /// <summary>Exit code for a command line the program cannot run with.</summary>
+    public const int UsageExitCode = 2;
+
+    public static readonly string Usage =
+        $"""
+        Usage: {ProgramName} [options]
+
+          --data-dir DIR       keep the save files in DIR (else REDOUBT_DATA_DIR, else the user's data directory)
+          --scene NAME         start in the scene NAME instead of the menu
+          --headless           no window, graphics or audio; frames of 1/60 s run as fast as they can
+          --seconds N          stop after N seconds of game time (decimals allowed); 0 only prepares the
+                               save files and exits; a headless run without it lasts {CommandLineOptions.DefaultHeadlessSeconds} s
+          --seed N             seed of the game's random generator (a whole number, default 0)
+          --screenshot FILE    draw some frames in the window, save it as a PNG in FILE and exit;
+                               fails if the picture is a single colour
+          --frames N           frames to draw before the screenshot (at least 1, default {CommandLineOptions.DefaultScreenshotFrames})
+          --help               show this text
+
+        Exit codes: 0 done, 1 failed while running, 2 bad command line.
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var option = args[i];
+            if (option is "--help" or "-h") return CommandLineResult.Help();
+            if (!IsKnown(option))
+                return Fail(option.StartsWith('-') ? $"unknown option \"{option}\"" : $"unexpected argument \"{option}\"");
+            if (!seen.Add(option)) return Fail(option, "given more than once");
+
+            if (option == "--headless")
+            {
+                options = options with { Headless = true };
+                continue;
+            }
+
+            // A following option is never taken as a value: "--data-dir --headless" is a missing value.
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                return Fail(option, "missing value");
+            var value = args[++i];
+
+            switch (option)
+            {
+                case "--data-dir":
+                    if (value.Length == 0) return Fail(option, "expected a directory, got \"\"");
+                    options = options with { DataDirectory = value };
+                    break;
+                case "--scene":
+                    if (value.Length == 0) return Fail(option, "expected a scene name, got \"\"");
+                    options = options with { Scene = value };
+                    break;
+                case "--screenshot":
+                    if (value.Length == 0) return Fail(option, "expected a file name, got \"\"");
+                    options = options with { ScreenshotFile = value };
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+                        || !double.IsFinite(seconds))
+                        return Fail(option, $"expected a non-negative number of seconds, got \"{value}\"");
+                    options = options with { Seconds = seconds };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail(option, $"expected a whole number, got \"{value}\"");
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return Fail(option, $"expected a whole number of at least 1, got \"{value}\"");
+                    options = options with { Frames = frames };
+                    break;
+            }
+        }
+
+        if (options.Frames is not null && options.ScreenshotFile is null)
+            return Fail("--frames", "only makes sense with --screenshot");
+        if (options.ScreenshotFile is not null && options.Headless)
+            return Fail("--screenshot", "needs a window and cannot be used with --headless");
+        return CommandLineResult.Run(options);
+    }
+
+    private static bool IsKnown(string option) => option is
+        "--data-dir" or "--scene" or "--headless" or "--seconds" or "--seed" or "--screenshot" or "--frames";
+
+    private static CommandLineResult Fail(string option, string problem) => Fail($"{option}: {problem}");
+
+    private static CommandLineResult Fail(string message) => CommandLineResult.Fail($"{ProgramName}: {message}");
+}

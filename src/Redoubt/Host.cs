@@ -1,0 +1,61 @@
+using Redoubt.Engine.Diagnostics;
+using Redoubt.Engine.Storage;
+
+namespace Redoubt;
+
+/// <summary>The program's start-up, in the order the game relies on.</summary>
+internal static class Host
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.HelpRequested)
+        {
+            stdout.Write(CommandLine.Usage);
+            stdout.WriteLine();
+            return 0;
+        }
+        if (parsed.Options is not { } options)
+        {
+            stderr.WriteLine(parsed.Error);
+            return CommandLine.UsageExitCode;
+        }
+
+        Log.SetSink(line => (line.Level == LogLevel.Error ? stderr : stdout).WriteLine(line.Text));
+        try
+        {
+            DataDirectory.SetCommandLineOverride(options.DataDirectory);
+            GameRunner.RunStartupStep();
+
+            var runner = new GameRunner(options.Seed);
+            var scene = options.Scene ?? GameRunner.FirstScene;
+            // Checked before "--seconds 0" returns, so a typo never passes for a good run.
+            if (!runner.IsSceneRegistered(scene))
+            {
+                stderr.WriteLine($"{CommandLine.ProgramName}: --scene: unknown scene \"{scene}\"");
+                return CommandLine.UsageExitCode;
+            }
+            if (options.StopAfterSeconds == 0) return 0;
+
+            runner.LoadScene(scene);
+            return options.Headless
+                ? HeadlessRunner.Run(runner, options.StopAfterSeconds ?? CommandLineOptions.DefaultHeadlessSeconds)
+                : WindowHost.Run(runner, options);
+        }
+        catch (HostException e)
+        {
+            Log.Error($"{CommandLine.ProgramName}: {e.Message}");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{CommandLine.ProgramName}: unexpected failure: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.SetSink(null);
+            DataDirectory.SetCommandLineOverride(null);
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Redoubt;
+
+/// <summary>
+/// The window. MonoGame's Update only reads the keys that belong to the window (quit, full screen);
+/// the engine's whole frame, drawing included, runs in Draw with the render context open.
+/// </summary>
+internal sealed class RedoubtGame : Game
+{
+    // A stall (dragging the window, a breakpoint) must not arrive as one huge step of game time.
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly GameRunner runner;
+    private readonly double? stopAfterSeconds;
+    private readonly string? screenshotFile;
+    private readonly int screenshotFrames;
+    private readonly GraphicsDeviceManager graphics;
+    private SpriteBatchRenderContext? context;
+    private KeyboardState previousKeys;
+    private int windowedWidth = Letterbox.DesignWidth;
+    private int windowedHeight = Letterbox.DesignHeight;
+    private int framesDrawn;
+    private bool resizing;
+
+    public RedoubtGame(GameRunner runner, double? stopAfterSeconds, string? screenshotFile, int screenshotFrames)
+    {
+        this.runner = runner;
+        this.stopAfterSeconds = stopAfterSeconds;
+        this.screenshotFile = screenshotFile;
+        this.screenshotFrames = screenshotFrames;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Letterbox.DesignWidth,
+            PreferredBackBufferHeight = Letterbox.DesignHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Redoubt";
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>Set when the run failed after the window opened (a bad screenshot).</summary>
+    public Exception? Failure { get; private set; }
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        context = new SpriteBatchRenderContext(GraphicsDevice, FontLibrary.LoadRegular());
+    }
+
+    protected override void UnloadContent()
+    {
+        context?.Dispose();
+        context = null;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var keys = Keyboard.GetState();
+        if (keys.IsKeyDown(Keys.Escape)) Exit();
+        if (keys.IsKeyDown(Keys.F11) && !previousKeys.IsKeyDown(Keys.F11)) ToggleFullScreen();
+        previousKeys = keys;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (context is null) return;
+        var dt = Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxFrameSeconds);
+        var parameters = GraphicsDevice.PresentationParameters;
+        var box = Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        if (box.IsEmpty)
+        {
+            runner.Frame(dt, null);
+        }
+        else
+        {
+            context.Begin(box);
+            try
+            {
+                runner.Frame(dt, context);
+            }
+            finally
+            {
+                context.End();
+            }
+        }
+        framesDrawn++;
+        base.Draw(gameTime);
+
+        if (screenshotFile is not null && framesDrawn >= screenshotFrames)
+        {
+            TakeScreenshot(screenshotFile);
+            Exit();
+        }
+        else if (stopAfterSeconds is { } stop && runner.Time >= stop)
+        {
+            Exit();
+        }
+    }
+
+    private void TakeScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.Save(GraphicsDevice, path);
+            Screenshot.Verify(path);
+            Engine.Diagnostics.Log.Write($"Screenshot saved: {path}");
+        }
+        catch (Exception e)
+        {
+            Failure = e;
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            windowedWidth = Window.ClientBounds.Width;
+            windowedHeight = Window.ClientBounds.Height;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            SetBackBuffer(mode.Width, mode.Height, fullScreen: true);
+        }
+        else
+        {
+            SetBackBuffer(windowedWidth, windowedHeight, fullScreen: false);
+        }
+    }
+
+    // Keep the back buffer the size of the window, so the letterbox is computed on real pixels.
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing || graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight) return;
+        SetBackBuffer(bounds.Width, bounds.Height, graphics.IsFullScreen);
+    }
+
+    private void SetBackBuffer(int width, int height, bool fullScreen)
+    {
+        resizing = true;
+        try
+        {
+            graphics.PreferredBackBufferWidth = width;
+            graphics.PreferredBackBufferHeight = height;
+            graphics.IsFullScreen = fullScreen;
+            graphics.ApplyChanges();
+        }
+        finally
+        {
+            resizing = false;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Redoubt.Engine.Rendering;
+using EngineColor = Redoubt.Engine.Rendering.Color;
+using NumericsVector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Redoubt;
+
+/// <summary>
+/// Draws the engine's design-pixel shapes and text with a SpriteBatch into the letterboxed part of
+/// the window. Text is rasterised at the on-screen size rather than scaled, so it stays sharp.
+/// </summary>
+internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly Texture2D pixel;
+    private readonly FontSystem fonts;
+    private Letterbox box;
+    private bool drawing;
+
+    public SpriteBatchRenderContext(GraphicsDevice device, FontSystem fonts)
+    {
+        this.device = device;
+        this.fonts = fonts;
+        batch = new SpriteBatch(device);
+        pixel = new Texture2D(device, 1, 1);
+        pixel.SetData([XnaColor.White]);
+    }
+
+    public int Width => Letterbox.DesignWidth;
+
+    public int Height => Letterbox.DesignHeight;
+
+    /// <summary>Clears the window (the bars stay black) and starts drawing into <paramref name="letterbox"/>.</summary>
+    public void Begin(Letterbox letterbox)
+    {
+        box = letterbox;
+        device.Clear(XnaColor.Black);
+        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp,
+            DepthStencilState.None, RasterizerState.CullNone);
+        drawing = true;
+    }
+
+    public void End()
+    {
+        if (!drawing) return;
+        drawing = false;
+        batch.End();
+        var parameters = device.PresentationParameters;
+        device.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
+    }
+
+    public void FillRectangle(float x, float y, float width, float height, EngineColor color)
+    {
+        if (width <= 0 || height <= 0 || color.A == 0) return;
+        batch.Draw(pixel, ToScreen(x, y), null, ToXna(color), 0f, XnaVector2.Zero,
+            new XnaVector2(width * box.Scale, height * box.Scale), SpriteEffects.None, 0f);
+    }
+
+    public void DrawText(string text, float x, float y, float pixelHeight, EngineColor color)
+    {
+        if (string.IsNullOrEmpty(text) || color.A == 0) return;
+        var size = ScreenFontSize(pixelHeight * box.Scale);
+        if (size <= 0) return;
+        batch.DrawString(fonts.GetFont(size), text, ToScreen(x, y), ToXna(color));
+    }
+
+    public NumericsVector2 MeasureText(string text, float pixelHeight)
+    {
+        if (string.IsNullOrEmpty(text) || pixelHeight <= 0) return NumericsVector2.Zero;
+        var size = fonts.GetFont(pixelHeight).MeasureString(text);
+        return new NumericsVector2(size.X, size.Y);
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        pixel.Dispose();
+    }
+
+    // Whole-pixel sizes keep the glyph cache small while the window is being resized.
+    private static float ScreenFontSize(float size) => MathF.Max(1f, MathF.Round(size));
+
+    private XnaVector2 ToScreen(float x, float y) => new(x * box.Scale, y * box.Scale);
+
+    // The sprite batch blends premultiplied colours; the engine's are straight.
+    private static XnaColor ToXna(EngineColor color) => XnaColor.FromNonPremultiplied(color.R, color.G, color.B, color.A);
+}

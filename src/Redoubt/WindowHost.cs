@@ -1,0 +1,27 @@
+using Redoubt.Engine.Diagnostics;
+
+namespace Redoubt;
+
+/// <summary>Runs the game in a window until it is closed, the time is up or the screenshot is taken.</summary>
+internal static class WindowHost
+{
+    public static int Run(GameRunner runner, CommandLineOptions options)
+    {
+        AudioProbe.Run();
+        RedoubtGame game;
+        try
+        {
+            game = new RedoubtGame(runner, options.StopAfterSeconds, options.ScreenshotFile, options.ScreenshotFrames ?? 0);
+        }
+        catch (Exception e) when (e is not HostException)
+        {
+            throw new HostException($"cannot open a window ({e.GetBaseException().Message}); --headless runs without one", e);
+        }
+        using (game)
+        {
+            game.Run();
+            if (game.Failure is not null) throw game.Failure;
+        }
+        return 0;
+    }
+}
