@@ -30,12 +30,14 @@ internal static class CommandLine
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
+        // Asking for help is never an error, whatever else is on the line.
+        if (args.Any(a => a is "--help" or "-h")) return CommandLineResult.Help();
+
         var options = new CommandLineOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var option = args[i];
-            if (option is "--help" or "-h") return CommandLineResult.Help();
             if (!IsKnown(option))
                 return Fail(option.StartsWith('-') ? $"unknown option \"{option}\"" : $"unexpected argument \"{option}\"");
             if (!seen.Add(option)) return Fail(option, "given more than once");

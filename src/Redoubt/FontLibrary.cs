@@ -22,6 +22,9 @@ internal static class FontLibrary
         {
             throw new HostException($"font file missing: {path}", e);
         }
+        // The rasteriser reads tables wherever the file says they are, and crashes the process on a
+        // truncated or foreign file, so the table directory is checked first.
+        if (ProblemWithTables(bytes) is { } problem) throw new HostException($"font file unreadable: {path}: {problem}");
         var fonts = new FontSystem();
         try
         {
@@ -34,4 +37,25 @@ internal static class FontLibrary
         }
         return fonts;
     }
+
+    /// <summary>Why <paramref name="font"/> is not a TrueType or OpenType font whose tables lie inside it, or null.</summary>
+    internal static string? ProblemWithTables(ReadOnlySpan<byte> font)
+    {
+        if (font.Length < 12) return "too short for a font";
+        var tag = ReadUInt32(font, 0);
+        if (tag is not (0x00010000u or 0x74727565u /* true */ or 0x4F54544Fu /* OTTO */))
+            return "not a TrueType or OpenType font";
+        int tables = (font[4] << 8) | font[5];
+        if (tables == 0 || 12 + (tables * 16) > font.Length) return "table directory runs past the end";
+        for (var i = 0; i < tables; i++)
+        {
+            var entry = 12 + (i * 16);
+            ulong offset = ReadUInt32(font, entry + 8), length = ReadUInt32(font, entry + 12);
+            if (offset + length > (ulong)font.Length) return "a table runs past the end";
+        }
+        return null;
+    }
+
+    private static uint ReadUInt32(ReadOnlySpan<byte> bytes, int at) =>
+        ((uint)bytes[at] << 24) | ((uint)bytes[at + 1] << 16) | ((uint)bytes[at + 2] << 8) | bytes[at + 3];
 }

@@ -1,0 +1,107 @@
+namespace Redoubt.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void NoArgumentsOpensTheMenuInAWindowWithoutAnEnd()
+    {
+        var options = Parse();
+
+        Assert.False(options.Headless);
+        Assert.Null(options.Scene);
+        Assert.Null(options.DataDirectory);
+        Assert.Equal(0, options.Seed);
+        Assert.Null(options.StopAfterSeconds);
+        Assert.Null(options.ScreenshotFrames);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var options = Parse("--data-dir", "saves dir", "--scene", "Battle", "--seed", "-42", "--seconds", "2.5",
+            "--screenshot", "out/menu.png", "--frames", "7");
+
+        Assert.Equal("saves dir", options.DataDirectory);
+        Assert.Equal("Battle", options.Scene);
+        Assert.Equal(-42, options.Seed);
+        Assert.Equal(2.5, options.Seconds);
+        Assert.Equal("out/menu.png", options.ScreenshotFile);
+        Assert.Equal(7, options.ScreenshotFrames);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, CommandLineOptions.DefaultHeadlessSeconds)]
+    [InlineData(new[] { "--headless", "--seconds", "0" }, 0.0)]
+    [InlineData(new[] { "--seconds", "0.25", "--headless" }, 0.25)]
+    [InlineData(new[] { "--seconds", "3" }, 3.0)]
+    [InlineData(new[] { "--seconds", ".5" }, 0.5)]
+    public void GameTimeAtWhichTheRunStops(string[] args, double expected)
+    {
+        Assert.Equal(expected, Parse(args).StopAfterSeconds);
+    }
+
+    [Fact]
+    public void ScreenshotWithoutFramesDrawsTheDefaultNumber()
+    {
+        Assert.Equal(CommandLineOptions.DefaultScreenshotFrames, Parse("--screenshot", "a.png").ScreenshotFrames);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpWinsOverEverythingElseOnTheLine(string flag)
+    {
+        Assert.True(CommandLine.Parse([flag]).HelpRequested);
+        Assert.True(CommandLine.Parse(["--seed", "x", flag]).HelpRequested);
+        Assert.True(CommandLine.Parse(["--headless", "--bogus", flag]).HelpRequested);
+    }
+
+    [Fact]
+    public void UsageListsEveryOption()
+    {
+        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--seconds", "--seed", "--screenshot", "--frames", "--help" })
+            Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fast" }, "redoubt: unknown option \"--fast\"")]
+    [InlineData(new[] { "menu" }, "redoubt: unexpected argument \"menu\"")]
+    [InlineData(new[] { "--data-dir" }, "redoubt: --data-dir: missing value")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "redoubt: --data-dir: missing value")]
+    [InlineData(new[] { "--data-dir", "" }, "redoubt: --data-dir: expected a directory, got \"\"")]
+    [InlineData(new[] { "--scene" }, "redoubt: --scene: missing value")]
+    [InlineData(new[] { "--scene", "" }, "redoubt: --scene: expected a scene name, got \"\"")]
+    [InlineData(new[] { "--seconds" }, "redoubt: --seconds: missing value")]
+    [InlineData(new[] { "--seconds", "ten" }, "redoubt: --seconds: expected a non-negative number of seconds, got \"ten\"")]
+    [InlineData(new[] { "--seconds", "-1" }, "redoubt: --seconds: expected a non-negative number of seconds, got \"-1\"")]
+    [InlineData(new[] { "--seconds", "1,5" }, "redoubt: --seconds: expected a non-negative number of seconds, got \"1,5\"")]
+    [InlineData(new[] { "--seconds", "1e3" }, "redoubt: --seconds: expected a non-negative number of seconds, got \"1e3\"")]
+    [InlineData(new[] { "--seconds", "Infinity" }, "redoubt: --seconds: expected a non-negative number of seconds, got \"Infinity\"")]
+    [InlineData(new[] { "--seed", "1.5" }, "redoubt: --seed: expected a whole number, got \"1.5\"")]
+    [InlineData(new[] { "--seed", "99999999999" }, "redoubt: --seed: expected a whole number, got \"99999999999\"")]
+    [InlineData(new[] { "--seed", "-" }, "redoubt: --seed: expected a whole number, got \"-\"")]
+    [InlineData(new[] { "--screenshot" }, "redoubt: --screenshot: missing value")]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "x" }, "redoubt: --frames: expected a whole number of at least 1, got \"x\"")]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "-3" }, "redoubt: --frames: expected a whole number of at least 1, got \"-3\"")]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "0" }, "redoubt: --frames: expected a whole number of at least 1, got \"0\"")]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames" }, "redoubt: --frames: missing value")]
+    [InlineData(new[] { "--frames", "3" }, "redoubt: --frames: only makes sense with --screenshot")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "redoubt: --screenshot: needs a window and cannot be used with --headless")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "redoubt: --seed: given more than once")]
+    [InlineData(new[] { "--headless", "--headless" }, "redoubt: --headless: given more than once")]
+    public void BadCommandLinesGiveOneLineNamingTheOption(string[] args, string expected)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Null(result.Options);
+        Assert.False(result.HelpRequested);
+        Assert.Equal(expected, result.Error);
+    }
+
+    private static CommandLineOptions Parse(params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Null(result.Error);
+        return result.Options ?? throw new InvalidOperationException("no options");
+    }
+}

@@ -1,0 +1,72 @@
+namespace Redoubt.Tests;
+
+public sealed class HostTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void HelpGoesToStandardOutput()
+    {
+        var (code, stdout, stderr) = RunInProcess("--help");
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("Usage: redoubt", stdout, StringComparison.Ordinal);
+        Assert.Empty(stderr);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "x" }, "redoubt: --frames: expected a whole number of at least 1, got \"x\"")]
+    [InlineData(new[] { "--headless", "--nope" }, "redoubt: unknown option \"--nope\"")]
+    public void ABadCommandLineIsOneLineOnStandardErrorAndExitCodeTwo(string[] args, string expected)
+    {
+        var (code, stdout, stderr) = RunInProcess(args);
+
+        Assert.Equal(2, code);
+        Assert.Empty(stdout);
+        Assert.Equal(expected + Environment.NewLine, stderr);
+    }
+
+    [Fact]
+    public void AHeadlessRunEndsOnItsOwn()
+    {
+        using var data = new TempDirectory();
+
+        var run = RedoubtProcess.Run(Timeout, "--headless", "--seconds", "1", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.ErrorLines);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--seconds", "1")]
+    [InlineData("--seconds", "0")]
+    public void AnUnknownSceneIsNamed(params string[] extra)
+    {
+        using var data = new TempDirectory();
+
+        var run = RedoubtProcess.Run(Timeout, [.. extra, "--scene", "Trenchez", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\""], run.ErrorLines);
+    }
+
+    [Fact]
+    public void ZeroSecondsPreparesAndExitsWithoutAWindow()
+    {
+        using var data = new TempDirectory();
+
+        // No display is given, so a window would fail or hang; the run must end before one opens.
+        var run = RedoubtProcess.Run(Timeout, "--seconds", "0", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("audio", run.Stdout, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static (int Code, string Stdout, string Stderr) RunInProcess(params string[] args)
+    {
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+        var code = Host.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+}
