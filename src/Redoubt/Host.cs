@@ -32,7 +32,7 @@ internal static class Host
             // Checked before "--seconds 0" returns, so a typo never passes for a good run.
             if (!runner.IsSceneRegistered(scene))
             {
-                stderr.WriteLine($"{CommandLine.ProgramName}: --scene: unknown scene \"{scene}\"");
+                stderr.WriteLine($"{CommandLine.ProgramName}: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", runner.SceneNames.Order(StringComparer.Ordinal))})");
                 return CommandLine.UsageExitCode;
             }
             if (options.StopAfterSeconds == 0) return 0;

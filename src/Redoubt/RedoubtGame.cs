@@ -8,7 +8,7 @@ namespace Redoubt;
 /// The window. MonoGame's Update only reads the keys that belong to the window (quit, full screen);
 /// the engine's whole frame, drawing included, runs in Draw with the render context open.
 /// </summary>
-internal sealed class RedoubtGame : Game
+internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 {
     // A stall (dragging the window, a breakpoint) must not arrive as one huge step of game time.
     private const float MaxFrameSeconds = 0.1f;

@@ -47,7 +47,7 @@ public sealed class HostTests
         var run = RedoubtProcess.Run(Timeout, [.. extra, "--scene", "Trenchez", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\""], run.ErrorLines);
+        Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\" (known: Menu)"], run.ErrorLines);
     }
 
     [Fact]

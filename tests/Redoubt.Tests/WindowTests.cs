@@ -19,16 +19,19 @@ public sealed class WindowTests
         var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
         Assert.Equal((1280, 720), (image.Width, image.Height));
 
-        // The background is dark; the title across the middle is light text.
-        var middle = Row(image, 310);
-        Assert.True(middle.Any(p => p.R + p.G + p.B > 3 * 180), "no light title pixels across the middle");
-        Assert.True(middle.Any(p => p.R + p.G + p.B < 3 * 100), "no dark background across the middle");
-        Assert.True(Row(image, 5).Distinct().Count() <= 3, "the top edge should be plain background");
+        // Text is drawn in the interface's text colour: a title's worth of it must be on screen.
+        var textPixels = Pixels(image).Count(p => Near(p, (0xED, 0xE4, 0xC8)));
+        Assert.True(textPixels > 2000, $"only {textPixels} pixels of text colour: the title is missing");
+        var colours = Pixels(image).Distinct().Count();
+        Assert.True(colours > 16, $"only {colours} colours: nothing much was drawn");
     }
 
-    private static (int R, int G, int B)[] Row(ImageResult image, int y) =>
-        Enumerable.Range(0, image.Width)
-            .Select(x => (y * image.Width + x) * 3)
-            .Select(i => ((int)image.Data[i], (int)image.Data[i + 1], (int)image.Data[i + 2]))
-            .ToArray();
+    private static bool Near((int R, int G, int B) p, (int R, int G, int B) q) =>
+        Math.Abs(p.R - q.R) <= 3 && Math.Abs(p.G - q.G) <= 3 && Math.Abs(p.B - q.B) <= 3;
+
+    private static IEnumerable<(int R, int G, int B)> Pixels(ImageResult image)
+    {
+        for (var i = 0; i + 2 < image.Data.Length; i += 3)
+            yield return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
 }
