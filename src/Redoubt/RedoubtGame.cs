@@ -1,3 +1,4 @@
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -14,6 +15,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private const float MaxFrameSeconds = 0.1f;
 
     private readonly GameRunner runner;
+    private readonly FontSystem fonts;
     private readonly double? stopAfterSeconds;
     private readonly string? screenshotFile;
     private readonly int screenshotFrames;
@@ -25,9 +27,10 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private int framesDrawn;
     private bool resizing;
 
-    public RedoubtGame(GameRunner runner, double? stopAfterSeconds, string? screenshotFile, int screenshotFrames)
+    public RedoubtGame(GameRunner runner, FontSystem fonts, double? stopAfterSeconds, string? screenshotFile, int screenshotFrames)
     {
         this.runner = runner;
+        this.fonts = fonts;
         this.stopAfterSeconds = stopAfterSeconds;
         this.screenshotFile = screenshotFile;
         this.screenshotFrames = screenshotFrames;
@@ -55,7 +58,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        context = new SpriteBatchRenderContext(GraphicsDevice, FontLibrary.LoadRegular());
+        context = new SpriteBatchRenderContext(GraphicsDevice, fonts);
     }
 
     protected override void UnloadContent()
@@ -117,9 +120,13 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
             Screenshot.Verify(path);
             Engine.Diagnostics.Log.Write($"Screenshot saved: {path}");
         }
-        catch (Exception e)
+        catch (HostException e)
         {
             Failure = e;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = new HostException($"cannot save the screenshot to {path}: {e.Message}", e);
         }
     }
 

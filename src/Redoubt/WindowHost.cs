@@ -1,5 +1,3 @@
-using Redoubt.Engine.Diagnostics;
-
 namespace Redoubt;
 
 /// <summary>Runs the game in a window until it is closed, the time is up or the screenshot is taken.</summary>
@@ -7,11 +5,13 @@ internal static class WindowHost
 {
     public static int Run(GameRunner runner, CommandLineOptions options)
     {
+        // Fonts first: a broken install fails before a window flashes up.
+        using var fonts = FontLibrary.LoadRegular();
         AudioProbe.Run();
         RedoubtGame game;
         try
         {
-            game = new RedoubtGame(runner, options.StopAfterSeconds, options.ScreenshotFile, options.ScreenshotFrames ?? 0);
+            game = new RedoubtGame(runner, fonts, options.StopAfterSeconds, options.ScreenshotFile, options.ScreenshotFrames ?? 0);
         }
         catch (Exception e) when (e is not HostException)
         {

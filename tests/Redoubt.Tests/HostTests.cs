@@ -62,6 +62,23 @@ public sealed class HostTests
         Assert.DoesNotContain("audio", run.Stdout, StringComparison.OrdinalIgnoreCase);
     }
 
+    [Fact]
+    public void AMissingFontIsNamedBeforeAWindowOpens()
+    {
+        // A copy of the program without its font (and without the native libraries a window needs).
+        using var install = new TempDirectory();
+        var built = Path.GetDirectoryName(typeof(Host).Assembly.Location)!;
+        foreach (var file in Directory.EnumerateFiles(built).Where(f => f.EndsWith(".dll", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal)))
+            File.Copy(file, Path.Combine(install.Path, Path.GetFileName(file)));
+        var program = Path.Combine(install.Path, "Redoubt.dll");
+
+        var run = RedoubtProcess.Run(program, Timeout, "--screenshot", Path.Combine(install.Path, "x.png"));
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var font = Path.Combine(install.Path, "content", "fonts", "DejaVuSans.ttf");
+        Assert.Equal([$"redoubt: font file missing: {font}"], run.ErrorLines);
+    }
+
     private static (int Code, string Stdout, string Stderr) RunInProcess(params string[] args)
     {
         using var stdout = new StringWriter();

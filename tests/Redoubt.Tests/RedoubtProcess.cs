@@ -5,7 +5,9 @@ namespace Redoubt.Tests;
 /// <summary>Runs the built game as a child process, as a player or CI would.</summary>
 internal static class RedoubtProcess
 {
-    public static Result Run(TimeSpan timeout, params string[] args)
+    public static Result Run(TimeSpan timeout, params string[] args) => Run(typeof(Host).Assembly.Location, timeout, args);
+
+    public static Result Run(string program, TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -14,7 +16,7 @@ internal static class RedoubtProcess
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        start.ArgumentList.Add(typeof(Host).Assembly.Location);
+        start.ArgumentList.Add(program);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         // The child must not inherit a data directory from the machine running the tests.
         start.Environment.Remove("REDOUBT_DATA_DIR");
