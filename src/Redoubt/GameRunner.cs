@@ -8,7 +8,7 @@ namespace Redoubt;
 /// The one place the host calls into the engine and the game: the start-up step, the world, its
 /// scenes and its clock. Everything else in the host only sees this class.
 /// </summary>
-internal sealed class GameRunner
+internal sealed class GameRunner : IDisposable
 {
     public const string FirstScene = GameSetup.FirstScene;
 
@@ -40,4 +40,7 @@ internal sealed class GameRunner
 
     /// <summary>One whole frame; a null <paramref name="render"/> skips the draw step.</summary>
     public void Frame(float unscaledDeltaSeconds, IRenderContext? render) => world.Frame(unscaledDeltaSeconds, render);
+
+    /// <summary>Ends the game, so objects get their deactivation and removal hooks as on a scene change.</summary>
+    public void Dispose() => world.Dispose();
 }

@@ -27,7 +27,7 @@ internal static class Host
             DataDirectory.SetCommandLineOverride(options.DataDirectory);
             GameRunner.RunStartupStep();
 
-            var runner = new GameRunner(options.Seed);
+            using var runner = new GameRunner(options.Seed);
             var scene = options.Scene ?? GameRunner.FirstScene;
             // Checked before "--seconds 0" returns, so a typo never passes for a good run.
             if (!runner.IsSceneRegistered(scene))
