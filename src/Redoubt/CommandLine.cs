@@ -20,8 +20,9 @@ internal static class CommandLine
           --seconds N          stop after N seconds of game time (decimals allowed); 0 only prepares the
                                save files and exits; a headless run without it lasts {CommandLineOptions.DefaultHeadlessSeconds} s
           --seed N             seed of the game's random generator (a whole number, default 0)
-          --screenshot FILE    draw some frames in the window, save it as a PNG in FILE and exit;
-                               fails if the picture is a single colour
+          --screenshot FILE    draw some frames in the window, save it as a PNG in FILE and exit (with
+                               --seconds, when the time is up if that comes first); fails if the
+                               picture is a single colour
           --frames N           frames to draw before the screenshot (at least 1, default {CommandLineOptions.DefaultScreenshotFrames})
           --help               show this text
 
@@ -90,6 +91,8 @@ internal static class CommandLine
             return Fail("--frames", "only makes sense with --screenshot");
         if (options.ScreenshotFile is not null && options.Headless)
             return Fail("--screenshot", "needs a window and cannot be used with --headless");
+        if (options.ScreenshotFile is not null && options.Seconds == 0)
+            return Fail("--screenshot", "needs a frame to draw, and --seconds 0 draws none");
         return CommandLineResult.Run(options);
     }
 

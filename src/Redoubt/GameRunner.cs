@@ -30,8 +30,13 @@ internal sealed class GameRunner : IDisposable
 
     public IEnumerable<string> SceneNames => world.Scenes.RegisteredNames;
 
-    /// <summary>Creates missing save files. Runs once, before the first scene loads.</summary>
-    public static void RunStartupStep() => StartupStep.Run();
+    /// <summary>
+    /// The save layer's start-up step, which creates missing save files; runs once, before the first
+    /// scene loads. The save layer is not in the build yet, so for now there is nothing to run.
+    /// </summary>
+    public static void RunStartupStep()
+    {
+    }
 
     public bool IsSceneRegistered(string name) => world.Scenes.IsRegistered(name);
 

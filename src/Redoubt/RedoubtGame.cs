@@ -101,12 +101,14 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         framesDrawn++;
         base.Draw(gameTime);
 
-        if (screenshotFile is not null && framesDrawn >= screenshotFrames)
+        var timeUp = stopAfterSeconds is { } stop && runner.Time >= stop;
+        if (screenshotFile is not null && (framesDrawn >= screenshotFrames || timeUp))
         {
+            // When the time runs out first, the last frame is the picture: a screenshot run always leaves one.
             TakeScreenshot(screenshotFile);
             Exit();
         }
-        else if (stopAfterSeconds is { } stop && runner.Time >= stop)
+        else if (timeUp)
         {
             Exit();
         }

@@ -87,6 +87,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png", "--frames" }, "redoubt: --frames: missing value")]
     [InlineData(new[] { "--frames", "3" }, "redoubt: --frames: only makes sense with --screenshot")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "redoubt: --screenshot: needs a window and cannot be used with --headless")]
+    [InlineData(new[] { "--screenshot", "a.png", "--seconds", "0" }, "redoubt: --screenshot: needs a frame to draw, and --seconds 0 draws none")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "redoubt: --seed: given more than once")]
     [InlineData(new[] { "--headless", "--headless" }, "redoubt: --headless: given more than once")]
     public void BadCommandLinesGiveOneLineNamingTheOption(string[] args, string expected)

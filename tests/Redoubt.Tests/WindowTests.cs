@@ -26,6 +26,19 @@ public sealed class WindowTests
         Assert.True(colours > 16, $"only {colours} colours: nothing much was drawn");
     }
 
+    [WindowFact]
+    public void WhenTheTimeRunsOutFirstTheLastFrameIsTheScreenshot()
+    {
+        using var dir = new TempDirectory();
+        var png = Path.Combine(dir.Path, "early.png");
+
+        var run = RedoubtProcess.Run(TimeSpan.FromSeconds(120),
+            "--screenshot", png, "--frames", "100000", "--seconds", "0.2", "--data-dir", Path.Combine(dir.Path, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(new FileInfo(png).Length > 0, "no screenshot");
+    }
+
     private static bool Near((int R, int G, int B) p, (int R, int G, int B) q) =>
         Math.Abs(p.R - q.R) <= 3 && Math.Abs(p.G - q.G) <= 3 && Math.Abs(p.B - q.B) <= 3;
 
