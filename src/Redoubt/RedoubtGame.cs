@@ -26,6 +26,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private int windowedHeight = Letterbox.DesignHeight;
     private int framesDrawn;
     private bool resizing;
+    private bool ending;
 
     public RedoubtGame(GameRunner runner, FontSystem fonts, double? stopAfterSeconds, string? screenshotFile, int screenshotFrames)
     {
@@ -78,7 +79,8 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (context is null) return;
+        // Exit ends the loop after this tick; a frame drawn meanwhile must not take a second picture.
+        if (context is null || ending) return;
         var dt = Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxFrameSeconds);
         var parameters = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
@@ -106,12 +108,18 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         {
             // When the time runs out first, the last frame is the picture: a screenshot run always leaves one.
             TakeScreenshot(screenshotFile);
-            Exit();
+            End();
         }
         else if (timeUp)
         {
-            Exit();
+            End();
         }
+    }
+
+    private void End()
+    {
+        ending = true;
+        Exit();
     }
 
     private void TakeScreenshot(string path)
