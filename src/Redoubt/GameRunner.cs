@@ -1,6 +1,7 @@
 using Redoubt.Engine;
 using Redoubt.Engine.Rendering;
 using Redoubt.Game;
+using SaveData;
 
 namespace Redoubt;
 
@@ -30,13 +31,8 @@ internal sealed class GameRunner : IDisposable
 
     public IEnumerable<string> SceneNames => world.Scenes.RegisteredNames;
 
-    /// <summary>
-    /// The save layer's start-up step, which creates missing save files; runs once, before the first
-    /// scene loads. The save layer is not in the build yet, so for now there is nothing to run.
-    /// </summary>
-    public static void RunStartupStep()
-    {
-    }
+    /// <summary>Creates missing save files. Runs once, before the first scene loads.</summary>
+    public static void RunStartupStep() => DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();
 
     public bool IsSceneRegistered(string name) => world.Scenes.IsRegistered(name);
 

@@ -35,6 +35,7 @@ public sealed class HostTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Empty(run.ErrorLines);
+        AssertSaveFilesIn(data.Path);
     }
 
     [Theory]
@@ -59,7 +60,29 @@ public sealed class HostTests
         var run = RedoubtProcess.Run(Timeout, "--seconds", "0", "--data-dir", data.Path);
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.ErrorLines);
         Assert.DoesNotContain("audio", run.Stdout, StringComparison.OrdinalIgnoreCase);
+        AssertSaveFilesIn(data.Path);
+    }
+
+    [Fact]
+    public void TheDataDirectoryCanComeFromTheEnvironment()
+    {
+        using var data = new TempDirectory();
+
+        var run = RedoubtProcess.Run(Timeout, new Dictionary<string, string> { ["REDOUBT_DATA_DIR"] = data.Path }, "--seconds", "0");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        AssertSaveFilesIn(data.Path);
+    }
+
+    // The start-up step writes the player's progress and the settings before any scene loads.
+    private static void AssertSaveFilesIn(string directory)
+    {
+        var files = Directory.GetFiles(directory).Select(Path.GetFileName).ToArray();
+        Assert.Contains("CompanyData", files);
+        Assert.Contains("SoundSettingsData", files);
+        Assert.All(files, f => Assert.True(new FileInfo(Path.Combine(directory, f!)).Length > 0, $"{f} is empty"));
     }
 
     [Fact]
