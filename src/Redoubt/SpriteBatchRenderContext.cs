@@ -69,11 +69,18 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
         batch.DrawString(fonts.GetFont(size), text, ToScreen(x, y), ToXna(color));
     }
 
-    public NumericsVector2 MeasureText(string text, float pixelHeight)
+    public NumericsVector2 MeasureText(string text, float pixelHeight) => Measure(fonts, text, pixelHeight);
+
+    /// <summary>
+    /// The width of the text and the height of its lines. The height does not depend on which glyphs
+    /// the text has, so labels of one size line up whatever their letters.
+    /// </summary>
+    internal static NumericsVector2 Measure(FontSystem fonts, string text, float pixelHeight)
     {
         if (string.IsNullOrEmpty(text) || pixelHeight <= 0) return NumericsVector2.Zero;
-        var size = fonts.GetFont(pixelHeight).MeasureString(text);
-        return new NumericsVector2(size.X, size.Y);
+        var font = fonts.GetFont(pixelHeight);
+        var lines = text.Count(c => c == '\n') + 1;
+        return new NumericsVector2(font.MeasureString(text).X, font.LineHeight * lines);
     }
 
     public void Dispose()
