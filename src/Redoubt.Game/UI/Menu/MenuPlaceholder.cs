@@ -11,6 +11,7 @@ public sealed class MenuPlaceholder : Component, IDrawable
 {
     public const string Title = "Redoubt";
     public const string Subtitle = "Редут";
+    public const string Hint = "Esc — quit · выход";
 
     private static readonly Color SkyTop = Hex(0xA7B4C2);
     private static readonly Color SkyHorizon = Hex(0xD8CBB3);
@@ -24,6 +25,8 @@ public sealed class MenuPlaceholder : Component, IDrawable
     private static readonly Color Sandbag = Hex(0xB8A47C);
     private static readonly Color SandbagShade = Hex(0x8F7E5C);
     private static readonly Color Wire = Hex(0x8C8C8C);
+    private static readonly Color Rust = Hex(0x7A4B32);
+    private static readonly Color Duckboard = Hex(0x7A5C3A);
     private static readonly Color Panel = Hex(0x2E3024).WithAlpha(0.85f);
     private static readonly Color Text = Hex(0xEDE4C8);
     private static readonly Color Accent = Hex(0xC8322B);
@@ -56,17 +59,7 @@ public sealed class MenuPlaceholder : Component, IDrawable
         DrawRuin(context, w * 0.74f, horizon, 88, 92, Pixel);
         DrawRuin(context, w * 0.86f, horizon, 40, 150, Pixel);
 
-        context.FillRectangle(0, horizon, w, h - horizon, Mud);
-        for (float x = 0; x < w; x += Pixel * 3)
-        {
-            float tuft = Pixel * (1 + (((int)(x / Pixel) * 7) % 3));
-            context.FillRectangle(x, horizon - tuft + Pixel, Pixel * 2, tuft, ((int)(x / Pixel) % 2) == 0 ? Grass : GrassDark);
-        }
-        context.FillRectangle(0, horizon + Pixel, w, Pixel * 2, Grass);
-        for (float y = horizon + (Pixel * 10); y < h; y += Pixel * 9)
-            context.FillRectangle(0, y, w, Pixel, MudLight);
-        context.FillRectangle(0, h - (Pixel * 12), w, Pixel * 12, MudDark);
-
+        DrawGround(context, w, h, horizon, Pixel);
         DrawTrench(context, w * 0.2f, horizon, Pixel);
         DrawTrench(context, w * 0.68f, horizon, Pixel);
         DrawWire(context, w * 0.42f, horizon, Pixel);
@@ -82,6 +75,11 @@ public sealed class MenuPlaceholder : Component, IDrawable
         context.FillRectangle(panelX, panelY + panelHeight - Pixel, panelWidth, Pixel, Accent);
         context.DrawText(Title, (w - titleSize.X) / 2f, panelY + 20f, TitleSize, Text);
         context.DrawText(Subtitle, (w - subtitleSize.X) / 2f, panelY + 30f + titleSize.Y, SubtitleSize, Text.WithAlpha(0.8f));
+
+        const float HintSize = 18f;
+        var hintSize = context.MeasureText(Hint, HintSize);
+        context.FillRectangle(w - hintSize.X - 36f, h - hintSize.Y - 28f, hintSize.X + 24f, hintSize.Y + 12f, Panel);
+        context.DrawText(Hint, w - hintSize.X - 24f, h - hintSize.Y - 22f, HintSize, Text);
     }
 
     private void DrawClouds(IRenderContext context, float w, float pixel)
@@ -113,27 +111,65 @@ public sealed class MenuPlaceholder : Component, IDrawable
                 context.FillRectangle(wx, wy, pixel * 3, pixel * 4, MudDark);
     }
 
+    private static void DrawGround(IRenderContext context, float w, float h, float horizon, float pixel)
+    {
+        for (float y = horizon; y < h; y += pixel * 2)
+            context.FillRectangle(0, y, w, pixel * 2, Color.Lerp(Mud, MudDark, (y - horizon) / (h - horizon)));
+        // Puddles and clods at fixed spots, sparser towards the front.
+        for (int i = 0; i < 90; i++)
+        {
+            float px = ((i * 397) % 1280) / 1280f * w;
+            float py = horizon + (pixel * 4) + (((i * 211) % 97) / 97f * (h - horizon - (pixel * 6)));
+            float len = pixel * (3 + (i % 5) * 2);
+            context.FillRectangle(MathF.Round(px / pixel) * pixel, MathF.Round(py / pixel) * pixel, len, pixel, i % 3 == 0 ? MudDark : MudLight);
+        }
+        for (float x = 0; x < w; x += pixel * 2)
+        {
+            int cell = (int)(x / pixel);
+            float tuft = pixel * (1 + ((cell * 7) % 4));
+            context.FillRectangle(x, horizon - tuft + pixel, pixel, tuft, cell % 3 == 0 ? GrassDark : Grass);
+        }
+        context.FillRectangle(0, horizon, w, pixel * 2, Grass);
+        context.FillRectangle(0, horizon + (pixel * 2), w, pixel, GrassDark);
+    }
+
     private static void DrawTrench(IRenderContext context, float x, float ground, float pixel)
     {
-        context.FillRectangle(x, ground + (pixel * 2), pixel * 40, pixel * 8, MudDark);
-        for (int row = 0; row < 2; row++)
-            for (int i = 0; i < 10 - row; i++)
+        const int Bags = 11;
+        float width = Bags * pixel * 4;
+        // The cut in the ground with its duckboard floor.
+        context.FillRectangle(x + (pixel * 2), ground, width - (pixel * 4), pixel * 9, MudDark);
+        context.FillRectangle(x + (pixel * 2), ground + (pixel * 7), width - (pixel * 4), pixel, Duckboard);
+        for (float slat = x + (pixel * 3); slat < x + width - (pixel * 3); slat += pixel * 3)
+            context.FillRectangle(slat, ground + (pixel * 7), pixel, pixel, MudDark);
+        // Sandbags on the parapet, three courses, each bag with a shaded seam.
+        for (int row = 0; row < 3; row++)
+        {
+            int count = Bags - (row * 3);
+            float rowX = x + (row * pixel * 6);
+            float rowY = ground - (pixel * 3 * (row + 1)) + pixel;
+            for (int i = 0; i < count; i++)
             {
-                float bx = x + (i * pixel * 4) + (row * pixel * 2);
-                float by = ground - (pixel * 2 * (row + 1)) + pixel;
-                context.FillRectangle(bx, by, pixel * 4, pixel * 2, Sandbag);
-                context.FillRectangle(bx, by + pixel, pixel * 4, pixel, SandbagShade);
+                float bx = rowX + (i * pixel * 4);
+                context.FillRectangle(bx, rowY, pixel * 4, pixel * 3, SandbagShade);
+                context.FillRectangle(bx + pixel, rowY, pixel * 2, pixel * 2, Sandbag);
             }
+        }
     }
 
     private static void DrawWire(IRenderContext context, float x, float ground, float pixel)
     {
-        for (int post = 0; post < 4; post++)
+        for (int post = 0; post < 5; post++)
         {
-            float px = x + (post * pixel * 16);
-            context.FillRectangle(px, ground - (pixel * 8), pixel, pixel * 9, MudDark);
-            for (int coil = 0; coil < 4; coil++)
-                context.FillRectangle(px + (coil * pixel * 4), ground - (pixel * (3 + ((coil + post) % 3 * 2))), pixel * 3, pixel, Wire);
+            float px = x + (post * pixel * 12);
+            context.FillRectangle(px, ground - (pixel * 9), pixel, pixel * 10, MudDark);
+            if (post == 4) break;
+            // Loops of wire between the posts: a rough zigzag, rusty in places.
+            for (int step = 0; step < 12; step++)
+            {
+                float zig = (step % 4) switch { 0 => 2, 1 => 5, 2 => 7, _ => 4 };
+                context.FillRectangle(px + (step * pixel), ground - (pixel * zig), pixel, pixel, (step + post) % 5 == 0 ? Rust : Wire);
+            }
         }
     }
 
