@@ -1,8 +1,9 @@
 namespace Redoubt.Engine;
 
 /// <summary>Resumes timed sequences at the frame steps their waits name.</summary>
-internal sealed class SequenceScheduler(GameClock clock)
+internal sealed class SequenceScheduler(World world)
 {
+    private readonly GameClock clock = world.Clock;
     private readonly List<TimedSequence?> timed = [];
     private readonly List<TimedSequence?> endOfFrame = [];
     private readonly List<TimedSequence?> fixedStep = [];
@@ -62,7 +63,7 @@ internal sealed class SequenceScheduler(GameClock clock)
         {
             more = sequence.Routine.MoveNext();
         }
-        catch (Exception exception)
+        catch (Exception exception) when (!world.RethrowCallbackExceptions)
         {
             Diagnostics.Log.Error($"Timed sequence of {sequence.Owner.GetType().Name} failed: {exception}");
             more = false;

@@ -19,7 +19,7 @@ public sealed class World : IDisposable
         Clock = new GameClock();
         Random = new SharedRandom(seed);
         Lifecycle = new Lifecycle(this);
-        Scheduler = new SequenceScheduler(Clock);
+        Scheduler = new SequenceScheduler(this);
         Scenes = new SceneManager(this);
     }
 

@@ -76,6 +76,32 @@ public sealed class HostTests
         AssertSaveFilesIn(data.Path);
     }
 
+    [Fact]
+    public void TheFirstStartCreatesTheSevenSaveFilesAndASecondLeavesThemAlone()
+    {
+        using var data = new TempDirectory();
+        string[] names = ["CompanyData", "MusicSettingsData", "SoundSettingsData", "UnitCorpseSettingsData",
+            "LanguageSettingsData", "AdOnLevelSelectionCounter", "AdOnPlayerLoseCounter"];
+
+        var first = RedoubtProcess.Run(Timeout, "--headless", "--seconds", "0.5", "--data-dir", data.Path);
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var notFound = first.Stdout.Split('\n').Where(l => l.StartsWith("Save file not found ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(names.Select(n => "Save file not found " + Path.Combine(data.Path, n)), notFound.Select(l => l.TrimEnd('\r')));
+        Assert.Equal(names.Order(), Directory.GetFiles(data.Path).Select(Path.GetFileName).Order());
+        var before = names.ToDictionary(n => n, n => (File.ReadAllBytes(Path.Combine(data.Path, n)), File.GetLastWriteTimeUtc(Path.Combine(data.Path, n))));
+
+        var second = RedoubtProcess.Run(Timeout, "--headless", "--seconds", "0.5", "--data-dir", data.Path);
+
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.DoesNotContain("Save file", second.Stdout + second.Stderr, StringComparison.Ordinal);
+        foreach (var name in names)
+        {
+            Assert.Equal(before[name].Item1, File.ReadAllBytes(Path.Combine(data.Path, name)));
+            Assert.Equal(before[name].Item2, File.GetLastWriteTimeUtc(Path.Combine(data.Path, name)));
+        }
+    }
+
     // The start-up step writes the player's progress and the settings before any scene loads.
     private static void AssertSaveFilesIn(string directory)
     {
