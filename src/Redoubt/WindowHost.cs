@@ -7,6 +7,9 @@ internal static class WindowHost
     {
         // Fonts first: a broken install fails before a window flashes up.
         using var fonts = FontLibrary.LoadRegular();
+        // Without a display SDL falls back to an invisible off-screen window that "runs" for ever.
+        if (OperatingSystem.IsLinux() && NoDisplay())
+            throw new HostException("no display: neither DISPLAY nor WAYLAND_DISPLAY is set; --headless runs without a window");
         AudioProbe.Run();
         RedoubtGame game;
         try
@@ -24,4 +27,8 @@ internal static class WindowHost
         }
         return 0;
     }
+
+    private static bool NoDisplay() =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

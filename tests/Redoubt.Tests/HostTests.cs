@@ -102,6 +102,18 @@ public sealed class HostTests
         }
     }
 
+    [Fact]
+    public void WithoutADisplayTheWindowModeSaysSoInsteadOfRunningUnseen()
+    {
+        using var data = new TempDirectory();
+        var noDisplay = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
+
+        var run = RedoubtProcess.Run(Timeout, noDisplay, "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(run.ErrorLines, l => l.StartsWith("redoubt: no display:", StringComparison.Ordinal));
+    }
+
     // The start-up step writes the player's progress and the settings before any scene loads.
     private static void AssertSaveFilesIn(string directory)
     {
