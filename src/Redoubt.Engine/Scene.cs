@@ -46,16 +46,7 @@ public sealed class Scene
         return results.Count;
     }
 
-    public SceneObject? FindObject(string name)
-    {
-        foreach (var root in roots)
-        {
-            if (root.Name == name) return root;
-            var found = root.FindChild(name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    public SceneObject? FindObject(string name) => SceneObject.FindAmong(roots, name);
 
     internal void AddRoot(SceneObject obj)
     {

@@ -187,12 +187,15 @@ public sealed class SceneObject
     }
 
     /// <summary>The first direct or deeper child with this name, depth-first.</summary>
-    public SceneObject? FindChild(string name)
+    public SceneObject? FindChild(string name) => FindAmong(children, name);
+
+    /// <summary>The first of <paramref name="nodes"/> or their descendants with this name, depth-first.</summary>
+    internal static SceneObject? FindAmong(IReadOnlyList<SceneObject> nodes, string name)
     {
-        foreach (var child in children)
+        foreach (var node in nodes)
         {
-            if (child.Name == name) return child;
-            var deeper = child.FindChild(name);
+            if (node.Name == name) return node;
+            var deeper = FindAmong(node.children, name);
             if (deeper is not null) return deeper;
         }
         return null;

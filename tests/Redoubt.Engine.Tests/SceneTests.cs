@@ -18,13 +18,20 @@ public class SceneTests
         return world;
     }
 
+    /// <summary>Both scenes registered, "A" loaded and a frame run.</summary>
+    private static World InSceneA(List<string> journal)
+    {
+        var world = TwoScenes(journal);
+        world.Scenes.Load("A");
+        world.Frame(TestScenes.Frame60);
+        return world;
+    }
+
     [Fact]
     public void A_load_takes_effect_at_the_start_of_the_next_frame_and_unloads_the_old_scene_first()
     {
         var journal = new List<string>();
-        var world = TwoScenes(journal);
-        world.Scenes.Load("A");
-        world.Frame(TestScenes.Frame60);
+        var world = InSceneA(journal);
         var oldRoot = world.ActiveScene.Roots[0];
         journal.Clear();
 
@@ -59,9 +66,7 @@ public class SceneTests
     public void Kept_objects_survive_a_scene_load_and_are_still_found()
     {
         var journal = new List<string>();
-        var world = TwoScenes(journal);
-        world.Scenes.Load("A");
-        world.Frame(TestScenes.Frame60);
+        var world = InSceneA(journal);
         var kept = world.ActiveScene.Roots[0];
         world.DontDestroyOnLoad(kept);
         journal.Clear();
@@ -80,9 +85,7 @@ public class SceneTests
     public void An_unknown_scene_is_an_error_and_the_current_one_stays()
     {
         var journal = new List<string>();
-        var world = TwoScenes(journal);
-        world.Scenes.Load("A");
-        world.Frame(TestScenes.Frame60);
+        var world = InSceneA(journal);
         using var log = Log.Capture();
         world.Scenes.Load("Lvl 99");
         world.Frame(TestScenes.Frame60);
@@ -94,9 +97,7 @@ public class SceneTests
     public void Reloading_the_active_scene_builds_it_afresh()
     {
         var journal = new List<string>();
-        var world = TwoScenes(journal);
-        world.Scenes.Load("A");
-        world.Frame(TestScenes.Frame60);
+        var world = InSceneA(journal);
         var first = world.ActiveScene;
         world.Scenes.Load(world.Scenes.ActiveSceneName!);
         world.Frame(TestScenes.Frame60);
