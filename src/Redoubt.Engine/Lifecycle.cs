@@ -93,7 +93,7 @@ internal sealed class Lifecycle(World world)
         {
             obj.Scene?.RemoveRoot(obj);
         }
-        ClearScene(obj);
+        SetScene(obj, null);
     }
 
     /// <summary>First updates of everything activated since the last call.</summary>
@@ -111,13 +111,12 @@ internal sealed class Lifecycle(World world)
         startQueue.Clear();
     }
 
-    private static void SetScene(SceneObject obj, Scene? scene)
+    /// <summary>Points a whole subtree at its scene (null: detached).</summary>
+    internal static void SetScene(SceneObject obj, Scene? scene)
     {
         obj.Scene = scene;
         foreach (var child in obj.ChildList) SetScene(child, scene);
     }
-
-    private static void ClearScene(SceneObject obj) => SetScene(obj, null);
 
     // Index walks with bounds checks: callbacks may add components or children (handled as they are
     // added) but never remove any, since destruction waits for a safe point.

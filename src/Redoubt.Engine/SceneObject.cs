@@ -215,8 +215,6 @@ public sealed class SceneObject
 
     internal void AddComponentForCopy(Component component) => components.Add(component);
 
-    internal void RemoveComponentInternal(Component component) => components.Remove(component);
-
     internal void DetachChildInternal(SceneObject child) => children.Remove(child);
 
     internal void ClearParentInternal() => Parent = null;

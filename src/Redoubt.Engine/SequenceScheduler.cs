@@ -13,29 +13,29 @@ internal sealed class SequenceScheduler(World world)
     public void Start(TimedSequence sequence) => Advance(sequence);
 
     /// <summary>Frame step 4: seconds of game time and next-frame waits.</summary>
-    public void ResumeTimed() => Resume(timed, WaitKind.Seconds);
+    public void ResumeTimed() => Resume(timed);
 
     /// <summary>Frame step 8.</summary>
     public void ResumeEndOfFrame()
     {
         endOfFramePasses++;
-        Resume(endOfFrame, WaitKind.EndOfFrame);
+        Resume(endOfFrame);
     }
 
     /// <summary>After each physics step.</summary>
-    public void ResumeFixedStep() => Resume(fixedStep, WaitKind.FixedStep);
+    public void ResumeFixedStep() => Resume(fixedStep);
 
-    private bool IsDue(TimedSequence sequence, WaitKind list) => list switch
+    // A wait never ends in the frame (or pass, or step) it began, not even a wait of 0 s.
+    private bool IsDue(TimedSequence sequence) => sequence.WaitingFor switch
     {
-        // A wait never ends in the frame it began, not even a wait of 0 s.
-        WaitKind.Seconds => sequence.YieldMark < clock.FrameCount
-            && (sequence.WaitingFor == WaitKind.NextFrame || clock.Time >= sequence.ResumeAt),
+        WaitKind.Seconds => sequence.YieldMark < clock.FrameCount && clock.Time >= sequence.ResumeAt,
+        WaitKind.NextFrame => sequence.YieldMark < clock.FrameCount,
         WaitKind.EndOfFrame => sequence.YieldMark < endOfFramePasses,
         WaitKind.FixedStep => sequence.YieldMark < clock.FixedStepCount,
         _ => false,
     };
 
-    private void Resume(List<TimedSequence?> list, WaitKind kind)
+    private void Resume(List<TimedSequence?> list)
     {
         // Only sequences already waiting when the pass began are looked at; those that wait again
         // during it are appended behind and wait for the next pass.
@@ -45,7 +45,7 @@ internal sealed class SequenceScheduler(World world)
         {
             var sequence = list[i];
             if (sequence is null) continue;
-            if (sequence.IsDone || IsDue(sequence, kind))
+            if (sequence.IsDone || IsDue(sequence))
             {
                 list[i] = null;
                 removed = true;
@@ -74,30 +74,22 @@ internal sealed class SequenceScheduler(World world)
             return;
         }
         var wait = sequence.Routine.Current;
-        sequence.WaitingFor = wait.Kind;
-        switch (wait.Kind)
+        var (mark, list) = wait.Kind switch
         {
-            case WaitKind.Seconds:
-                sequence.YieldMark = clock.FrameCount;
-                sequence.ResumeAt = clock.Time + Math.Max(0f, wait.Duration);
-                timed.Add(sequence);
-                break;
-            case WaitKind.NextFrame:
-                sequence.YieldMark = clock.FrameCount;
-                timed.Add(sequence);
-                break;
-            case WaitKind.EndOfFrame:
-                sequence.YieldMark = endOfFramePasses;
-                endOfFrame.Add(sequence);
-                break;
-            case WaitKind.FixedStep:
-                sequence.YieldMark = clock.FixedStepCount;
-                fixedStep.Add(sequence);
-                break;
-            default:
-                Diagnostics.Log.Error($"Timed sequence of {sequence.Owner.GetType().Name} yielded an unknown wait {wait.Kind}.");
-                sequence.Finish();
-                break;
+            WaitKind.Seconds or WaitKind.NextFrame => (clock.FrameCount, timed),
+            WaitKind.EndOfFrame => (endOfFramePasses, endOfFrame),
+            WaitKind.FixedStep => (clock.FixedStepCount, fixedStep),
+            _ => (0L, null),
+        };
+        if (list is null)
+        {
+            Diagnostics.Log.Error($"Timed sequence of {sequence.Owner.GetType().Name} yielded an unknown wait {wait.Kind}.");
+            sequence.Finish();
+            return;
         }
+        sequence.WaitingFor = wait.Kind;
+        sequence.YieldMark = mark;
+        sequence.ResumeAt = clock.Time + Math.Max(0f, wait.Duration);
+        list.Add(sequence);
     }
 }

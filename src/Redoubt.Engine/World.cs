@@ -120,7 +120,7 @@ public sealed class World : IDisposable
         }
         root.Scene.RemoveRoot(root);
         Scenes.Persistent.AddRoot(root);
-        MoveToScene(root, Scenes.Persistent);
+        Lifecycle.SetScene(root, Scenes.Persistent);
     }
 
     /// <summary>Every T of the active scene and the kept objects, in hierarchy order, into <paramref name="results"/>.</summary>
@@ -138,12 +138,6 @@ public sealed class World : IDisposable
         var results = new List<T>();
         FindAll(results, includeInactive);
         return results.Count > 0 ? results[0] : null;
-    }
-
-    private static void MoveToScene(SceneObject obj, Scene scene)
-    {
-        obj.Scene = scene;
-        foreach (var child in obj.ChildList) MoveToScene(child, scene);
     }
 
     private void RunPhase(FramePhase phase, IRenderContext? render)

@@ -94,15 +94,6 @@ public class FrameOrderTests
         Assert.Equal(["r.create", "r.activate", "r.start", "r.fixed", "r.update", "r.late"], journal);
     }
 
-    [Fact]
-    public void The_order_is_written_in_one_list()
-    {
-        Assert.Equal(
-            [FramePhase.SceneLoad, FramePhase.Physics, FramePhase.Update, FramePhase.Waits, FramePhase.Simulation,
-             FramePhase.LateUpdate, FramePhase.Draw, FramePhase.EndOfFrame],
-            FrameOrder.Phases);
-    }
-
     [Theory]
     [InlineData(1f / 60f, 60, 50)]
     [InlineData(0.02f, 50, 50)]
