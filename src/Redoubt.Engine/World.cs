@@ -1,3 +1,4 @@
+using Redoubt.Engine.Physics;
 using Redoubt.Engine.Rendering;
 
 namespace Redoubt.Engine;
@@ -21,6 +22,7 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Scheduler = new SequenceScheduler(this);
         Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld2D();
     }
 
     public GameClock Clock { get; }
@@ -28,6 +30,9 @@ public sealed class World : IDisposable
     public SharedRandom Random { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The collision geometry of the world's colliders; stepped with the physics steps.</summary>
+    public PhysicsWorld2D Physics { get; }
 
     /// <summary>The step of the frame running now; <see cref="FramePhase.None"/> between frames.</summary>
     public FramePhase CurrentPhase { get; private set; }

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Redoubt.Engine.Physics;
+
+/// <summary>
+/// A body whose position is set directly: the physics never moves it. Its colliders are those on
+/// its object and descendants that have no nearer body.
+/// </summary>
+public sealed class Body2D : Component
+{
+    public Vector2 Position
+    {
+        get => Transform.Position;
+        set => Transform.Position = value;
+    }
+
+    /// <summary>
+    /// Casts every enabled, non-trigger collider of the body along <paramref name="direction"/> over
+    /// <paramref name="distance"/> and writes what they would touch into <paramref name="results"/>,
+    /// nearest first (ties by collider id). The body's own colliders are never reported; the filter
+    /// decides the rest (a cast never reports triggers unless the filter asks). Returns how many
+    /// hits were written, never more than the buffer holds.
+    /// </summary>
+    public int Cast(Vector2 direction, ContactFilter2D filter, CastHit2D[] results, float distance) =>
+        throw new NotImplementedException();
+}

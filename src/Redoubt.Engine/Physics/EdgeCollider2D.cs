@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Redoubt.Engine.Physics;
+
+/// <summary>An open chain of line segments (uneven ground), in the object's own space.</summary>
+public sealed class EdgeCollider2D : Collider2D
+{
+    private Vector2[] points = [new(-0.5f, 0f), new(0.5f, 0f)];
+
+    /// <summary>At least two points; a copy is kept.</summary>
+    public Vector2[] Points
+    {
+        get => (Vector2[])points.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length < 2) throw new ArgumentException("An edge chain needs at least two points.", nameof(value));
+            points = (Vector2[])value.Clone();
+            ShapeChanged();
+        }
+    }
+}
