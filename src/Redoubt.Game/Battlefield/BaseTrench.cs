@@ -1,18 +1,24 @@
-using Redoubt.Engine;
 using Redoubt.Game.Core;
 
 namespace Redoubt.Game.Battlefield;
 
-/// <summary>A side's base. The capture rules arrive with the trench fights; the match already listens for the capture.</summary>
-public class BaseTrench : Component
+/// <summary>
+/// A side's base. It never changes hands: while the other side alone occupies it, its capture is
+/// announced every frame, and the match counts the first.
+/// </summary>
+public sealed class BaseTrench : UnitTrench
 {
-    /// <summary>A base was captured; the argument is the side that took it.</summary>
+    /// <summary>A base was captured: the side found occupying it alone.</summary>
     public static event Action<Teams>? OnBaseCaptured;
 
     internal static bool HasBaseCapturedSubscribers => OnBaseCaptured is not null;
 
-    protected static void RaiseBaseCaptured(Teams taker) => OnBaseCaptured?.Invoke(taker);
+    public override void Hold(Teams _team)
+    {
+        if (_team == holdTeam) return;
+        OnBaseCaptured?.Invoke(_team);
+    }
 
-    /// <summary>For tests and the headless harness until trenches report captures themselves.</summary>
-    internal static void ReportCapture(Teams taker) => RaiseBaseCaptured(taker);
+    /// <summary>For tests of the match end without a battlefield.</summary>
+    internal static void ReportCapture(Teams taker) => OnBaseCaptured?.Invoke(taker);
 }

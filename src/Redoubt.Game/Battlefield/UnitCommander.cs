@@ -1,0 +1,71 @@
+using Redoubt.Engine;
+using Redoubt.Game.Commanders;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Battlefield;
+
+/// <summary>
+/// Turns a side's front-line changes and attack requests into the two orders its units hear:
+/// attack a trench, or go to a trench and hold it.
+/// </summary>
+public sealed class UnitCommander : Component
+{
+    private CommanderTeam? team;
+    private TrenchCommander? trenchCommander;
+
+    public event Action<UnitTrench>? OnAttackTrench;
+
+    public event Action<UnitTrench>? OnPullTrench;
+
+    public Teams Team => team?.Team ?? Teams.None;
+
+    public TrenchCommander? TrenchCommander => trenchCommander;
+
+    protected override void OnCreate()
+    {
+        team = Owner.GetComponent<CommanderTeam>();
+        trenchCommander = Owner.GetComponent<TrenchCommander>();
+    }
+
+    /// <summary>A trench was captured by <paramref name="_team"/>: the front moves up for it and back for the other side.</summary>
+    public void SetNextTrench(Teams _team)
+    {
+        if (trenchCommander is null) return;
+        if (_team.SameSideAs(Team))
+        {
+            trenchCommander.HoldNextTrench();
+            PullCurrentTrench();
+        }
+        else
+        {
+            trenchCommander.HoldPreviousTrench();
+        }
+    }
+
+    /// <summary>A trench held by nobody was taken by <paramref name="_team"/>: only that side's front moves.</summary>
+    public void HoldTrench(Teams _team)
+    {
+        if (trenchCommander is null || !_team.SameSideAs(Team)) return;
+        trenchCommander.HoldNextTrench();
+        PullCurrentTrench();
+    }
+
+    public void AttackNextTrench(Teams _team)
+    {
+        if (!_team.SameSideAs(Team) || trenchCommander?.AttackTrench is not { } trench) return;
+        BeginAttack(trench);
+    }
+
+    public void BeginAttack(UnitTrench _trench) => OnAttackTrench?.Invoke(_trench);
+
+    public void PullCurrentTrench()
+    {
+        if (trenchCommander?.CurrentTrench is { } trench) PullTrench(trench);
+    }
+
+    public void PullTrench(UnitTrench _trench) => OnPullTrench?.Invoke(_trench);
+
+    public UnitTrench? GetCurrentTrench() => trenchCommander?.CurrentTrench;
+
+    public Trench? GetSniperTrench() => trenchCommander?.SniperTrench;
+}

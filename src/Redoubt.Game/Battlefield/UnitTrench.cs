@@ -1,0 +1,64 @@
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Battlefield;
+
+/// <summary>
+/// A trench that changes hands: whoever alone occupies its zone takes it (see <see cref="TrenchFight"/>).
+/// Once held it never returns to nobody.
+/// </summary>
+public class UnitTrench : Trench
+{
+    /// <summary>Configured start: <see cref="Teams.None"/> for a trench, the owner for a base.</summary>
+    public Teams holdTeam = Teams.None;
+
+    public bool heldByUnits;
+
+    /// <summary>Configured: this trench never offers a pillbox.</summary>
+    public bool isDotDisabled;
+
+    public UIDOTActivateButton? dotActivateButton;
+
+    private TrenchFight? trenchFight;
+
+    /// <summary>A trench held by nobody was taken: the taker.</summary>
+    public static event Action<Teams>? TrenchHeld;
+
+    /// <summary>A trench held by the other side was taken: the taker.</summary>
+    public static event Action<Teams>? TrenchCaptured;
+
+    public Teams HoldTeam => holdTeam;
+
+    public bool HeldByUnits => heldByUnits;
+
+    public TrenchAttackButton? AttackButton { get; private set; }
+
+    public int EntitiesInTrench => trenchFight?.EntitiesInZone ?? 0;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        dotActivateButton = Owner.GetComponentInChildren<UIDOTActivateButton>(includeInactive: true);
+        trenchFight = Owner.GetComponent<TrenchFight>();
+        AttackButton = Owner.GetComponent<TrenchAttackButton>();
+    }
+
+    /// <summary>Makes <paramref name="_team"/> the holder; the events run while the old holder is still set.</summary>
+    public virtual void Hold(Teams _team)
+    {
+        if (_team == holdTeam) return;
+        heldByUnits = true;
+        if (holdTeam == Teams.None) TrenchHeld?.Invoke(_team);
+        else TrenchCaptured?.Invoke(_team);
+        holdTeam = _team;
+    }
+
+    public void ActivateDOTButton()
+    {
+        if (holdTeam == Teams.Left && !isDotDisabled) dotActivateButton?.Owner.SetActive(true);
+    }
+
+    public void DisableDOTButton()
+    {
+        if (holdTeam == Teams.Left) dotActivateButton?.Owner.SetActive(false);
+    }
+}

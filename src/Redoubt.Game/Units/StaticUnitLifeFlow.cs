@@ -1,0 +1,50 @@
+using Redoubt.Engine;
+using Redoubt.Game.Abilities;
+using Redoubt.Game.Commanders;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Units;
+
+/// <summary>
+/// The life cycle of a unit placed in the level in advance: it always fights for the computer, has
+/// no pool and no spawn point, and switches itself off when its body is removed.
+/// </summary>
+public sealed class StaticUnitLifeFlow : UnitLifeFlow
+{
+    public UnitMaskCommander? maskCommander;
+
+    protected override void OnActivate()
+    {
+        var enemy = World.FindFirst<EnemyUnitBehaviour>();
+        maskCommander = enemy?.Owner.GetComponent<UnitMaskCommander>();
+        Commander = enemy?.Owner.GetComponent<Battlefield.UnitCommander>();
+        RespawnStatic(new UnitTacticData { MaskCommander = maskCommander, Team = Teams.Right, UnitType = unitType });
+    }
+
+    public void RespawnStatic(UnitTacticData _tacticData)
+    {
+        ResetLife();
+        unitTeam.team = _tacticData.Team;
+        stats.currentHP = stats.defaultHP;
+        haveMask = _tacticData.MaskCommander?.HaveMask ?? false;
+        unitType = _tacticData.UnitType;
+        mask?.ListenCommands(_tacticData.MaskCommander);
+        StartSequence(EnableUnit());
+        MarkHitboxSide();
+    }
+
+    public override void Death()
+    {
+        if (!BeginDeath()) return;
+        haveMask = false;
+        RaiseDeathEvents();
+        StartSequence(DisableUnit(disableDelay));
+    }
+
+    protected override IEnumerator<Wait> DisableUnit(float _delay)
+    {
+        yield return Wait.Seconds(_delay);
+        RaiseSpaceFreeAndReturn();
+        Owner.SetActive(false);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Redoubt.Engine.Physics;
+
+namespace Redoubt.Game.Units;
+
+/// <summary>
+/// Where harm and area effects enter a unit. Its collider is on from the end of the respawn frame
+/// until death, so a dead unit is no longer found by overlaps, casts or contacts.
+/// </summary>
+public sealed class UnitHitbox : UnitBehaviour, ITriggerContactHandler
+{
+    public const string MedPackTag = "MedPack";
+    public const string GasTag = "Gas";
+    public const string BarbedWireTag = "BarbedWire";
+
+    public BoxCollider2D? hitbox;
+
+    public event Action? OnGasAttackEnter;
+
+    public event Action? OnGasAttackExit;
+
+    protected override void OnAwake() => hitbox = Owner.GetComponent<BoxCollider2D>();
+
+    protected override void OnUnitRespawn()
+    {
+        if (hitbox is not null) hitbox.Enabled = true;
+    }
+
+    protected override void OnUnitDeath()
+    {
+        if (hitbox is not null) hitbox.Enabled = false;
+    }
+
+    public void DealDamage(Damage _damage) => LifeFlow.ApplyDamage(_damage);
+
+    public void DealDamage(Damage _damage, Vector2 _hitPosition) => LifeFlow.ApplyDamage(_damage, _hitPosition);
+
+    void ITriggerContactHandler.OnTriggerContactBegin(Collider2D self, Collider2D other)
+    {
+        if (!ReferenceEquals(self, hitbox)) return;
+        if (other.CompareTag(MedPackTag)) LifeFlow.EnableMedicHeal();
+        else if (other.CompareTag(GasTag)) OnGasAttackEnter?.Invoke();
+        else if (other.CompareTag(BarbedWireTag)) LifeFlow.ApplyFreeze(0.5f);
+    }
+
+    void ITriggerContactHandler.OnTriggerContactEnd(Collider2D self, Collider2D other)
+    {
+        if (!ReferenceEquals(self, hitbox)) return;
+        if (other.CompareTag(MedPackTag)) LifeFlow.DisableMedicHeal();
+        else if (other.CompareTag(GasTag)) OnGasAttackExit?.Invoke();
+        else if (other.CompareTag(BarbedWireTag)) LifeFlow.RepealFreeze();
+    }
+}

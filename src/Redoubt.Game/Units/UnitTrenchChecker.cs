@@ -1,0 +1,88 @@
+using Redoubt.Engine.Diagnostics;
+using Redoubt.Game.Battlefield;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Units;
+
+/// <summary>
+/// The unit's one target: the x of its standing point in a trench, chosen by its side and line.
+/// Each frame it walks the unit on while it is short of the target and stops it there; a target
+/// behind the unit counts as reached where it stands. Stopping for the weapon's targets comes with
+/// the weapons.
+/// </summary>
+public sealed class UnitTrenchChecker : UnitBehaviour
+{
+    public const float NearTargetDistance = 4f;
+
+    /// <summary>Configured per template: stop walking while the weapon has a target.</summary>
+    public bool stopOnTarget;
+
+    public bool canMove;
+    public float targetX;
+
+    private UnitMover? mover;
+    private UnitMovementSetup? setup;
+    private UnitTeam? team;
+    private bool targetReached;
+
+    public event Action? OnNewTargetSet;
+
+    public event Action? OnTargetReached;
+
+    public bool TargetReached => targetReached;
+
+    public UnitMover? Mover => mover;
+
+    protected override void OnAwake()
+    {
+        mover = Owner.GetComponent<UnitMover>();
+        setup = Owner.GetComponent<UnitMovementSetup>();
+        team = Owner.GetComponent<UnitTeam>();
+        Log.Write("No target searcher");
+    }
+
+    public void SetCurrentTrench(UnitTrench? _unitTrench) => SetCurrentTrench((Trench?)_unitTrench);
+
+    /// <summary>Raises <see cref="OnNewTargetSet"/>, then aims at the trench's point for the unit's side and line.</summary>
+    public void SetCurrentTrench(Trench? _unitTrench)
+    {
+        OnNewTargetSet?.Invoke();
+        if (_unitTrench?.Positions is not { } positions) return;
+        var side = team?.team ?? Teams.None;
+        targetX = positions.GetPosition(side, setup?.EvenLine ?? false).X;
+    }
+
+    public bool IsNearTarget() => MathF.Abs(Transform.Position.X - targetX) < NearTargetDistance;
+
+    public override void OnUpdateBehaviour()
+    {
+        if (!canMove || mover is null) return;
+        float x = Transform.Position.X;
+        bool isShort = team?.team == Teams.Right ? x > targetX : x < targetX;
+        if (isShort)
+        {
+            mover.MoveOn();
+            targetReached = false;
+        }
+        else if (!targetReached)
+        {
+            OnTargetReached?.Invoke();
+            mover.Stop();
+            targetReached = true;
+        }
+    }
+
+    protected override void OnUnitRespawn()
+    {
+        targetReached = false;
+        isBehaviourUpdates = true;
+        canMove = true;
+    }
+
+    protected override void OnUnitDeath()
+    {
+        isBehaviourUpdates = false;
+        canMove = false;
+        mover?.Stop();
+    }
+}
