@@ -1,0 +1,249 @@
+using System.Numerics;
+using Redoubt.Engine;
+using Redoubt.Engine.Physics;
+using Redoubt.Engine.Widgets;
+using Redoubt.Game.Abilities;
+using Redoubt.Game.Battlefield;
+using Redoubt.Game.Commanders;
+using Redoubt.Game.Core;
+using Redoubt.Game.Units;
+
+namespace Redoubt.Game.Tests.Battle;
+
+/// <summary>One unit type of a test battle: its template values, roster entry and pool.</summary>
+internal sealed record UnitKind(
+    UnitsDefenitions Type,
+    int Hp = 3,
+    int Bounty = 10,
+    float DisableDelay = 2f,
+    int Limit = 5,
+    bool HaveLimit = true,
+    int PoolCount = 2);
+
+/// <summary>
+/// Builds a small battlefield in a few lines: the two bases and trenches at given x, a sniper post,
+/// spawn points, a pool of unit templates per side, and both commander objects with the components
+/// a side carries. Coordinates: ground at y 0, units stand at y 0, trench zones are 4 wide.
+/// </summary>
+internal sealed class BattleBuilder
+{
+    public float LeftBaseX { get; init; }
+    public float RightBaseX { get; init; } = 40f;
+    public float[] TrenchXs { get; init; } = [10f, 20f, 30f];
+    public float? SniperPostX { get; init; }
+    public int SpawnPointsPerSide { get; init; } = 4;
+    public int StartMoney { get; init; } = 500;
+    public UnitKind[] Units { get; init; } = [new(UnitsDefenitions.Soldier), new(UnitsDefenitions.Officer)];
+
+    /// <summary>Passes trench events to both sides' unit commanders, as the commanders of both sides do.</summary>
+    public bool RelayFronts { get; init; } = true;
+
+    public bool WithGameState { get; init; }
+
+    /// <summary>Adds test parts to each side's templates before the pools copy them.</summary>
+    public Action<SceneObject, UnitKind, Teams>? ShapeTemplate { get; init; }
+
+    public Battle Build(Scene scene)
+    {
+        var battle = new Battle();
+        if (WithGameState) battle.State = scene.Create("GameState").AddComponent(new GameState { missionId = 1 });
+
+        battle.LeftBase = AddTrench(scene, "Left base", LeftBaseX, Teams.Left, isBase: true);
+        for (int i = 0; i < TrenchXs.Length; i++)
+            battle.Trenches.Add(AddTrench(scene, $"Trench {i + 1}", TrenchXs[i], Teams.None, isBase: false));
+        battle.RightBase = AddTrench(scene, "Right base", RightBaseX, Teams.Right, isBase: true);
+        if (SniperPostX is { } sniperX)
+        {
+            var post = scene.Create("Sniper post");
+            post.Transform.Position = new Vector2(sniperX, 0f);
+            var point = scene.Create("Sniper point", post);
+            point.Transform.LocalPosition = new Vector2(0.3f, 0f);
+            post.AddComponent(new SniperTrenchUnitPositions { sniperPoint = point.Transform });
+            battle.SniperPost = post.AddComponent(new SniperTrench());
+        }
+
+        var pools = new List<PoolPart>();
+        battle.Left = AddSide(scene, Teams.Left, LeftBaseX, pools, battle);
+        battle.Right = AddSide(scene, Teams.Right, RightBaseX, pools, battle);
+        scene.Create("Pools").AddComponent(new PoolSetup { pools = [.. pools] });
+        return battle;
+    }
+
+    /// <summary>A unit template of one side: the tree a pooled unit is made from.</summary>
+    public static SceneObject UnitTemplate(UnitKind kind, Teams team, UnitLifeFlow? lifeFlow = null)
+    {
+        var root = new SceneObject($"{kind.Type} {team}");
+        root.AddComponent(lifeFlow ?? new UnitLifeFlow { bounty = kind.Bounty, disableDelay = kind.DisableDelay });
+        root.AddComponent(new UnitBehavioursUpdater());
+        root.AddComponent(new UnitLifeStats { defaultHP = kind.Hp });
+        root.AddComponent(new UnitTeam { team = team });
+        root.AddComponent(new Unit { unitType = kind.Type });
+        root.AddComponent(new UnitMovementSetup());
+        root.AddComponent(new UnitStates());
+        root.AddComponent(new Body2D());
+        root.AddComponent(new UnitMover { speed = 1.5f, layerMask = PhysicsLayers.MaskOf(PhysicsLayers.Ground) });
+        root.AddComponent(new UnitTrenchChecker());
+        root.AddComponent(new UnitCommandSetter());
+        root.AddComponent(new UnitGasMask());
+        root.AddComponent(new PoolObject());
+
+        var hitbox = new SceneObject("Hitbox");
+        hitbox.SetParent(root);
+        hitbox.Transform.LocalPosition = new Vector2(0f, 0.8f);
+        // Off until the unit's first respawn switches it on.
+        hitbox.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 1.6f) }).Enabled = false;
+        hitbox.AddComponent(new UnitHitbox());
+
+        if (kind.Type == UnitsDefenitions.Officer)
+        {
+            var radius = new SceneObject("Bombardment radius");
+            radius.SetParent(root);
+            radius.AddComponent(new UnitBombardmentRadius());
+            new SceneObject("Radius picture").SetParent(radius);
+        }
+        return root;
+    }
+
+    private static UnitTrench AddTrench(Scene scene, string name, float x, Teams holder, bool isBase)
+    {
+        var trench = scene.Create(name);
+        trench.Transform.Position = new Vector2(x, 0f);
+        trench.Layer = PhysicsLayers.Trench;
+        trench.AddComponent(new BoxCollider2D { Size = new Vector2(4f, 3f), Offset = new Vector2(0f, 1f), IsTrigger = true });
+        if (isBase)
+        {
+            var point = scene.Create("Base point", trench);
+            trench.AddComponent(new BasePositions { basePoint = point.Transform });
+        }
+        else
+        {
+            trench.AddComponent(new TrenchUnitPositions
+            {
+                LeftArmyEvenPosition = Point(scene, trench, "Left even", 0.9f),
+                LeftArmyUnevenPosition = Point(scene, trench, "Left uneven", 0.3f),
+                RightArmyEvenPosition = Point(scene, trench, "Right even", -0.9f),
+                RightArmyUnevenPosition = Point(scene, trench, "Right uneven", -0.3f),
+            });
+        }
+        var unitTrench = trench.AddComponent<UnitTrench>(isBase ? new BaseTrench { holdTeam = holder } : new UnitTrench { holdTeam = holder });
+        trench.AddComponent(new TrenchFight());
+        trench.AddComponent(new TrenchAttackButton());
+
+        var attack = scene.Create("Attack next", trench);
+        attack.AddComponent(new Button());
+        attack.AddComponent(new UIAttackNext());
+        attack.SetActive(false);
+        var dot = scene.Create("Pillbox offer", trench);
+        dot.AddComponent(new UIDOTActivateButton());
+        dot.SetActive(false);
+        return unitTrench;
+    }
+
+    private static Transform Point(Scene scene, SceneObject trench, string name, float dx)
+    {
+        var point = scene.Create(name, trench);
+        point.Transform.LocalPosition = new Vector2(dx, 0f);
+        return point.Transform;
+    }
+
+    private Side AddSide(Scene scene, Teams team, float x, List<PoolPart> pools, Battle battle)
+    {
+        var commander = scene.Create(team.IsLeft() ? "PlayerCommander" : "EnemyCommander");
+        commander.Transform.Position = new Vector2(x, 0f);
+        var side = new Side(commander);
+        commander.AddComponent(new CommanderTeam { team = team });
+        side.Money = commander.AddComponent(new TeamMoney { startMoney = StartMoney });
+        commander.AddComponent(new TimeIncome { moneyPerTick = 0, tickTime = 1000f });
+
+        var entries = new UnitsAccounting[Units.Length];
+        for (int i = 0; i < Units.Length; i++)
+        {
+            var template = UnitTemplate(Units[i], team);
+            ShapeTemplate?.Invoke(template, Units[i], team);
+            side.Templates[Units[i].Type] = template;
+            pools.Add(new PoolPart(template, Units[i].PoolCount));
+            entries[i] = new UnitsAccounting { unitType = Units[i].Type, limit = Units[i].Limit, haveLimit = Units[i].HaveLimit, unitPrefab = template };
+        }
+        side.Holder = commander.AddComponent(new UnitsHolder { units = entries });
+        side.Buyer = commander.AddComponent(new UnitBuyer());
+        side.Spawner = commander.AddComponent(new UnitSpawner());
+        side.TrenchHolder = commander.AddComponent(new TrenchHolder());
+        side.TrenchCommander = commander.AddComponent(new TrenchCommander());
+        side.UnitCommander = commander.AddComponent(new UnitCommander());
+        side.MaskCommander = commander.AddComponent(new UnitMaskCommander());
+        if (!team.IsLeft()) commander.AddComponent(new EnemyUnitBehaviour());
+        if (RelayFronts) commander.AddComponent(new FrontRelay());
+
+        float step = team.IsLeft() ? 0.6f : -0.6f;
+        for (int i = 0; i < SpawnPointsPerSide; i++)
+        {
+            var point = scene.Create($"Spawn {i}", commander);
+            point.Transform.LocalPosition = new Vector2(step * (i + 1), 0f);
+            side.SpawnPoints.Add(point.AddComponent(new SpawnPoint { even = i % 2 == 0 }));
+        }
+        return side;
+    }
+}
+
+/// <summary>What a built test battle holds, for the test to act on and inspect.</summary>
+internal sealed class Battle
+{
+    public GameState? State;
+    public UnitTrench LeftBase = null!;
+    public UnitTrench RightBase = null!;
+    public List<UnitTrench> Trenches { get; } = [];
+    public SniperTrench? SniperPost;
+    public Side Left = null!;
+    public Side Right = null!;
+
+    public Side Of(Teams team) => team.IsLeft() ? Left : Right;
+}
+
+internal sealed class Side(SceneObject commander)
+{
+    public SceneObject Commander { get; } = commander;
+    public TeamMoney Money = null!;
+    public UnitsHolder Holder = null!;
+    public UnitBuyer Buyer = null!;
+    public UnitSpawner Spawner = null!;
+    public TrenchHolder TrenchHolder = null!;
+    public TrenchCommander TrenchCommander = null!;
+    public UnitCommander UnitCommander = null!;
+    public UnitMaskCommander MaskCommander = null!;
+    public Dictionary<UnitsDefenitions, SceneObject> Templates { get; } = [];
+    public List<SpawnPoint> SpawnPoints { get; } = [];
+
+    public Teams Team => Commander.GetComponent<CommanderTeam>()!.Team;
+
+    /// <summary>Buys through the shop's match-wide request, as a button press does.</summary>
+    public void Buy(UnitsDefenitions type, int cost = 0) =>
+        Buyer.BuyUnit(Team, new UnitData { unitType = type, unitCost = cost });
+
+    /// <summary>This side's units on the field (active pooled copies), in pool order.</summary>
+    public List<UnitLifeFlow> UnitsOnField()
+    {
+        var all = new List<UnitLifeFlow>();
+        Commander.World!.FindAll(all);
+        return all.FindAll(u => u.unitTeam.team == Team && u.Owner.ActiveInHierarchy);
+    }
+}
+
+/// <summary>Moves both fronts on trench events, standing in for the two sides' commanders.</summary>
+internal sealed class FrontRelay : Component
+{
+    private UnitCommander commander = null!;
+
+    protected override void OnCreate() => commander = Owner.GetComponent<UnitCommander>()!;
+
+    protected override void OnActivate()
+    {
+        UnitTrench.TrenchHeld += commander.HoldTrench;
+        UnitTrench.TrenchCaptured += commander.SetNextTrench;
+    }
+
+    protected override void OnDeactivate()
+    {
+        UnitTrench.TrenchHeld -= commander.HoldTrench;
+        UnitTrench.TrenchCaptured -= commander.SetNextTrench;
+    }
+}
