@@ -1,0 +1,52 @@
+using Redoubt.Engine.Widgets;
+
+namespace Redoubt.Engine.Tests;
+
+public class ButtonTests
+{
+    [Fact]
+    public void A_press_runs_the_click_list_in_order_and_only_on_a_shown_interactable_button()
+    {
+        var calls = new List<string>();
+        Button button = null!;
+        var world = TestScenes.Load(scene => button = scene.Create("Button").AddComponent(new Button()));
+        button.AddListener(() => calls.Add("first"));
+        void Second() => calls.Add("second");
+        button.AddListener(Second);
+
+        Assert.True(button.Press());
+        Assert.Equal(["first", "second"], calls);
+
+        button.RemoveListener(Second);
+        button.Interactable = false; // stays visible, ignores the press
+        Assert.False(button.Press());
+        button.Interactable = true;
+        button.Owner.SetActive(false); // hidden
+        Assert.False(button.Press());
+        button.Owner.SetActive(true);
+        Assert.True(button.Press());
+        Assert.Equal(["first", "second", "first"], calls);
+        world.Dispose();
+    }
+
+    [Fact]
+    public void Callbacks_changed_during_a_press_take_effect_from_the_next_one()
+    {
+        var calls = new List<string>();
+        Button button = null!;
+        TestScenes.Load(scene => button = scene.Create("Button").AddComponent(new Button()));
+        void Late() => calls.Add("late");
+        void Once()
+        {
+            calls.Add("once");
+            button.RemoveListener(Once);
+            button.AddListener(Late);
+        }
+        button.AddListener(Once);
+        button.AddListener(() => calls.Add("always"));
+
+        button.Press();
+        button.Press();
+        Assert.Equal(["once", "always", "always", "late"], calls);
+    }
+}
