@@ -16,7 +16,8 @@ public class TrenchAttackButtonTests : BattleTest
         world.Frames(1);
         var unit = Assert.Single(Battle.Left.UnitsOnField());
         Place(unit, 10f);
-        world.Frames(1);
+        // lastHideTime starts at −1, so no button can show before 1.5 s of game time.
+        world.RunSeconds(1.6);
         return (world, unit, Battle.Trenches[0].AttackButton!);
     }
 
