@@ -21,6 +21,8 @@ public sealed partial class PhysicsWorld2D
 
     private const int RefineSteps = 8;
 
+    private const float NormalProbe = 0.01f;
+
     private readonly BroadPhaseQueryCallback castCandidate;
     private TOIInput toiInput = new();
     private readonly List<Collider2D> casters = [];
@@ -154,8 +156,13 @@ public sealed partial class PhysicsWorld2D
 
         if (travel > castDistance) return false;
         if (travel < 0f) travel = 0f;
+        var point = output.PointB;
+        // At the contact the closest points all but coincide and their direction is noise; a little
+        // way back the same features face each other with a clean normal.
+        var back = new ATransform(origin + (direction * (travel - MathF.Min(travel, NormalProbe))).ToAether(), start.q);
+        core = CoreDistance(in proxyA, in back, in proxyB, in b.Pose, out output);
         var hitNormal = core > 1e-6f ? (output.PointA - output.PointB).ToNumerics() / core : -direction;
-        hit = new CastHit2D { Distance = travel, Normal = hitNormal, Point = output.PointB.ToNumerics() + hitNormal * b.CoreRadius };
+        hit = new CastHit2D { Distance = travel, Normal = hitNormal, Point = point.ToNumerics() + hitNormal * b.CoreRadius };
         return true;
     }
 
