@@ -71,6 +71,8 @@ public abstract class Collider2D : Component
         AttachedBody = null;
         ProxyId = -1;
         ActiveIndex = -1;
+        Index = null;
+        IndexSlot = -1;
         ShapeDirty = true;
         Shape = null;
         Proxies = [];
@@ -83,6 +85,12 @@ public abstract class Collider2D : Component
     internal int ProxyId { get; set; } = -1;
 
     internal int ActiveIndex { get; set; } = -1;
+
+    internal LayerIndex? Index { get; set; }
+
+    internal int IndexSlot { get; set; } = -1;
+
+    internal bool IndexIsLarge { get; set; }
 
     internal long SyncedStamp { get; set; }
 

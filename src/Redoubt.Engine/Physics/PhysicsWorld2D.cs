@@ -5,6 +5,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Complex = nkast.Aether.Physics2D.Common.Complex;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Redoubt.Engine.Physics;
@@ -28,6 +29,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     public const float ContactTolerance = 1e-5f;
 
     private readonly DynamicTree<Collider2D> tree = new();
+    private readonly LayerIndex?[] layers = new LayerIndex?[PhysicsLayers.Count];
     private readonly List<Collider2D> active = [];
     private readonly uint[] layerCollisions = new uint[PhysicsLayers.Count];
     private int nextId;
@@ -41,6 +43,9 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private DistanceProxy queryProxy;
     private ATransform queryPose;
     private float queryRadius;
+    private bool queryIsRound;
+    private readonly CircleShape queryCircle = new(1f, 1f);
+    private Manifold manifold;
     private AABB queryBounds;
     private int queryMask;
     private bool queryUsesFilter;
@@ -99,8 +104,9 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         if (!BeginQuery(results)) return 0;
         radius = MathF.Max(radius, 0f);
         queryProxy = pointProxy;
-        queryPose = new ATransform(centre.ToAether(), 0f);
+        queryPose = new ATransform(centre.ToAether(), Complex.One);
         queryRadius = radius;
+        queryIsRound = true;
         queryBounds = new AABB(new AVector2(centre.X - radius, centre.Y - radius), new AVector2(centre.X + radius, centre.Y + radius));
         return RunQuery(layerMask);
     }
@@ -116,7 +122,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         corners[2] = new AVector2(half.X, half.Y);
         corners[3] = new AVector2(-half.X, half.Y);
         queryProxy = boxProxy;
-        queryPose = new ATransform(centre.ToAether(), 0f);
+        queryPose = new ATransform(centre.ToAether(), Complex.One);
         queryRadius = 0f;
         queryBounds = new AABB((centre - half).ToAether(), (centre + half).ToAether());
         return RunQuery(layerMask);
@@ -236,6 +242,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             tree.MoveProxy(collider.ProxyId, ref collider.Bounds, (position - collider.PoseOrigin).ToAether());
         }
         collider.PoseOrigin = position;
+        if (collider.Index is null) IndexOf(collider.Owner.Layer).Add(collider);
+        else collider.Index.Update(collider);
     }
 
     private static void BuildShape(Collider2D collider, Vector2 scale)
@@ -257,6 +265,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         if (collider.ProxyId < 0) return;
         tree.RemoveProxy(collider.ProxyId);
         collider.ProxyId = -1;
+        collider.Index?.Remove(collider);
     }
 
     private static Body2D? FindBody(SceneObject obj)
@@ -273,6 +282,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         queryResults = results;
         queryCount = 0;
         querySelf = null;
+        queryIsRound = false;
         queryUsesFilter = false;
         return results.Length > 0;
     }
@@ -280,7 +290,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private int RunQuery(int layerMask)
     {
         queryMask = layerMask;
-        tree.Query(overlapCandidate, ref queryBounds);
+        for (uint mask = (uint)layerMask; mask != 0; mask &= mask - 1)
+            layers[BitOperations.TrailingZeroCount(mask)]?.Query(in queryBounds, this);
         return EndQuery();
     }
 
@@ -294,17 +305,52 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     private bool OverlapCandidate(int proxyId)
     {
-        var candidate = tree.GetUserData(proxyId);
-        if (ReferenceEquals(candidate, querySelf)) return true;
-        if (queryUsesFilter ? !queryFilter.Accepts(candidate) : !PhysicsLayers.Contains(queryMask, candidate.Owner.Layer)) return true;
-        if (!AABB.TestOverlap(ref candidate.Bounds, ref queryBounds)) return true;
-        bool touches = querySelf is null ? TouchesQueryShape(candidate) : Touch(querySelf, candidate);
-        if (touches) InsertById(candidate);
+        Consider(tree.GetUserData(proxyId));
         return true;
     }
 
+    /// <summary>A candidate for the query being answered, from the tree or a layer index.</summary>
+    internal void Consider(Collider2D candidate)
+    {
+        if (ReferenceEquals(candidate, querySelf)) return;
+        if (queryUsesFilter ? !queryFilter.Accepts(candidate) : !PhysicsLayers.Contains(queryMask, candidate.Owner.Layer)) return;
+        if (!AABB.TestOverlap(ref candidate.Bounds, ref queryBounds)) return;
+        bool touches = querySelf is null ? TouchesQueryShape(candidate) : Touch(querySelf, candidate);
+        if (touches) InsertById(candidate);
+    }
+
+    /// <summary>An object changed layer: its colliders move to that layer's index.</summary>
+    internal void LayerChanged(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider2D { Index: { } index } collider || !ReferenceEquals(collider.Physics, this)) continue;
+            index.Remove(collider);
+            IndexOf(obj.Layer).Add(collider);
+        }
+    }
+
+    private LayerIndex IndexOf(int layer) => layers[layer & (PhysicsLayers.Count - 1)] ??= new LayerIndex();
+
     private bool TouchesQueryShape(Collider2D candidate)
     {
+        // Polygons (the units' boxes) against a point or circle have cheaper exact tests than the
+        // general distance routine, which is several times slower and dominates bullet queries.
+        if (queryIsRound && candidate.Shape is PolygonShape polygon)
+        {
+            var point = queryPose.p;
+            if (polygon.TestPoint(ref candidate.Pose, ref point)) return true;
+            if (queryRadius == 0f) return false;
+            if (queryRadius > polygon.Radius)
+            {
+                // The polygon's skin counts as part of the circle's radius, so the two add up to the query's.
+                float inner = queryRadius - polygon.Radius + ContactTolerance;
+                if (queryCircle.Radius != inner) queryCircle.Radius = inner;
+                Collision.CollidePolygonAndCircle(ref manifold, polygon, ref candidate.Pose, queryCircle, ref queryPose);
+                return manifold.PointCount > 0;
+            }
+        }
         var proxies = candidate.Proxies;
         for (int i = 0; i < proxies.Length; i++)
         {
