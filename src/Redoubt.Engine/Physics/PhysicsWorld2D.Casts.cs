@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld2D
             for (int j = 0; j < other.Length; j++)
             {
                 if (other.Length > 1 && !AABB.TestOverlap(ref target.ChildBounds[j], ref castBounds)) continue;
-                if (!CastPair(in own[i], self, in other[j], target, out var hit)) continue;
+                if (!CastPair(in own[i], self, i, in other[j], target, j, out var hit)) continue;
                 if (!found || hit.Distance < best.Distance) best = hit;
                 found = true;
             }
@@ -113,13 +113,17 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>Where one child shape of the caster, swept along the cast, first touches one child of the target.</summary>
-    private bool CastPair(in DistanceProxy proxyA, Collider2D a, in DistanceProxy proxyB, Collider2D b, out CastHit2D hit)
+    private bool CastPair(in DistanceProxy proxyA, Collider2D a, int childA, in DistanceProxy proxyB, Collider2D b, int childB, out CastHit2D hit)
     {
         hit = default;
         var direction = castDirection;
         var start = a.Pose;
         float radii = a.CoreRadius + b.CoreRadius;
-        float core = CoreDistance(in proxyA, in start, in proxyB, in b.Pose, out var output);
+        // Boxes apart (they carry the library's skin, wider than the tolerance) cannot be touching.
+        DistanceOutput output = default;
+        float core = float.MaxValue;
+        if (AABB.TestOverlap(ref a.ChildBounds[childA], ref b.ChildBounds[childB]))
+            core = CoreDistance(in proxyA, in start, in proxyB, in b.Pose, out output);
         if (core - radii <= ContactTolerance)
         {
             // Touching at the start: no travel. Separate cores give a real normal, else back along the cast.

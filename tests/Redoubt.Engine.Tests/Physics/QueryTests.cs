@@ -68,7 +68,8 @@ public class QueryTests
         Assert.Equal(["left", "right", "barrier trigger"], PhysicsScenes.Names(results, world.Physics.OverlapBox(Vector2.Zero, Vector2.One, results)));
 
         world.ActiveScene.FindObject("right")!.Layer = PhysicsLayers.LeftTeam;
-        Assert.Equal(["barrier trigger"], PhysicsScenes.Names(results, world.Physics.OverlapPoint(Vector2.Zero, results, bullet)));
+        world.ActiveScene.FindObject("left")!.Layer = PhysicsLayers.RightTeam;
+        Assert.Equal(["left", "barrier trigger"], PhysicsScenes.Names(results, world.Physics.OverlapPoint(Vector2.Zero, results, bullet)));
     }
 
     [Fact]
