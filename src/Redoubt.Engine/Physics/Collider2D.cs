@@ -29,7 +29,8 @@ public abstract class Collider2D : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set { isTrigger = value; ShapeChanged(); }
+        // Read afresh by every cast and contact step; the geometry stays as it is.
+        set => isTrigger = value;
     }
 
     /// <summary>
