@@ -134,5 +134,9 @@ public abstract class Component
         IsDestroyedComponent = false;
         sequences = null;
         Owner = null!;
+        ResetEngineStateForCopy();
     }
+
+    /// <summary>Engine components drop bookkeeping a field-by-field copy must not share.</summary>
+    internal virtual void ResetEngineStateForCopy() { }
 }

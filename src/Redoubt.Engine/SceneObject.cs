@@ -11,6 +11,7 @@ public sealed class SceneObject
     private readonly List<Component> components = [];
     private readonly List<SceneObject> children = [];
     private bool activeSelf = true;
+    private int layer;
 
     public SceneObject(string name = "Object")
     {
@@ -23,7 +24,16 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer index, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Scene?.World.Physics.LayerChanged(this);
+        }
+    }
 
     public Transform Transform { get; }
 

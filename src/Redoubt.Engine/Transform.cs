@@ -23,19 +23,19 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; Changed(); }
     }
 
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkDirty(); }
+        set { localRotation = value; Changed(); }
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; Changed(); }
     }
 
     /// <summary>Sets a uniform scale.</summary>
@@ -133,7 +133,7 @@ public sealed class Transform
                 parentScale.X == 0f ? scale.X : scale.X / parentScale.X,
                 parentScale.Y == 0f ? scale.Y : scale.Y / parentScale.Y);
         }
-        MarkDirty();
+        Changed();
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -141,6 +141,20 @@ public sealed class Transform
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        Changed();
+    }
+
+    /// <summary>
+    /// The physics world's move counter at this transform's last own change (a parent change counts).
+    /// A collider's pose is stale when this or an ancestor's stamp is newer than its last sync.
+    /// </summary>
+    internal long ChangeStamp { get; private set; }
+
+    private void Changed()
+    {
+        // Detached objects have no physics world; their colliders sync in full when they join one.
+        var physics = Owner.Scene?.World.Physics;
+        ChangeStamp = physics is null ? ChangeStamp + 1 : physics.NextMoveStamp();
         MarkDirty();
     }
 
@@ -155,6 +169,6 @@ public sealed class Transform
     internal void MarkDirtyForced()
     {
         worldDirty = false;
-        MarkDirty();
+        Changed();
     }
 }

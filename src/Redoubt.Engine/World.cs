@@ -23,6 +23,8 @@ public sealed class World : IDisposable
         Scheduler = new SequenceScheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld2D();
+        // First of the fixed-step systems, so systems added later see this step's contacts.
+        AddFixedStepSystem(Physics);
     }
 
     public GameClock Clock { get; }
@@ -31,7 +33,7 @@ public sealed class World : IDisposable
 
     public SceneManager Scenes { get; }
 
-    /// <summary>The collision geometry of the world's colliders; stepped with the physics steps.</summary>
+    /// <summary>The collision geometry of the world's colliders; finds the trigger contacts in each physics step.</summary>
     public PhysicsWorld2D Physics { get; }
 
     /// <summary>The step of the frame running now; <see cref="FramePhase.None"/> between frames.</summary>

@@ -4,7 +4,7 @@ namespace Redoubt.Engine.Physics;
 
 /// <summary>
 /// A body whose position is set directly: the physics never moves it. Its colliders are those on
-/// its object and descendants that have no nearer body.
+/// its object and descendants that have no nearer body (their <see cref="Collider2D.AttachedBody"/>).
 /// </summary>
 public sealed class Body2D : Component
 {
@@ -15,12 +15,17 @@ public sealed class Body2D : Component
     }
 
     /// <summary>
-    /// Casts every enabled, non-trigger collider of the body along <paramref name="direction"/> over
-    /// <paramref name="distance"/> and writes what they would touch into <paramref name="results"/>,
-    /// nearest first (ties by collider id). The body's own colliders are never reported; the filter
-    /// decides the rest (a cast never reports triggers unless the filter asks). Returns how many
-    /// hits were written, never more than the buffer holds.
+    /// Casts every enabled, non-trigger collider of the body along <paramref name="direction"/>
+    /// (normalized here) over <paramref name="distance"/> and writes what they would touch into
+    /// <paramref name="results"/>, nearest first (ties by collider id), one hit per collider hit
+    /// (its nearest). The body's own colliders are never reported; the filter decides the rest (a
+    /// cast never reports triggers unless the filter asks). A collider already touching or
+    /// overlapping at the start is hit at distance 0, whatever the direction. Distances are exact
+    /// to within <see cref="PhysicsWorld2D.CastTolerance"/>. A zero direction only finds what
+    /// touches at the start. Returns how many hits were written, never more than the buffer holds.
     /// </summary>
     public int Cast(Vector2 direction, ContactFilter2D filter, CastHit2D[] results, float distance) =>
-        throw new NotImplementedException();
+        World.Physics.Cast(this, direction, filter, results, distance);
+
+    protected override void OnActivate() => World.Physics.RefreshBodies(Owner);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Redoubt.Engine.Physics;
 
@@ -11,5 +12,11 @@ public sealed class BoxCollider2D : Collider2D
     {
         get => size;
         set { size = value; ShapeChanged(); }
+    }
+
+    internal override Shape? CreateShape(Vector2 scale, out float radius)
+    {
+        radius = 0f;
+        return ShapeBuilder.Box(size, Offset, scale);
     }
 }

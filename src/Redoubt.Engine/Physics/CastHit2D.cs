@@ -7,7 +7,7 @@ public struct CastHit2D
 {
     public Collider2D Collider;
 
-    /// <summary>The point of contact, in world coordinates.</summary>
+    /// <summary>The point of contact on the collider hit, in world coordinates.</summary>
     public Vector2 Point;
 
     /// <summary>The surface normal at the contact, pointing out of the collider hit (towards the caster).</summary>

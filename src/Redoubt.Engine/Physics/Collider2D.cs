@@ -1,12 +1,17 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Redoubt.Engine.Physics;
 
 /// <summary>
-/// A collision shape on a scene object. It follows its object's transform (position, rotation and
-/// the size of its scale), takes part in the physics world while it is enabled on an active object,
-/// and is found by queries on its object's <see cref="SceneObject.Layer"/>. The tag queries look at
-/// is the object's <see cref="SceneObject.Tag"/>.
+/// A collision shape on a scene object. It takes part in the world's physics while it is enabled on
+/// an active object (from its activation to its deactivation) and is found by queries on its
+/// object's <see cref="SceneObject.Layer"/>. It follows its object's world position, rotation and
+/// the absolute value of its lossy scale: a mirrored object (negative scale) keeps its collider
+/// unmirrored, so <see cref="Offset"/> does not flip. A shape with no area (zero size or scale)
+/// is never found.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -24,20 +29,90 @@ public abstract class Collider2D : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set { isTrigger = value; ShapeChanged(); }
+        // Read afresh by every cast and contact step; the geometry stays as it is.
+        set => isTrigger = value;
     }
 
-    /// <summary>The body this collider moves with: the nearest <see cref="Body2D"/> on its object or an ancestor.</summary>
+    /// <summary>
+    /// The body this collider moves with: the nearest <see cref="Body2D"/> on its object or an
+    /// ancestor; null without one. Kept up to date while the collider is in the physics world.
+    /// </summary>
     public Body2D? AttachedBody { get; internal set; }
 
-    /// <summary>Id given when the collider first joins a physics world; queries report colliders in ascending id.</summary>
+    /// <summary>
+    /// Given when the collider first joins a physics world (−1 before), from a counter per world,
+    /// and kept for good; queries report colliders in ascending id.
+    /// </summary>
     public int Id { get; internal set; } = -1;
 
-    /// <summary>Tells the physics world that the geometry changed; it is rebuilt before the next query.</summary>
+    /// <summary>Tells the physics world that the geometry changed; the shape is rebuilt at once.</summary>
     protected void ShapeChanged()
     {
-        // Filled in with the physics world.
+        ShapeDirty = true;
+        Physics?.Rebuild(this);
     }
 
     public bool CompareTag(string tag) => Owner.Tag == tag;
+
+    protected sealed override void OnActivate() => World.Physics.Add(this);
+
+    protected sealed override void OnDeactivate() => Physics?.Remove(this);
+
+    /// <summary>
+    /// The shape in the object's own space with <paramref name="scale"/> (absolute, per axis) and the
+    /// offset applied, or null when it has no area. <paramref name="radius"/> is its true rounding
+    /// (a circle's radius), as the physics ignores the skin the library puts around polygons.
+    /// </summary>
+    internal abstract Shape? CreateShape(Vector2 scale, out float radius);
+
+    internal override void ResetEngineStateForCopy()
+    {
+        Physics = null;
+        Id = -1;
+        AttachedBody = null;
+        ProxyId = -1;
+        ActiveIndex = -1;
+        Index = null;
+        IndexSlot = -1;
+        ShapeDirty = true;
+        Shape = null;
+        Proxies = [];
+        ChildBounds = [];
+    }
+
+    // Physics world bookkeeping, owned by PhysicsWorld2D.
+    internal PhysicsWorld2D? Physics { get; set; }
+
+    internal int ProxyId { get; set; } = -1;
+
+    internal int ActiveIndex { get; set; } = -1;
+
+    internal LayerIndex? Index { get; set; }
+
+    internal int IndexSlot { get; set; } = -1;
+
+    internal bool IndexIsLarge { get; set; }
+
+    internal long SyncedStamp { get; set; }
+
+    internal bool ShapeDirty { get; set; } = true;
+
+    internal Shape? Shape { get; set; }
+
+    internal Vector2 ShapeScale { get; set; }
+
+    internal float CoreRadius { get; set; }
+
+    internal DistanceProxy[] Proxies { get; set; } = [];
+
+    /// <summary>Per child of the shape (segments of a chain), its box in world space.</summary>
+    internal AABB[] ChildBounds { get; set; } = [];
+
+    internal AABB Bounds;
+
+    internal ATransform Pose;
+
+    internal float PoseAngle { get; set; }
+
+    internal Vector2 PoseOrigin { get; set; }
 }

@@ -1,33 +1,425 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Complex = nkast.Aether.Physics2D.Common.Complex;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Redoubt.Engine.Physics;
 
 /// <summary>
-/// The world's collision geometry. Queries write into the caller's buffer and return how many
-/// entries they wrote, never more than the buffer holds; they report enabled colliders on active
-/// objects only, triggers included unless a filter says otherwise, in ascending collider id (the
-/// order in which colliders first joined the world), so results do not depend on the tree's shape.
+/// The world's collision geometry, over the Aether.Physics2D broad phase (its dynamic tree) and
+/// narrow phase (its distance and time-of-impact routines). The physics never moves anything: it
+/// answers queries and casts, and once per physics step (<see cref="GameClock.FixedDeltaTime"/>)
+/// finds the trigger contacts. Queries write into the caller's buffer and return how many entries
+/// they wrote, never more than the buffer holds; they report enabled colliders on active objects
+/// only, triggers included unless a filter says otherwise, in ascending collider id (the order in
+/// which colliders first joined the world), so results do not depend on the tree's shape. When
+/// more colliders match than the buffer holds, the lowest ids are kept. Shapes closer than
+/// <see cref="ContactTolerance"/> count as touching, and touching counts as overlapping. A moved
+/// transform is seen by the next query, cast or step without anything else to do. Queries, casts
+/// and the contact step allocate nothing once warmed up.
 /// </summary>
-public sealed class PhysicsWorld2D
+public sealed partial class PhysicsWorld2D : IFixedStepSystem
 {
+    /// <summary>Shapes closer than this (in world units) count as touching.</summary>
+    public const float ContactTolerance = 1e-5f;
+
+    private readonly DynamicTree<Collider2D> tree = new();
+    private readonly LayerIndex?[] layers = new LayerIndex?[PhysicsLayers.Count];
+    private readonly List<Collider2D> active = [];
+    private readonly uint[] layerCollisions = new uint[PhysicsLayers.Count];
+    private int nextId;
+    private long moveStamp;
+    private long syncedMoveStamp;
+
+    // The query being answered; queries never run user code, so one set of fields is enough.
+    private readonly BroadPhaseQueryCallback overlapCandidate;
+    private DistanceProxy pointProxy;
+    private DistanceProxy boxProxy;
+    private DistanceProxy queryProxy;
+    private ATransform queryPose;
+    private float queryRadius;
+    private bool queryIsRound;
+    private readonly CircleShape queryCircle = new(1f, 1f);
+    private Manifold manifold;
+    private AABB queryBounds;
+    private int queryMask;
+    private bool queryUsesFilter;
+    private ContactFilter2D queryFilter;
+    private Collider2D? querySelf;
+    private Collider2D[] queryResults = [];
+    private int queryCount;
+
+    public PhysicsWorld2D()
+    {
+        Array.Fill(layerCollisions, uint.MaxValue);
+        overlapCandidate = OverlapCandidate;
+        castCandidate = CastCandidate;
+        triggerCandidate = TriggerCandidate;
+        pointProxy = new DistanceProxy(new CircleShape(0f, 1f), 0);
+        // Its corners are rewritten for each box query.
+        boxProxy = new DistanceProxy(new PolygonShape(PolygonTools.CreateRectangle(0.5f, 0.5f), 1f), 0);
+    }
+
+    /// <summary>Kept for the game's own motion code; the physics never applies it.</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
-    /// <summary>Whether colliders on these two layers make trigger contacts. All pairs do by default.</summary>
-    public bool GetLayerCollision(int layerA, int layerB) => throw new NotImplementedException();
+    /// <summary>
+    /// Whether colliders on these two layers make trigger contacts (queries and casts go by their
+    /// masks alone). Symmetric; all pairs do by default.
+    /// </summary>
+    public bool GetLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return (layerCollisions[layerA] & (1u << layerB)) != 0;
+    }
 
-    public void SetLayerCollision(int layerA, int layerB, bool collide) => throw new NotImplementedException();
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        if (collide)
+        {
+            layerCollisions[layerA] |= 1u << layerB;
+            layerCollisions[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            layerCollisions[layerA] &= ~(1u << layerB);
+            layerCollisions[layerB] &= ~(1u << layerA);
+        }
+    }
 
+    /// <summary>Colliders containing the point; a point on an outline counts.</summary>
     public int OverlapPoint(Vector2 point, Collider2D[] results, int layerMask = PhysicsLayers.AllLayers) =>
-        throw new NotImplementedException();
+        OverlapCircle(point, 0f, results, layerMask);
 
-    public int OverlapCircle(Vector2 centre, float radius, Collider2D[] results, int layerMask = PhysicsLayers.AllLayers) =>
-        throw new NotImplementedException();
+    public int OverlapCircle(Vector2 centre, float radius, Collider2D[] results, int layerMask = PhysicsLayers.AllLayers)
+    {
+        if (!BeginQuery(results)) return 0;
+        radius = MathF.Max(radius, 0f);
+        queryProxy = pointProxy;
+        queryPose = new ATransform(centre.ToAether(), Complex.One);
+        queryRadius = radius;
+        queryIsRound = true;
+        queryBounds = new AABB(new AVector2(centre.X - radius, centre.Y - radius), new AVector2(centre.X + radius, centre.Y + radius));
+        return RunQuery(layerMask);
+    }
 
     /// <summary>An axis-aligned box (angle 0) of full size <paramref name="size"/>.</summary>
-    public int OverlapBox(Vector2 centre, Vector2 size, Collider2D[] results, int layerMask = PhysicsLayers.AllLayers) =>
-        throw new NotImplementedException();
+    public int OverlapBox(Vector2 centre, Vector2 size, Collider2D[] results, int layerMask = PhysicsLayers.AllLayers)
+    {
+        if (!BeginQuery(results)) return 0;
+        var half = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.5f;
+        var corners = ProxyVertices(ref boxProxy);
+        corners[0] = new AVector2(-half.X, -half.Y);
+        corners[1] = new AVector2(half.X, -half.Y);
+        corners[2] = new AVector2(half.X, half.Y);
+        corners[3] = new AVector2(-half.X, half.Y);
+        queryProxy = boxProxy;
+        queryPose = new ATransform(centre.ToAether(), Complex.One);
+        queryRadius = 0f;
+        queryBounds = new AABB((centre - half).ToAether(), (centre + half).ToAether());
+        return RunQuery(layerMask);
+    }
 
-    /// <summary>Colliders that overlap <paramref name="collider"/>'s shape where it stands now; never the collider itself.</summary>
-    public int Overlap(Collider2D collider, ContactFilter2D filter, Collider2D[] results) =>
-        throw new NotImplementedException();
+    /// <summary>
+    /// Colliders that overlap <paramref name="collider"/>'s shape where it stands now, as the filter
+    /// allows; never the collider itself. A collider outside the physics (disabled, inactive, no
+    /// area) overlaps nothing.
+    /// </summary>
+    public int Overlap(Collider2D collider, ContactFilter2D filter, Collider2D[] results)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        if (!BeginQuery(results)) return 0;
+        if (!ReferenceEquals(collider.Physics, this) || collider.Shape is null) return 0;
+        querySelf = collider;
+        queryUsesFilter = true;
+        queryFilter = filter;
+        queryBounds = collider.Bounds;
+        tree.Query(overlapCandidate, ref queryBounds);
+        return EndQuery();
+    }
+
+    /// <summary>The move counter's next value: every transform change takes one.</summary>
+    internal long NextMoveStamp() => ++moveStamp;
+
+    internal void Add(Collider2D collider)
+    {
+        if (collider.Physics is not null) return;
+        collider.Physics = this;
+        if (collider.Id < 0) collider.Id = nextId++;
+        collider.ActiveIndex = active.Count;
+        active.Add(collider);
+        Sync(collider);
+    }
+
+    internal void Remove(Collider2D collider)
+    {
+        if (!ReferenceEquals(collider.Physics, this)) return;
+        RemoveProxy(collider);
+        int index = collider.ActiveIndex;
+        var last = active[^1];
+        active[index] = last;
+        last.ActiveIndex = index;
+        active.RemoveAt(active.Count - 1);
+        collider.ActiveIndex = -1;
+        collider.Physics = null;
+    }
+
+    internal void Rebuild(Collider2D collider) => Sync(collider);
+
+    /// <summary>A body appeared: the colliders below it now move with it.</summary>
+    internal void RefreshBodies(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D { Physics: not null } collider) collider.AttachedBody = FindBody(collider.Owner);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) RefreshBodies(children[i]);
+    }
+
+    /// <summary>Brings every collider whose transform (or an ancestor's) changed up to date.</summary>
+    private void SyncMoved()
+    {
+        if (syncedMoveStamp == moveStamp) return;
+        syncedMoveStamp = moveStamp;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var collider = active[i];
+            if (LatestStamp(collider.Transform) > collider.SyncedStamp) Sync(collider);
+        }
+    }
+
+    private static long LatestStamp(Transform transform)
+    {
+        long stamp = transform.ChangeStamp;
+        for (var parent = transform.Parent; parent is not null; parent = parent.Parent)
+            if (parent.ChangeStamp > stamp) stamp = parent.ChangeStamp;
+        return stamp;
+    }
+
+    private void Sync(Collider2D collider)
+    {
+        collider.SyncedStamp = moveStamp;
+        // Reparenting is a transform change, so the body is looked up again here.
+        collider.AttachedBody = FindBody(collider.Owner);
+        var transform = collider.Transform;
+        var lossy = transform.LossyScale;
+        var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        if (collider.ShapeDirty || scale != collider.ShapeScale) BuildShape(collider, scale);
+        var shape = collider.Shape;
+        if (shape is null)
+        {
+            RemoveProxy(collider);
+            return;
+        }
+
+        var position = transform.Position;
+        float angle = transform.Rotation * (MathF.PI / 180f);
+        collider.Pose = new ATransform(position.ToAether(), angle);
+        collider.PoseAngle = angle;
+        var bounds = collider.ChildBounds;
+        for (int i = 0; i < bounds.Length; i++)
+        {
+            shape.ComputeAABB(out bounds[i], ref collider.Pose, i);
+            if (i == 0) collider.Bounds = bounds[0];
+            else collider.Bounds.Combine(ref bounds[i]);
+        }
+
+        if (collider.ProxyId < 0)
+        {
+            collider.ProxyId = tree.AddProxy(ref collider.Bounds);
+            tree.SetUserData(collider.ProxyId, collider);
+        }
+        else
+        {
+            tree.MoveProxy(collider.ProxyId, ref collider.Bounds, (position - collider.PoseOrigin).ToAether());
+        }
+        collider.PoseOrigin = position;
+        if (collider.Index is null) IndexOf(collider.Owner.Layer).Add(collider);
+        else collider.Index.Update(collider);
+    }
+
+    private static void BuildShape(Collider2D collider, Vector2 scale)
+    {
+        collider.ShapeDirty = false;
+        collider.ShapeScale = scale;
+        var shape = collider.CreateShape(scale, out float radius);
+        collider.Shape = shape;
+        collider.CoreRadius = radius;
+        int children = shape?.ChildCount ?? 0;
+        var proxies = new DistanceProxy[children];
+        for (int i = 0; i < children; i++) proxies[i] = new DistanceProxy(shape!, i);
+        collider.Proxies = proxies;
+        collider.ChildBounds = new AABB[children];
+    }
+
+    private void RemoveProxy(Collider2D collider)
+    {
+        if (collider.ProxyId < 0) return;
+        tree.RemoveProxy(collider.ProxyId);
+        collider.ProxyId = -1;
+        collider.Index?.Remove(collider);
+    }
+
+    private static Body2D? FindBody(SceneObject obj)
+    {
+        for (var node = obj; node is not null; node = node.Parent)
+            if (node.GetComponent<Body2D>() is { } body) return body;
+        return null;
+    }
+
+    private bool BeginQuery(Collider2D[] results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        SyncMoved();
+        queryResults = results;
+        queryCount = 0;
+        querySelf = null;
+        queryIsRound = false;
+        queryUsesFilter = false;
+        return results.Length > 0;
+    }
+
+    private int RunQuery(int layerMask)
+    {
+        queryMask = layerMask;
+        for (uint mask = (uint)layerMask; mask != 0; mask &= mask - 1)
+            layers[BitOperations.TrailingZeroCount(mask)]?.Query(in queryBounds, this);
+        return EndQuery();
+    }
+
+    private int EndQuery()
+    {
+        int count = queryCount;
+        queryResults = [];
+        querySelf = null;
+        return count;
+    }
+
+    private bool OverlapCandidate(int proxyId)
+    {
+        Consider(tree.GetUserData(proxyId));
+        return true;
+    }
+
+    /// <summary>A candidate for the query being answered, from the tree or a layer index.</summary>
+    internal void Consider(Collider2D candidate)
+    {
+        if (ReferenceEquals(candidate, querySelf)) return;
+        if (queryUsesFilter ? !queryFilter.Accepts(candidate) : !PhysicsLayers.Contains(queryMask, candidate.Owner.Layer)) return;
+        if (!AABB.TestOverlap(ref candidate.Bounds, ref queryBounds)) return;
+        bool touches = querySelf is null ? TouchesQueryShape(candidate) : Touch(querySelf, candidate);
+        if (touches) InsertById(candidate);
+    }
+
+    /// <summary>An object changed layer: its colliders move to that layer's index.</summary>
+    internal void LayerChanged(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider2D { Index: { } index } collider || !ReferenceEquals(collider.Physics, this)) continue;
+            index.Remove(collider);
+            IndexOf(obj.Layer).Add(collider);
+        }
+    }
+
+    private LayerIndex IndexOf(int layer) => layers[layer & (PhysicsLayers.Count - 1)] ??= new LayerIndex();
+
+    private bool TouchesQueryShape(Collider2D candidate)
+    {
+        // Polygons (the units' boxes) against a point or circle have cheaper exact tests than the
+        // general distance routine, which is several times slower and dominates bullet queries.
+        if (queryIsRound && candidate.Shape is PolygonShape polygon)
+        {
+            var point = queryPose.p;
+            if (polygon.TestPoint(ref candidate.Pose, ref point)) return true;
+            if (queryRadius == 0f) return false;
+            if (queryRadius > polygon.Radius)
+            {
+                // The polygon's skin counts as part of the circle's radius, so the two add up to the query's.
+                float inner = queryRadius - polygon.Radius + ContactTolerance;
+                if (queryCircle.Radius != inner) queryCircle.Radius = inner;
+                Collision.CollidePolygonAndCircle(ref manifold, polygon, ref candidate.Pose, queryCircle, ref queryPose);
+                return manifold.PointCount > 0;
+            }
+        }
+        var proxies = candidate.Proxies;
+        for (int i = 0; i < proxies.Length; i++)
+        {
+            if (proxies.Length > 1 && !AABB.TestOverlap(ref candidate.ChildBounds[i], ref queryBounds)) continue;
+            float core = CoreDistance(in queryProxy, in queryPose, in proxies[i], in candidate.Pose, out _);
+            if (core - candidate.CoreRadius - queryRadius <= ContactTolerance) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether two colliders in the physics touch or overlap.</summary>
+    private static bool Touch(Collider2D a, Collider2D b)
+    {
+        var proxiesA = a.Proxies;
+        var proxiesB = b.Proxies;
+        float radii = a.CoreRadius + b.CoreRadius;
+        for (int i = 0; i < proxiesA.Length; i++)
+        {
+            for (int j = 0; j < proxiesB.Length; j++)
+            {
+                if ((proxiesA.Length > 1 || proxiesB.Length > 1)
+                    && !AABB.TestOverlap(ref a.ChildBounds[i], ref b.ChildBounds[j])) continue;
+                float core = CoreDistance(in proxiesA[i], in a.Pose, in proxiesB[j], in b.Pose, out _);
+                if (core - radii <= ContactTolerance) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Keeps the buffer sorted by id, dropping the highest when it is full.</summary>
+    private void InsertById(Collider2D collider)
+    {
+        var results = queryResults;
+        int count = queryCount;
+        int id = collider.Id;
+        if (count == results.Length)
+        {
+            if (results[count - 1].Id < id) return;
+            count--;
+        }
+        int slot = count;
+        while (slot > 0 && results[slot - 1].Id > id)
+        {
+            results[slot] = results[slot - 1];
+            slot--;
+        }
+        results[slot] = collider;
+        queryCount = count + 1;
+    }
+
+    /// <summary>
+    /// Distance between the shapes' cores: the library's polygons carry a thin skin that would skew
+    /// every answer, so radii are left out here and each caller subtracts the true ones.
+    /// </summary>
+    private static float CoreDistance(in DistanceProxy a, in ATransform poseA, in DistanceProxy b, in ATransform poseB, out DistanceOutput output)
+    {
+        var input = new DistanceInput { ProxyA = a, ProxyB = b, TransformA = poseA, TransformB = poseB, UseRadii = false };
+        Distance.ComputeDistance(out output, out _, input);
+        return output.Distance;
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer < 0 || layer >= PhysicsLayers.Count)
+            throw new ArgumentOutOfRangeException(name, layer, $"A physics layer is 0 to {PhysicsLayers.Count - 1}.");
+    }
+
+    // The library offers no way to size a polygon proxy without allocating a new one; rewriting
+    // the corners of one kept proxy keeps box queries allocation-free.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
+    private static extern ref AVector2[] ProxyVertices(ref DistanceProxy proxy);
 }

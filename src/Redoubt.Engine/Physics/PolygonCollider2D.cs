@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Redoubt.Engine.Physics;
 
@@ -18,5 +19,11 @@ public sealed class PolygonCollider2D : Collider2D
             points = (Vector2[])value.Clone();
             ShapeChanged();
         }
+    }
+
+    internal override Shape? CreateShape(Vector2 scale, out float radius)
+    {
+        radius = 0f;
+        return ShapeBuilder.Polygon(points, Offset, scale);
     }
 }

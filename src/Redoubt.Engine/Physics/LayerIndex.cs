@@ -1,0 +1,126 @@
+using nkast.Aether.Physics2D.Collision;
+
+namespace Redoubt.Engine.Physics;
+
+/// <summary>
+/// The colliders of one layer by the left edge of their boxes, beside the tree: a battlefield is
+/// long and low, so a bullet's query finds its few neighbours with a binary search and a short
+/// scan, and skips the layers its mask leaves out. Only preselects; the exact test is the library's.
+/// Colliders wider than <see cref="LargeWidth"/> sit in a short list of their own, so one wide
+/// shape does not lengthen every scan.
+/// </summary>
+internal sealed class LayerIndex
+{
+    private const float LargeWidth = 8f;
+
+    private Entry[] entries = new Entry[16];
+    private int count;
+    private Collider2D[] large = new Collider2D[4];
+    private int largeCount;
+    private float widest;
+
+    public void Add(Collider2D collider)
+    {
+        collider.Index = this;
+        ref readonly var bounds = ref collider.Bounds;
+        float width = bounds.UpperBound.X - bounds.LowerBound.X;
+        if (width > LargeWidth)
+        {
+            if (largeCount == large.Length) Array.Resize(ref large, largeCount * 2);
+            collider.IndexIsLarge = true;
+            collider.IndexSlot = largeCount;
+            large[largeCount++] = collider;
+            return;
+        }
+        if (width > widest) widest = width;
+        if (count == entries.Length) Array.Resize(ref entries, count * 2);
+        int slot = FirstAtOrRightOf(bounds.LowerBound.X);
+        Array.Copy(entries, slot, entries, slot + 1, count - slot);
+        count++;
+        for (int i = slot + 1; i < count; i++) entries[i].Collider.IndexSlot = i;
+        entries[slot] = new Entry(collider);
+        collider.IndexIsLarge = false;
+        collider.IndexSlot = slot;
+    }
+
+    public void Remove(Collider2D collider)
+    {
+        int slot = collider.IndexSlot;
+        if (collider.IndexIsLarge)
+        {
+            large[slot] = large[--largeCount];
+            large[slot].IndexSlot = slot;
+            large[largeCount] = null!;
+        }
+        else
+        {
+            count--;
+            Array.Copy(entries, slot + 1, entries, slot, count - slot);
+            entries[count] = default;
+            for (int i = slot; i < count; i++) entries[i].Collider.IndexSlot = i;
+        }
+        collider.Index = null;
+        collider.IndexSlot = -1;
+    }
+
+    /// <summary>The collider's box changed: moved a little, it only swaps with its neighbours.</summary>
+    public void Update(Collider2D collider)
+    {
+        ref readonly var bounds = ref collider.Bounds;
+        float width = bounds.UpperBound.X - bounds.LowerBound.X;
+        if (width > LargeWidth != collider.IndexIsLarge)
+        {
+            Remove(collider);
+            Add(collider);
+            return;
+        }
+        if (collider.IndexIsLarge) return;
+        if (width > widest) widest = width;
+        int slot = collider.IndexSlot;
+        entries[slot] = new Entry(collider);
+        while (slot > 0 && entries[slot - 1].MinX > entries[slot].MinX) Swap(slot - 1, slot--);
+        while (slot < count - 1 && entries[slot + 1].MinX < entries[slot].MinX) Swap(slot, slot++ + 1);
+    }
+
+    /// <summary>Hands every collider whose box overlaps <paramref name="box"/> to the world's current query.</summary>
+    public void Query(in AABB box, PhysicsWorld2D world)
+    {
+        float minX = box.LowerBound.X, minY = box.LowerBound.Y, maxX = box.UpperBound.X, maxY = box.UpperBound.Y;
+        for (int i = FirstAtOrRightOf(minX - widest); i < count; i++)
+        {
+            ref readonly var entry = ref entries[i];
+            if (entry.MinX > maxX) break;
+            if (entry.MaxX < minX || entry.MinY > maxY || entry.MaxY < minY) continue;
+            world.Consider(entry.Collider);
+        }
+        for (int i = 0; i < largeCount; i++) world.Consider(large[i]);
+    }
+
+    private int FirstAtOrRightOf(float x)
+    {
+        int low = 0, high = count;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (entries[middle].MinX < x) low = middle + 1;
+            else high = middle;
+        }
+        return low;
+    }
+
+    private void Swap(int a, int b)
+    {
+        (entries[a], entries[b]) = (entries[b], entries[a]);
+        entries[a].Collider.IndexSlot = a;
+        entries[b].Collider.IndexSlot = b;
+    }
+
+    private readonly struct Entry(Collider2D collider)
+    {
+        public readonly float MinX = collider.Bounds.LowerBound.X;
+        public readonly float MinY = collider.Bounds.LowerBound.Y;
+        public readonly float MaxX = collider.Bounds.UpperBound.X;
+        public readonly float MaxY = collider.Bounds.UpperBound.Y;
+        public readonly Collider2D Collider = collider;
+    }
+}

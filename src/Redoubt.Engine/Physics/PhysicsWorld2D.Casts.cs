@@ -1,0 +1,204 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Redoubt.Engine.Physics;
+
+public sealed partial class PhysicsWorld2D
+{
+    /// <summary>
+    /// How far a cast's distance may fall short of the true gap, in world units. The library's
+    /// time of impact stops a little early or late on purpose (its skin and slop); the result is
+    /// then walked onto the true contact with exact distances, so the reported distance never
+    /// overshoots the gap and is short of it by less than this.
+    /// </summary>
+    public const float CastTolerance = 1e-4f;
+
+    // Beyond the cast's distance the sweep goes on a little, as the library may stop a touch past
+    // the contact of round shapes; hits past the distance are dropped after refinement.
+    private const float SweepMargin = 0.25f;
+
+    private const int RefineSteps = 8;
+
+    private const float NormalProbe = 0.01f;
+
+    private readonly BroadPhaseQueryCallback castCandidate;
+    private TOIInput toiInput = new();
+    private readonly List<Collider2D> casters = [];
+    private CastHit2D[] castHits = new CastHit2D[16];
+    private int castHitCount;
+    private Body2D? castBody;
+    private Collider2D? caster;
+    private ContactFilter2D castFilter;
+    private Vector2 castDirection;
+    private float castDistance;
+    private AABB castBounds;
+
+    internal int Cast(Body2D body, Vector2 direction, ContactFilter2D filter, CastHit2D[] results, float distance)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        SyncMoved();
+        if (results.Length == 0) return 0;
+
+        float length = direction.Length();
+        bool moving = length > 1e-12f && float.IsFinite(length);
+        castDirection = moving ? direction / length : Vector2.Zero;
+        castDistance = moving && distance > 0f && float.IsFinite(distance) ? distance : 0f;
+        castBody = body;
+        castFilter = filter;
+        castHitCount = 0;
+
+        casters.Clear();
+        CollectCasters(body, body.Owner);
+        var reach = (castDirection * (castDistance + SweepMargin)).ToAether();
+        for (int i = 0; i < casters.Count; i++)
+        {
+            caster = casters[i];
+            castBounds = caster.Bounds;
+            var moved = new AABB(castBounds.LowerBound + reach, castBounds.UpperBound + reach);
+            castBounds.Combine(ref moved);
+            tree.Query(castCandidate, ref castBounds);
+        }
+        caster = null;
+        castBody = null;
+        casters.Clear();
+
+        SortHits();
+        int count = Math.Min(castHitCount, results.Length);
+        Array.Copy(castHits, results, count);
+        Array.Clear(castHits, 0, castHitCount);
+        return count;
+    }
+
+    private void CollectCasters(Body2D body, SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D { IsTrigger: false, Shape: not null, ProxyId: >= 0 } collider
+                && ReferenceEquals(collider.Physics, this) && ReferenceEquals(collider.AttachedBody, body))
+                casters.Add(collider);
+        }
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GetComponent<Body2D>() is null) CollectCasters(body, children[i]);
+    }
+
+    private bool CastCandidate(int proxyId)
+    {
+        var target = tree.GetUserData(proxyId);
+        if (ReferenceEquals(target.AttachedBody, castBody) && castBody is not null) return true;
+        if (!castFilter.Accepts(target)) return true;
+        if (!AABB.TestOverlap(ref target.Bounds, ref castBounds)) return true;
+
+        var self = caster!;
+        var own = self.Proxies;
+        var other = target.Proxies;
+        bool found = false;
+        CastHit2D best = default;
+        for (int i = 0; i < own.Length; i++)
+        {
+            for (int j = 0; j < other.Length; j++)
+            {
+                if (other.Length > 1 && !AABB.TestOverlap(ref target.ChildBounds[j], ref castBounds)) continue;
+                if (!CastPair(in own[i], self, i, in other[j], target, j, out var hit)) continue;
+                if (!found || hit.Distance < best.Distance) best = hit;
+                found = true;
+            }
+        }
+        if (found) RecordHit(target, best);
+        return true;
+    }
+
+    /// <summary>Where one child shape of the caster, swept along the cast, first touches one child of the target.</summary>
+    private bool CastPair(in DistanceProxy proxyA, Collider2D a, int childA, in DistanceProxy proxyB, Collider2D b, int childB, out CastHit2D hit)
+    {
+        hit = default;
+        var direction = castDirection;
+        var start = a.Pose;
+        float radii = a.CoreRadius + b.CoreRadius;
+        // Boxes apart (they carry the library's skin, wider than the tolerance) cannot be touching.
+        DistanceOutput output = default;
+        float core = float.MaxValue;
+        if (AABB.TestOverlap(ref a.ChildBounds[childA], ref b.ChildBounds[childB]))
+            core = CoreDistance(in proxyA, in start, in proxyB, in b.Pose, out output);
+        if (core - radii <= ContactTolerance)
+        {
+            // Touching at the start: no travel. Separate cores give a real normal, else back along the cast.
+            var normal = core > 1e-6f ? (output.PointA - output.PointB).ToNumerics() / core : -direction;
+            hit = new CastHit2D { Distance = 0f, Normal = normal, Point = output.PointB.ToNumerics() + normal * b.CoreRadius };
+            return true;
+        }
+        if (castDistance <= 0f) return false;
+
+        float span = castDistance + SweepMargin;
+        var origin = start.p;
+        toiInput.ProxyA = proxyA;
+        toiInput.ProxyB = proxyB;
+        toiInput.SweepA = new Sweep { C0 = origin, C = origin + (direction * span).ToAether(), A0 = a.PoseAngle, A = a.PoseAngle };
+        toiInput.SweepB = new Sweep { C0 = b.Pose.p, C = b.Pose.p, A0 = b.PoseAngle, A = b.PoseAngle };
+        toiInput.TMax = 1f;
+        TimeOfImpact.CalculateTimeOfImpact(out var toi, ref toiInput);
+        if (toi.State == TOIOutputState.Seperated) return false;
+        float travel = toi.State == TOIOutputState.Overlapped ? 0f : toi.T * span;
+
+        // Newton steps on the true gap along the cast. The gap between convex shapes is convex in
+        // the travel, so each step from before the contact lands at or before it, never inside.
+        for (int step = 0; step < RefineSteps; step++)
+        {
+            var pose = new ATransform(origin + (direction * travel).ToAether(), start.q);
+            core = CoreDistance(in proxyA, in pose, in proxyB, in b.Pose, out output);
+            if (core <= 1e-6f) break;
+            float gap = core - radii;
+            float closing = -Vector2.Dot(direction, (output.PointA - output.PointB).ToNumerics() / core);
+            if (closing <= 1e-6f) break;
+            if (gap >= 0f && gap <= CastTolerance * 0.1f) break;
+            travel += gap / closing;
+        }
+
+        if (travel > castDistance) return false;
+        if (travel < 0f) travel = 0f;
+        var point = output.PointB;
+        // At the contact the closest points all but coincide and their direction is noise; a little
+        // way back the same features face each other with a clean normal.
+        var back = new ATransform(origin + (direction * (travel - MathF.Min(travel, NormalProbe))).ToAether(), start.q);
+        core = CoreDistance(in proxyA, in back, in proxyB, in b.Pose, out output);
+        var hitNormal = core > 1e-6f ? (output.PointA - output.PointB).ToNumerics() / core : -direction;
+        hit = new CastHit2D { Distance = travel, Normal = hitNormal, Point = point.ToNumerics() + hitNormal * b.CoreRadius };
+        return true;
+    }
+
+    /// <summary>One hit per collider hit, its nearest over all the body's colliders.</summary>
+    private void RecordHit(Collider2D target, CastHit2D hit)
+    {
+        hit.Collider = target;
+        for (int i = 0; i < castHitCount; i++)
+        {
+            if (!ReferenceEquals(castHits[i].Collider, target)) continue;
+            if (hit.Distance < castHits[i].Distance) castHits[i] = hit;
+            return;
+        }
+        if (castHitCount == castHits.Length) Array.Resize(ref castHits, castHits.Length * 2);
+        castHits[castHitCount++] = hit;
+    }
+
+    private void SortHits()
+    {
+        for (int i = 1; i < castHitCount; i++)
+        {
+            var hit = castHits[i];
+            int slot = i;
+            while (slot > 0 && Before(hit, castHits[slot - 1]))
+            {
+                castHits[slot] = castHits[slot - 1];
+                slot--;
+            }
+            castHits[slot] = hit;
+        }
+    }
+
+    private static bool Before(in CastHit2D a, in CastHit2D b) =>
+        a.Distance < b.Distance || (a.Distance == b.Distance && a.Collider.Id < b.Collider.Id);
+}
