@@ -14,6 +14,8 @@ internal sealed class LayerIndex
     private const float LargeWidth = 8f;
 
     private Entry[] entries = new Entry[16];
+    // The left edges again, packed, so the binary search stays within a few cache lines.
+    private float[] minXs = new float[16];
     private int count;
     private Collider2D[] large = new Collider2D[4];
     private int largeCount;
@@ -33,12 +35,17 @@ internal sealed class LayerIndex
             return;
         }
         if (width > widest) widest = width;
-        if (count == entries.Length) Array.Resize(ref entries, count * 2);
+        if (count == entries.Length)
+        {
+            Array.Resize(ref entries, count * 2);
+            Array.Resize(ref minXs, count * 2);
+        }
         int slot = FirstAtOrRightOf(bounds.LowerBound.X);
         Array.Copy(entries, slot, entries, slot + 1, count - slot);
+        Array.Copy(minXs, slot, minXs, slot + 1, count - slot);
         count++;
         for (int i = slot + 1; i < count; i++) entries[i].Collider.IndexSlot = i;
-        entries[slot] = new Entry(collider);
+        Set(slot, collider);
         collider.IndexIsLarge = false;
         collider.IndexSlot = slot;
     }
@@ -56,6 +63,7 @@ internal sealed class LayerIndex
         {
             count--;
             Array.Copy(entries, slot + 1, entries, slot, count - slot);
+            Array.Copy(minXs, slot + 1, minXs, slot, count - slot);
             entries[count] = default;
             for (int i = slot; i < count; i++) entries[i].Collider.IndexSlot = i;
         }
@@ -77,9 +85,9 @@ internal sealed class LayerIndex
         if (collider.IndexIsLarge) return;
         if (width > widest) widest = width;
         int slot = collider.IndexSlot;
-        entries[slot] = new Entry(collider);
-        while (slot > 0 && entries[slot - 1].MinX > entries[slot].MinX) Swap(slot - 1, slot--);
-        while (slot < count - 1 && entries[slot + 1].MinX < entries[slot].MinX) Swap(slot, slot++ + 1);
+        Set(slot, collider);
+        while (slot > 0 && minXs[slot - 1] > minXs[slot]) Swap(slot - 1, slot--);
+        while (slot < count - 1 && minXs[slot + 1] < minXs[slot]) Swap(slot, slot++ + 1);
     }
 
     /// <summary>Hands every collider whose box overlaps <paramref name="box"/> to the world's current query.</summary>
@@ -91,7 +99,7 @@ internal sealed class LayerIndex
             ref readonly var entry = ref entries[i];
             if (entry.MinX > maxX) break;
             if (entry.MaxX < minX || entry.MinY > maxY || entry.MaxY < minY) continue;
-            world.Consider(entry.Collider);
+            world.ConsiderIndexed(entry.Collider);
         }
         for (int i = 0; i < largeCount; i++) world.Consider(large[i]);
     }
@@ -102,7 +110,7 @@ internal sealed class LayerIndex
         while (low < high)
         {
             int middle = (low + high) >>> 1;
-            if (entries[middle].MinX < x) low = middle + 1;
+            if (minXs[middle] < x) low = middle + 1;
             else high = middle;
         }
         return low;
@@ -111,8 +119,15 @@ internal sealed class LayerIndex
     private void Swap(int a, int b)
     {
         (entries[a], entries[b]) = (entries[b], entries[a]);
+        (minXs[a], minXs[b]) = (minXs[b], minXs[a]);
         entries[a].Collider.IndexSlot = a;
         entries[b].Collider.IndexSlot = b;
+    }
+
+    private void Set(int slot, Collider2D collider)
+    {
+        entries[slot] = new Entry(collider);
+        minXs[slot] = entries[slot].MinX;
     }
 
     private readonly struct Entry(Collider2D collider)

@@ -319,6 +319,15 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         if (touches) InsertById(candidate);
     }
 
+    /// <summary>
+    /// A candidate from a layer index, whose layer is in the mask and whose box the index has
+    /// already tested: only the exact test is left.
+    /// </summary>
+    internal void ConsiderIndexed(Collider2D candidate)
+    {
+        if (TouchesQueryShape(candidate)) InsertById(candidate);
+    }
+
     /// <summary>An object changed layer: its colliders move to that layer's index.</summary>
     internal void LayerChanged(SceneObject obj)
     {

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Redoubt.Engine.Physics;
+
+namespace Redoubt.Engine.Tests.Physics;
+
+public class IndexConsistencyTests
+{
+    /// <summary>
+    /// Box queries go through the per-layer index, collider overlaps through the library's tree.
+    /// After many moves, joins and leaves that reorder the index, both must find the same colliders.
+    /// </summary>
+    [Fact]
+    public void The_layer_index_and_the_tree_agree_after_units_cross_each_other()
+    {
+        var world = PhysicsScenes.Empty();
+        var random = new SharedRandom(5);
+        var units = new List<BoxCollider2D>();
+        for (int i = 0; i < 60; i++)
+            units.Add(world.Box(new Vector2(random.Range(0f, 30f), random.Range(0f, 2f)), new Vector2(0.5f, 1.6f), PhysicsLayers.LeftTeam + i % 2));
+        units.Add(world.Box(new Vector2(15f, 0f), new Vector2(20f, 0.5f), PhysicsLayers.LeftTeam, name: "wide"));
+        var probe = world.Box(new Vector2(-50f, 0f), new Vector2(3f, 3f), PhysicsLayers.Trench, trigger: true, name: "probe");
+        var filter = new ContactFilter2D { UseTriggers = true };
+        filter.SetLayerMask(PhysicsLayers.MaskOf(PhysicsLayers.LeftTeam) | PhysicsLayers.MaskOf(PhysicsLayers.RightTeam));
+        var fromIndex = new Collider2D[64];
+        var fromTree = new Collider2D[64];
+
+        for (int round = 0; round < 200; round++)
+        {
+            var unit = units[random.Range(0, units.Count)];
+            unit.Transform.Position += new Vector2(random.Range(-3f, 3f), 0f);
+            if (round % 17 == 0) unit.Enabled = !unit.Enabled;
+            if (round % 23 == 0) unit.Owner.Layer = unit.Owner.Layer == PhysicsLayers.LeftTeam ? PhysicsLayers.RightTeam : PhysicsLayers.LeftTeam;
+
+            var centre = new Vector2(random.Range(-2f, 32f), 1f);
+            probe.Transform.Position = centre;
+            int a = world.Physics.OverlapBox(centre, new Vector2(3f, 3f), fromIndex, filter.LayerMask);
+            int b = world.Physics.Overlap(probe, filter, fromTree);
+            Assert.Equal(fromTree.Take(b).Select(c => c.Id), fromIndex.Take(a).Select(c => c.Id));
+        }
+    }
+}
