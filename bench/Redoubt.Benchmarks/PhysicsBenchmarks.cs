@@ -24,6 +24,7 @@ public class PhysicsBenchmarks
     private Vector2[] points = null!;
     private SceneObject[] units = null!;
     private Body2D caster = null!;
+    private Body2D walker = null!;
     private int bulletMask;
     private int frame;
 
@@ -51,6 +52,12 @@ public class PhysicsBenchmarks
             mover.Transform.LocalPosition = new Vector2(50f, 5f);
             caster = mover.AddComponent<Body2D>();
             mover.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 1.6f) });
+            // Standing on the ground as the mover leaves it: its shell of 0.01 above the edge.
+            var standing = scene.Create("walker");
+            standing.Layer = PhysicsLayers.LeftTeam;
+            standing.Transform.LocalPosition = new Vector2(120f, -1f + 0.8f + 0.01f);
+            walker = standing.AddComponent<Body2D>();
+            standing.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 1.6f) });
         });
         world.Scenes.Load("Bench");
         world.Frame(0f);
@@ -85,4 +92,13 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public int CastDown() => caster.Cast(-Vector2.UnitY, new ContactFilter2D(), hits, 10f);
+
+    /// <summary>A walking unit's two casts of one physics step: a short step along the ground, then down onto it.</summary>
+    [Benchmark]
+    public int WalkerStepCasts()
+    {
+        var filter = new ContactFilter2D();
+        filter.SetLayerMask(PhysicsLayers.MaskOf(PhysicsLayers.Ground));
+        return walker.Cast(Vector2.UnitX, filter, hits, 0.04f) + walker.Cast(-Vector2.UnitY, filter, hits, 0.013f);
+    }
 }
