@@ -95,6 +95,27 @@ public class CastTests
         Near(0.01f, hits[0].Distance, PhysicsWorld2D.CastTolerance, "distance after the move");
     }
 
+    [Theory]
+    [InlineData(0f)] // flat ground
+    [InlineData(30f)] // a slope, walked along its surface
+    public void A_unit_kept_its_shell_above_the_ground_slides_along_it_without_a_hit(float slopeDegrees)
+    {
+        var world = PhysicsScenes.Empty();
+        float angle = slopeDegrees * MathF.PI / 180f;
+        var along = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var up = new Vector2(-along.Y, along.X);
+        world.Edge([-along * 20f, along * 20f]);
+        var unit = Unit(world, Vector2.Zero);
+        // Drop it onto the ground as the mover does: stop 0.01 short of the hit.
+        unit.Position = up * 3f;
+        Assert.Equal(1, unit.Cast(-up, new ContactFilter2D(), hits, 5f));
+        unit.Position += -up * (hits[0].Distance - 0.01f);
+
+        Assert.Equal(0, unit.Cast(along, new ContactFilter2D(), hits, 0.05f));
+        Assert.Equal(1, unit.Cast(-up, new ContactFilter2D(), hits, 0.02f));
+        Near(0.01f, hits[0].Distance, 2e-3f, "shell kept");
+    }
+
     [Fact]
     public void Triggers_block_only_when_the_filter_asks_and_the_mask_picks_layers()
     {
