@@ -28,8 +28,6 @@ public class Button : Component
         if (onClick.Remove(callback)) snapshotStale = true;
     }
 
-    public int ListenerCount => onClick.Count;
-
     /// <summary>
     /// A press by the player. Returns whether it was taken (shown, enabled and interactable).
     /// Callbacks added or removed during the press take effect from the next one.

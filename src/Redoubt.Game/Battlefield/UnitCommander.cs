@@ -19,8 +19,6 @@ public sealed class UnitCommander : Component
 
     public Teams Team => team?.Team ?? Teams.None;
 
-    public TrenchCommander? TrenchCommander => trenchCommander;
-
     protected override void OnCreate()
     {
         team = Owner.GetComponent<CommanderTeam>();

@@ -31,10 +31,6 @@ public sealed class UnitMover : UnitBehaviour
     private UnitTeam? team;
     private Body2D? body;
 
-    public Body2D? Body => body;
-
-    public bool IsWalking => isMoving;
-
     protected override void OnAwake()
     {
         body = Owner.GetComponent<Body2D>();
