@@ -44,6 +44,21 @@ public class PhysicsBenchmarks
                 unit.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 1.6f) });
                 units[i] = unit;
             }
+            // Trench zones and medics' areas: the triggers of a battle, for the contact step.
+            for (int i = 0; i < 10; i++)
+            {
+                var zone = scene.Create($"trench {i}");
+                zone.Layer = PhysicsLayers.Trench;
+                zone.Transform.LocalPosition = new Vector2(10f + i * 20f, 1f);
+                zone.AddComponent(new BoxCollider2D { Size = new Vector2(4f, 3f), IsTrigger = true });
+            }
+            for (int i = 0; i < 40; i++)
+            {
+                var aura = scene.Create($"aura {i}");
+                aura.Layer = i % 2 == 0 ? PhysicsLayers.LeftTeamAura : PhysicsLayers.RightTeamAura;
+                aura.Transform.LocalPosition = new Vector2(random.NextSingle() * 200f, 1f);
+                aura.AddComponent(new CircleCollider2D { Radius = 2f, IsTrigger = true });
+            }
             var ground = scene.Create("ground");
             ground.Layer = PhysicsLayers.Ground;
             ground.AddComponent(new EdgeCollider2D { Points = [new(-10f, -1f), new(100f, -1f), new(210f, -1f)] });
@@ -92,6 +107,10 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public int CastDown() => caster.Cast(-Vector2.UnitY, new ContactFilter2D(), hits, 10f);
+
+    /// <summary>One physics step's trigger contacts: 50 triggers over the 400 unit boxes, nothing moving.</summary>
+    [Benchmark]
+    public void ContactStep() => ((IFixedStepSystem)world.Physics).Step(world);
 
     /// <summary>A walking unit's two casts of one physics step: a short step along the ground, then down onto it.</summary>
     [Benchmark]
