@@ -106,14 +106,18 @@ internal sealed class LayerIndex
 
     private int FirstAtOrRightOf(float x)
     {
-        int low = 0, high = count;
-        while (low < high)
+        // A search without data-dependent branches: bullets land anywhere, so a branching search
+        // mispredicts at almost every step, which costs more than the comparisons.
+        if (count == 0) return 0;
+        var keys = minXs;
+        int first = 0, length = count;
+        while (length > 1)
         {
-            int middle = (low + high) >>> 1;
-            if (minXs[middle] < x) low = middle + 1;
-            else high = middle;
+            int half = length >> 1;
+            first = keys[first + half - 1] < x ? first + half : first;
+            length -= half;
         }
-        return low;
+        return keys[first] < x ? first + 1 : first;
     }
 
     private void Swap(int a, int b)
