@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private float queryRadius;
     private bool queryIsRound;
     private readonly CircleShape queryCircle = new(1f, 1f);
+    private readonly CircleShape touchCircle = new(1f, 1f);
     private Manifold manifold;
     private AABB queryBounds;
     private int queryMask;
@@ -371,8 +372,15 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     }
 
     /// <summary>Whether two colliders in the physics touch or overlap.</summary>
-    private static bool Touch(Collider2D a, Collider2D b)
+    private bool Touch(Collider2D a, Collider2D b)
     {
+        // Medics' areas and other round triggers against unit boxes: the library's polygon–circle
+        // test is several times cheaper than its general distance routine.
+        if (a.Shape is PolygonShape polygonA && b.Shape is CircleShape circleB && circleB.Radius > polygonA.Radius)
+            return PolygonTouchesCircle(polygonA, a, circleB, b);
+        if (b.Shape is PolygonShape polygonB && a.Shape is CircleShape circleA && circleA.Radius > polygonB.Radius)
+            return PolygonTouchesCircle(polygonB, b, circleA, a);
+
         var proxiesA = a.Proxies;
         var proxiesB = b.Proxies;
         float radii = a.CoreRadius + b.CoreRadius;
@@ -387,6 +395,16 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             }
         }
         return false;
+    }
+
+    private bool PolygonTouchesCircle(PolygonShape polygon, Collider2D polygonCollider, CircleShape circle, Collider2D circleCollider)
+    {
+        // The polygon's skin counts as part of the circle's radius, so the two add up to the true one.
+        float inner = circle.Radius - polygon.Radius + ContactTolerance;
+        if (touchCircle.Radius != inner) touchCircle.Radius = inner;
+        touchCircle.Position = circle.Position;
+        Collision.CollidePolygonAndCircle(ref manifold, polygon, ref polygonCollider.Pose, touchCircle, ref circleCollider.Pose);
+        return manifold.PointCount > 0;
     }
 
     /// <summary>Keeps the buffer sorted by id, dropping the highest when it is full.</summary>
