@@ -16,6 +16,11 @@ internal sealed class LayerIndex
     private Entry[] entries = new Entry[16];
     // The left edges again, packed, so the binary search stays within a few cache lines.
     private float[] minXs = new float[16];
+    private int[] bucketFirst = new int[16];
+    private float[] bucketStartX = new float[16];
+    private int bucketCount;
+    private float bucketScale;
+    private bool bucketsStale = true;
     private int count;
     private Collider2D[] large = new Collider2D[4];
     private int largeCount;
@@ -65,6 +70,7 @@ internal sealed class LayerIndex
             Array.Copy(entries, slot + 1, entries, slot, count - slot);
             Array.Copy(minXs, slot + 1, minXs, slot, count - slot);
             entries[count] = default;
+            bucketsStale = true;
             for (int i = slot; i < count; i++) entries[i].Collider.IndexSlot = i;
         }
         collider.Index = null;
@@ -94,7 +100,7 @@ internal sealed class LayerIndex
     public void Query(in AABB box, PhysicsWorld2D world)
     {
         float minX = box.LowerBound.X, minY = box.LowerBound.Y, maxX = box.UpperBound.X, maxY = box.UpperBound.Y;
-        for (int i = FirstAtOrRightOf(minX - widest); i < count; i++)
+        for (int i = StartOfScan(minX - widest); i < count; i++)
         {
             ref readonly var entry = ref entries[i];
             if (entry.MinX > maxX) break;
@@ -102,6 +108,47 @@ internal sealed class LayerIndex
             world.ConsiderIndexed(entry.Collider);
         }
         for (int i = 0; i < largeCount; i++) world.Consider(large[i]);
+    }
+
+    /// <summary>
+    /// The first entry whose left edge is at or right of <paramref name="x"/>, for queries: a table
+    /// of buckets over the layer's extent, rebuilt after changes, gives a start that is never past
+    /// the answer, and a short walk finds it.
+    /// </summary>
+    private int StartOfScan(float x)
+    {
+        if (count == 0) return 0;
+        if (bucketsStale) RebuildBuckets();
+        if (!(x > bucketStartX[0])) return 0;
+        int bucket = (int)MathF.Min((x - bucketStartX[0]) * bucketScale, bucketCount - 1);
+        // Rounding may put the bucket's start a hair right of x; step back so no entry is skipped.
+        while (bucket > 0 && bucketStartX[bucket] > x) bucket--;
+        int i = bucketFirst[bucket];
+        while (i < count && minXs[i] < x) i++;
+        return i;
+    }
+
+    private void RebuildBuckets()
+    {
+        bucketsStale = false;
+        bucketCount = count;
+        if (bucketFirst.Length < bucketCount)
+        {
+            bucketFirst = new int[bucketCount * 2];
+            bucketStartX = new float[bucketCount * 2];
+        }
+        float origin = minXs[0];
+        float span = minXs[count - 1] - origin;
+        float width = span > 0f ? span / bucketCount : 1f;
+        bucketScale = 1f / width;
+        int i = 0;
+        for (int b = 0; b < bucketCount; b++)
+        {
+            float start = b == 0 ? origin : origin + b * width;
+            bucketStartX[b] = start;
+            while (i < count && minXs[i] < start) i++;
+            bucketFirst[b] = i;
+        }
     }
 
     private int FirstAtOrRightOf(float x)
@@ -124,6 +171,7 @@ internal sealed class LayerIndex
     {
         (entries[a], entries[b]) = (entries[b], entries[a]);
         (minXs[a], minXs[b]) = (minXs[b], minXs[a]);
+        bucketsStale = true;
         entries[a].Collider.IndexSlot = a;
         entries[b].Collider.IndexSlot = b;
     }
@@ -132,6 +180,7 @@ internal sealed class LayerIndex
     {
         entries[slot] = new Entry(collider);
         minXs[slot] = entries[slot].MinX;
+        bucketsStale = true;
     }
 
     private readonly struct Entry(Collider2D collider)

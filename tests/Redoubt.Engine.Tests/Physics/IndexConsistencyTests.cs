@@ -9,14 +9,16 @@ public class IndexConsistencyTests
     /// Box queries go through the per-layer index, collider overlaps through the library's tree.
     /// After many moves, joins and leaves that reorder the index, both must find the same colliders.
     /// </summary>
-    [Fact]
-    public void The_layer_index_and_the_tree_agree_after_units_cross_each_other()
+    [Theory]
+    [InlineData(30f, 3f)] // spread along a field
+    [InlineData(0f, 0.02f)] // crowded into one spot, barely moving
+    public void The_layer_index_and_the_tree_agree_after_units_cross_each_other(float spread, float step)
     {
         var world = PhysicsScenes.Empty();
         var random = new SharedRandom(5);
         var units = new List<BoxCollider2D>();
         for (int i = 0; i < 60; i++)
-            units.Add(world.Box(new Vector2(random.Range(0f, 30f), random.Range(0f, 2f)), new Vector2(0.5f, 1.6f), PhysicsLayers.LeftTeam + i % 2));
+            units.Add(world.Box(new Vector2(random.Range(0f, spread), random.Range(0f, 2f)), new Vector2(0.5f, 1.6f), PhysicsLayers.LeftTeam + i % 2));
         units.Add(world.Box(new Vector2(15f, 0f), new Vector2(20f, 0.5f), PhysicsLayers.LeftTeam, name: "wide"));
         var probe = world.Box(new Vector2(-50f, 0f), new Vector2(3f, 3f), PhysicsLayers.Trench, trigger: true, name: "probe");
         var filter = new ContactFilter2D { UseTriggers = true };
@@ -27,11 +29,11 @@ public class IndexConsistencyTests
         for (int round = 0; round < 200; round++)
         {
             var unit = units[random.Range(0, units.Count)];
-            unit.Transform.Position += new Vector2(random.Range(-3f, 3f), 0f);
+            unit.Transform.Position += new Vector2(random.Range(-step, step), 0f);
             if (round % 17 == 0) unit.Enabled = !unit.Enabled;
             if (round % 23 == 0) unit.Owner.Layer = unit.Owner.Layer == PhysicsLayers.LeftTeam ? PhysicsLayers.RightTeam : PhysicsLayers.LeftTeam;
 
-            var centre = new Vector2(random.Range(-2f, 32f), 1f);
+            var centre = new Vector2(random.Range(-2f - spread * 0.1f, spread * 1.1f + 2f), 1f);
             probe.Transform.Position = centre;
             int a = world.Physics.OverlapBox(centre, new Vector2(3f, 3f), fromIndex, filter.LayerMask);
             int b = world.Physics.Overlap(probe, filter, fromTree);
