@@ -15,16 +15,11 @@ public sealed partial class PhysicsWorld2D
     /// </summary>
     public const float CastTolerance = 1e-4f;
 
-    // Beyond the cast's distance the sweep goes on a little, as the library may stop a touch past
-    // the contact of round shapes; hits past the distance are dropped after refinement.
-    private const float SweepMargin = 0.25f;
-
-    private const int RefineSteps = 8;
+    private const int AdvanceSteps = 12;
 
     private const float NormalProbe = 0.01f;
 
     private readonly BroadPhaseQueryCallback castCandidate;
-    private TOIInput toiInput = new();
     private readonly List<Collider2D> casters = [];
     private CastHit2D[] castHits = new CastHit2D[16];
     private int castHitCount;
@@ -51,7 +46,7 @@ public sealed partial class PhysicsWorld2D
 
         casters.Clear();
         CollectCasters(body, body.Owner);
-        var reach = (castDirection * (castDistance + SweepMargin)).ToAether();
+        var reach = (castDirection * castDistance).ToAether();
         for (int i = 0; i < casters.Count; i++)
         {
             caster = casters[i];
@@ -133,29 +128,27 @@ public sealed partial class PhysicsWorld2D
         }
         if (castDistance <= 0f) return false;
 
-        float span = castDistance + SweepMargin;
+        // Newton steps on the true gap along the cast, from where the caster stands. The gap
+        // between convex shapes is convex in the travel, so a step from before the contact lands
+        // at or before it, never inside; a gap that does not close now never closes.
         var origin = start.p;
-        toiInput.ProxyA = proxyA;
-        toiInput.ProxyB = proxyB;
-        toiInput.SweepA = new Sweep { C0 = origin, C = origin + (direction * span).ToAether(), A0 = a.PoseAngle, A = a.PoseAngle };
-        toiInput.SweepB = new Sweep { C0 = b.Pose.p, C = b.Pose.p, A0 = b.PoseAngle, A = b.PoseAngle };
-        toiInput.TMax = 1f;
-        TimeOfImpact.CalculateTimeOfImpact(out var toi, ref toiInput);
-        if (toi.State == TOIOutputState.Seperated) return false;
-        float travel = toi.State == TOIOutputState.Overlapped ? 0f : toi.T * span;
-
-        // Newton steps on the true gap along the cast. The gap between convex shapes is convex in
-        // the travel, so each step from before the contact lands at or before it, never inside.
-        for (int step = 0; step < RefineSteps; step++)
+        float travel = 0f;
+        bool measured = core != float.MaxValue;
+        for (int step = 0; step < AdvanceSteps; step++)
         {
-            var pose = new ATransform(origin + (direction * travel).ToAether(), start.q);
-            core = CoreDistance(in proxyA, in pose, in proxyB, in b.Pose, out output);
+            if (!measured)
+            {
+                var pose = new ATransform(origin + (direction * travel).ToAether(), start.q);
+                core = CoreDistance(in proxyA, in pose, in proxyB, in b.Pose, out output);
+            }
+            measured = false;
             if (core <= 1e-6f) break;
             float gap = core - radii;
+            if (gap <= CastTolerance * 0.1f) break;
             float closing = -Vector2.Dot(direction, (output.PointA - output.PointB).ToNumerics() / core);
-            if (closing <= 1e-6f) break;
-            if (gap >= 0f && gap <= CastTolerance * 0.1f) break;
+            if (closing <= 1e-6f) return false;
             travel += gap / closing;
+            if (travel > castDistance) return false;
         }
 
         if (travel > castDistance) return false;
