@@ -8,10 +8,10 @@ namespace Redoubt.Engine.Physics;
 public sealed partial class PhysicsWorld2D
 {
     /// <summary>
-    /// How far a cast's distance may fall short of the true gap, in world units. The library's
-    /// time of impact stops a little early or late on purpose (its skin and slop); the result is
-    /// then walked onto the true contact with exact distances, so the reported distance never
-    /// overshoots the gap and is short of it by less than this.
+    /// How far a cast's distance may fall short of the true gap, in world units. The cast walks
+    /// onto the contact with exact distances between the shapes' cores (the library's polygons
+    /// carry a skin that would skew them), so the reported distance never overshoots the gap and
+    /// is short of it by less than this.
     /// </summary>
     public const float CastTolerance = 1e-4f;
 
