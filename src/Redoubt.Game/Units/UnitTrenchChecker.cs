@@ -41,8 +41,6 @@ public sealed class UnitTrenchChecker : UnitBehaviour
         Log.Write("No target searcher");
     }
 
-    public void SetCurrentTrench(UnitTrench? _unitTrench) => SetCurrentTrench((Trench?)_unitTrench);
-
     /// <summary>Raises <see cref="OnNewTargetSet"/>, then aims at the trench's point for the unit's side and line.</summary>
     public void SetCurrentTrench(Trench? _unitTrench)
     {
