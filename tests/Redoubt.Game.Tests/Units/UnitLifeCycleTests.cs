@@ -139,6 +139,20 @@ public class UnitLifeCycleTests : BattleTest
     }
 
     [Fact]
+    public void A_child_switched_on_during_a_life_hears_the_hub_from_then_on()
+    {
+        var world = Start(WithRecorders(events));
+        Battle.Left.Buy(UnitsDefenitions.Soldier);
+        world.Frames(1);
+        var unit = Assert.Single(Battle.Left.UnitsOnField());
+        events.Clear();
+
+        unit.Owner.FindChild("Mask picture")!.SetActive(true);
+        Kill(unit);
+        Assert.Equal(["enable Mask picture", "point free Left", "death hook Soldier Left", "death hook Mask picture", "bounty Left 25"], events);
+    }
+
+    [Fact]
     public void Harmless_hits_and_respawns_keep_the_rules_of_the_hit_points()
     {
         var world = Start(WithRecorders(events));
