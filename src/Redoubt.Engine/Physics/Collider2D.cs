@@ -54,6 +54,14 @@ public abstract class Collider2D : Component
 
     public bool CompareTag(string tag) => Owner.Tag == tag;
 
+    /// <summary>A caller's point list, checked and copied so later changes to the array do not reach the shape.</summary>
+    protected static Vector2[] CopyPoints(Vector2[] value, int minimum, string tooFew)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (value.Length < minimum) throw new ArgumentException(tooFew, nameof(value));
+        return (Vector2[])value.Clone();
+    }
+
     protected sealed override void OnActivate() => World.Physics.Add(this);
 
     protected sealed override void OnDeactivate() => Physics?.Remove(this);

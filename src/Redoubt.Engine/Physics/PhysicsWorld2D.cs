@@ -12,7 +12,7 @@ namespace Redoubt.Engine.Physics;
 
 /// <summary>
 /// The world's collision geometry, over the Aether.Physics2D broad phase (its dynamic tree) and
-/// narrow phase (its distance and time-of-impact routines). The physics never moves anything: it
+/// narrow phase (its exact distance, and its point and polygon–circle tests). The physics never moves anything: it
 /// answers queries and casts, and once per physics step (<see cref="GameClock.FixedDeltaTime"/>)
 /// finds the trigger contacts. Queries write into the caller's buffer and return how many entries
 /// they wrote, never more than the buffer holds; they report enabled colliders on active objects

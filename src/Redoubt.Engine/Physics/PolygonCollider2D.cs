@@ -8,15 +8,13 @@ public sealed class PolygonCollider2D : Collider2D
 {
     private Vector2[] points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
 
-    /// <summary>Three to eight points of a convex polygon; a copy is kept.</summary>
+    /// <summary>At least three points of a convex polygon; a copy is kept.</summary>
     public Vector2[] Points
     {
         get => (Vector2[])points.Clone();
         set
         {
-            ArgumentNullException.ThrowIfNull(value);
-            if (value.Length < 3) throw new ArgumentException("A polygon needs at least three points.", nameof(value));
-            points = (Vector2[])value.Clone();
+            points = CopyPoints(value, 3, "A polygon needs at least three points.");
             ShapeChanged();
         }
     }

@@ -1,5 +1,3 @@
-using Redoubt.Engine.Physics;
-
 namespace Redoubt.Game.Units;
 
 /// <summary>
@@ -28,20 +26,16 @@ public sealed class UnitMover : UnitBehaviour
     private bool isMoving;
     private bool standardSpeedTaken;
     private UnitStates? states;
-    private UnitTeam? team;
-    private Body2D? body;
 
     protected override void OnAwake()
     {
-        body = Owner.GetComponent<Body2D>();
         states = Owner.GetComponent<UnitStates>();
-        team = Owner.GetComponent<UnitTeam>();
         moveOn = false;
     }
 
     protected override void OnStart()
     {
-        // The speed as configured, before any slowing.
+        // The speed as configured, before any slowing; a pool's grown copy keeps the one it was copied with.
         if (standardSpeedTaken) return;
         standardSpeed = speed;
         standardSpeedTaken = true;

@@ -1,5 +1,4 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Widgets;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Core;
 using Redoubt.Game.Tests.Battle;
@@ -87,6 +86,5 @@ public class TrenchAttackButtonTests : BattleTest
     {
         var (_, _, button) = PlayerInFirstTrench();
         Assert.False(button.button!.Press());
-        Assert.IsType<Button>(button.button);
     }
 }
