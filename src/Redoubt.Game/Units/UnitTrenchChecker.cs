@@ -7,8 +7,8 @@ namespace Redoubt.Game.Units;
 /// <summary>
 /// The unit's one target: the x of its standing point in a trench, chosen by its side and line.
 /// Each frame it walks the unit on while it is short of the target and stops it there; a target
-/// behind the unit counts as reached where it stands. Stopping for the weapon's targets comes with
-/// the weapons.
+/// behind the unit counts as reached where it stands. Units configured to do so also stand still
+/// while their weapon has a target.
 /// </summary>
 public sealed class UnitTrenchChecker : UnitBehaviour
 {
@@ -23,6 +23,7 @@ public sealed class UnitTrenchChecker : UnitBehaviour
     private UnitMover? mover;
     private UnitMovementSetup? setup;
     private UnitTeam? team;
+    private ITargetSearcher? target;
     private bool targetReached;
 
     public event Action? OnNewTargetSet;
@@ -38,7 +39,8 @@ public sealed class UnitTrenchChecker : UnitBehaviour
         mover = Owner.GetComponent<UnitMover>();
         setup = Owner.GetComponent<UnitMovementSetup>();
         team = Owner.GetComponent<UnitTeam>();
-        Log.Write("No target searcher");
+        target = Owner.GetComponentInChildren<ITargetSearcher>(includeInactive: true);
+        if (target is null) Log.Write("No target searcher");
     }
 
     /// <summary>Raises <see cref="OnNewTargetSet"/>, then aims at the trench's point for the unit's side and line.</summary>
@@ -68,6 +70,7 @@ public sealed class UnitTrenchChecker : UnitBehaviour
             mover.Stop();
             targetReached = true;
         }
+        if (stopOnTarget && target is { HaveTarget: true }) mover.Stop();
     }
 
     protected override void OnUnitRespawn()

@@ -40,12 +40,19 @@ internal sealed class BattleBuilder
 
     public bool WithGameState { get; init; }
 
+    /// <summary>The ground's profile, left to right; flat at y 0 well past both bases when not given.</summary>
+    public Vector2[]? Ground { get; init; }
+
     /// <summary>Adds test parts to each side's templates before the pools copy them.</summary>
     public Action<SceneObject, UnitKind, Teams>? ShapeTemplate { get; init; }
 
     public Battle Build(Scene scene)
     {
         var battle = new Battle();
+        battle.GroundProfile = Ground ?? [new Vector2(LeftBaseX - 20f, 0f), new Vector2(RightBaseX + 20f, 0f)];
+        var ground = scene.Create("Ground");
+        ground.Layer = PhysicsLayers.Ground;
+        ground.AddComponent(new EdgeCollider2D { Points = battle.GroundProfile });
         if (WithGameState) battle.State = scene.Create("GameState").AddComponent(new GameState { missionId = 1 });
 
         battle.LeftBase = AddTrench(scene, "Left base", LeftBaseX, Teams.Left, isBase: true);
@@ -196,7 +203,23 @@ internal sealed class Battle
     public Side Left = null!;
     public Side Right = null!;
 
+    public Vector2[] GroundProfile = [];
+
     public Side Of(Teams team) => team.IsLeft() ? Left : Right;
+
+    /// <summary>The ground's height at x, on the profile's straight pieces.</summary>
+    public float GroundAt(float x)
+    {
+        var p = GroundProfile;
+        if (x <= p[0].X) return p[0].Y;
+        for (int i = 1; i < p.Length; i++)
+        {
+            if (x > p[i].X) continue;
+            float t = (x - p[i - 1].X) / (p[i].X - p[i - 1].X);
+            return p[i - 1].Y + t * (p[i].Y - p[i - 1].Y);
+        }
+        return p[^1].Y;
+    }
 }
 
 internal sealed class Side(SceneObject commander)
