@@ -7,48 +7,8 @@ using Redoubt.Game.Units;
 
 namespace Redoubt.Game.Tests.Units;
 
-public class UnitMoverTests : SceneTest
+public class UnitMoverTests : LoneUnitTest
 {
-    // The test unit's hitbox is 0.5 wide and stands on the root's position.
-    private const float HalfWidth = 0.25f;
-
-    /// <summary>One unit of a side brought to life at a point, walking only when the test says so.</summary>
-    private (World World, UnitLifeFlow Unit, UnitMover Mover) Walker(Teams team, Vector2 at, Action<Scene> ground, float speed = 1.5f)
-    {
-        UnitLifeFlow unit = null!;
-        var world = Load(scene =>
-        {
-            ground(scene);
-            var root = BattleBuilder.UnitTemplate(new UnitKind(UnitsDefenitions.Soldier), team);
-            root.GetComponent<UnitMover>()!.speed = speed;
-            root.Transform.Position = at;
-            unit = scene.Add(root).GetComponent<UnitLifeFlow>()!;
-        });
-        unit.Respawn(default, new UnitTacticData { Team = team, UnitType = UnitsDefenitions.Soldier });
-        world.Frames(1);
-        // The trench checker would steer; these tests steer the mover themselves.
-        unit.trenchChecker!.canMove = false;
-        return (world, unit, unit.mover!);
-    }
-
-    private static Action<Scene> Ground(params Vector2[] points) => scene =>
-    {
-        var ground = scene.Create("Ground");
-        ground.Layer = PhysicsLayers.Ground;
-        ground.AddComponent(new EdgeCollider2D { Points = points });
-    };
-
-    private static Action<Scene> FlatWithWall(float wallLeft) => scene =>
-    {
-        Ground(new Vector2(-20f, 0f), new Vector2(20f, 0f))(scene);
-        var wall = scene.Create("Wall");
-        wall.Layer = PhysicsLayers.Ground;
-        wall.Transform.Position = new Vector2(wallLeft + 0.5f, 2f);
-        wall.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 4f) });
-    };
-
-    private static Vector2 Position(UnitLifeFlow unit) => unit.Transform.Position;
-
     [Theory]
     [InlineData("stopped")]
     [InlineData("blocked")]
