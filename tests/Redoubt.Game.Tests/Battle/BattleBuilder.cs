@@ -18,7 +18,9 @@ internal sealed record UnitKind(
     float DisableDelay = 2f,
     int Limit = 5,
     bool HaveLimit = true,
-    int PoolCount = 2);
+    int PoolCount = 2,
+    float MaxAttackDelay = 1f,
+    bool StopOnTarget = true);
 
 /// <summary>
 /// Builds a small battlefield in a few lines: the two bases and trenches at given x, a sniper post,
@@ -89,8 +91,13 @@ internal sealed class BattleBuilder
         root.AddComponent(new UnitStates());
         root.AddComponent(new Body2D());
         root.AddComponent(new UnitMover { speed = 1.5f, layerMask = PhysicsLayers.MaskOf(PhysicsLayers.Ground) });
-        root.AddComponent(new UnitTrenchChecker());
-        root.AddComponent(new UnitCommandSetter());
+        root.AddComponent(new UnitTrenchChecker { stopOnTarget = kind.StopOnTarget });
+        root.AddComponent<UnitCommandSetter>(kind.Type switch
+        {
+            UnitsDefenitions.Heavy => new HeavyCommandSetter(),
+            UnitsDefenitions.Sniper => new SniperCommandSetter(),
+            _ => new SoldierCommandSetter { maxAttackDelay = kind.MaxAttackDelay },
+        });
         root.AddComponent(new UnitGasMask());
         root.AddComponent(new PoolObject());
 
@@ -101,8 +108,17 @@ internal sealed class BattleBuilder
         hitbox.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 1.6f) }).Enabled = false;
         hitbox.AddComponent(new UnitHitbox());
 
+        if (kind.Type is not (UnitsDefenitions.Heavy or UnitsDefenitions.Sniper))
+        {
+            var trigger = new SceneObject("Static trigger");
+            trigger.SetParent(root);
+            trigger.Transform.LocalPosition = new Vector2(0f, 0.8f);
+            trigger.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 1.6f), IsTrigger = true });
+            trigger.AddComponent(new StaticUnitTrigger());
+        }
         if (kind.Type == UnitsDefenitions.Officer)
         {
+            root.AddComponent(new UnitOfficerPathTrigger());
             var radius = new SceneObject("Bombardment radius");
             radius.SetParent(root);
             radius.AddComponent(new UnitBombardmentRadius());
