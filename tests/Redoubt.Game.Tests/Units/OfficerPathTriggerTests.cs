@@ -65,6 +65,5 @@ public class OfficerPathTriggerTests : BattleTest
         Assert.False(Offered(first));
         world.RunSeconds(9);
         Assert.True(Offered(first));
-
     }
 }
