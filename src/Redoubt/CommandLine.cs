@@ -24,6 +24,8 @@ internal static class CommandLine
                                --seconds, when the time is up if that comes first); fails if the
                                picture is a single colour
           --frames N           frames to draw before the screenshot (at least 1, default {CommandLineOptions.DefaultScreenshotFrames})
+          --check-content      load and check the game's data files, say which are fine and exit;
+                               takes no other options
           --help               show this text
 
         Exit codes: 0 done, 1 failed while running, 2 bad command line.
@@ -46,6 +48,11 @@ internal static class CommandLine
             if (option == "--headless")
             {
                 options = options with { Headless = true };
+                continue;
+            }
+            if (option == "--check-content")
+            {
+                options = options with { CheckContent = true };
                 continue;
             }
 
@@ -87,6 +94,9 @@ internal static class CommandLine
             }
         }
 
+        // The check uses no other option; one given with it would be silently ignored.
+        if (options.CheckContent && seen.Count > 1)
+            return Fail("--check-content", "takes no other options");
         if (options.Frames is not null && options.ScreenshotFile is null)
             return Fail("--frames", "only makes sense with --screenshot");
         if (options.ScreenshotFile is not null && options.Headless)
@@ -97,7 +107,8 @@ internal static class CommandLine
     }
 
     private static bool IsKnown(string option) => option is
-        "--data-dir" or "--scene" or "--headless" or "--seconds" or "--seed" or "--screenshot" or "--frames";
+        "--data-dir" or "--scene" or "--headless" or "--seconds" or "--seed" or "--screenshot" or "--frames"
+        or "--check-content";
 
     private static CommandLineResult Fail(string option, string problem) => Fail($"{option}: {problem}");
 

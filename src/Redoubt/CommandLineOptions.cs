@@ -23,6 +23,9 @@ internal sealed record CommandLineOptions
 
     public int? Frames { get; init; }
 
+    /// <summary>Only load and check the content files, then exit.</summary>
+    public bool CheckContent { get; init; }
+
     /// <summary>When the run stops on game time: --seconds, or the default for a headless run, or never.</summary>
     public double? StopAfterSeconds => Seconds ?? (Headless ? DefaultHeadlessSeconds : null);
 

@@ -1,6 +1,7 @@
 using Redoubt.Engine;
 using Redoubt.Engine.Rendering;
 using Redoubt.Game;
+using Redoubt.Game.Content;
 using SaveData;
 
 namespace Redoubt;
@@ -33,6 +34,16 @@ internal sealed class GameRunner : IDisposable
 
     /// <summary>Creates missing save files. Runs once, before the first scene loads.</summary>
     public static void RunStartupStep() => DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();
+
+    /// <summary>
+    /// Loads every content data file from the program's content directory and returns one line per
+    /// file that is fine. Throws <see cref="ContentException"/> for the first one that is not.
+    /// </summary>
+    public static IReadOnlyList<string> CheckContent()
+    {
+        var units = UnitStatsTable.Load(UnitStatsTable.DefaultPath);
+        return [$"{UnitStatsTable.FileName} ok ({units.Units.Count} unit types)"];
+    }
 
     public bool IsSceneRegistered(string name) => world.Scenes.IsRegistered(name);
 

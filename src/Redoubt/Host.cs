@@ -1,5 +1,6 @@
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Storage;
+using Redoubt.Game.Content;
 
 namespace Redoubt;
 
@@ -24,6 +25,9 @@ internal static class Host
         Log.SetSink(line => (line.Level == LogLevel.Error ? stderr : stdout).WriteLine(line.Text));
         try
         {
+            // Before the save files are prepared: the check reads the shipped data and nothing else.
+            if (options.CheckContent) return CheckContent(stdout, stderr);
+
             DataDirectory.SetCommandLineOverride(options.DataDirectory);
             GameRunner.RunStartupStep();
 
@@ -56,6 +60,21 @@ internal static class Host
         {
             Log.SetSink(null);
             DataDirectory.SetCommandLineOverride(null);
+        }
+    }
+
+    private static int CheckContent(TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            foreach (var line in GameRunner.CheckContent()) stdout.WriteLine($"content: {line}");
+            return 0;
+        }
+        catch (ContentException e)
+        {
+            // The message already names the file, unit and field.
+            stderr.WriteLine(e.Message);
+            return 1;
         }
     }
 }

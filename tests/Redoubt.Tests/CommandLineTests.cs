@@ -13,6 +13,7 @@ public sealed class CommandLineTests
         Assert.Equal(0, options.Seed);
         Assert.Null(options.StopAfterSeconds);
         Assert.Null(options.ScreenshotFrames);
+        Assert.False(options.CheckContent);
     }
 
     [Fact]
@@ -41,6 +42,12 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void CheckContentIsAFlag()
+    {
+        Assert.True(Parse("--check-content").CheckContent);
+    }
+
+    [Fact]
     public void ScreenshotWithoutFramesDrawsTheDefaultNumber()
     {
         Assert.Equal(CommandLineOptions.DefaultScreenshotFrames, Parse("--screenshot", "a.png").ScreenshotFrames);
@@ -59,7 +66,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageListsEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--seconds", "--seed", "--screenshot", "--frames", "--help" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--seconds", "--seed", "--screenshot", "--frames", "--check-content", "--help" })
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
     }
 
@@ -90,6 +97,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png", "--seconds", "0" }, "redoubt: --screenshot: needs a frame to draw, and --seconds 0 draws none")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "redoubt: --seed: given more than once")]
     [InlineData(new[] { "--headless", "--headless" }, "redoubt: --headless: given more than once")]
+    [InlineData(new[] { "--check-content", "--check-content" }, "redoubt: --check-content: given more than once")]
+    [InlineData(new[] { "--check-content", "--headless" }, "redoubt: --check-content: takes no other options")]
+    [InlineData(new[] { "--data-dir", "d", "--check-content" }, "redoubt: --check-content: takes no other options")]
+    [InlineData(new[] { "--check-content", "x" }, "redoubt: unexpected argument \"x\"")]
     public void BadCommandLinesGiveOneLineNamingTheOption(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);

@@ -128,16 +128,55 @@ public sealed class HostTests
     {
         // A copy of the program without its font (and without the native libraries a window needs).
         using var install = new TempDirectory();
-        var built = Path.GetDirectoryName(typeof(Host).Assembly.Location)!;
-        foreach (var file in Directory.EnumerateFiles(built).Where(f => f.EndsWith(".dll", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal)))
-            File.Copy(file, Path.Combine(install.Path, Path.GetFileName(file)));
-        var program = Path.Combine(install.Path, "Redoubt.dll");
+        var program = CopyProgramWithoutContent(install.Path);
 
         var run = RedoubtProcess.Run(program, Timeout, "--screenshot", Path.Combine(install.Path, "x.png"));
 
         Assert.True(run.ExitCode == 1, run.ToString());
         var font = Path.Combine(install.Path, "content", "fonts", "DejaVuSans.ttf");
         Assert.Equal([$"redoubt: font file missing: {font}"], run.ErrorLines);
+    }
+
+    [Fact]
+    public void CheckContentPassesTheShippedFilesWithoutTouchingTheSaves()
+    {
+        using var data = new TempDirectory();
+
+        var run = RedoubtProcess.Run(Timeout, new Dictionary<string, string> { ["REDOUBT_DATA_DIR"] = data.Path }, "--check-content");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["content: units.json ok (7 unit types)"], run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+        Assert.Empty(run.ErrorLines);
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [Theory]
+    [InlineData("{ \"units\": [] }", "units.json: unit \"Soldier\": missing from the table")]
+    [InlineData(null, "units.json: cannot be read: ")]
+    public void CheckContentFailsWithTheProblemOnStandardError(string? units, string expected)
+    {
+        using var install = new TempDirectory();
+        var program = CopyProgramWithoutContent(install.Path);
+        if (units is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(install.Path, "content"));
+            File.WriteAllText(Path.Combine(install.Path, "content", "units.json"), units);
+        }
+
+        var run = RedoubtProcess.Run(program, Timeout, "--check-content");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Empty(run.Stdout);
+        Assert.StartsWith(expected, Assert.Single(run.ErrorLines), StringComparison.Ordinal);
+    }
+
+    /// <summary>The built program's assemblies and settings, without content or native libraries; returns its path.</summary>
+    private static string CopyProgramWithoutContent(string directory)
+    {
+        var built = Path.GetDirectoryName(typeof(Host).Assembly.Location)!;
+        foreach (var file in Directory.EnumerateFiles(built).Where(f => f.EndsWith(".dll", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal)))
+            File.Copy(file, Path.Combine(directory, Path.GetFileName(file)));
+        return Path.Combine(directory, "Redoubt.dll");
     }
 
     private static (int Code, string Stdout, string Stderr) RunInProcess(params string[] args)

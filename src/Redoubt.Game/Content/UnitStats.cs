@@ -1,0 +1,18 @@
+using System.Numerics;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Content;
+
+/// <summary>One unit type's row of the stats table. Distances are world units, times seconds.</summary>
+/// <param name="TriggerSize">The area the unit notices trenches in; null when the type has none.</param>
+public sealed record UnitStats(
+    UnitsDefenitions Type,
+    int HitPoints,
+    float Speed,
+    int Bounty,
+    float DisableDelay,
+    bool StopOnTarget,
+    float MaxAttackDelay,
+    CommandSetterKind CommandSetter,
+    Vector2 HitboxSize,
+    Vector2? TriggerSize);

@@ -1,0 +1,199 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Redoubt.Game.Content;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Tests.Content;
+
+public class UnitStatsTableTests
+{
+    [Fact]
+    public void The_shipped_table_has_every_unit_type_in_order()
+    {
+        var table = UnitStatsTable.Load(UnitStatsTable.DefaultPath);
+
+        Assert.Equal(Enum.GetValues<UnitsDefenitions>(), table.Units.Select(u => u.Type));
+        Assert.Equal(new UnitStats(UnitsDefenitions.Soldier, 5, 1.6f, 10, 3f, true, 1.5f, CommandSetterKind.Soldier,
+            new Vector2(0.5f, 1.6f), new Vector2(0.6f, 1.6f)), table[UnitsDefenitions.Soldier]);
+        Assert.Equal(new UnitStats(UnitsDefenitions.Heavy, 9, 1.1f, 30, 3f, true, 0f, CommandSetterKind.Heavy,
+            new Vector2(0.7f, 1.5f), null), table[UnitsDefenitions.Heavy]);
+        Assert.Equal(new UnitStats(UnitsDefenitions.Sniper, 4, 1.5f, 30, 3f, false, 0f, CommandSetterKind.Sniper,
+            new Vector2(0.5f, 1.6f), null), table[UnitsDefenitions.Sniper]);
+        Assert.Equal(new Vector2(0.6f, 1.7f), table[UnitsDefenitions.Officer].TriggerSize);
+        Assert.Equal(CommandSetterKind.Soldier, table[UnitsDefenitions.Pyro].CommandSetter);
+    }
+
+    [Fact]
+    public void Rows_come_in_type_order_whatever_the_file_order_and_bounds_are_allowed()
+    {
+        var root = ValidRoot();
+        var sergeant = UnitIn(root, "Sergeant");
+        sergeant["hitPoints"] = 1000;
+        sergeant["speed"] = 20;
+        sergeant["bounty"] = 0;
+        sergeant["disableDelay"] = 0;
+        sergeant["maxAttackDelay"] = 30;
+        sergeant["hitbox"] = Size(5, 5);
+        sergeant["commandSetter"] = "Base";
+        sergeant.Remove("trigger");
+        UnitIn(root, "Heavy")["trigger"] = Size(0.25, 1);
+        UnitIn(root, "Soldier")["hitPoints"] = 1;
+        UnitIn(root, "Medic")["hitPoints"] = JsonNode.Parse("4.0");
+
+        var table = UnitStatsTable.Parse(root.ToJsonString(), "units.json");
+
+        Assert.Equal(Enum.GetValues<UnitsDefenitions>(), table.Units.Select(u => u.Type));
+        Assert.Equal(new UnitStats(UnitsDefenitions.Sergeant, 1000, 20f, 0, 0f, true, 30f, CommandSetterKind.Base,
+            new Vector2(5, 5), null), table[UnitsDefenitions.Sergeant]);
+        Assert.Equal(new Vector2(0.25f, 1), table[UnitsDefenitions.Heavy].TriggerSize);
+        Assert.Equal(1, table[UnitsDefenitions.Soldier].HitPoints);
+        Assert.Equal(4, table[UnitsDefenitions.Medic].HitPoints);
+    }
+
+    public static TheoryData<string> Cases => new(BadFiles.Keys);
+
+    // Each case breaks one thing in an otherwise valid table.
+    private static readonly Dictionary<string, (Func<string> Json, string Message)> BadFiles = new()
+    {
+        ["not JSON"] = (() => "{\n  \"units\": [\n    { \"type\": \"Soldier\", }\n", "units.json: not valid JSON at line 3, position 26"),
+        ["empty file"] = (() => "", "units.json: not valid JSON at line 1, position 1"),
+        ["root is an array"] = (() => "[]", "units.json: field \"units\": missing, the file must be an object that holds it (found an array)"),
+        ["units missing"] = (() => "{}", "units.json: field \"units\": missing"),
+        ["units not an array"] = (() => "{ \"units\": { } }", "units.json: field \"units\": must be an array, found an object"),
+        ["unknown top-level field"] = (Change(r => r["version"] = 1), "units.json: field \"version\": unknown field"),
+        ["entry not an object"] = (Change(r => Units(r).Insert(1, 5)), "units.json: unit #2: must be an object, found 5"),
+        ["type missing"] = (Change(r => Units(r)[2]!.AsObject().Remove("type")), "units.json: unit #3: field \"type\": missing"),
+        ["type in the wrong case"] = (Change(r => Units(r)[0]!["type"] = "soldier"),
+            "units.json: unit #1: field \"type\": must be one of Soldier, Sergeant, Officer, Medic, Heavy, Pyro, Sniper, found \"soldier\""),
+        ["type as a number"] = (Change(r => Units(r)[0]!["type"] = 0), "units.json: unit #1: field \"type\": must be a string, found 0"),
+        ["duplicate type"] = (Change(r => Units(r).Add(Unit("Soldier"))),
+            "units.json: unit \"Soldier\": field \"type\": given more than once (units #7 and #8)"),
+        ["type missing from the table"] = (Change(r => Units(r).Remove(UnitIn(r, "Pyro"))), "units.json: unit \"Pyro\": missing from the table"),
+        ["field missing"] = (Change(r => UnitIn(r, "Medic").Remove("speed")), "units.json: unit \"Medic\": field \"speed\": missing"),
+        ["misspelt field"] = (Change(r => Rename(UnitIn(r, "Medic"), "speed", "sped")), "units.json: unit \"Medic\": field \"sped\": unknown field"),
+        ["field given twice"] = (() => ValidRoot().ToJsonString().Replace("\"bounty\":", "\"speed\":1,\"bounty\":"),
+            "units.json: unit \"Sniper\": field \"speed\": given more than once"),
+        ["number as a string"] = (Change(r => UnitIn(r, "Soldier")["speed"] = "fast"), "units.json: unit \"Soldier\": field \"speed\": must be a number, found \"fast\""),
+        ["number as null"] = (Change(r => UnitIn(r, "Soldier")["bounty"] = null), "units.json: unit \"Soldier\": field \"bounty\": must be a number, found null"),
+        ["speed negative"] = (Change(r => UnitIn(r, "Soldier")["speed"] = -1),
+            "units.json: unit \"Soldier\": field \"speed\": must be more than 0 and at most 20, found -1"),
+        ["speed zero"] = (Change(r => UnitIn(r, "Soldier")["speed"] = 0),
+            "units.json: unit \"Soldier\": field \"speed\": must be more than 0 and at most 20, found 0"),
+        ["speed too small for a float"] = (Change(r => UnitIn(r, "Soldier")["speed"] = JsonNode.Parse("1e-50")),
+            "units.json: unit \"Soldier\": field \"speed\": must be more than 0 and at most 20, found 1e-50"),
+        ["speed too high"] = (Change(r => UnitIn(r, "Soldier")["speed"] = 20.5),
+            "units.json: unit \"Soldier\": field \"speed\": must be more than 0 and at most 20, found 20.5"),
+        ["speed beyond a float"] = (Change(r => UnitIn(r, "Soldier")["speed"] = JsonNode.Parse("1e39")),
+            "units.json: unit \"Soldier\": field \"speed\": must be more than 0 and at most 20, found 1e39"),
+        ["delay beyond a double"] = (Change(r => UnitIn(r, "Soldier")["disableDelay"] = JsonNode.Parse("1e400")),
+            "units.json: unit \"Soldier\": field \"disableDelay\": must be from 0 to 60, found 1e400"),
+        ["delay negative"] = (Change(r => UnitIn(r, "Soldier")["maxAttackDelay"] = -0.5),
+            "units.json: unit \"Soldier\": field \"maxAttackDelay\": must be from 0 to 30, found -0.5"),
+        ["hit points zero"] = (Change(r => UnitIn(r, "Officer")["hitPoints"] = 0),
+            "units.json: unit \"Officer\": field \"hitPoints\": must be a whole number from 1 to 1000, found 0"),
+        ["hit points too high"] = (Change(r => UnitIn(r, "Officer")["hitPoints"] = 1001),
+            "units.json: unit \"Officer\": field \"hitPoints\": must be a whole number from 1 to 1000, found 1001"),
+        ["hit points not whole"] = (Change(r => UnitIn(r, "Officer")["hitPoints"] = 2.5),
+            "units.json: unit \"Officer\": field \"hitPoints\": must be a whole number from 1 to 1000, found 2.5"),
+        ["bounty beyond an int"] = (Change(r => UnitIn(r, "Officer")["bounty"] = 4294967306L),
+            "units.json: unit \"Officer\": field \"bounty\": must be a whole number from 0 to 100000, found 4294967306"),
+        ["flag as a number"] = (Change(r => UnitIn(r, "Heavy")["stopOnTarget"] = 1),
+            "units.json: unit \"Heavy\": field \"stopOnTarget\": must be true or false, found 1"),
+        ["unknown command setter"] = (Change(r => UnitIn(r, "Heavy")["commandSetter"] = "Medic"),
+            "units.json: unit \"Heavy\": field \"commandSetter\": must be one of Base, Soldier, Heavy, Sniper, found \"Medic\""),
+        ["hitbox not an object"] = (Change(r => UnitIn(r, "Pyro")["hitbox"] = new JsonArray(1, 2)),
+            "units.json: unit \"Pyro\": field \"hitbox\": must be an object, found an array"),
+        ["hitbox side missing"] = (Change(r => UnitIn(r, "Pyro")["hitbox"]!.AsObject().Remove("height")),
+            "units.json: unit \"Pyro\": field \"hitbox.height\": missing"),
+        ["hitbox side zero"] = (Change(r => UnitIn(r, "Pyro")["hitbox"]!["width"] = 0),
+            "units.json: unit \"Pyro\": field \"hitbox.width\": must be more than 0 and at most 5, found 0"),
+        ["trigger side too large"] = (Change(r => UnitIn(r, "Pyro")["trigger"]!["height"] = 5.5),
+            "units.json: unit \"Pyro\": field \"trigger.height\": must be more than 0 and at most 5, found 5.5"),
+        ["unknown field in the hitbox"] = (Change(r => UnitIn(r, "Pyro")["hitbox"]!["depth"] = 1),
+            "units.json: unit \"Pyro\": field \"hitbox.depth\": unknown field"),
+        ["soldier setter without a trigger"] = (Change(r => UnitIn(r, "Officer").Remove("trigger")),
+            "units.json: unit \"Officer\": field \"trigger\": missing, a unit whose \"commandSetter\" is \"Soldier\" needs one"),
+        ["the first problem in the file wins"] = (Change(r =>
+            {
+                UnitIn(r, "Sergeant")["bounty"] = -1;
+                UnitIn(r, "Sergeant")["speed"] = 0;
+                UnitIn(r, "Soldier")["hitbox"] = 1;
+            }), "units.json: unit \"Sergeant\": field \"speed\": must be more than 0 and at most 20, found 0"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_bad_table_is_refused_with_one_line_naming_file_unit_and_field(string kind)
+    {
+        var (json, message) = BadFiles[kind];
+
+        var error = Assert.Throws<ContentException>(() => UnitStatsTable.Parse(json(), "units.json"));
+
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void The_error_carries_the_unit_and_nested_field_apart()
+    {
+        var root = ValidRoot();
+        UnitIn(root, "Medic")["hitbox"]!["width"] = -1;
+
+        var error = Assert.Throws<ContentException>(() => UnitStatsTable.Parse(root.ToJsonString(), "custom.json"));
+
+        Assert.Equal(("custom.json", "Medic", "hitbox.width"), (error.File, error.Unit, error.Field));
+        Assert.StartsWith("custom.json: ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_file_cannot_be_read_and_is_named_without_its_directory()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"redoubt-test-{Guid.NewGuid():N}", "units.json");
+
+        var error = Assert.Throws<ContentException>(() => UnitStatsTable.Load(path));
+
+        Assert.StartsWith("units.json: cannot be read: ", error.Message, StringComparison.Ordinal);
+        Assert.Equal(("units.json", null, null), (error.File, error.Unit, error.Field));
+        Assert.IsAssignableFrom<IOException>(error.InnerException);
+    }
+
+    // A valid table, listed backwards so the file order differs from the type order.
+    private static JsonObject ValidRoot() => new()
+    {
+        ["units"] = new JsonArray([.. Enum.GetNames<UnitsDefenitions>().Reverse().Select(n => (JsonNode)Unit(n))]),
+    };
+
+    private static JsonObject Unit(string type) => new()
+    {
+        ["type"] = type,
+        ["hitPoints"] = 5,
+        ["speed"] = 1.5,
+        ["bounty"] = 10,
+        ["disableDelay"] = 3,
+        ["stopOnTarget"] = true,
+        ["maxAttackDelay"] = 1,
+        ["commandSetter"] = "Soldier",
+        ["hitbox"] = Size(0.5, 1.6),
+        ["trigger"] = Size(0.6, 1.6),
+    };
+
+    private static JsonObject Size(double width, double height) => new() { ["width"] = width, ["height"] = height };
+
+    private static Func<string> Change(Action<JsonObject> change) => () =>
+    {
+        var root = ValidRoot();
+        change(root);
+        return root.ToJsonString();
+    };
+
+    private static JsonArray Units(JsonObject root) => root["units"]!.AsArray();
+
+    private static JsonObject UnitIn(JsonObject root, string type) =>
+        Units(root).Single(u => u is JsonObject o && (string?)o["type"] == type)!.AsObject();
+
+    private static void Rename(JsonObject unit, string from, string to)
+    {
+        var value = unit[from];
+        unit.Remove(from);
+        unit[to] = value;
+    }
+}
