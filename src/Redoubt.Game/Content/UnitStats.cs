@@ -4,7 +4,7 @@ using Redoubt.Game.Core;
 namespace Redoubt.Game.Content;
 
 /// <summary>One unit type's row of the stats table. Distances are world units, times seconds.</summary>
-/// <param name="TriggerSize">The area the unit notices trenches in; null when the type has none.</param>
+/// <param name="TriggerSize">The static trigger child that a soldier's attack order switches off; null when the type has none.</param>
 public sealed record UnitStats(
     UnitsDefenitions Type,
     int HitPoints,

@@ -5,6 +5,7 @@ using Redoubt.Engine.Widgets;
 using Redoubt.Game.Abilities;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Commanders;
+using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Units;
 
@@ -20,7 +21,21 @@ internal sealed record UnitKind(
     bool HaveLimit = true,
     int PoolCount = 2,
     float MaxAttackDelay = 1f,
-    bool StopOnTarget = true);
+    bool StopOnTarget = true,
+    float Speed = 1.5f)
+{
+    /// <summary>The stats row the template is built from: 0.5 × 1.6 hitboxes, and soldiers' static triggers.</summary>
+    public UnitStats Stats => new(
+        Type, Hp, Speed, Bounty, DisableDelay, StopOnTarget, MaxAttackDelay,
+        Type switch
+        {
+            UnitsDefenitions.Heavy => CommandSetterKind.Heavy,
+            UnitsDefenitions.Sniper => CommandSetterKind.Sniper,
+            _ => CommandSetterKind.Soldier,
+        },
+        new Vector2(0.5f, 1.6f),
+        Type is UnitsDefenitions.Heavy or UnitsDefenitions.Sniper ? null : new Vector2(0.6f, 1.6f));
+}
 
 /// <summary>
 /// Builds a small battlefield in a few lines: the two bases and trenches at given x, a sniper post,
@@ -32,7 +47,7 @@ internal sealed class BattleBuilder
     public float LeftBaseX { get; init; }
     public float RightBaseX { get; init; } = 40f;
     public float[] TrenchXs { get; init; } = [10f, 20f, 30f];
-    public float? SniperPostX { get; init; }
+    public float[] SniperPostXs { get; init; } = [];
     public int SpawnPointsPerSide { get; init; } = 4;
     public int StartMoney { get; init; } = 500;
     public UnitKind[] Units { get; init; } = [new(UnitsDefenitions.Soldier), new(UnitsDefenitions.Officer)];
@@ -57,18 +72,18 @@ internal sealed class BattleBuilder
         ground.AddComponent(new EdgeCollider2D { Points = battle.GroundProfile });
         if (WithGameState) battle.State = scene.Create("GameState").AddComponent(new GameState { missionId = 1 });
 
-        battle.LeftBase = AddTrench(scene, "Left base", LeftBaseX, Teams.Left, isBase: true);
+        battle.LeftBase = AddTrench(scene, battle, "Left base", LeftBaseX, Teams.Left, isBase: true);
         for (int i = 0; i < TrenchXs.Length; i++)
-            battle.Trenches.Add(AddTrench(scene, $"Trench {i + 1}", TrenchXs[i], Teams.None, isBase: false));
-        battle.RightBase = AddTrench(scene, "Right base", RightBaseX, Teams.Right, isBase: true);
-        if (SniperPostX is { } sniperX)
+            battle.Trenches.Add(AddTrench(scene, battle, $"Trench {i + 1}", TrenchXs[i], Teams.None, isBase: false));
+        battle.RightBase = AddTrench(scene, battle, "Right base", RightBaseX, Teams.Right, isBase: true);
+        foreach (float sniperX in SniperPostXs)
         {
-            var post = scene.Create("Sniper post");
-            post.Transform.Position = new Vector2(sniperX, 0f);
+            var post = scene.Create($"Sniper post at {sniperX}");
+            post.Transform.Position = new Vector2(sniperX, battle.GroundAt(sniperX));
             var point = scene.Create("Sniper point", post);
             point.Transform.LocalPosition = new Vector2(0.3f, 0f);
             post.AddComponent(new SniperTrenchUnitPositions { sniperPoint = point.Transform });
-            battle.SniperPost = post.AddComponent(new SniperTrench());
+            battle.SniperPosts.Add(post.AddComponent(new SniperTrench()));
         }
 
         var pools = new List<PoolPart>();
@@ -78,59 +93,14 @@ internal sealed class BattleBuilder
         return battle;
     }
 
-    /// <summary>A unit template of one side: the tree a pooled unit is made from.</summary>
-    public static SceneObject UnitTemplate(UnitKind kind, Teams team, UnitLifeFlow? lifeFlow = null)
-    {
-        var root = new SceneObject($"{kind.Type} {team}");
-        root.AddComponent(lifeFlow ?? new UnitLifeFlow { bounty = kind.Bounty, disableDelay = kind.DisableDelay });
-        root.AddComponent(new UnitBehavioursUpdater());
-        root.AddComponent(new UnitLifeStats { defaultHP = kind.Hp });
-        root.AddComponent(new UnitTeam { team = team });
-        root.AddComponent(new Unit { unitType = kind.Type });
-        root.AddComponent(new UnitMovementSetup());
-        root.AddComponent(new UnitStates());
-        root.AddComponent(new Body2D());
-        root.AddComponent(new UnitMover { speed = 1.5f, layerMask = PhysicsLayers.MaskOf(PhysicsLayers.Ground) });
-        root.AddComponent(new UnitTrenchChecker { stopOnTarget = kind.StopOnTarget });
-        root.AddComponent<UnitCommandSetter>(kind.Type switch
-        {
-            UnitsDefenitions.Heavy => new HeavyCommandSetter(),
-            UnitsDefenitions.Sniper => new SniperCommandSetter(),
-            _ => new SoldierCommandSetter { maxAttackDelay = kind.MaxAttackDelay },
-        });
-        root.AddComponent(new UnitGasMask());
-        root.AddComponent(new PoolObject());
+    /// <summary>A unit template of one side, made by the game's template builder from the kind's row.</summary>
+    public static SceneObject UnitTemplate(UnitKind kind, Teams team, UnitLifeFlow? lifeFlow = null) =>
+        UnitTemplates.Build(kind.Stats, team, lifeFlow);
 
-        var hitbox = new SceneObject("Hitbox");
-        hitbox.SetParent(root);
-        hitbox.Transform.LocalPosition = new Vector2(0f, 0.8f);
-        // Off until the unit's first respawn switches it on.
-        hitbox.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 1.6f) }).Enabled = false;
-        hitbox.AddComponent(new UnitHitbox());
-
-        if (kind.Type is not (UnitsDefenitions.Heavy or UnitsDefenitions.Sniper))
-        {
-            var trigger = new SceneObject("Static trigger");
-            trigger.SetParent(root);
-            trigger.Transform.LocalPosition = new Vector2(0f, 0.8f);
-            trigger.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 1.6f), IsTrigger = true });
-            trigger.AddComponent(new StaticUnitTrigger());
-        }
-        if (kind.Type == UnitsDefenitions.Officer)
-        {
-            root.AddComponent(new UnitOfficerPathTrigger());
-            var radius = new SceneObject("Bombardment radius");
-            radius.SetParent(root);
-            radius.AddComponent(new UnitBombardmentRadius());
-            new SceneObject("Radius picture").SetParent(radius);
-        }
-        return root;
-    }
-
-    private static UnitTrench AddTrench(Scene scene, string name, float x, Teams holder, bool isBase)
+    private static UnitTrench AddTrench(Scene scene, Battle battle, string name, float x, Teams holder, bool isBase)
     {
         var trench = scene.Create(name);
-        trench.Transform.Position = new Vector2(x, 0f);
+        trench.Transform.Position = new Vector2(x, battle.GroundAt(x));
         trench.Layer = PhysicsLayers.Trench;
         trench.AddComponent(new BoxCollider2D { Size = new Vector2(4f, 3f), Offset = new Vector2(0f, 1f), IsTrigger = true });
         if (isBase)
@@ -172,7 +142,7 @@ internal sealed class BattleBuilder
     private Side AddSide(Scene scene, Teams team, float x, List<PoolPart> pools, Battle battle)
     {
         var commander = scene.Create(team.IsLeft() ? "PlayerCommander" : "EnemyCommander");
-        commander.Transform.Position = new Vector2(x, 0f);
+        commander.Transform.Position = new Vector2(x, battle.GroundAt(x));
         var side = new Side(commander);
         commander.AddComponent(new CommanderTeam { team = team });
         side.Money = commander.AddComponent(new TeamMoney { startMoney = StartMoney });
@@ -201,7 +171,9 @@ internal sealed class BattleBuilder
         for (int i = 0; i < SpawnPointsPerSide; i++)
         {
             var point = scene.Create($"Spawn {i}", commander);
-            point.Transform.LocalPosition = new Vector2(step * (i + 1), 0f);
+            float px = x + step * (i + 1);
+            // Just above the ground, so no unit starts inside it.
+            point.Transform.Position = new Vector2(px, battle.GroundAt(px) + 0.02f);
             side.SpawnPoints.Add(point.AddComponent(new SpawnPoint { even = i % 2 == 0 }));
         }
         return side;
@@ -215,7 +187,9 @@ internal sealed class Battle
     public UnitTrench LeftBase = null!;
     public UnitTrench RightBase = null!;
     public List<UnitTrench> Trenches { get; } = [];
-    public SniperTrench? SniperPost;
+    public List<SniperTrench> SniperPosts { get; } = [];
+
+    public SniperTrench? SniperPost => SniperPosts.Count > 0 ? SniperPosts[0] : null;
     public Side Left = null!;
     public Side Right = null!;
 

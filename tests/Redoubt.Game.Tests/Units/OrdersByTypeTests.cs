@@ -13,7 +13,7 @@ public class OrdersByTypeTests : BattleTest
     private World Field(float maxAttackDelay = 1f, float? sniperPost = null, int poolCount = 2) => Start(new BattleBuilder
     {
         RelayFronts = false,
-        SniperPostX = sniperPost,
+        SniperPostXs = sniperPost is { } x ? [x] : [],
         Units =
         [
             new(UnitsDefenitions.Soldier, MaxAttackDelay: maxAttackDelay, PoolCount: poolCount),

@@ -186,8 +186,8 @@ public class UnitLifeCycleTests : BattleTest
     {
         var world = Start(new BattleBuilder { Units = [new UnitKind(UnitsDefenitions.Heavy, Bounty: 40, DisableDelay: 1f)] });
         int countBefore = Battle.Right.Holder.units[0].count;
-        var template = BattleBuilder.UnitTemplate(new UnitKind(UnitsDefenitions.Heavy), Teams.Left,
-            new StaticUnitLifeFlow { bounty = 40, disableDelay = 1f, unitType = UnitsDefenitions.Heavy });
+        var template = BattleBuilder.UnitTemplate(new UnitKind(UnitsDefenitions.Heavy, Bounty: 40, DisableDelay: 1f), Teams.Left,
+            new StaticUnitLifeFlow());
 
         var unit = (StaticUnitLifeFlow)world.Instantiate(template).GetComponent<UnitLifeFlow>()!;
         world.Frames(1);
