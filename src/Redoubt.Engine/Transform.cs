@@ -150,11 +150,14 @@ public sealed class Transform
     /// </summary>
     internal long ChangeStamp { get; private set; }
 
+    /// <summary>On the physics world's list of transforms moved since its last sync.</summary>
+    internal bool QueuedForPhysics;
+
     private void Changed()
     {
         // Detached objects have no physics world; their colliders sync in full when they join one.
         var physics = Owner.Scene?.World.Physics;
-        ChangeStamp = physics is null ? ChangeStamp + 1 : physics.NextMoveStamp();
+        ChangeStamp = physics is null ? ChangeStamp + 1 : physics.NoteMoved(this);
         MarkDirty();
     }
 

@@ -18,6 +18,9 @@ public static class PhysicsLayers
     public const int Barrier = 9;
     public const int KnockbackZone = 10;
 
+    /// <summary>Units' own triggers, which the game lets meet only what they need to.</summary>
+    public const int UnitTrigger = 11;
+
     public const int Count = 32;
 
     /// <summary>Every layer.</summary>
@@ -26,7 +29,7 @@ public static class PhysicsLayers
     private static readonly string[] names =
     [
         "Default", "Ground", "LeftTeam", "RightTeam", "LeftTeamAura", "RightTeamAura",
-        "LeftDOT", "RightDOT", "Trench", "Barrier", "KnockbackZone",
+        "LeftDOT", "RightDOT", "Trench", "Barrier", "KnockbackZone", "UnitTrigger",
     ];
 
     /// <summary>The layer's name, or an empty text for an unnamed layer.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using Redoubt.Engine.Diagnostics;
 
@@ -5,6 +6,9 @@ namespace Redoubt.Engine.Physics;
 
 public sealed partial class PhysicsWorld2D
 {
+    /// <summary>Up to this many layers in a trigger's row, its contacts come from the layer indexes instead of the tree.</summary>
+    private const int IndexedContactLayers = 3;
+
     private readonly BroadPhaseQueryCallback triggerCandidate;
     private Collider2D? trigger;
     private ContactSet current = new();
@@ -31,8 +35,19 @@ public sealed partial class PhysicsWorld2D
         {
             var collider = active[i];
             if (!collider.IsTrigger || collider.ProxyId < 0) continue;
+            uint row = layerCollisions[collider.Owner.Layer & 31];
+            if (row == 0) continue;
             trigger = collider;
-            tree.Query(triggerCandidate, ref collider.Bounds);
+            // A trigger that meets few layers asks their indexes, which skip every other layer's colliders.
+            if (BitOperations.PopCount(row) <= IndexedContactLayers)
+            {
+                for (uint mask = row; mask != 0; mask &= mask - 1)
+                    layers[BitOperations.TrailingZeroCount(mask)]?.Query(in collider.Bounds, this);
+            }
+            else
+            {
+                tree.Query(triggerCandidate, ref collider.Bounds);
+            }
         }
         trigger = null;
         current.Sort();
@@ -63,17 +78,22 @@ public sealed partial class PhysicsWorld2D
 
     private bool TriggerCandidate(int proxyId)
     {
-        var other = tree.GetUserData(proxyId);
+        ConsiderContact(tree.GetUserData(proxyId));
+        return true;
+    }
+
+    /// <summary>A collider that may touch the trigger being stepped, from the tree or a layer index.</summary>
+    private void ConsiderContact(Collider2D other)
+    {
         var self = trigger!;
-        if (ReferenceEquals(other, self)) return true;
+        if (ReferenceEquals(other, self)) return;
         // Two triggers find each other twice; the lower id keeps the pair.
-        if (other.IsTrigger && other.Id < self.Id) return true;
-        if ((layerCollisions[self.Owner.Layer & 31] & (1u << other.Owner.Layer)) == 0) return true;
-        if (!AABB.TestOverlap(ref other.Bounds, ref self.Bounds)) return true;
-        if (!Touch(self, other)) return true;
+        if (other.IsTrigger && other.Id < self.Id) return;
+        if ((layerCollisions[self.Owner.Layer & 31] & (1u << other.Owner.Layer)) == 0) return;
+        if (!AABB.TestOverlap(ref other.Bounds, ref self.Bounds)) return;
+        if (!Touch(self, other)) return;
         var (low, high) = self.Id < other.Id ? (self, other) : (other, self);
         current.Add(((long)low.Id << 32) | (uint)high.Id, (low, high));
-        return true;
     }
 
     private static void Report(World world, (Collider2D Low, Collider2D High) pair, bool begin)

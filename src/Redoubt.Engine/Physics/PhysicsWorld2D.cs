@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private readonly DynamicTree<Collider2D> tree = new();
     private readonly LayerIndex?[] layers = new LayerIndex?[PhysicsLayers.Count];
     private readonly List<Collider2D> active = [];
+    private readonly List<Transform> movedTransforms = [];
     private readonly uint[] layerCollisions = new uint[PhysicsLayers.Count];
     private int nextId;
     private long moveStamp;
@@ -147,8 +148,16 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         return EndQuery();
     }
 
-    /// <summary>The move counter's next value: every transform change takes one.</summary>
-    internal long NextMoveStamp() => ++moveStamp;
+    /// <summary>A transform changed: it is queued for the next sync and takes the move counter's next value.</summary>
+    internal long NoteMoved(Transform transform)
+    {
+        if (!transform.QueuedForPhysics)
+        {
+            transform.QueuedForPhysics = true;
+            movedTransforms.Add(transform);
+        }
+        return ++moveStamp;
+    }
 
     internal void Add(Collider2D collider)
     {
@@ -185,16 +194,35 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         for (int i = 0; i < children.Count; i++) RefreshBodies(children[i]);
     }
 
-    /// <summary>Brings every collider whose transform (or an ancestor's) changed up to date.</summary>
+    /// <summary>
+    /// Brings every collider whose transform (or an ancestor's) changed up to date. Only the
+    /// subtrees of the transforms moved since the last sync are visited, so a cast after one
+    /// unit's step costs that unit's colliders, not the whole field's.
+    /// </summary>
     private void SyncMoved()
     {
         if (syncedMoveStamp == moveStamp) return;
         syncedMoveStamp = moveStamp;
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < movedTransforms.Count; i++)
         {
-            var collider = active[i];
-            if (LatestStamp(collider.Transform) > collider.SyncedStamp) Sync(collider);
+            var transform = movedTransforms[i];
+            transform.QueuedForPhysics = false;
+            SyncSubtree(transform.Owner);
         }
+        movedTransforms.Clear();
+    }
+
+    private void SyncSubtree(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D collider && ReferenceEquals(collider.Physics, this)
+                && LatestStamp(collider.Transform) > collider.SyncedStamp)
+                Sync(collider);
+        }
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) SyncSubtree(children[i]);
     }
 
     private static long LatestStamp(Transform transform)
@@ -313,6 +341,11 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     /// <summary>A candidate for the query being answered, from the tree or a layer index.</summary>
     internal void Consider(Collider2D candidate)
     {
+        if (trigger is not null)
+        {
+            ConsiderContact(candidate);
+            return;
+        }
         if (ReferenceEquals(candidate, querySelf)) return;
         if (queryUsesFilter ? !queryFilter.Accepts(candidate) : !PhysicsLayers.Contains(queryMask, candidate.Owner.Layer)) return;
         if (!AABB.TestOverlap(ref candidate.Bounds, ref queryBounds)) return;
@@ -326,7 +359,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     /// </summary>
     internal void ConsiderIndexed(Collider2D candidate)
     {
-        if (TouchesQueryShape(candidate)) InsertById(candidate);
+        if (trigger is not null) ConsiderContact(candidate);
+        else if (TouchesQueryShape(candidate)) InsertById(candidate);
     }
 
     /// <summary>An object changed layer: its colliders move to that layer's index.</summary>

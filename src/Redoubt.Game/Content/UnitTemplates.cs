@@ -51,6 +51,7 @@ public static class UnitTemplates
         if (stats.TriggerSize is { } triggerSize)
         {
             var trigger = Child(root, StaticTriggerName, triggerSize.Y / 2f);
+            trigger.Layer = PhysicsLayers.UnitTrigger;
             trigger.AddComponent(new BoxCollider2D { Size = triggerSize, IsTrigger = true });
             trigger.AddComponent(new StaticUnitTrigger());
         }

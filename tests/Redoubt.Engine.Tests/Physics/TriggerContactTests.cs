@@ -109,6 +109,44 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_trigger_that_meets_few_layers_finds_the_same_contacts_through_their_indexes()
+    {
+        var world = PhysicsScenes.Empty();
+        // The trench meets two layers only, so its contacts come from those layers' indexes.
+        for (int layer = 0; layer < PhysicsLayers.Count; layer++)
+            world.Physics.SetLayerCollision(PhysicsLayers.Trench, layer, layer is PhysicsLayers.LeftTeam or PhysicsLayers.Barrier);
+        Logged(world.Box(Vector2.Zero, new Vector2(4f, 2f), PhysicsLayers.Trench, trigger: true, name: "trench"));
+        Logged(world.Box(new Vector2(1.5f, 0f), Vector2.One, PhysicsLayers.LeftTeam, name: "friend"));
+        Logged(world.Box(new Vector2(-1.5f, 0f), Vector2.One, PhysicsLayers.RightTeam, name: "enemy"));
+        Logged(world.Box(new Vector2(0f, -1.5f), new Vector2(30f, 1f), PhysicsLayers.Barrier, name: "wall")); // wider than the index's scan
+        Logged(world.Circle(new Vector2(0f, 0.6f), 0.4f, PhysicsLayers.LeftTeam, trigger: true, name: "aura"));
+        var walker = Logged(world.Box(new Vector2(6f, 0f), Vector2.One, PhysicsLayers.LeftTeam, name: "walker"));
+        Step(world);
+        Assert.Equal(
+            ["trench begin friend", "friend begin trench", "trench begin wall", "wall begin trench", "trench begin aura", "aura begin trench"],
+            Take());
+
+        walker.Transform.Position = new Vector2(2.4f, 0f);
+        Step(world);
+        Assert.Equal(["trench begin walker", "walker begin trench"], Take());
+        walker.Transform.Position = new Vector2(2.6f, 0f);
+        Step(world);
+        Assert.Equal(["trench end walker", "walker end trench"], Take());
+    }
+
+    [Fact]
+    public void A_trigger_on_a_layer_that_meets_nothing_has_no_contacts()
+    {
+        var world = PhysicsScenes.Empty();
+        for (int layer = 0; layer < PhysicsLayers.Count; layer++) world.Physics.SetLayerCollision(PhysicsLayers.KnockbackZone, layer, false);
+        Logged(world.Box(Vector2.Zero, new Vector2(4f, 2f), PhysicsLayers.KnockbackZone, trigger: true, name: "zone"));
+        Logged(world.Box(Vector2.Zero, Vector2.One, PhysicsLayers.KnockbackZone, trigger: true, name: "other zone"));
+        Logged(world.Box(Vector2.Zero, Vector2.One, PhysicsLayers.LeftTeam, name: "unit"));
+        Step(world);
+        Assert.Empty(Take());
+    }
+
+    [Fact]
     public void Two_triggers_make_one_contact_and_solid_colliders_alone_make_none()
     {
         var world = PhysicsScenes.Empty();

@@ -66,6 +66,7 @@ internal sealed class BattleBuilder
     public Battle Build(Scene scene)
     {
         var battle = new Battle();
+        BattlePhysics.Configure(scene.World.Physics);
         battle.GroundProfile = Ground ?? [new Vector2(LeftBaseX - 20f, 0f), new Vector2(RightBaseX + 20f, 0f)];
         var ground = scene.Create("Ground");
         ground.Layer = PhysicsLayers.Ground;
