@@ -1,0 +1,66 @@
+using System.Numerics;
+using Redoubt.Engine;
+using Redoubt.Engine.Physics;
+using Redoubt.Game.Content;
+using Redoubt.Game.Core;
+using Redoubt.Game.Tests.Battle;
+using Redoubt.Game.Units;
+
+namespace Redoubt.Game.Tests.Content;
+
+public class UnitTemplatesTests : LoneUnitTest
+{
+    private static readonly UnitStatsTable Table = UnitStatsTable.Load(UnitStatsTable.DefaultPath);
+
+    public static TheoryData<UnitsDefenitions, Teams> Types()
+    {
+        var data = new TheoryData<UnitsDefenitions, Teams>();
+        foreach (var type in Enum.GetValues<UnitsDefenitions>()) data.Add(type, type == UnitsDefenitions.Medic ? Teams.Left : Teams.Right);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void Each_row_of_the_shipped_table_makes_a_unit_that_lives_stands_on_its_feet_and_walks_at_its_speed(UnitsDefenitions type, Teams team)
+    {
+        var row = Table[type];
+        UnitLifeFlow unit = null!;
+        var world = Load(scene =>
+        {
+            Flat(scene);
+            var root = UnitTemplates.Build(row, team);
+            root.Transform.Position = new Vector2(0f, 0.01f);
+            unit = scene.Add(root).GetComponent<UnitLifeFlow>()!;
+        });
+        unit.Respawn(default, new UnitTacticData { Team = team, UnitType = type });
+        world.Frames(1);
+
+        Assert.Equal(row.HitPoints, unit.stats.currentHP);
+        Assert.Equal((row.Bounty, row.DisableDelay), (unit.bounty, unit.disableDelay));
+        Assert.Equal(row.StopOnTarget, unit.trenchChecker!.stopOnTarget);
+        var hitbox = unit.hitbox!.hitbox!;
+        Assert.True(hitbox.Enabled);
+        Assert.Equal(row.HitboxSize, hitbox.Size);
+        Assert.Equal(unit.Transform.Position.Y, hitbox.Transform.Position.Y - row.HitboxSize.Y / 2f, 1e-5f); // the feet
+
+        var setter = row.CommandSetter switch
+        {
+            CommandSetterKind.Soldier => typeof(SoldierCommandSetter),
+            CommandSetterKind.Heavy => typeof(HeavyCommandSetter),
+            CommandSetterKind.Sniper => typeof(SniperCommandSetter),
+            _ => typeof(UnitCommandSetter),
+        };
+        Assert.IsType(setter, unit.commandSetter);
+        if (unit.commandSetter is SoldierCommandSetter soldier) Assert.Equal(row.MaxAttackDelay, soldier.maxAttackDelay);
+        var trigger = unit.Owner.GetComponentInChildren<StaticUnitTrigger>(includeInactive: true);
+        Assert.Equal(row.TriggerSize is not null, trigger is not null);
+        if (trigger is not null) Assert.Equal(PhysicsLayers.UnitTrigger, trigger.Owner.Layer);
+        Assert.Equal(type == UnitsDefenitions.Officer, unit.Owner.GetComponent<UnitOfficerPathTrigger>() is not null);
+
+        unit.trenchChecker.targetX = team.IsLeft() ? 30f : -30f;
+        world.RunSeconds(0.5); // land
+        float x = unit.Transform.Position.X;
+        world.RunSeconds(2);
+        Assert.Equal(2f * row.Speed, MathF.Abs(unit.Transform.Position.X - x), 0.05f);
+    }
+}
