@@ -89,35 +89,38 @@ public class WalkingBattlefieldTests : BattleTest
         Assert.Equal(stood, units.Select(u => u.Transform.Position));
     }
 
-    [Fact]
-    public void An_attack_takes_the_soldiers_near_their_trench_and_the_capture_pulls_everyone_but_the_sniper_up()
+    [Theory]
+    [InlineData(Teams.Left)]
+    [InlineData(Teams.Right)]
+    public void An_attack_takes_the_soldiers_near_their_trench_and_the_capture_pulls_everyone_but_the_sniper_up(Teams team)
     {
         var world = Start(WalkingBattlefield.Builder(Kinds));
-        BuySquad(Battle.Left, 3);
+        var side = Battle.Of(team);
+        BuySquad(side, 3);
         world.Frames(2);
-        var squad = Battle.Left.UnitsOnField();
+        var squad = side.UnitsOnField();
         Assert.True(RunUntil(world, () => squad.All(u => u.trenchChecker!.TargetReached), 40));
-        var (first, second) = (Battle.Trenches[0], Battle.Trenches[1]);
+        var (first, second) = team.IsLeft() ? (Battle.Trenches[0], Battle.Trenches[1]) : (Battle.Trenches[4], Battle.Trenches[3]);
 
-        var before = Battle.Left.UnitsOnField();
-        Battle.Left.Buy(UnitsDefenitions.Soldier);
+        var before = side.UnitsOnField();
+        side.Buy(UnitsDefenitions.Soldier);
         world.Frames(2);
-        var late = Battle.Left.UnitsOnField().Except(before).Single(); // still far from its trench
+        var late = side.UnitsOnField().Except(before).Single(); // still far from its trench
         var soldiers = squad.Where(u => u.unitType == UnitsDefenitions.Soldier).ToList();
         var heavy = squad.Single(u => u.unitType == UnitsDefenitions.Heavy);
         var sniper = squad.Single(u => u.unitType == UnitsDefenitions.Sniper);
 
-        Battle.Left.UnitCommander.AttackNextTrench(Teams.Left);
+        side.UnitCommander.AttackNextTrench(team);
         world.RunSeconds(1.6); // past the longest delay
         Assert.All(soldiers, s => Assert.Equal(PointOf(s, second).X, s.trenchChecker!.targetX));
         Assert.Equal(PointOf(late, first).X, late.trenchChecker!.targetX);
         Assert.Equal(PointOf(heavy, first).X, heavy.trenchChecker!.targetX);
 
-        Assert.True(RunUntil(world, () => second.HoldTeam == Teams.Left, 30), "the attack never took the trench");
+        Assert.True(RunUntil(world, () => second.HoldTeam == team, 30), "the attack never took the trench");
         Assert.Equal(PointOf(heavy, second).X, heavy.trenchChecker.targetX); // a heavy follows at once
         Assert.True(RunUntil(world, () => squad.Append(late).All(u => u.trenchChecker!.TargetReached), 30));
         foreach (var unit in soldiers.Append(heavy).Append(late)) AssertStandsAt(unit, second);
-        AssertStandsAt(sniper, SniperPostOf(Teams.Left));
+        AssertStandsAt(sniper, SniperPostOf(team));
     }
 
     [Fact]
@@ -125,23 +128,32 @@ public class WalkingBattlefieldTests : BattleTest
     {
         var world = Start(WalkingBattlefield.Builder(Kinds));
         BuySquad(Battle.Left, 4);
+        BuySquad(Battle.Right, 4);
         world.Frames(2);
-        var squad = Battle.Left.UnitsOnField();
-        Assert.True(RunUntil(world, () => squad.All(u => u.trenchChecker!.TargetReached), 40));
-        var deaths = new List<string>();
-        foreach (var unit in squad) unit.OnUnitDeath += () => deaths.Add(unit.Owner.Name);
+        var all = Battle.Left.UnitsOnField().Concat(Battle.Right.UnitsOnField()).ToList();
+        Assert.True(RunUntil(world, () => all.All(u => u.trenchChecker!.TargetReached), 40));
+        var deaths = new List<UnitLifeFlow>();
+        foreach (var unit in all) unit.OnUnitDeath += () => deaths.Add(unit);
 
-        var centre = new Vector2(20f, 0.5f);
-        Assert.Equal(0, WalkingBattlefield.Blast(world, centre, 3f, Teams.Right, 100)); // the other side's layer
-        Assert.Equal(5, WalkingBattlefield.Blast(world, centre, 3f, Teams.Left, 100)); // the sniper on its hill is out of reach
-        Assert.Equal(5, deaths.Count);
-        Assert.Equal(0, WalkingBattlefield.Blast(world, centre, 3f, Teams.Left, 100));
-        Assert.Equal(5, deaths.Count);
+        foreach (var (team, x) in new[] { (Teams.Left, 20f), (Teams.Right, 100f) })
+        {
+            deaths.Clear();
+            var centre = new Vector2(x, 0.5f);
+            Assert.Equal(0, WalkingBattlefield.Blast(world, centre, 3f, team.IsLeft() ? Teams.Right : Teams.Left, 100)); // nobody of the other side there
+            Assert.Equal(5, WalkingBattlefield.Blast(world, centre, 3f, team, 100)); // the sniper on its hill is out of reach
+            Assert.Equal(5, deaths.Count);
+            Assert.All(deaths, u => Assert.Equal(team, u.unitTeam.team));
+            Assert.Equal(0, WalkingBattlefield.Blast(world, centre, 3f, team, 100));
+            Assert.Equal(5, deaths.Count);
+        }
 
         world.RunSeconds(2.1); // the disable delay
-        Assert.Equal([UnitsDefenitions.Sniper], Battle.Left.UnitsOnField().Select(u => u.unitType));
-        Assert.Equal(0, Battle.Left.Holder.units[0].count);
-        Assert.All(squad.Where(u => u.unitType != UnitsDefenitions.Sniper), u => Assert.False(u.Owner.ActiveSelf));
+        foreach (var side in new[] { Battle.Left, Battle.Right })
+        {
+            Assert.Equal([UnitsDefenitions.Sniper], side.UnitsOnField().Select(u => u.unitType));
+            Assert.Equal(0, side.Holder.units[0].count);
+        }
+        Assert.All(all.Where(u => u.unitType != UnitsDefenitions.Sniper), u => Assert.False(u.Owner.ActiveSelf));
     }
 
     [Fact]
