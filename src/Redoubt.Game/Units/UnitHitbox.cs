@@ -1,4 +1,5 @@
 using System.Numerics;
+using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Physics;
 
 namespace Redoubt.Game.Units;
@@ -34,6 +35,9 @@ public sealed class UnitHitbox : UnitBehaviour, ITriggerContactHandler
     public void DealDamage(Damage _damage) => LifeFlow.ApplyDamage(_damage);
 
     public void DealDamage(Damage _damage, Vector2 _hitPosition) => LifeFlow.ApplyDamage(_damage, _hitPosition);
+
+    /// <summary>A particle effect's trigger reported this hitbox; it has no effect on the unit.</summary>
+    public void OnParticleTrigger() => Log.Write("Trigger");
 
     void ITriggerContactHandler.OnTriggerContactBegin(Collider2D self, Collider2D other)
     {
