@@ -13,9 +13,9 @@ namespace Redoubt.Game.Content;
 /// </summary>
 public static class UnitTemplates
 {
-    public const string HitboxName = "Hitbox";
-    public const string StaticTriggerName = "Static trigger";
-    public const string BombardmentRadiusName = "Bombardment radius";
+    private const string HitboxName = "Hitbox";
+    private const string StaticTriggerName = "Static trigger";
+    private const string BombardmentRadiusName = "Bombardment radius";
 
     /// <summary>What the units' bodies walk on.</summary>
     public static readonly int WalkMask = PhysicsLayers.MaskOf(PhysicsLayers.Ground);
