@@ -81,6 +81,23 @@ public class TrenchSeekingTests : LoneUnitTest
     }
 
     [Fact]
+    public void Every_life_begins_unarrived_so_a_unit_brought_back_past_its_target_arrives_again_on_its_first_frame()
+    {
+        var (world, unit) = Lone(Teams.Left, new Vector2(5f, 0.01f), Flat); // the target, x 0, is behind it
+        var journal = new Journal(unit);
+        world.Frames(1);
+        Assert.Equal(["reached"], journal.Lines);
+
+        unit.Killunit();
+        unit.Respawn(default, new UnitTacticData { Team = Teams.Left, UnitType = UnitsDefenitions.Soldier });
+        world.Frames(1); // the next life wakes at the end of this frame
+        Assert.Equal(["reached", "new target"], journal.Lines);
+        Assert.False(unit.trenchChecker!.TargetReached);
+        world.Frames(1);
+        Assert.Equal(["reached", "new target", "reached"], journal.Lines);
+    }
+
+    [Fact]
     public void A_walking_unit_whose_new_target_lies_behind_it_arrives_where_it_stands()
     {
         var (world, unit) = Lone(Teams.Left, new Vector2(0f, 0.01f), Flat);
