@@ -67,10 +67,10 @@ internal sealed class BattleBuilder
     {
         var battle = new Battle();
         BattlePhysics.Configure(scene.World.Physics);
-        battle.GroundProfile = Ground ?? [new Vector2(LeftBaseX - 20f, 0f), new Vector2(RightBaseX + 20f, 0f)];
+        battle.Ground = Ground ?? [new Vector2(LeftBaseX - 20f, 0f), new Vector2(RightBaseX + 20f, 0f)];
         var ground = scene.Create("Ground");
         ground.Layer = PhysicsLayers.Ground;
-        ground.AddComponent(new EdgeCollider2D { Points = battle.GroundProfile });
+        ground.AddComponent(new EdgeCollider2D { Points = battle.Ground });
         if (WithGameState) battle.State = scene.Create("GameState").AddComponent(new GameState { missionId = 1 });
 
         battle.LeftBase = AddTrench(scene, battle, "Left base", LeftBaseX, Teams.Left, isBase: true);
@@ -194,23 +194,12 @@ internal sealed class Battle
     public Side Left = null!;
     public Side Right = null!;
 
-    public Vector2[] GroundProfile = [];
+    public Vector2[] Ground = [];
 
     public Side Of(Teams team) => team.IsLeft() ? Left : Right;
 
     /// <summary>The ground's height at x, on the profile's straight pieces.</summary>
-    public float GroundAt(float x)
-    {
-        var p = GroundProfile;
-        if (x <= p[0].X) return p[0].Y;
-        for (int i = 1; i < p.Length; i++)
-        {
-            if (x > p[i].X) continue;
-            float t = (x - p[i - 1].X) / (p[i].X - p[i - 1].X);
-            return p[i - 1].Y + t * (p[i].Y - p[i - 1].Y);
-        }
-        return p[^1].Y;
-    }
+    public float GroundAt(float x) => GroundProfile.HeightAt(Ground, x);
 }
 
 internal sealed class Side(SceneObject commander)

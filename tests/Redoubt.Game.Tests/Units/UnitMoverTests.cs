@@ -68,16 +68,10 @@ public class UnitMoverTests : LoneUnitTest
     {
         // The box is 0.5 wide: the ground it rests on is the highest under its bottom.
         float best = float.MinValue;
-        for (float dx = -HalfWidth; dx <= HalfWidth; dx += 0.05f) best = MathF.Max(best, Height(profile, x + dx));
+        for (float dx = -HalfWidth; dx <= HalfWidth; dx += 0.05f) best = MathF.Max(best, GroundProfile.HeightAt(profile, x + dx));
         return best;
     }
 
-    private static float Height(Vector2[] p, float x)
-    {
-        for (int i = 1; i < p.Length; i++)
-            if (x <= p[i].X) return p[i - 1].Y + (x - p[i - 1].X) / (p[i].X - p[i - 1].X) * (p[i].Y - p[i - 1].Y);
-        return p[^1].Y;
-    }
 
     [Fact]
     public void A_wall_stops_the_unit_a_shell_short_and_takes_the_velocity_into_it()
