@@ -148,10 +148,14 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         return EndQuery();
     }
 
-    /// <summary>A transform changed: it is queued for the next sync and takes the move counter's next value.</summary>
+    /// <summary>
+    /// A transform changed: it is queued for the next sync and takes the move counter's next value.
+    /// With no collider in the physics nothing can be stale (a joining collider syncs in full), so
+    /// scenes without colliders queue nothing.
+    /// </summary>
     internal long NoteMoved(Transform transform)
     {
-        if (!transform.QueuedForPhysics)
+        if (active.Count > 0 && !transform.QueuedForPhysics)
         {
             transform.QueuedForPhysics = true;
             movedTransforms.Add(transform);
