@@ -193,4 +193,24 @@ public class OrdersByTypeTests : BattleTest
         world.RunSeconds(1.1);
         Assert.Equal(1, newTargets);
     }
+
+    [Theory]
+    [InlineData(UnitsDefenitions.Soldier)]
+    [InlineData(UnitsDefenitions.Heavy)]
+    public void A_unit_told_to_listen_again_without_dying_still_hears_each_order_once(UnitsDefenitions type)
+    {
+        var world = Field(maxAttackDelay: 0f);
+        var unit = Bought(world, type);
+        unit.commandSetter!.ListenCommands(Commander);
+        int newTargets = 0;
+        unit.trenchChecker!.OnNewTargetSet += () => newTargets++;
+        Commander.PullTrench(Battle.Trenches[2]);
+        world.Frames(2);
+        Assert.Equal(1, newTargets);
+
+        unit.Owner.SetActive(false); // off the field alive, as when its scene unloads
+        Commander.PullTrench(Battle.Trenches[1]);
+        world.Frames(2);
+        Assert.Equal(1, newTargets);
+    }
 }
