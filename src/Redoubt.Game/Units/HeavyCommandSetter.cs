@@ -6,7 +6,6 @@ namespace Redoubt.Game.Units;
 public sealed class HeavyCommandSetter : UnitCommandSetter
 {
     private Action<UnitTrench>? pull;
-    private UnitCommander? listeningTo;
 
     protected override void OnAwake()
     {
@@ -14,25 +13,9 @@ public sealed class HeavyCommandSetter : UnitCommandSetter
         pull = Pull;
     }
 
-    public override void ListenCommands(UnitCommander? _commander)
-    {
-        base.ListenCommands(_commander);
-        StopListening();
-        if (_commander is null) return;
-        _commander.OnPullTrench += pull;
-        listeningTo = _commander;
-    }
-
     public void Pull(UnitTrench _trench) => TrenchChecker?.SetCurrentTrench(_trench);
 
-    protected override void OnUnitDeath() => StopListening();
+    protected override void Subscribe(UnitCommander _commander) => _commander.OnPullTrench += pull;
 
-    protected override void OnUnitDisable() => StopListening();
-
-    private void StopListening()
-    {
-        if (listeningTo is null) return;
-        listeningTo.OnPullTrench -= pull;
-        listeningTo = null;
-    }
+    protected override void Unsubscribe(UnitCommander _commander) => _commander.OnPullTrench -= pull;
 }

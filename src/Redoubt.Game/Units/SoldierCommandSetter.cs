@@ -23,7 +23,6 @@ public sealed class SoldierCommandSetter : UnitCommandSetter
 
     private Action<UnitTrench>? attack;
     private Action<UnitTrench>? pull;
-    private UnitCommander? listeningTo;
 
     protected override void OnAwake()
     {
@@ -34,14 +33,16 @@ public sealed class SoldierCommandSetter : UnitCommandSetter
         pull = Pull;
     }
 
-    public override void ListenCommands(UnitCommander? _commander)
+    protected override void Subscribe(UnitCommander _commander)
     {
-        base.ListenCommands(_commander);
-        StopListening();
-        if (_commander is null) return;
         _commander.OnAttackTrench += attack;
         _commander.OnPullTrench += pull;
-        listeningTo = _commander;
+    }
+
+    protected override void Unsubscribe(UnitCommander _commander)
+    {
+        _commander.OnAttackTrench -= attack;
+        _commander.OnPullTrench -= pull;
     }
 
     public void Attack(UnitTrench _trench)
@@ -52,11 +53,6 @@ public sealed class SoldierCommandSetter : UnitCommandSetter
     }
 
     public void Pull(UnitTrench _trench) => StartSequence(StartAttack(RandomDelay(), _trench));
-
-    protected override void OnUnitDeath() => StopListening();
-
-    // A unit that leaves the field alive (its scene unloads) must not hear orders either.
-    protected override void OnUnitDisable() => StopListening();
 
     private float RandomDelay() => World.Random.Range(0f, maxAttackDelay);
 
@@ -70,13 +66,5 @@ public sealed class SoldierCommandSetter : UnitCommandSetter
     {
         yield return Wait.Seconds(_delay);
         TrenchChecker?.SetCurrentTrench(_trench);
-    }
-
-    private void StopListening()
-    {
-        if (listeningTo is null) return;
-        listeningTo.OnAttackTrench -= attack;
-        listeningTo.OnPullTrench -= pull;
-        listeningTo = null;
     }
 }

@@ -22,6 +22,15 @@ public class WalkingBattlefieldTests : BattleTest
         side.Buy(UnitsDefenitions.Sniper);
     }
 
+    /// <summary>Four soldiers, a heavy unit and a sniper on each side, spawned and awake; left side first.</summary>
+    private List<UnitLifeFlow> BothSquads(World world)
+    {
+        BuySquad(Battle.Left, 4);
+        BuySquad(Battle.Right, 4);
+        world.Frames(2);
+        return [.. Battle.Left.UnitsOnField().Concat(Battle.Right.UnitsOnField())];
+    }
+
     private static Vector2 PointOf(UnitLifeFlow unit, Trench trench) =>
         trench.Positions!.GetPosition(unit.unitTeam.team, unit.movementSetup!.EvenLine);
 
@@ -54,10 +63,7 @@ public class WalkingBattlefieldTests : BattleTest
     public void Both_sides_walk_over_the_hills_to_their_current_trench_take_their_lines_points_and_stop()
     {
         var world = Start(WalkingBattlefield.Builder(Kinds));
-        BuySquad(Battle.Left, 4);
-        BuySquad(Battle.Right, 4);
-        world.Frames(2);
-        var units = Battle.Left.UnitsOnField().Concat(Battle.Right.UnitsOnField()).ToList();
+        var units = BothSquads(world);
         Assert.Equal(12, units.Count);
 
         double highest = 0;
@@ -127,10 +133,7 @@ public class WalkingBattlefieldTests : BattleTest
     public void A_blast_kills_through_the_hitboxes_and_the_dead_are_no_longer_found_and_go_back_to_their_pools()
     {
         var world = Start(WalkingBattlefield.Builder(Kinds));
-        BuySquad(Battle.Left, 4);
-        BuySquad(Battle.Right, 4);
-        world.Frames(2);
-        var all = Battle.Left.UnitsOnField().Concat(Battle.Right.UnitsOnField()).ToList();
+        var all = BothSquads(world);
         Assert.True(RunUntil(world, () => all.All(u => u.trenchChecker!.TargetReached), 40));
         var deaths = new List<UnitLifeFlow>();
         foreach (var unit in all) unit.OnUnitDeath += () => deaths.Add(unit);
@@ -162,13 +165,11 @@ public class WalkingBattlefieldTests : BattleTest
         List<Vector2> Walk()
         {
             var world = Start(WalkingBattlefield.Builder(Kinds));
-            BuySquad(Battle.Left, 4);
-            BuySquad(Battle.Right, 4);
-            world.Frames(2);
+            var units = BothSquads(world);
             world.RunSeconds(6); // mid-walk, over the first hills
             Battle.Left.UnitCommander.PullTrench(Battle.Trenches[1]);
             world.RunSeconds(4);
-            return [.. Battle.Left.UnitsOnField().Concat(Battle.Right.UnitsOnField()).Select(u => u.Transform.Position)];
+            return [.. units.Select(u => u.Transform.Position)];
         }
 
         var first = Walk();
@@ -179,11 +180,8 @@ public class WalkingBattlefieldTests : BattleTest
     public void Frames_of_a_walking_battle_allocate_nothing()
     {
         var world = Start(WalkingBattlefield.Builder(Kinds));
-        BuySquad(Battle.Left, 4);
-        BuySquad(Battle.Right, 4);
-        world.Frames(2);
+        var units = BothSquads(world);
         world.RunSeconds(2); // warm up on the way
-        var units = Battle.Left.UnitsOnField().Concat(Battle.Right.UnitsOnField()).ToList();
         var start = units.Select(u => u.Transform.Position.X).ToList();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
