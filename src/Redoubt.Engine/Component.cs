@@ -21,6 +21,9 @@ public abstract class Component
     private bool enabled = true;
     private List<TimedSequence>? sequences;
 
+    // Bumped by StopAllSequences: sequences started with RunSequence belong to the generation they began in.
+    internal int SequenceGeneration { get; private set; }
+
     public SceneObject Owner { get; internal set; } = null!;
 
     public Transform Transform => Owner.Transform;
@@ -105,6 +108,24 @@ public abstract class Component
         return sequence;
     }
 
+    /// <summary>
+    /// Starts a timed sequence that nobody keeps a handle to, so the engine can reuse its
+    /// bookkeeping: a routine object the caller also reuses makes the start allocation-free. It ends
+    /// with its routine, with <see cref="StopAllSequences"/> or with the owner's deactivation; the
+    /// routine is disposed when it ends (at the latest in the next pass over its kind of wait).
+    /// </summary>
+    public void RunSequence(IEnumerator<Wait> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (Owner?.Scene is null || !Owner.ActiveInHierarchy)
+        {
+            Diagnostics.Log.Error($"Timed sequence not started: {Owner?.Name ?? GetType().Name} is inactive");
+            routine.Dispose();
+            return;
+        }
+        World.Scheduler.StartPooled(this, routine);
+    }
+
     public void StopSequence(TimedSequence? sequence)
     {
         if (sequence is null || !ReferenceEquals(sequence.Owner, this)) return;
@@ -114,6 +135,7 @@ public abstract class Component
 
     public void StopAllSequences()
     {
+        SequenceGeneration++;
         if (sequences is null) return;
         foreach (var sequence in sequences) sequence.Finish();
         sequences.Clear();

@@ -7,10 +7,19 @@ internal sealed class SequenceScheduler(World world)
     private readonly List<TimedSequence?> timed = [];
     private readonly List<TimedSequence?> endOfFrame = [];
     private readonly List<TimedSequence?> fixedStep = [];
+    private readonly Stack<TimedSequence> spare = [];
     private long endOfFramePasses;
 
     /// <summary>Runs the routine to its first wait now, as a started sequence does.</summary>
     public void Start(TimedSequence sequence) => Advance(sequence);
+
+    /// <summary>Starts a handle-less sequence on reused bookkeeping.</summary>
+    public void StartPooled(Component owner, IEnumerator<Wait> routine)
+    {
+        var sequence = spare.Count > 0 ? spare.Pop() : new TimedSequence(owner, routine);
+        sequence.Rearm(owner, routine);
+        Advance(sequence);
+    }
 
     /// <summary>Frame step 4: seconds of game time and next-frame waits.</summary>
     public void ResumeTimed() => Resume(timed);
@@ -45,11 +54,12 @@ internal sealed class SequenceScheduler(World world)
         {
             var sequence = list[i];
             if (sequence is null) continue;
-            if (sequence.IsDone || IsDue(sequence))
+            if (sequence.IsDone || sequence.IsCancelled || IsDue(sequence))
             {
                 list[i] = null;
                 removed = true;
-                if (!sequence.IsDone) Advance(sequence);
+                if (sequence.IsDone) Recycle(sequence);
+                else Advance(sequence);
             }
         }
         if (removed) list.RemoveAll(static s => s is null);
@@ -58,6 +68,12 @@ internal sealed class SequenceScheduler(World world)
     private void Advance(TimedSequence sequence)
     {
         if (sequence.IsDone) return;
+        if (sequence.IsCancelled)
+        {
+            sequence.Finish();
+            Recycle(sequence);
+            return;
+        }
         bool more;
         try
         {
@@ -68,9 +84,10 @@ internal sealed class SequenceScheduler(World world)
             Diagnostics.Log.Error($"Timed sequence of {sequence.Owner.GetType().Name} failed: {exception}");
             more = false;
         }
-        if (!more || sequence.IsDone)
+        if (!more || sequence.IsDone || sequence.IsCancelled)
         {
             sequence.Finish();
+            Recycle(sequence);
             return;
         }
         var wait = sequence.Routine.Current;
@@ -85,11 +102,18 @@ internal sealed class SequenceScheduler(World world)
         {
             Diagnostics.Log.Error($"Timed sequence of {sequence.Owner.GetType().Name} yielded an unknown wait {wait.Kind}.");
             sequence.Finish();
+            Recycle(sequence);
             return;
         }
         sequence.WaitingFor = wait.Kind;
         sequence.YieldMark = mark;
         sequence.ResumeAt = clock.Time + Math.Max(0f, wait.Duration);
         list.Add(sequence);
+    }
+
+    // Only pooled sequences come back: nobody outside holds them, and they are in no list once done.
+    private void Recycle(TimedSequence sequence)
+    {
+        if (sequence.Pooled) spare.Push(sequence);
     }
 }

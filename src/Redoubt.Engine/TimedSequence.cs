@@ -9,12 +9,29 @@ public sealed class TimedSequence
         Routine = routine;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
-    internal IEnumerator<Wait> Routine { get; }
+    internal IEnumerator<Wait> Routine { get; private set; }
 
     /// <summary>True once the routine has run out or was stopped.</summary>
     public bool IsDone { get; private set; }
+
+    /// <summary>Started by <see cref="Component.RunSequence"/>: no handle is out, so the scheduler reuses it.</summary>
+    internal bool Pooled { get; private set; }
+
+    internal int Generation { get; private set; }
+
+    /// <summary>A pooled sequence whose owner stopped its sequences after it began.</summary>
+    internal bool IsCancelled => Pooled && Owner.SequenceGeneration != Generation;
+
+    internal void Rearm(Component owner, IEnumerator<Wait> routine)
+    {
+        Owner = owner;
+        Routine = routine;
+        IsDone = false;
+        Pooled = true;
+        Generation = owner.SequenceGeneration;
+    }
 
     internal WaitKind WaitingFor { get; set; }
 

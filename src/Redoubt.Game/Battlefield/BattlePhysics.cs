@@ -14,5 +14,11 @@ public static class BattlePhysics
         // What a unit's static trigger meets has no effect; the trench zones alone keep it cheap.
         for (int layer = 0; layer < PhysicsLayers.Count; layer++)
             physics.SetLayerCollision(PhysicsLayers.UnitTrigger, layer, layer == PhysicsLayers.Trench);
+        // A medic's area heals its own side only.
+        for (int layer = 0; layer < PhysicsLayers.Count; layer++)
+        {
+            physics.SetLayerCollision(PhysicsLayers.LeftTeamAura, layer, layer == PhysicsLayers.LeftTeam);
+            physics.SetLayerCollision(PhysicsLayers.RightTeamAura, layer, layer == PhysicsLayers.RightTeam);
+        }
     }
 }

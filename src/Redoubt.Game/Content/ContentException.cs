@@ -3,8 +3,8 @@ namespace Redoubt.Game.Content;
 /// <summary>A content file that cannot be used, explained in one line naming the file, unit and field.</summary>
 public sealed class ContentException : Exception
 {
-    public ContentException(string file, string? unit, string? field, string problem, Exception? inner = null)
-        : base(Format(file, unit, field, problem), inner)
+    public ContentException(string file, string? unit, string? field, string problem, Exception? inner = null, string entry = "unit")
+        : base(Format(file, unit, field, problem, entry), inner)
     {
         File = file;
         Unit = unit;
@@ -14,16 +14,16 @@ public sealed class ContentException : Exception
     /// <summary>The file name, without its directory.</summary>
     public string File { get; }
 
-    /// <summary>The unit's type name, or "#n" (counted from 1) for an entry whose type is not known.</summary>
+    /// <summary>The entry's name (a unit's type, a bullet's name), or "#n" (counted from 1) for an entry not yet named.</summary>
     public string? Unit { get; }
 
     /// <summary>The field, with nested fields as "outer.inner".</summary>
     public string? Field { get; }
 
-    private static string Format(string file, string? unit, string? field, string problem)
+    private static string Format(string file, string? unit, string? field, string problem, string entry)
     {
         var where = file;
-        if (unit is not null) where += unit.StartsWith('#') ? $": unit {unit}" : $": unit \"{unit}\"";
+        if (unit is not null) where += unit.StartsWith('#') ? $": {entry} {unit}" : $": {entry} \"{unit}\"";
         if (field is not null) where += $": field \"{field}\"";
         return $"{where}: {problem}";
     }

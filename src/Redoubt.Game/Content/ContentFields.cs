@@ -14,11 +14,13 @@ internal sealed class ContentFields
     private readonly JsonElement element;
     private readonly string file;
     private readonly string prefix;
+    private readonly string entry;
     private readonly HashSet<string> read = new(StringComparer.Ordinal);
     private ContentException? problem;
 
-    public ContentFields(JsonElement element, string file, string? unit, string prefix = "")
+    public ContentFields(JsonElement element, string file, string? unit, string prefix = "", string entry = "unit")
     {
+        this.entry = entry;
         if (element.ValueKind != JsonValueKind.Object)
             throw new ArgumentException($"expected a JSON object, got {element.ValueKind}", nameof(element));
         this.element = element;
@@ -56,6 +58,19 @@ internal sealed class ContentFields
     public float RequireFloatAbove(string name, float min, float max) =>
         ReadFloat(name, min, max, f => f > min, Invariant($"must be more than {min} and at most {max}"));
 
+    /// <summary>A string of 1 to 64 letters, digits, '-' or '_' (a name other data refers to).</summary>
+    public string RequireName(string name)
+    {
+        if (!TryGet(name, JsonValueKind.String, "a string", out var value)) return "";
+        var text = value.GetString() ?? "";
+        if (text.Length is 0 or > 64 || !text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+        {
+            Report(name, $"must be 1 to 64 letters, digits, '-' or '_', found {value.GetRawText()}");
+            return "";
+        }
+        return text;
+    }
+
     public bool RequireBool(string name)
     {
         if (!TryGet(name, JsonValueKind.True, "true or false", out var value)) return false;
@@ -84,7 +99,7 @@ internal sealed class ContentFields
     public T RequireObject<T>(string name, Func<ContentFields, T> read)
     {
         if (!TryGet(name, JsonValueKind.Object, "an object", out var value)) return default!;
-        var inner = new ContentFields(value, file, Unit, prefix + name + ".");
+        var inner = new ContentFields(value, file, Unit, prefix + name + ".", entry);
         var result = read(inner);
         try
         {
@@ -161,7 +176,7 @@ internal sealed class ContentFields
         return true;
     }
 
-    private ContentException Error(string name, string problem) => new(file, Unit, prefix + name, problem);
+    private ContentException Error(string name, string problem) => new(file, Unit, prefix + name, problem, entry: entry);
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

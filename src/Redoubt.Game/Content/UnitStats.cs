@@ -5,6 +5,9 @@ namespace Redoubt.Game.Content;
 
 /// <summary>One unit type's row of the stats table. Distances are world units, times seconds.</summary>
 /// <param name="TriggerSize">The static trigger child that a soldier's attack order switches off; null when the type has none.</param>
+/// <param name="Weapon">The weapon the type carries; null for an unarmed type.</param>
+/// <param name="Grenade">The officer's grenades; null for types that throw none.</param>
+/// <param name="Aura">The medic's healing area around the unit; null for types without one.</param>
 public sealed record UnitStats(
     UnitsDefenitions Type,
     int HitPoints,
@@ -15,4 +18,7 @@ public sealed record UnitStats(
     float MaxAttackDelay,
     CommandSetterKind CommandSetter,
     Vector2 HitboxSize,
-    Vector2? TriggerSize);
+    Vector2? TriggerSize,
+    WeaponStats? Weapon = null,
+    GrenadeStats? Grenade = null,
+    Vector2? Aura = null);

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Redoubt.Game.Core;
+using Redoubt.Game.Weapons;
 
 namespace Redoubt.Game.Content;
 
@@ -15,14 +17,27 @@ public sealed class UnitStatsTable
     private const float MaxDisableDelay = 60;
     private const float MaxAttackDelay = 30;
     private const float MaxBoxSide = 5;
+    private const float MaxDistance = 100;
+    private const float MaxDelay = 60;
+    private const int MaxClipSize = 100;
+    private const int MaxDamage = 1000;
+    private const float MaxBulletSpeed = 200;
+    private const float MaxAreaSide = 20;
+
+    /// <summary>The frame rate bullets are checked against: they are tested once per frame, with no sweep.</summary>
+    public const float CheckedFramesPerSecond = 60;
 
     private readonly UnitStats[] units;
 
-    private UnitStatsTable(UnitStats[] units)
+    private UnitStatsTable(UnitStats[] units, RifleBullet[] bullets)
     {
         this.units = units;
         Units = Array.AsReadOnly(units);
+        Bullets = Array.AsReadOnly(bullets);
     }
+
+    /// <summary>The bullet records, shared by every weapon that names them.</summary>
+    public IReadOnlyList<RifleBullet> Bullets { get; }
 
     /// <summary>The table shipped beside the program.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
@@ -71,13 +86,25 @@ public sealed class UnitStatsTable
                     $"missing, the file must be an object that holds it (found {ContentFields.Describe(root)})");
             var file = new ContentFields(root, fileName, null);
             var entries = file.RequireArray("units");
+            // A table of unarmed units needs no bullets.
+            var bulletEntries = file.Has("bullets") ? file.RequireArray("bullets") : [];
             file.Finish();
+
+            var bullets = new Dictionary<string, RifleBullet>(StringComparer.Ordinal);
+            var bulletList = new List<RifleBullet>();
+            for (var i = 0; i < bulletEntries.Count; i++)
+            {
+                var bullet = ReadBullet(bulletEntries[i], fileName, i + 1);
+                if (!bullets.TryAdd(bullet.name, bullet))
+                    throw new ContentException(fileName, bullet.name, "name", "given more than once", entry: "bullet");
+                bulletList.Add(bullet);
+            }
 
             var rows = new UnitStats?[Enum.GetValues<UnitsDefenitions>().Length];
             var entryOf = new int[rows.Length];
             for (var i = 0; i < entries.Count; i++)
             {
-                var row = ReadUnit(entries[i], fileName, i + 1);
+                var row = ReadUnit(entries[i], fileName, i + 1, bullets);
                 var slot = (int)row.Type;
                 if (rows[slot] is not null)
                     throw new ContentException(fileName, row.Type.ToString(), "type",
@@ -88,11 +115,51 @@ public sealed class UnitStatsTable
             foreach (var type in Enum.GetValues<UnitsDefenitions>())
                 if (rows[(int)type] is null)
                     throw new ContentException(fileName, type.ToString(), null, "missing from the table");
-            return new UnitStatsTable([.. rows.Select(r => r!)]);
+            var table = rows.Select(r => r!).ToArray();
+            CheckBulletsHit(table, bulletList, fileName);
+            return new UnitStatsTable(table, [.. bulletList]);
         }
     }
 
-    private static UnitStats ReadUnit(JsonElement entry, string fileName, int number)
+    private static RifleBullet ReadBullet(JsonElement entry, string fileName, int number)
+    {
+        if (entry.ValueKind != JsonValueKind.Object)
+            throw new ContentException(fileName, $"#{number}", null, $"must be an object, found {ContentFields.Describe(entry)}", entry: "bullet");
+        var fields = new ContentFields(entry, fileName, $"#{number}", entry: "bullet");
+        var name = fields.RequireName("name");
+        fields.ThrowIfFailed();
+        fields.Unit = name;
+        var bullet = new RifleBullet(
+            name,
+            fields.RequireInt("damage", 1, MaxDamage),
+            fields.RequireFloatAbove("destroyDelay", 0, MaxDelay),
+            fields.RequireBool("destroyOnBarrierCollide"),
+            fields.RequireName("material"),
+            fields.RequireName("mesh"),
+            fields.RequireFloatAbove("radius", 0, MaxBoxSide),
+            fields.RequireFloatAbove("scale", 0, MaxBoxSide),
+            fields.RequireFloatAbove("speed", 0, MaxBulletSpeed));
+        fields.Finish();
+        return bullet;
+    }
+
+    // Bullets are tested where they stand once per frame: one that moves farther in a frame than the
+    // narrowest hitbox plus its own circle could pass through a unit unseen.
+    private static void CheckBulletsHit(UnitStats[] table, List<RifleBullet> bullets, string fileName)
+    {
+        var narrowest = table.MinBy(u => u.HitboxSize.X)!;
+        foreach (var bullet in bullets)
+        {
+            float perFrame = bullet.speed / CheckedFramesPerSecond;
+            float gap = narrowest.HitboxSize.X + (2 * bullet.radius);
+            if (perFrame > gap)
+                throw new ContentException(fileName, bullet.name, "speed", string.Create(CultureInfo.InvariantCulture,
+                    $"moves {perFrame:0.###} per frame at {CheckedFramesPerSecond} frames per second, more than the narrowest hitbox ({narrowest.Type}, {narrowest.HitboxSize.X:0.###}) plus twice the bullet's radius ({gap:0.###}); it could pass through a unit"),
+                    entry: "bullet");
+        }
+    }
+
+    private static UnitStats ReadUnit(JsonElement entry, string fileName, int number, Dictionary<string, RifleBullet> bullets)
     {
         if (entry.ValueKind != JsonValueKind.Object)
             throw new ContentException(fileName, $"#{number}", null, $"must be an object, found {ContentFields.Describe(entry)}");
@@ -116,9 +183,50 @@ public sealed class UnitStatsTable
         if (fields.Has("trigger")) trigger = fields.RequireSize("trigger", MaxBoxSide);
         else if (commandSetter == CommandSetterKind.Soldier)
             fields.Report("trigger", "missing, a unit whose \"commandSetter\" is \"Soldier\" needs one");
+        WeaponStats? weapon = fields.Has("weapon") ? fields.RequireObject("weapon", w => ReadWeapon(w, bullets)) : null;
+        GrenadeStats? grenade = fields.Has("grenade") ? fields.RequireObject("grenade", ReadGrenade) : null;
+        if (grenade is not null && weapon is null)
+            fields.Report("grenade", "needs a \"weapon\": the thrower aims at the weapon's target");
+        Vector2? aura = fields.Has("aura") ? fields.RequireSize("aura", MaxAreaSide) : null;
         fields.Finish();
 
         return new UnitStats(type, hitPoints, speed, bounty, disableDelay, stopOnTarget, maxAttackDelay,
-            commandSetter, hitbox, trigger);
+            commandSetter, hitbox, trigger, weapon, grenade, aura);
     }
+
+    private static WeaponStats ReadWeapon(ContentFields fields, Dictionary<string, RifleBullet> bullets)
+    {
+        var kind = fields.RequireEnum<WeaponKind>("kind");
+        var height = fields.RequireFloat("height", 0, MaxBoxSide);
+        var muzzle = fields.RequireFloat("muzzle", 0, MaxBoxSide);
+        var inTrench = fields.RequireFloatAbove("searchDistanceInTrench", 0, MaxDistance);
+        var onRun = fields.RequireFloatAbove("searchDistanceOnRun", 0, MaxDistance);
+        var shootDelay = fields.RequireFloatAbove("shootDelay", 0, MaxDelay);
+        if (kind == WeaponKind.FlameThrower)
+        {
+            var area = fields.RequireSize("flameArea", MaxAreaSide);
+            return new WeaponStats(kind, height, muzzle, inTrench, onRun, null, 0, 0, shootDelay, 0, area);
+        }
+
+        RifleBullet? bullet = null;
+        var bulletName = fields.RequireName("bullet");
+        if (bulletName.Length > 0 && !bullets.TryGetValue(bulletName, out bullet))
+            fields.Report("bullet", $"names no bullet of the table's \"bullets\", found \"{bulletName}\"");
+        var clipSize = fields.RequireInt("clipSize", 1, MaxClipSize);
+        var between = fields.RequireFloat("delayBetweenShots", 0, MaxDelay);
+        var aimDelay = kind == WeaponKind.SniperRifle ? fields.RequireFloatAbove("aimDelay", 0, MaxDelay) : 0f;
+        // A bullet that dies before it gets as far as the weapon looks would waste every long shot.
+        if (bullet is not null && bullet.Range < MathF.Max(inTrench, onRun))
+            fields.Report("bullet", string.Create(CultureInfo.InvariantCulture,
+                $"\"{bullet.name}\" flies {bullet.Range:0.###} in its lifetime, less than the weapon's search distance ({MathF.Max(inTrench, onRun):0.###})"));
+        return new WeaponStats(kind, height, muzzle, inTrench, onRun, bullet, clipSize, between, shootDelay, aimDelay, Vector2.Zero);
+    }
+
+    private static GrenadeStats ReadGrenade(ContentFields fields) => new(
+        fields.RequireFloatAbove("throwDelay", 0, MaxDelay),
+        fields.RequireFloat("weaponPickUpDelay", 0, MaxDelay),
+        fields.RequireFloatAbove("flightTime", 0, MaxDelay),
+        fields.RequireFloat("height", 0, MaxDistance),
+        fields.RequireInt("damage", 0, MaxDamage),
+        fields.RequireFloatAbove("radius", 0, MaxDistance));
 }

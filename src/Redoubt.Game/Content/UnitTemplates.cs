@@ -1,8 +1,12 @@
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Animation;
+using Redoubt.Engine.Audio;
 using Redoubt.Engine.Physics;
+using Redoubt.Engine.Rendering;
 using Redoubt.Game.Core;
 using Redoubt.Game.Units;
+using Redoubt.Game.Weapons;
 
 namespace Redoubt.Game.Content;
 
@@ -16,6 +20,20 @@ public static class UnitTemplates
     private const string HitboxName = "Hitbox";
     private const string StaticTriggerName = "Static trigger";
     private const string BombardmentRadiusName = "Bombardment radius";
+    private const string WeaponName = "Weapon";
+    private const string MuzzleName = "Muzzle";
+    private const string FlameName = "Flame";
+    private const string AimPointName = "Aim point";
+    private const string IdlePointName = "Idle point";
+    private const string HandName = "Hand";
+    private const string GrenadeName = "Grenade";
+    private const string ExplosionName = "Explosion";
+    private const string AuraName = "Aura";
+
+    /// <summary>Where the officer holds a grenade before the throw, from the feet.</summary>
+    private static readonly Vector2 HandPosition = new(0.25f, 1.35f);
+
+    public static readonly AudioClip GrenadeExplosionClip = new("grenade-explosion", 1.2f);
 
     /// <summary>What the units' bodies walk on.</summary>
     public static readonly int WalkMask = PhysicsLayers.MaskOf(PhysicsLayers.Ground);
@@ -56,6 +74,15 @@ public static class UnitTemplates
             trigger.AddComponent(new StaticUnitTrigger());
         }
 
+        if (stats.Weapon is { } weapon) AddWeapon(root, stats, weapon, team);
+        if (stats.Aura is { } aura)
+        {
+            var area = Child(root, AuraName, aura.Y / 2f);
+            area.Tag = UnitHitbox.MedPackTag;
+            area.AddComponent(new BoxCollider2D { Size = aura, IsTrigger = true });
+            area.AddComponent(new UnitAbilitiesMedic());
+        }
+
         if (stats.Type == UnitsDefenitions.Officer)
         {
             var radius = Child(root, BombardmentRadiusName, 0f);
@@ -63,6 +90,100 @@ public static class UnitTemplates
             new SceneObject("Radius picture").SetParent(radius);
         }
         return root;
+    }
+
+    private static void AddWeapon(SceneObject root, UnitStats stats, WeaponStats weapon, Teams team)
+    {
+        var holder = Child(root, WeaponName, weapon.Height);
+        int enemy = team.IsLeft() ? PhysicsLayers.RightTeam : PhysicsLayers.LeftTeam;
+        holder.AddComponent(new UnitWeaponTargetSearcher
+        {
+            searchDistanceInTrench = weapon.SearchDistanceInTrench,
+            searchDistanceOnRun = weapon.SearchDistanceOnRun,
+            layerMask = PhysicsLayers.MaskOf(enemy),
+        });
+        holder.AddComponent(new UnitWeaponRotation());
+
+        switch (weapon.Kind)
+        {
+            case WeaponKind.FlameThrower:
+                // The flame is a trigger on the units' own layer, which meets only trench zones.
+                holder.Layer = PhysicsLayers.UnitTrigger;
+                holder.AddComponent(new BoxCollider2D
+                {
+                    Size = weapon.FlameArea,
+                    Offset = new Vector2(weapon.Muzzle + (weapon.FlameArea.X / 2f), 0f),
+                    IsTrigger = true,
+                });
+                holder.AddComponent(new UnitWeaponFlameThrowerShooter { shootDelay = weapon.ShootDelay });
+                holder.AddComponent(new UnitWeaponFlamethrowerUpdater());
+                var flame = Child(holder, FlameName, 0f);
+                flame.Transform.LocalPosition = new Vector2(weapon.Muzzle, 0f);
+                flame.AddComponent(new SpriteRenderer { SortingLayer = "Effects" });
+                flame.AddComponent(new Animator { Controller = WeaponAnimations.Flame });
+                break;
+            case WeaponKind.MachineGun:
+                holder.AddComponent(Rifle(new UnitWeaponMachinegunShooter(), weapon));
+                holder.AddComponent(new UnitWeaponRifleUpdater());
+                break;
+            case WeaponKind.SniperRifle:
+                holder.AddComponent(Rifle(new UnitWeaponRifleShooter(), weapon));
+                holder.AddComponent(new UnitWeaponSniperRifleUpdater());
+                holder.AddComponent(new UnitWeaponSniperRiflePositionChanger
+                {
+                    aimPoint = Child(root, AimPointName, weapon.Height + 0.1f).Transform,
+                    idlePoint = Child(root, IdlePointName, weapon.Height - 0.25f).Transform,
+                });
+                root.AddComponent(new UnitAnimationsSniperAiming { aimDelay = weapon.AimDelay });
+                break;
+            default:
+                holder.AddComponent(Rifle(new UnitWeaponRifleShooter(), weapon));
+                holder.AddComponent(new UnitWeaponRifleUpdater());
+                break;
+        }
+        if (weapon.Bullet is { } bullet)
+        {
+            var muzzle = Child(holder, MuzzleName, 0f);
+            muzzle.Transform.LocalPosition = new Vector2(weapon.Muzzle, 0f);
+            muzzle.AddComponent(new UnitWeaponBulletCreator { bullet = bullet });
+        }
+
+        if (stats.Grenade is { } grenade)
+        {
+            root.AddComponent(new OfficerBehaviour { throwDelay = grenade.ThrowDelay, weaponPickUpDelay = grenade.WeaponPickUpDelay });
+            AddGrenade(root, grenade, team);
+        }
+        else
+        {
+            root.AddComponent(new SoldierBehaviour());
+        }
+    }
+
+    private static UnitWeaponRifleShooter Rifle(UnitWeaponRifleShooter shooter, WeaponStats weapon)
+    {
+        shooter.clipSize = weapon.ClipSize;
+        shooter.delayBetweenShots = weapon.DelayBetweenShots;
+        shooter.shootDelay = weapon.ShootDelay;
+        return shooter;
+    }
+
+    // Hidden in the hand until the officer's first throw switches it on.
+    private static void AddGrenade(SceneObject root, GrenadeStats stats, Teams team)
+    {
+        var hand = Child(root, HandName, 0f);
+        hand.Transform.LocalPosition = HandPosition;
+        var grenade = Child(hand, GrenadeName, 0f);
+        grenade.AddComponent(new SpriteRenderer { Sprite = "grenade", SortingLayer = "Effects" });
+        grenade.AddComponent(new Animator { Controller = WeaponAnimations.Grenade });
+        grenade.AddComponent(new GrenadeThrower());
+        grenade.AddComponent(new GrenadeMover { flightTime = stats.FlightTime, height = stats.Height });
+        var explosion = Child(grenade, ExplosionName, 0f);
+        explosion.AddComponent(new GrenadeExplosion { damage = stats.Damage, radius = stats.Radius, team = team });
+        explosion.AddComponent(new SpriteRenderer { SortingLayer = "Effects" });
+        explosion.AddComponent(new Animator { Controller = WeaponAnimations.Explosion });
+        explosion.AddComponent(new AudioSource());
+        explosion.AddComponent(new GrenadeExplosionSound { audioClip = GrenadeExplosionClip });
+        grenade.SetActive(false);
     }
 
     private static UnitCommandSetter CommandSetter(UnitStats stats) => stats.CommandSetter switch

@@ -14,11 +14,11 @@ public class UnitStatsTableTests
 
         Assert.Equal(Enum.GetValues<UnitsDefenitions>(), table.Units.Select(u => u.Type));
         Assert.Equal(new UnitStats(UnitsDefenitions.Soldier, 5, 1.6f, 10, 3f, true, 1.5f, CommandSetterKind.Soldier,
-            new Vector2(0.5f, 1.6f), new Vector2(0.6f, 1.6f)), table[UnitsDefenitions.Soldier]);
+            new Vector2(0.5f, 1.6f), new Vector2(0.6f, 1.6f), table[UnitsDefenitions.Soldier].Weapon), table[UnitsDefenitions.Soldier]);
         Assert.Equal(new UnitStats(UnitsDefenitions.Heavy, 9, 1.1f, 30, 3f, true, 0f, CommandSetterKind.Heavy,
-            new Vector2(0.7f, 1.5f), null), table[UnitsDefenitions.Heavy]);
+            new Vector2(0.7f, 1.5f), null, table[UnitsDefenitions.Heavy].Weapon), table[UnitsDefenitions.Heavy]);
         Assert.Equal(new UnitStats(UnitsDefenitions.Sniper, 4, 1.5f, 30, 3f, false, 0f, CommandSetterKind.Sniper,
-            new Vector2(0.5f, 1.6f), null), table[UnitsDefenitions.Sniper]);
+            new Vector2(0.5f, 1.6f), null, table[UnitsDefenitions.Sniper].Weapon), table[UnitsDefenitions.Sniper]);
         Assert.Equal(new Vector2(0.6f, 1.7f), table[UnitsDefenitions.Officer].TriggerSize);
         Assert.Equal(CommandSetterKind.Soldier, table[UnitsDefenitions.Pyro].CommandSetter);
     }
@@ -49,6 +49,135 @@ public class UnitStatsTableTests
         Assert.Equal(1, table[UnitsDefenitions.Soldier].HitPoints);
         Assert.Equal(4, table[UnitsDefenitions.Medic].HitPoints);
     }
+
+    [Fact]
+    public void The_shipped_weapons_give_each_type_its_part()
+    {
+        var table = UnitStatsTable.Load(UnitStatsTable.DefaultPath);
+        WeaponStats Weapon(UnitsDefenitions type) => table[type].Weapon!;
+
+        Assert.Equal(
+            [WeaponKind.Rifle, WeaponKind.Rifle, WeaponKind.Rifle, WeaponKind.Rifle, WeaponKind.MachineGun, WeaponKind.FlameThrower, WeaponKind.SniperRifle],
+            table.Units.Select(u => u.Weapon!.Kind));
+        // The machine gun and the sniper outrange the rifles; the flame reaches only the next trench line.
+        float rifle = Weapon(UnitsDefenitions.Soldier).SearchDistanceOnRun;
+        Assert.True(Weapon(UnitsDefenitions.Heavy).SearchDistanceInTrench > rifle);
+        Assert.True(Weapon(UnitsDefenitions.Sniper).SearchDistanceOnRun > 2 * rifle);
+        Assert.True(Weapon(UnitsDefenitions.Pyro).SearchDistanceOnRun < rifle / 2);
+        Assert.True(Weapon(UnitsDefenitions.Heavy).ClipSize > Weapon(UnitsDefenitions.Soldier).ClipSize);
+        Assert.True(Weapon(UnitsDefenitions.Sniper).Bullet!.damage > Weapon(UnitsDefenitions.Soldier).Bullet!.damage);
+        Assert.NotNull(table[UnitsDefenitions.Officer].Grenade);
+        Assert.NotNull(table[UnitsDefenitions.Medic].Aura);
+        // Records are shared: every weapon that names a bullet holds the table's one record of it.
+        Assert.Same(Weapon(UnitsDefenitions.Soldier).Bullet, Weapon(UnitsDefenitions.Sergeant).Bullet);
+        Assert.Contains(Weapon(UnitsDefenitions.Soldier).Bullet!, table.Bullets);
+        foreach (var unit in table.Units)
+            if (unit.Weapon!.Bullet is { } bullet)
+                Assert.True(bullet.Range >= unit.Weapon.SearchDistanceInTrench, $"{unit.Type}'s bullet falls short");
+    }
+
+    [Fact]
+    public void Armed_rows_are_read_with_their_bullets_grenades_and_areas()
+    {
+        var root = ArmedRoot();
+
+        var table = UnitStatsTable.Parse(root.ToJsonString(), "units.json");
+
+        var rifle = table.Bullets.Single();
+        Assert.Equal(("rifle", 2, 1f, true, "tracer", "bullet", 0.1f, 0.2f, 30f),
+            (rifle.name, rifle.damage, rifle.destroyDelay, rifle.destroyOnBarrierCollide, rifle.material, rifle.mesh, rifle.radius, rifle.scale, rifle.speed));
+        Assert.Equal(new WeaponStats(WeaponKind.SniperRifle, 1.2f, 0.8f, 20f, 25f, rifle, 1, 0.1f, 1.5f, 3f, Vector2.Zero),
+            table[UnitsDefenitions.Sniper].Weapon);
+        Assert.Equal(new WeaponStats(WeaponKind.FlameThrower, 1f, 0.2f, 3f, 3f, null, 0, 0f, 0.4f, 0f, new Vector2(3, 1.4f)),
+            table[UnitsDefenitions.Pyro].Weapon);
+        Assert.Equal(new GrenadeStats(8f, 1.2f, 1.1f, 2.4f, 2, 2.2f), table[UnitsDefenitions.Officer].Grenade);
+        Assert.Equal(new Vector2(4, 2), table[UnitsDefenitions.Medic].Aura);
+        Assert.Null(table[UnitsDefenitions.Soldier].Weapon);
+    }
+
+    public static TheoryData<string> WeaponCases => new(BadWeapons.Keys);
+
+    // Each case breaks one thing in an otherwise valid armed table.
+    private static readonly Dictionary<string, (Action<JsonObject> Change, string Message)> BadWeapons = new()
+    {
+        ["unknown weapon kind"] = (r => Weapon(r, "Sniper")["kind"] = "Bow",
+            "units.json: unit \"Sniper\": field \"weapon.kind\": must be one of Rifle, MachineGun, SniperRifle, FlameThrower, found \"Bow\""),
+        ["bullet named that does not exist"] = (r => Weapon(r, "Sniper")["bullet"] = "arrow",
+            "units.json: unit \"Sniper\": field \"weapon.bullet\": names no bullet of the table's \"bullets\", found \"arrow\""),
+        ["bullet that dies short of the weapon's reach"] = (r => Weapon(r, "Sniper")["searchDistanceOnRun"] = 31,
+            "units.json: unit \"Sniper\": field \"weapon.bullet\": \"rifle\" flies 30 in its lifetime, less than the weapon's search distance (31)"),
+        ["clip of none"] = (r => Weapon(r, "Sniper")["clipSize"] = 0,
+            "units.json: unit \"Sniper\": field \"weapon.clipSize\": must be a whole number from 1 to 100, found 0"),
+        ["sniper without an aim delay"] = (r => Weapon(r, "Sniper").Remove("aimDelay"),
+            "units.json: unit \"Sniper\": field \"weapon.aimDelay\": missing"),
+        ["flamethrower without its area"] = (r => Weapon(r, "Pyro").Remove("flameArea"),
+            "units.json: unit \"Pyro\": field \"weapon.flameArea\": missing"),
+        ["flamethrower given a bullet"] = (r => Weapon(r, "Pyro")["bullet"] = "rifle",
+            "units.json: unit \"Pyro\": field \"weapon.bullet\": unknown field"),
+        ["grenade without a weapon"] = (r => UnitIn(r, "Soldier")["grenade"] = UnitIn(r, "Officer")["grenade"]!.DeepClone(),
+            "units.json: unit \"Soldier\": field \"grenade\": needs a \"weapon\": the thrower aims at the weapon's target"),
+        ["grenade flight of no time"] = (r => UnitIn(r, "Officer")["grenade"]!["flightTime"] = 0,
+            "units.json: unit \"Officer\": field \"grenade.flightTime\": must be more than 0 and at most 60, found 0"),
+        ["bullet field wrong"] = (r => r["bullets"]![0]!["damage"] = 0,
+            "units.json: bullet \"rifle\": field \"damage\": must be a whole number from 1 to 1000, found 0"),
+        ["bullet name not a name"] = (r => r["bullets"]![0]!["name"] = "a b",
+            "units.json: bullet #1: field \"name\": must be 1 to 64 letters, digits, '-' or '_', found \"a b\""),
+        ["bullet given twice"] = (r => r["bullets"]!.AsArray().Add(r["bullets"]![0]!.DeepClone()),
+            "units.json: bullet \"rifle\": field \"name\": given more than once"),
+        // 0.6 a frame at 60 frames per second, against a 0.3 hitbox and a 0.2 circle.
+        ["bullet fast enough to pass through a unit"] = (r =>
+            {
+                r["bullets"]![0]!["speed"] = 36;
+                UnitIn(r, "Medic")["hitbox"] = Size(0.3, 1.6);
+            },
+            "units.json: bullet \"rifle\": field \"speed\": moves 0.6 per frame at 60 frames per second, more than the narrowest hitbox (Medic, 0.3) plus twice the bullet's radius (0.5); it could pass through a unit"),
+    };
+
+    [Theory]
+    [MemberData(nameof(WeaponCases))]
+    public void A_bad_weapon_is_refused_naming_the_unit_or_bullet_and_the_field(string kind)
+    {
+        var (change, message) = BadWeapons[kind];
+        var root = ArmedRoot();
+        change(root);
+
+        var error = Assert.Throws<ContentException>(() => UnitStatsTable.Parse(root.ToJsonString(), "units.json"));
+
+        Assert.Equal(message, error.Message);
+    }
+
+    // The valid table with a sniper rifle, a flamethrower, an officer's grenades and a medic's area.
+    private static JsonObject ArmedRoot()
+    {
+        var root = ValidRoot();
+        root["bullets"] = new JsonArray(new JsonObject
+        {
+            ["name"] = "rifle", ["damage"] = 2, ["destroyDelay"] = 1, ["destroyOnBarrierCollide"] = true,
+            ["material"] = "tracer", ["mesh"] = "bullet", ["radius"] = 0.1, ["scale"] = 0.2, ["speed"] = 30,
+        });
+        UnitIn(root, "Sniper")["weapon"] = new JsonObject
+        {
+            ["kind"] = "SniperRifle", ["bullet"] = "rifle", ["height"] = 1.2, ["muzzle"] = 0.8,
+            ["searchDistanceInTrench"] = 20, ["searchDistanceOnRun"] = 25,
+            ["clipSize"] = 1, ["delayBetweenShots"] = 0.1, ["shootDelay"] = 1.5, ["aimDelay"] = 3,
+        };
+        UnitIn(root, "Pyro")["weapon"] = new JsonObject
+        {
+            ["kind"] = "FlameThrower", ["height"] = 1, ["muzzle"] = 0.2,
+            ["searchDistanceInTrench"] = 3, ["searchDistanceOnRun"] = 3, ["shootDelay"] = 0.4, ["flameArea"] = Size(3, 1.4),
+        };
+        UnitIn(root, "Officer")["weapon"] = UnitIn(root, "Sniper")["weapon"]!.DeepClone();
+        UnitIn(root, "Officer")["weapon"]!["kind"] = "Rifle";
+        UnitIn(root, "Officer")["weapon"]!.AsObject().Remove("aimDelay");
+        UnitIn(root, "Officer")["grenade"] = new JsonObject
+        {
+            ["throwDelay"] = 8, ["weaponPickUpDelay"] = 1.2, ["flightTime"] = 1.1, ["height"] = 2.4, ["damage"] = 2, ["radius"] = 2.2,
+        };
+        UnitIn(root, "Medic")["aura"] = Size(4, 2);
+        return root;
+    }
+
+    private static JsonObject Weapon(JsonObject root, string type) => UnitIn(root, type)["weapon"]!.AsObject();
 
     public static TheoryData<string> Cases => new(BadFiles.Keys);
 

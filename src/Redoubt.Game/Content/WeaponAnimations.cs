@@ -1,0 +1,57 @@
+using Redoubt.Engine.Animation;
+using Redoubt.Game.Weapons;
+
+namespace Redoubt.Game.Content;
+
+/// <summary>
+/// The state machines of the weapons, shared by every template and copy. The grenade's throw clip
+/// lets go of the grenade partway through; the explosion's clip hides the grenade at its end; the
+/// flame's "Fire" state holds the flamethrower still while it burns.
+/// </summary>
+public static class WeaponAnimations
+{
+    /// <summary>Time into the throw clip at which the grenade leaves the hand.</summary>
+    public const float ReleaseTime = 0.2f;
+
+    private static readonly AnimatorCondition[] None = [];
+
+    public static readonly AnimatorController Grenade = OneShot(
+        "Grenade", GrenadeThrower.ThrowTrigger, "Throw",
+        new AnimationClip("Grenade idle", [new("grenade", 1f)], loop: true),
+        new AnimationClip("Grenade throw",
+            [new("grenade-throw-1", 0.1f), new("grenade-throw-2", 0.1f), new("grenade", 0.05f)], loop: false,
+            [new AnimationEvent(ReleaseTime, nameof(GrenadeThrower.BeginGrenadeFlight))]));
+
+    public static readonly AnimatorController Explosion = OneShot(
+        "Grenade explosion", GrenadeExplosion.ExplodeTrigger, "Explode",
+        new AnimationClip("Explosion idle", [new("none", 1f)], loop: true),
+        Explode());
+
+    public static readonly AnimatorController Flame = OneShot(
+        "Flame", UnitWeaponFlameThrowerShooter.FireTrigger, UnitWeaponFlamethrowerUpdater.FireState,
+        new AnimationClip("Flame idle", [new("none", 1f)], loop: true),
+        new AnimationClip("Flame burst",
+            [new("flame-1", 0.08f), new("flame-2", 0.08f), new("flame-3", 0.08f), new("flame-2", 0.06f)], loop: false));
+
+    private static AnimationClip Explode()
+    {
+        var clip = new AnimationClip("Explosion",
+            [new("explosion-1", 0.08f), new("explosion-2", 0.08f), new("explosion-3", 0.1f), new("explosion-4", 0.14f)], loop: false);
+        return new AnimationClip(clip.Name, clip.Frames, loop: false,
+            [new AnimationEvent(clip.Length, nameof(GrenadeExplosion.DisableGrenade))]);
+    }
+
+    // Idle until the trigger, the one-shot clip, then back to idle when it ends.
+    private static AnimatorController OneShot(string name, string trigger, string state, AnimationClip idle, AnimationClip shot) =>
+        new(name,
+            [new AnimatorParameter(trigger, AnimatorParameterType.Trigger)],
+            [
+                new AnimatorLayer("Base",
+                    [new AnimatorState("Idle", idle), new AnimatorState(state, shot)],
+                    "Idle",
+                    [
+                        new AnimatorTransition(null, state, [new AnimatorCondition(trigger, ConditionMode.If)]),
+                        new AnimatorTransition(state, "Idle", None, AtClipEnd: true),
+                    ]),
+            ]);
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Redoubt.Engine;
+using Redoubt.Engine.Entities;
+using Redoubt.Engine.Physics;
+using Redoubt.Engine.Rendering;
+using Redoubt.Game.Core;
+using Redoubt.Game.Units;
+
+namespace Redoubt.Game.Weapons;
+
+/// <summary>
+/// Makes bullet entities at its position (the muzzle), from the shared <see cref="bullet"/> record.
+/// Its layer mask, the enemy side's team layer and "Barrier", is set at each respawn.
+/// </summary>
+public sealed class UnitWeaponBulletCreator : Component
+{
+    public RifleBullet? bullet;
+    public EntityArchetype archetype;
+    public EntityManager? entityManager;
+    public int layerMask;
+    public UnitLifeFlow? lifeFlow;
+    public UnitTeam? team;
+
+    private Action? respawnHandler;
+    private UnitLifeFlow? subscribedTo;
+    private RenderMesh look;
+
+    /// <summary>The nine components of a bullet, in their order.</summary>
+    public static readonly Type[] BulletComponents =
+    [
+        typeof(Bullet), typeof(BulletMovement), typeof(LocalToWorld), typeof(RenderMesh), typeof(Scale),
+        typeof(BulletDestroy), typeof(Translation), typeof(Rotation), typeof(RenderBounds),
+    ];
+
+    /// <summary>Bullets this creator has made, for the battle's figures.</summary>
+    public int Created { get; private set; }
+
+    protected override void OnCreate()
+    {
+        team = Owner.GetComponentInParent<UnitTeam>(includeInactive: true);
+        lifeFlow = Owner.GetComponentInParent<UnitLifeFlow>(includeInactive: true);
+        entityManager = World.Entities.EntityManager;
+        archetype = entityManager.CreateArchetype(BulletComponents);
+        if (bullet is not null)
+            look = new RenderMesh { Mesh = RenderAssetIds.Intern(bullet.mesh), Material = RenderAssetIds.Intern(bullet.material) };
+        respawnHandler = SetLayerMask;
+    }
+
+    protected override void OnActivate()
+    {
+        if (lifeFlow is null) return;
+        lifeFlow.OnUnitRespawn += respawnHandler;
+        subscribedTo = lifeFlow;
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (subscribedTo is null) return;
+        subscribedTo.OnUnitRespawn -= respawnHandler;
+        subscribedTo = null;
+    }
+
+    public void SetLayerMask()
+    {
+        int enemy = (team?.Team ?? Teams.None).IsLeft() ? PhysicsLayers.RightTeam : PhysicsLayers.LeftTeam;
+        layerMask = PhysicsLayers.MaskOf(enemy) | PhysicsLayers.MaskOf(PhysicsLayers.Barrier);
+    }
+
+    public void CreateBullet(Quaternion rotation)
+    {
+        if (bullet is null || entityManager is null) return;
+        var manager = entityManager;
+        var entity = manager.CreateEntity(archetype);
+        var position = Transform.Position;
+        manager.SetComponentData(entity, new Translation { Value = new Vector3(position, 0f) });
+        manager.SetComponentData(entity, new Bullet { Damage = bullet.damage, Radius = bullet.radius, LayerMask = layerMask });
+        manager.SetComponentData(entity, new BulletMovement { Direction = Vector3.Transform(Vector3.UnitX, rotation), Speed = bullet.speed });
+        manager.SetComponentData(entity, new Scale { Value = bullet.scale });
+        manager.SetComponentData(entity, new Rotation { Value = rotation });
+        manager.SetComponentData(entity, new BulletDestroy
+        {
+            DestroyTime = bullet.destroyDelay,
+            CollidedWithBarrier = false,
+            DestroyOnBarrierCollide = bullet.destroyOnBarrierCollide,
+            CollidedWithOwnBarrier = false,
+        });
+        manager.SetSharedComponentData(entity, look);
+        Created++;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Redoubt.Engine;
+
+namespace Redoubt.Game.Weapons;
+
+/// <summary>
+/// Fires clips: with a target and the clip delay passed, a clip of <see cref="clipSize"/> bullets
+/// starts, one bullet each <see cref="delayBetweenShots"/>, each along the weapon's rotation at its
+/// own moment. A started clip runs to its end even if the target is lost.
+/// </summary>
+public class UnitWeaponRifleShooter : UnitWeaponShooter
+{
+    public int clipSize;
+    public float delayBetweenShots;
+    public float shootDelay;
+    public double nextShootTime;
+    public UnitWeaponBulletCreator? bulletCreator;
+
+    private readonly RoutinePool<Clip> clips = new();
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        bulletCreator = Owner.GetComponentInChildren<UnitWeaponBulletCreator>(includeInactive: true);
+    }
+
+    public override void UpdateShooter()
+    {
+        if (!Target.HaveTarget) return;
+        double now = World.Clock.Time;
+        if (!CanShoot(now)) return;
+        nextShootTime = now + shootDelay;
+        var clip = clips.Rent();
+        clip.Shooter = this;
+        clip.Count = 0;
+        RunSequence(clip);
+    }
+
+    /// <summary>Step 2 of the decision: the clip delay; kinds that ask more add to it.</summary>
+    protected virtual bool CanShoot(double now) => now >= nextShootTime;
+
+    private void Shoot()
+    {
+        RaiseOnShoot();
+        float radians = Transform.Rotation * (MathF.PI / 180f);
+        bulletCreator?.CreateBullet(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians));
+    }
+
+    private sealed class Clip : ReusableRoutine
+    {
+        public UnitWeaponRifleShooter? Shooter;
+        public int Count;
+
+        public override bool MoveNext()
+        {
+            var shooter = Shooter!;
+            if (Count >= shooter.clipSize) return false;
+            Count++;
+            shooter.Shoot();
+            Current = Wait.Seconds(shooter.delayBetweenShots);
+            return true;
+        }
+
+        protected override void Clear() => Shooter = null;
+    }
+}

@@ -1,0 +1,32 @@
+using Redoubt.Engine;
+using Redoubt.Game.Core;
+using Redoubt.Game.Units;
+
+namespace Redoubt.Game.Weapons;
+
+/// <summary>Turns the weapon object towards the target; without one it points the side's way (+x for Left, −x otherwise).</summary>
+public sealed class UnitWeaponRotation : Component
+{
+    private const float DegreesPerRadian = 57.29578f;
+
+    public UnitWeaponTargetSearcher? target;
+    public UnitTeam? team;
+
+    protected override void OnCreate()
+    {
+        target = Owner.GetComponent<UnitWeaponTargetSearcher>();
+        team = Owner.GetComponentInParent<UnitTeam>(includeInactive: true);
+    }
+
+    public void UpdateRotation()
+    {
+        if (target is { HaveTarget: true })
+        {
+            var d = target.TargetPosition - Transform.Position;
+            // A target exactly on the weapon gives no direction; keep the present one rather than NaN.
+            if (d != System.Numerics.Vector2.Zero) Transform.Rotation = MathF.Atan2(d.Y, d.X) * DegreesPerRadian;
+            return;
+        }
+        Transform.Rotation = (team?.Team ?? Teams.None).IsLeft() ? 0f : -180f;
+    }
+}

@@ -1,0 +1,28 @@
+using Redoubt.Game.Units;
+
+namespace Redoubt.Game.Weapons;
+
+/// <summary>
+/// Decides when the weapon fires. At the unit's death it switches its own object (the weapon) off,
+/// which ends every clip in progress; the role behaviour switches it on again at respawn.
+/// </summary>
+public class UnitWeaponShooter : UnitBehaviour
+{
+    public UnitWeaponTargetSearcher Target = null!;
+
+    /// <summary>Raised once per bullet, just before the bullet is made.</summary>
+    public event Action? OnShoot;
+
+    protected override void OnAwake() => Target = Owner.GetComponent<UnitWeaponTargetSearcher>()!;
+
+    protected override void OnUnitDeath() => Owner.SetActive(false);
+
+    protected override void OnUnitRespawn() => Owner.SetActive(true);
+
+    public virtual void UpdateShooter() { }
+
+    /// <summary>Lets a weapon animation announce a shot.</summary>
+    public void OnShootEvent() => OnShoot?.Invoke();
+
+    protected void RaiseOnShoot() => OnShoot?.Invoke();
+}
