@@ -12,7 +12,10 @@ namespace Redoubt.Engine;
 /// sequences waiting for the physics step.</item>
 /// <item><see cref="FramePhase.Update"/>: first updates of newly active components, then per-frame updates.</item>
 /// <item><see cref="FramePhase.Waits"/>: sequences waiting for seconds of game time or for the next frame.</item>
-/// <item><see cref="FramePhase.Simulation"/>: the entity systems in their order, then the commands they deferred.</item>
+/// <item><see cref="FramePhase.Simulation"/>: the simulation systems in registration order, then the entity
+/// systems in their order (each followed by its post-update commands), then the commands deferred to the
+/// end of the step (the entity world's end-of-simulation buffers, then the deferred playbacks). Jobs
+/// scheduled here are finished before the step goes on.</item>
 /// <item><see cref="FramePhase.LateUpdate"/>: updates after all updates.</item>
 /// <item><see cref="FramePhase.Draw"/>: drawing (skipped headless).</item>
 /// <item><see cref="FramePhase.EndOfFrame"/>: sequences waiting for the end of the frame.</item>

@@ -93,7 +93,11 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(scene);
     }
 
-    /// <summary>Deactivates, then destroys, every object of the active scene.</summary>
+    /// <summary>
+    /// Deactivates, then destroys, every object of the active scene, then every entity: entities belong
+    /// to no scene, and nothing of one battle may live on into the next. The objects go first so that
+    /// their destroy hooks still find their entities.
+    /// </summary>
     internal void Unload()
     {
         var old = ActiveScene;
@@ -103,5 +107,6 @@ public sealed class SceneManager
             if (root.ActiveInHierarchy) world.Lifecycle.HierarchyActiveChanged(root, false);
         foreach (var root in roots) world.Lifecycle.DestroyNow(root);
         ActiveScene = null;
+        world.Entities.EntityManager.DestroyAllEntities();
     }
 }

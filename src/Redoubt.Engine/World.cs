@@ -1,3 +1,4 @@
+using Redoubt.Engine.Entities;
 using Redoubt.Engine.Physics;
 using Redoubt.Engine.Rendering;
 
@@ -23,6 +24,7 @@ public sealed class World : IDisposable
         Scheduler = new SequenceScheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld2D();
+        Entities = new EntityWorld(this);
         // First of the fixed-step systems, so systems added later see this step's contacts.
         AddFixedStepSystem(Physics);
     }
@@ -35,6 +37,9 @@ public sealed class World : IDisposable
 
     /// <summary>The collision geometry of the world's colliders; finds the trigger contacts in each physics step.</summary>
     public PhysicsWorld2D Physics { get; }
+
+    /// <summary>The default entity world: bullets and corpses, and the systems that run on them.</summary>
+    public EntityWorld Entities { get; }
 
     /// <summary>The step of the frame running now; <see cref="FramePhase.None"/> between frames.</summary>
     public FramePhase CurrentPhase { get; private set; }
@@ -79,13 +84,17 @@ public sealed class World : IDisposable
         CurrentPhase = FramePhase.None;
     }
 
-    /// <summary>Ends the game: the active scene and the kept objects are deactivated, then destroyed.</summary>
+    /// <summary>
+    /// Ends the game: the active scene and the kept objects are deactivated, then destroyed; then the
+    /// entity systems are destroyed and every entity with them.
+    /// </summary>
     public void Dispose()
     {
         Scenes.Unload();
         foreach (var root in Scenes.Persistent.Roots.ToArray())
             if (root.ActiveInHierarchy) Lifecycle.HierarchyActiveChanged(root, false);
         foreach (var root in Scenes.Persistent.Roots.ToArray()) Lifecycle.DestroyNow(root);
+        Entities.Dispose();
     }
 
     /// <summary>Destroys an object and its subtree at the next safe point of the frame.</summary>
@@ -166,6 +175,7 @@ public sealed class World : IDisposable
                 break;
             case FramePhase.Simulation:
                 for (int i = 0; i < simulationSystems.Count; i++) simulationSystems[i].Update(this);
+                Entities.Update();
                 for (int i = 0; i < deferredPlaybacks.Count; i++) deferredPlaybacks[i].Playback(this);
                 break;
             case FramePhase.LateUpdate:

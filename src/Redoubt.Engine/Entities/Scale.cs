@@ -1,0 +1,7 @@
+namespace Redoubt.Engine.Entities;
+
+/// <summary>An entity's uniform scale.</summary>
+public struct Scale
+{
+    public float Value;
+}
