@@ -26,7 +26,8 @@ namespace Redoubt.Engine.Animation;
 /// a transition consumes them or <see cref="ResetTrigger"/>; the layers share the parameters, so a
 /// trigger consumed by one layer is gone for the layers after it.
 /// An event calls the method of that name on every component of the object that has one, enabled or
-/// not; if a call deactivates the object or disables the animator, the step ends there.
+/// not; if a call deactivates the object or disables the animator, the step ends there and the
+/// layer's time stays at that event.
 /// On activation an animator that has never run (or has a new controller) starts each layer in its
 /// default state at time 0; with <see cref="RecordedPlayback"/> it always does and its parameters go
 /// back to their defaults as well, so components that set its parameters on the same activation
@@ -189,7 +190,7 @@ public sealed class Animator : Component
         playback.Time = to;
         playback.Fresh = false;
 
-        if (clip.EventTimes.Length > 0 && !FireEvents(current, state, from, to, fresh, activation, world)) return false;
+        if (clip.EventTimes.Length > 0 && !FireEvents(current, state, l, from, to, fresh, activation, world)) return false;
         if (!transitioned && from < length && to >= length) TryTransition(layer, l, clipEndOnly: true);
         return true;
     }
@@ -227,10 +228,10 @@ public sealed class Animator : Component
         (transition.AtClipEnd ? ended : !clipEndOnly) && transition.Holds(values);
 
     /// <summary>The events with times in (from, to] of the state's time ([from, to] when fresh); false when stopped.</summary>
-    private bool FireEvents(AnimatorController current, CompiledState state, double from, double to, bool fresh, int activation, World world)
+    private bool FireEvents(AnimatorController current, CompiledState state, int l, double from, double to, bool fresh, int activation, World world)
     {
         var clip = state.Clip;
-        if (!clip.Loop) return FirePass(current, state, from, to, fresh, activation, world);
+        if (!clip.Loop) return FirePass(current, state, l, 0d, from, to, fresh, activation, world);
 
         double length = clip.Length;
         long first = (long)Math.Floor(from / length);
@@ -241,12 +242,13 @@ public sealed class Animator : Component
         for (long pass = first; pass <= last; pass++)
         {
             double start = pass * length;
-            if (!FirePass(current, state, from - start, to - start, fresh && pass == 0, activation, world)) return false;
+            if (!FirePass(current, state, l, start, from - start, to - start, fresh && pass == 0, activation, world)) return false;
         }
         return true;
     }
 
-    private bool FirePass(AnimatorController current, CompiledState state, double low, double high, bool inclusive, int activation, World world)
+    /// <summary>One pass's events in [low, high] of clip time, less <paramref name="low"/> itself unless inclusive.</summary>
+    private bool FirePass(AnimatorController current, CompiledState state, int l, double start, double low, double high, bool inclusive, int activation, World world)
     {
         var times = state.Clip.EventTimes;
         for (int i = 0; i < times.Length; i++)
@@ -254,7 +256,10 @@ public sealed class Animator : Component
             double time = times[i];
             if (time > high) break;
             if (time < low || (time == low && !inclusive)) continue;
-            if (!Call(current, state, i, activation, world)) return false;
+            if (Call(current, state, i, activation, world)) continue;
+            // Stopped by this event: the layer's time stays at it, so what lies after waits for a later step.
+            if (activations == activation && ReferenceEquals(built, current)) layers[l].Time = start + time;
+            return false;
         }
         return true;
     }
