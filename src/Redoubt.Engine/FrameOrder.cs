@@ -12,6 +12,8 @@ namespace Redoubt.Engine;
 /// sequences waiting for the physics step.</item>
 /// <item><see cref="FramePhase.Update"/>: first updates of newly active components, then per-frame updates.</item>
 /// <item><see cref="FramePhase.Waits"/>: sequences waiting for seconds of game time or for the next frame.</item>
+/// <item><see cref="FramePhase.Animation"/>: enabled animators on active objects, each stepped once by the
+/// frame's scaled time in the order they were activated; their clips' events call their objects' components.</item>
 /// <item><see cref="FramePhase.Simulation"/>: the simulation systems in registration order, then the entity
 /// systems in their order (each followed by its post-update commands), then the commands deferred to the
 /// end of the step (the entity world's end-of-simulation buffers, then the deferred playbacks). Jobs
@@ -30,6 +32,7 @@ public static class FrameOrder
         FramePhase.Physics,
         FramePhase.Update,
         FramePhase.Waits,
+        FramePhase.Animation,
         FramePhase.Simulation,
         FramePhase.LateUpdate,
         FramePhase.Draw,

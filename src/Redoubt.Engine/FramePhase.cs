@@ -8,6 +8,7 @@ public enum FramePhase
     Physics,
     Update,
     Waits,
+    Animation,
     Simulation,
     LateUpdate,
     Draw,

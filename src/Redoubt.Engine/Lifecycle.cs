@@ -16,6 +16,9 @@ internal sealed class Lifecycle(World world)
 
     public UpdateList LateUpdates { get; } = new();
 
+    /// <summary>Animators, listed by their own activation.</summary>
+    public UpdateList Animators { get; } = new();
+
     /// <summary>While a scene builder runs, attached objects wait for <see cref="FinishBuild"/>.</summary>
     public bool Building { get; set; }
 

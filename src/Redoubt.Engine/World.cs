@@ -1,3 +1,4 @@
+using Redoubt.Engine.Animation;
 using Redoubt.Engine.Entities;
 using Redoubt.Engine.Physics;
 using Redoubt.Engine.Rendering;
@@ -172,6 +173,9 @@ public sealed class World : IDisposable
                 break;
             case FramePhase.Waits:
                 Scheduler.ResumeTimed();
+                break;
+            case FramePhase.Animation:
+                Animator.StepAll(Lifecycle.Animators, this);
                 break;
             case FramePhase.Simulation:
                 for (int i = 0; i < simulationSystems.Count; i++) simulationSystems[i].Update(this);
