@@ -1,5 +1,6 @@
 using Redoubt.Engine;
 using Redoubt.Game.UI.Menu;
+using Redoubt.Game.Weapons;
 
 namespace Redoubt.Game;
 
@@ -12,5 +13,6 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        BulletSystems.Register(world.Entities);
     }
 }

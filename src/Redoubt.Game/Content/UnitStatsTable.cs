@@ -197,6 +197,8 @@ public sealed class UnitStatsTable
     private static WeaponStats ReadWeapon(ContentFields fields, Dictionary<string, RifleBullet> bullets)
     {
         var kind = fields.RequireEnum<WeaponKind>("kind");
+        // The kind decides which fields belong, so nothing else can be judged without it.
+        fields.ThrowIfFailed();
         var height = fields.RequireFloat("height", 0, MaxBoxSide);
         var muzzle = fields.RequireFloat("muzzle", 0, MaxBoxSide);
         var inTrench = fields.RequireFloatAbove("searchDistanceInTrench", 0, MaxDistance);

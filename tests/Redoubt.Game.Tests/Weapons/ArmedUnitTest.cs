@@ -27,6 +27,7 @@ public abstract class ArmedUnitTest : SceneTest
     internal World Field(Action<Scene>? more = null) => Load(scene =>
     {
         BattlePhysics.Configure(scene.World.Physics);
+        BulletSystems.Register(scene.World.Entities);
         var ground = scene.Create("Ground");
         ground.Layer = PhysicsLayers.Ground;
         ground.AddComponent(new EdgeCollider2D { Points = [new Vector2(-60f, 0f), new Vector2(60f, 0f)] });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Entities;
 using Redoubt.Engine.Physics;
+using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
@@ -88,16 +89,16 @@ public class BulletTests : ArmedUnitTest
     public void Bullets_fly_straight_by_speed_and_time_and_end_when_their_life_reaches_exactly_zero()
     {
         var world = Field();
-        // Lives for exactly three frames of 1/60 s: moved in each of them, gone at the end of the third.
-        var bullet = Fire(world, new Vector2(-30f, 5f), Vector2.Normalize(new Vector2(3f, 4f)), speed: 30f, life: 3 * Frame);
+        // Frames of a quarter second, so the lifetime of half a second reaches exactly 0 in the second.
+        var bullet = Fire(world, new Vector2(-30f, 5f), Vector2.Normalize(new Vector2(3f, 4f)), speed: 2f, life: 0.5f);
 
-        world.Frames(2);
+        world.Frame(0.25f);
         var at = PositionOf(world, bullet);
-        Assert.Equal(-30f + (2 * Frame * 18f), at.X, 4);
-        Assert.Equal(5f + (2 * Frame * 24f), at.Y, 4);
-        Assert.Equal(Frame, Manager(world).GetComponentData<BulletDestroy>(bullet).DestroyTime, 5);
+        Assert.Equal(-30f + (0.25f * 1.2f), at.X, 5);
+        Assert.Equal(5f + (0.25f * 1.6f), at.Y, 5);
+        Assert.Equal(0.25f, Manager(world).GetComponentData<BulletDestroy>(bullet).DestroyTime);
 
-        world.Frames(1);
+        world.Frame(0.25f);
         Assert.False(Manager(world).Exists(bullet));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Physics;
+using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
