@@ -42,7 +42,7 @@ internal sealed class GameRunner : IDisposable
     public static IReadOnlyList<string> CheckContent()
     {
         var units = UnitStatsTable.Load(UnitStatsTable.DefaultPath);
-        return [$"{UnitStatsTable.FileName} ok ({units.Units.Count} unit types)"];
+        return [$"{UnitStatsTable.FileName} ok ({units.Units.Count} unit types, {units.Bullets.Count} bullets)"];
     }
 
     public bool IsSceneRegistered(string name) => world.Scenes.IsRegistered(name);

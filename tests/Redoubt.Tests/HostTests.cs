@@ -145,7 +145,7 @@ public sealed class HostTests
         var run = RedoubtProcess.Run(Timeout, new Dictionary<string, string> { ["REDOUBT_DATA_DIR"] = data.Path }, "--check-content");
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(["content: units.json ok (7 unit types)"], run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+        Assert.Equal(["content: units.json ok (7 unit types, 4 bullets)"], run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         Assert.Empty(run.ErrorLines);
         Assert.Empty(Directory.GetFileSystemEntries(data.Path));
     }

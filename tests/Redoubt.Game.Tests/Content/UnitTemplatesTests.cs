@@ -5,6 +5,7 @@ using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Tests.Battle;
 using Redoubt.Game.Units;
+using Redoubt.Game.Weapons;
 
 namespace Redoubt.Game.Tests.Content;
 
@@ -62,5 +63,52 @@ public class UnitTemplatesTests : LoneUnitTest
         float x = unit.Transform.Position.X;
         world.RunSeconds(2);
         Assert.Equal(2f * row.Speed, MathF.Abs(unit.Transform.Position.X - x), 0.05f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void Each_row_gets_the_shooter_updater_and_role_of_its_weapon_with_the_rows_values(UnitsDefenitions type, Teams team)
+    {
+        var row = Table[type];
+        var weapon = row.Weapon!;
+        var root = UnitTemplates.Build(row, team);
+        T Part<T>() where T : class => root.GetComponentInChildren<T>(includeInactive: true)!;
+
+        var (shooter, updater) = weapon.Kind switch
+        {
+            WeaponKind.MachineGun => (typeof(UnitWeaponMachinegunShooter), typeof(UnitWeaponRifleUpdater)),
+            WeaponKind.SniperRifle => (typeof(UnitWeaponRifleShooter), typeof(UnitWeaponSniperRifleUpdater)),
+            WeaponKind.FlameThrower => (typeof(UnitWeaponFlameThrowerShooter), typeof(UnitWeaponFlamethrowerUpdater)),
+            _ => (typeof(UnitWeaponRifleShooter), typeof(UnitWeaponRifleUpdater)),
+        };
+        Assert.IsType(shooter, Part<UnitWeaponShooter>());
+        Assert.IsType(updater, Part<UnitWeaponUpdater>());
+        var searcher = Part<UnitWeaponTargetSearcher>();
+        Assert.Equal((weapon.SearchDistanceInTrench, weapon.SearchDistanceOnRun), (searcher.searchDistanceInTrench, searcher.searchDistanceOnRun));
+        // The searcher, shooter, rotation and updater share the weapon object.
+        Assert.Same(searcher.Owner, Part<UnitWeaponShooter>().Owner);
+        Assert.Same(searcher.Owner, Part<UnitWeaponRotation>().Owner);
+        Assert.Same(searcher.Owner, Part<UnitWeaponUpdater>().Owner);
+        Assert.Equal(weapon.Height, searcher.Transform.LocalPosition.Y);
+
+        if (Part<UnitWeaponShooter>() is UnitWeaponRifleShooter rifle)
+        {
+            Assert.Equal((weapon.ClipSize, weapon.DelayBetweenShots, weapon.ShootDelay), (rifle.clipSize, rifle.delayBetweenShots, rifle.shootDelay));
+            Assert.Same(weapon.Bullet, Part<UnitWeaponBulletCreator>().bullet);
+        }
+        else
+        {
+            Assert.Null(Part<UnitWeaponBulletCreator>());
+        }
+        Assert.Equal(type == UnitsDefenitions.Officer, root.GetComponent<OfficerBehaviour>() is not null);
+        Assert.Equal(type != UnitsDefenitions.Officer, root.GetComponent<SoldierBehaviour>() is not null);
+        Assert.Equal(type == UnitsDefenitions.Sniper, root.GetComponent<UnitAnimationsSniperAiming>() is not null);
+        Assert.Equal(row.Aura is not null, Part<UnitAbilitiesMedic>() is not null);
+        if (row.Grenade is { } grenade)
+        {
+            var explosion = Part<GrenadeExplosion>();
+            Assert.Equal((grenade.Damage, grenade.Radius, team), (explosion.damage, explosion.radius, explosion.team));
+            Assert.Equal(grenade.FlightTime, Part<GrenadeMover>().flightTime);
+        }
     }
 }
