@@ -126,6 +126,23 @@ public abstract class Component
         World.Scheduler.StartPooled(this, routine);
     }
 
+    /// <summary>
+    /// Calls <paramref name="callback"/> once the wait is over, as a one-step <see cref="RunSequence"/>;
+    /// pass a delegate made once and nothing is allocated.
+    /// </summary>
+    public void RunAfter(Wait wait, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (Owner?.Scene is null || !Owner.ActiveInHierarchy)
+        {
+            Diagnostics.Log.Error($"Timed sequence not started: {Owner?.Name ?? GetType().Name} is inactive");
+            return;
+        }
+        var call = World.Scheduler.DelayedCalls.Rent();
+        call.Arm(wait, callback);
+        RunSequence(call);
+    }
+
     public void StopSequence(TimedSequence? sequence)
     {
         if (sequence is null || !ReferenceEquals(sequence.Owner, this)) return;

@@ -8,6 +8,9 @@ internal sealed class SequenceScheduler(World world)
     private readonly List<TimedSequence?> endOfFrame = [];
     private readonly List<TimedSequence?> fixedStep = [];
     private readonly Stack<TimedSequence> spare = [];
+
+    /// <summary>The one-step routines of <see cref="Component.RunAfter"/>, shared by the world's components.</summary>
+    public RoutinePool<DelayedCall> DelayedCalls { get; } = new();
     private long endOfFramePasses;
 
     /// <summary>Runs the routine to its first wait now, as a started sequence does.</summary>

@@ -48,23 +48,53 @@ public sealed class SoldierCommandSetter : UnitCommandSetter
     public void Attack(UnitTrench _trench)
     {
         if (trigger is { ActiveSelf: true }) trigger.SetActive(false);
-        StartSequence(ActivateTrigger(TriggerOffSeconds));
-        if (TrenchChecker?.IsNearTarget() == true) StartSequence(StartAttack(RandomDelay(), _trench));
+        RunAfter(Wait.Seconds(TriggerOffSeconds), activateTrigger ??= ActivateTrigger);
+        if (TrenchChecker?.IsNearTarget() == true) StartAttack(RandomDelay(), _trench);
     }
 
-    public void Pull(UnitTrench _trench) => StartSequence(StartAttack(RandomDelay(), _trench));
+    public void Pull(UnitTrench _trench) => StartAttack(RandomDelay(), _trench);
 
     private float RandomDelay() => World.Random.Range(0f, maxAttackDelay);
 
-    private IEnumerator<Wait> ActivateTrigger(float _delay)
+    private void ActivateTrigger() => trigger?.SetActive(true);
+
+    // The computer repeats its attack order every frame while its trench is crowded: these must not allocate.
+    private Action? activateTrigger;
+    private readonly RoutinePool<AttackLater> attacks = new();
+
+    private void StartAttack(float _delay, UnitTrench _trench)
     {
-        yield return Wait.Seconds(_delay);
-        trigger?.SetActive(true);
+        var attack = attacks.Rent();
+        attack.Setter = this;
+        attack.Delay = _delay;
+        attack.Trench = _trench;
+        attack.Waited = false;
+        RunSequence(attack);
     }
 
-    private IEnumerator<Wait> StartAttack(float _delay, UnitTrench _trench)
+    private sealed class AttackLater : ReusableRoutine
     {
-        yield return Wait.Seconds(_delay);
-        TrenchChecker?.SetCurrentTrench(_trench);
+        public SoldierCommandSetter? Setter;
+        public UnitTrench? Trench;
+        public float Delay;
+        public bool Waited;
+
+        public override bool MoveNext()
+        {
+            if (Waited)
+            {
+                Setter!.TrenchChecker?.SetCurrentTrench(Trench);
+                return false;
+            }
+            Waited = true;
+            Current = Wait.Seconds(Delay);
+            return true;
+        }
+
+        protected override void Clear()
+        {
+            Setter = null;
+            Trench = null;
+        }
     }
 }

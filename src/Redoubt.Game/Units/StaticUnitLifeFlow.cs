@@ -29,7 +29,7 @@ public sealed class StaticUnitLifeFlow : UnitLifeFlow
         haveMask = _tacticData.MaskCommander?.HaveMask ?? false;
         unitType = _tacticData.UnitType;
         mask?.ListenCommands(_tacticData.MaskCommander);
-        StartSequence(EnableUnit());
+        EnableUnit();
         MarkHitboxSide();
     }
 
@@ -38,12 +38,11 @@ public sealed class StaticUnitLifeFlow : UnitLifeFlow
         if (!BeginDeath()) return;
         haveMask = false;
         RaiseDeathEvents();
-        StartSequence(DisableUnit(disableDelay));
+        DisableUnit(disableDelay);
     }
 
-    protected override IEnumerator<Wait> DisableUnit(float _delay)
+    protected override void RemoveBody()
     {
-        yield return Wait.Seconds(_delay);
         RaiseSpaceFreeAndReturn();
         Owner.SetActive(false);
     }

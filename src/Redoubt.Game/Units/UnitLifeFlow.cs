@@ -101,7 +101,7 @@ public class UnitLifeFlow : Component
         unitType = _tacticData.UnitType;
         spawnPoint = _movementIfo.SpawnPoint;
         mask?.ListenCommands(_tacticData.MaskCommander);
-        StartSequence(EnableUnit());
+        EnableUnit();
         MarkHitboxSide();
     }
 
@@ -128,7 +128,7 @@ public class UnitLifeFlow : Component
         spawnPoint?.Free();
         haveMask = false;
         RaiseDeathEvents();
-        StartSequence(DisableUnit(disableDelay));
+        DisableUnit(disableDelay);
     }
 
     public void EnableMedicHeal()
@@ -154,20 +154,25 @@ public class UnitLifeFlow : Component
         OnVisibilityChange?.Invoke(_isVisible);
     }
 
-    /// <summary>Waits <paramref name="_delay"/> seconds after death, frees the roster place and returns to the pool.</summary>
-    protected virtual IEnumerator<Wait> DisableUnit(float _delay)
+    /// <summary>Waits <paramref name="_delay"/> seconds after death, then <see cref="RemoveBody"/>.</summary>
+    protected void DisableUnit(float _delay) => RunAfter(Wait.Seconds(_delay), removeBody ??= RemoveBody);
+
+    /// <summary>Frees the roster place and returns to the pool.</summary>
+    protected virtual void RemoveBody()
     {
-        yield return Wait.Seconds(_delay);
         RaiseSpaceFreeAndReturn();
         if (poolObject is not null) poolObject.ReturnToPool();
         else Owner.SetActive(false);
     }
 
-    protected IEnumerator<Wait> EnableUnit()
-    {
-        yield return Wait.EndOfFrame;
-        OnUnitRespawn?.Invoke();
-    }
+    /// <summary>Wakes the unit's behaviours at the end of this frame.</summary>
+    protected void EnableUnit() => RunAfter(Wait.EndOfFrame, raiseRespawn ??= RaiseRespawn);
+
+    private void RaiseRespawn() => OnUnitRespawn?.Invoke();
+
+    // Made once, so the delayed calls allocate nothing.
+    private Action? removeBody;
+    private Action? raiseRespawn;
 
     /// <summary>Marks this life as ended; false when it already was, so a life dies once.</summary>
     protected bool BeginDeath()
