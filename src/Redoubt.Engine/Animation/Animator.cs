@@ -49,6 +49,9 @@ public sealed class Animator : Component
     // Counts activations, so a step whose event recycled the object stops.
     private int activations;
 
+    // The frame of the last step: an animator recycled by an event is listed again, but steps once a frame.
+    private long steppedFrame;
+
     /// <summary>What this animator plays; a new controller starts from its defaults.</summary>
     public AnimatorController? Controller
     {
@@ -135,9 +138,14 @@ public sealed class Animator : Component
     internal static void StepAll(UpdateList animators, World world)
     {
         float delta = world.Clock.FrameDeltaTime;
+        long frame = world.Clock.FrameCount;
         // Animators activated by an event during the walk are appended and stepped in it too.
         for (int i = 0; i < animators.Count; i++)
-            if (animators[i] is Animator { IsActivated: true } animator) animator.Step(delta, world);
+        {
+            if (animators[i] is not Animator { IsActivated: true } animator || animator.steppedFrame == frame) continue;
+            animator.steppedFrame = frame;
+            animator.Step(delta, world);
+        }
         animators.Sweep();
     }
 
@@ -161,6 +169,7 @@ public sealed class Animator : Component
         missingReported = [];
         parameterReported = null;
         activations = 0;
+        steppedFrame = 0;
     }
 
     private void Step(float delta, World world)

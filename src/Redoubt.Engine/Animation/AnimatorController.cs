@@ -28,6 +28,7 @@ public sealed class AnimatorController
             var parameter = this.parameters[i] ?? throw Fault($"parameter {i} is missing");
             if (string.IsNullOrEmpty(parameter.Name)) throw Fault($"parameter {i} has no name");
             if (!parameterIndex.TryAdd(parameter.Name, i)) throw Fault($"parameter \"{parameter.Name}\" is declared twice");
+            if (!Enum.IsDefined(parameter.Type)) throw Fault($"parameter \"{parameter.Name}\" has no type ({(int)parameter.Type})");
             CheckDefault(parameter);
             ParameterTypes[i] = parameter.Type;
             Defaults[i] = parameter.DefaultValue;
@@ -119,7 +120,7 @@ public sealed class AnimatorController
             }
             compiledStates[i] = new CompiledState(states[i], [.. own[i]], eventOperations);
         }
-        return new CompiledLayer(compiledStates, defaultState, [.. anyState], stateIndex);
+        return new CompiledLayer(compiledStates, defaultState, [.. anyState]);
     }
 
     private CompiledTransition Compile(AnimatorLayer layer, string what, int to, AnimatorTransition transition)
@@ -154,8 +155,7 @@ public sealed class AnimatorController
         {
             AnimatorParameterType.Bool => value is 0f or 1f,
             AnimatorParameterType.Trigger => value == 0f,
-            AnimatorParameterType.Float => float.IsFinite(value),
-            _ => false,
+            _ => float.IsFinite(value),
         };
         if (!fine)
             throw Fault($"parameter \"{parameter.Name}\" ({parameter.Type}) has default {value}; a bool takes 0 or 1, a trigger 0, a float any finite value");

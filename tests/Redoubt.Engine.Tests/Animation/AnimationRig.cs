@@ -2,16 +2,18 @@ using Redoubt.Engine.Animation;
 
 namespace Redoubt.Engine.Tests.Animation;
 
-/// <summary>Receives animation events, privately, and writes their names into its journal.</summary>
+/// <summary>Receives animation events, privately, and writes their names (after its label) into its journal.</summary>
 internal class EventProbe : Component
 {
-    public List<string> Journal { get; } = [];
+    public List<string> Journal { get; set; } = [];
 
-    private void Begin() => Journal.Add("Begin");
+    public string Label { get; set; } = "";
 
-    private void Mid() => Journal.Add("Mid");
+    private void Begin() => Journal.Add(Label + "Begin");
 
-    private void End() => Journal.Add("End");
+    private void Mid() => Journal.Add(Label + "Mid");
+
+    private void End() => Journal.Add(Label + "End");
 
     /// <summary>Takes the journal since the last call, as one line.</summary>
     public string Take()
