@@ -1,4 +1,5 @@
 using Redoubt.Engine;
+using Redoubt.Engine.Animation;
 
 namespace Redoubt.Game.Core;
 
@@ -31,6 +32,8 @@ public sealed class ObjectPooling
         copy.Name = sample.Owner.Name;
         copy.SetParent(objects_parent.Owner, keepWorldPosition: true);
         objects.Add(copy.GetComponent<PoolObject>()!);
+        // A copy taken from the pool plays its clips from the start, with fresh parameters.
+        if (copy.GetComponent<Animator>() is { } animator) animator.RecordedPlayback = true;
         copy.SetActive(false);
     }
 }

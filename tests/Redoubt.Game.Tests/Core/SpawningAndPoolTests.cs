@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Animation;
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Game.Core;
 using Redoubt.Game.Tests.Battle;
@@ -23,6 +24,22 @@ public class SpawningAndPoolTests : BattleTest
         Assert.NotNull(pool);
         Assert.Equal(["Soldier Left", "Soldier Left", "Soldier Right", "Soldier Right"], pool.Children.Select(c => c.Name));
         Assert.All(pool.Children, c => Assert.False(c.ActiveSelf));
+    }
+
+    [Fact]
+    public void Pooled_copies_with_a_state_machine_replay_it_from_the_start_each_time_they_are_taken()
+    {
+        var builder = new BattleBuilder
+        {
+            SpawnPointsPerSide = 3,
+            Units = [new UnitKind(UnitsDefenitions.Soldier, Limit: 10, PoolCount: 2)],
+            ShapeTemplate = (template, _, _) => template.AddComponent(new Animator()),
+        };
+        var world = Start(builder);
+
+        var pool = world.ActiveScene.FindObject(PoolManager.PoolObjectName)!;
+        Assert.All(pool.Children, c => Assert.True(c.GetComponent<Animator>()!.RecordedPlayback));
+        Assert.False(Battle.Left.Templates[UnitsDefenitions.Soldier].GetComponent<Animator>()!.RecordedPlayback);
     }
 
     [Fact]
