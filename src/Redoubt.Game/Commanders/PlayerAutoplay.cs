@@ -29,6 +29,7 @@ public sealed class PlayerAutoplay : Component
     private TeamMoney? money;
     private UnitsHolder? holder;
     private TrenchCommander? trenchCommander;
+    private UnitSpawner? spawner;
     private TrenchFight?[] fights = [];
     private Button?[] attackButtons = [];
     private int wanted = -1;
@@ -60,6 +61,7 @@ public sealed class PlayerAutoplay : Component
         money = Owner.GetComponent<TeamMoney>();
         holder = Owner.GetComponent<UnitsHolder>();
         trenchCommander = Owner.GetComponent<TrenchCommander>();
+        spawner = Owner.GetComponent<UnitSpawner>();
         shop = Owner.GetComponentsInChildren<UIUnitBuy>(includeInactive: true);
     }
 
@@ -88,11 +90,11 @@ public sealed class PlayerAutoplay : Component
         if (wanted >= 0 && !HasRoom(shop[wanted].UnitType)) wanted = -1;
         if (wanted < 0 && (wanted = Choose()) < 0) return;
         var button = shop[wanted];
-        if (money.Money < button.unitData.unitCost) return;
+        // Like a player, it waits for the price and for room on the field before it presses.
+        if (money.Money < button.unitData.unitCost || spawner is { freeSpawnPoints.Count: 0 }) return;
         var type = button.UnitType;
         int before = CountOf(type);
         button.BuyUnit();
-        // Bought: choose again. Refused (no free spawn point): try the same again next frame.
         if (CountOf(type) > before) wanted = -1;
     }
 

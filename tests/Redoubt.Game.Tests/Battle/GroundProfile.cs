@@ -6,5 +6,5 @@ namespace Redoubt.Game.Tests.Battle;
 internal static class GroundProfile
 {
     /// <summary>The height at x of a profile of straight pieces, left to right; level beyond its ends.</summary>
-    public static float HeightAt(Vector2[] profile, float x) => Missions.GroundProfile.HeightAt(profile, x);
+    public static float HeightAt(Vector2[] profile, float x) => Game.Missions.GroundProfile.HeightAt(profile, x);
 }
