@@ -1,4 +1,5 @@
 using Redoubt.Engine;
+using Redoubt.Game.Missions;
 using Redoubt.Game.UI.Menu;
 using Redoubt.Game.Weapons;
 
@@ -9,10 +10,12 @@ public static class GameSetup
 {
     public const string FirstScene = MenuScene.Name;
 
-    public static void Register(World world)
+    /// <param name="autoplay">A bot plays the player's side of every mission.</param>
+    public static void Register(World world, bool autoplay = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        world.Scenes.Register(FirstMission.SceneName, scene => FirstMission.Build(scene, autoplay));
         BulletSystems.Register(world.Entities);
     }
 }

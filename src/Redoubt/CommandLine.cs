@@ -20,6 +20,10 @@ internal static class CommandLine
           --seconds N          stop after N seconds of game time (decimals allowed); 0 only prepares the
                                save files and exits; a headless run without it lasts {CommandLineOptions.DefaultHeadlessSeconds} s
           --seed N             seed of the game's random generator (a whole number, default 0)
+          --autoplay           a bot plays your side of the battle in --scene; the run ends when a base is
+                               captured or after --seconds of game time (default {CommandLineOptions.DefaultAutoplaySeconds} s); needs --headless
+          --report FILE        after an --autoplay run, write one JSON object about the battle to FILE
+                               ("-": to standard output, and the log goes to standard error)
           --screenshot FILE    draw some frames in the window, save it as a PNG in FILE and exit (with
                                --seconds, when the time is up if that comes first); fails if the
                                picture is a single colour
@@ -55,6 +59,11 @@ internal static class CommandLine
                 options = options with { CheckContent = true };
                 continue;
             }
+            if (option == "--autoplay")
+            {
+                options = options with { Autoplay = true };
+                continue;
+            }
 
             // A following option is never taken as a value: "--data-dir --headless" is a missing value.
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -70,6 +79,10 @@ internal static class CommandLine
                 case "--scene":
                     if (value.Length == 0) return Fail(option, "expected a scene name, got \"\"");
                     options = options with { Scene = value };
+                    break;
+                case "--report":
+                    if (value.Length == 0) return Fail(option, $"expected a file name or \"{CommandLineOptions.StandardOutput}\", got \"\"");
+                    options = options with { ReportFile = value };
                     break;
                 case "--screenshot":
                     if (value.Length == 0) return Fail(option, "expected a file name, got \"\"");
@@ -103,12 +116,18 @@ internal static class CommandLine
             return Fail("--screenshot", "needs a window and cannot be used with --headless");
         if (options.ScreenshotFile is not null && options.Seconds == 0)
             return Fail("--screenshot", "needs a frame to draw, and --seconds 0 draws none");
+        if (options.Autoplay && !options.Headless)
+            return Fail("--autoplay", "needs --headless, as the window cannot show a battle yet");
+        if (options.Autoplay && options.Seconds == 0)
+            return Fail("--autoplay", "needs game time to play, and --seconds 0 gives none");
+        if (options.ReportFile is not null && !options.Autoplay)
+            return Fail("--report", "only makes sense with --autoplay");
         return CommandLineResult.Run(options);
     }
 
     private static bool IsKnown(string option) => option is
         "--data-dir" or "--scene" or "--headless" or "--seconds" or "--seed" or "--screenshot" or "--frames"
-        or "--check-content";
+        or "--check-content" or "--autoplay" or "--report";
 
     private static CommandLineResult Fail(string option, string problem) => Fail($"{option}: {problem}");
 

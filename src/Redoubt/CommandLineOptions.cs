@@ -6,6 +6,12 @@ internal sealed record CommandLineOptions
     /// <summary>Game seconds a headless run lasts when --seconds is not given, so it always ends.</summary>
     public const double DefaultHeadlessSeconds = 10;
 
+    /// <summary>Game seconds an autoplayed battle may last when --seconds is not given.</summary>
+    public const double DefaultAutoplaySeconds = 1800;
+
+    /// <summary>The value of --report that means standard output.</summary>
+    public const string StandardOutput = "-";
+
     /// <summary>Frames drawn before the picture is taken when --screenshot comes without --frames.</summary>
     public const int DefaultScreenshotFrames = 3;
 
@@ -23,11 +29,19 @@ internal sealed record CommandLineOptions
 
     public int? Frames { get; init; }
 
+    /// <summary>A bot plays the player's side; the run ends when a base is captured or the time is up.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Where the battle's report goes: a file, or <see cref="StandardOutput"/>.</summary>
+    public string? ReportFile { get; init; }
+
+    public bool ReportToStandardOutput => ReportFile == StandardOutput;
+
     /// <summary>Only load and check the content files, then exit.</summary>
     public bool CheckContent { get; init; }
 
-    /// <summary>When the run stops on game time: --seconds, or the default for a headless run, or never.</summary>
-    public double? StopAfterSeconds => Seconds ?? (Headless ? DefaultHeadlessSeconds : null);
+    /// <summary>When the run stops on game time: --seconds, or the default for an autoplayed battle or a headless run, or never.</summary>
+    public double? StopAfterSeconds => Seconds ?? (Autoplay ? DefaultAutoplaySeconds : Headless ? DefaultHeadlessSeconds : null);
 
     /// <summary>Frames to draw before the screenshot, or null when no screenshot is wanted.</summary>
     public int? ScreenshotFrames => ScreenshotFile is null ? null : Frames ?? DefaultScreenshotFrames;

@@ -2,6 +2,7 @@ using Redoubt.Engine;
 using Redoubt.Engine.Rendering;
 using Redoubt.Game;
 using Redoubt.Game.Content;
+using Redoubt.Game.Core;
 using SaveData;
 
 namespace Redoubt;
@@ -15,15 +16,22 @@ internal sealed class GameRunner : IDisposable
     public const string FirstScene = GameSetup.FirstScene;
 
     private readonly World world;
+    private readonly Action<Teams> winHandler;
+    private bool watching;
 
-    public GameRunner(int seed)
+    /// <param name="autoplay">A bot plays the player's side of the missions.</param>
+    public GameRunner(int seed, bool autoplay = false)
         : this(new World(seed))
     {
-        GameSetup.Register(world);
+        GameSetup.Register(world, autoplay);
     }
 
     /// <summary>Runs a world the caller built (tests).</summary>
-    internal GameRunner(World world) => this.world = world;
+    internal GameRunner(World world)
+    {
+        this.world = world;
+        winHandler = team => Winner ??= team.ToString();
+    }
 
     /// <summary>Game seconds, scaled by the clock's time scale.</summary>
     public double Time => world.Clock.Time;
@@ -31,6 +39,12 @@ internal sealed class GameRunner : IDisposable
     public string? ActiveSceneName => world.Scenes.ActiveSceneName;
 
     public IEnumerable<string> SceneNames => world.Scenes.RegisteredNames;
+
+    /// <summary>The side that won the match, once one has and <see cref="WatchForWinner"/> was called.</summary>
+    public string? Winner { get; private set; }
+
+    /// <summary>The active scene is a battle: it counts what happens in it.</summary>
+    public bool HasBattle => world.FindFirst<BattleStatistics>() is not null;
 
     /// <summary>Creates missing save files. Runs once, before the first scene loads.</summary>
     public static void RunStartupStep() => DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();
@@ -53,6 +67,44 @@ internal sealed class GameRunner : IDisposable
     /// <summary>One whole frame; a null <paramref name="render"/> skips the draw step.</summary>
     public void Frame(float unscaledDeltaSeconds, IRenderContext? render) => world.Frame(unscaledDeltaSeconds, render);
 
+    /// <summary>From now on the first match end is noted in <see cref="Winner"/>.</summary>
+    public void WatchForWinner()
+    {
+        if (watching) return;
+        watching = true;
+        GameState.OnTeamWin += winHandler;
+    }
+
+    /// <summary>The report of the battle in the active scene, from its statistics and the state of its units.</summary>
+    public BattleReport Report(string scene, int seed, BattleRun run)
+    {
+        var statistics = world.FindFirst<BattleStatistics>() ?? throw new InvalidOperationException("The scene has no battle.");
+        var hash = new BattleStateHash();
+        hash.AddUnits(world);
+        return new BattleReport(
+            scene, seed, Winner ?? nameof(Teams.None), world.Clock.Time, run.Frames,
+            Counts(statistics.Bought), Counts(statistics.Killed),
+            statistics.BulletsFired, statistics.GrenadesThrown, statistics.PeakBullets,
+            run.WallSeconds, run.AllocatedBytesPerFrame, hash.ToString());
+    }
+
     /// <summary>Ends the game, so objects get their deactivation and removal hooks as on a scene change.</summary>
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        if (watching) GameState.OnTeamWin -= winHandler;
+        watching = false;
+        world.Dispose();
+    }
+
+    private static SideCounts Counts(Func<Teams, UnitsDefenitions, int> count)
+    {
+        return new SideCounts(Of(Teams.Left), Of(Teams.Right));
+
+        IReadOnlyDictionary<string, int> Of(Teams team)
+        {
+            var counts = new OrderedDictionary<string, int>();
+            foreach (var type in Enum.GetValues<UnitsDefenitions>()) counts.Add(type.ToString(), count(team, type));
+            return counts;
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Redoubt.Engine.Diagnostics;
 
@@ -11,6 +12,9 @@ internal static class HeadlessRunner
     // A run whose clock stands still (time scale 0) would never reach its end: give up after this many frames.
     public const int StalledFrameLimit = 600;
 
+    /// <summary>Game seconds after which a battle's allocations are counted: the start, with its purchases, is over by then.</summary>
+    public const double AllocationWarmUpSeconds = 10;
+
     public static int Run(GameRunner runner, double seconds)
     {
         var stalledFrames = 0;
@@ -18,14 +22,50 @@ internal static class HeadlessRunner
         {
             var before = runner.Time;
             runner.Frame(FrameSeconds, null);
-            stalledFrames = runner.Time > before ? 0 : stalledFrames + 1;
-            if (stalledFrames >= StalledFrameLimit)
-            {
-                Log.Error(string.Create(CultureInfo.InvariantCulture,
-                    $"{CommandLine.ProgramName}: the game clock stopped at {runner.Time:0.###} s of {seconds:0.###} s; ending the headless run"));
-                return 1;
-            }
+            if (Stalled(runner, before, seconds, ref stalledFrames)) return 1;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Plays the loaded battle scene until a side wins or <paramref name="seconds"/> of game time
+    /// have passed, measuring its frames. The scene is built first in a frame of no game time, which
+    /// the figures leave out. Null when the scene has no battle.
+    /// </summary>
+    public static BattleRun? RunBattle(GameRunner runner, double seconds)
+    {
+        runner.Frame(0f, null);
+        if (!runner.HasBattle) return null;
+        runner.WatchForWinner();
+
+        long frames = 0, warmFrames = -1, warmBytes = 0;
+        var stalledFrames = 0;
+        var clock = Stopwatch.StartNew();
+        while (runner.Winner is null && runner.Time < seconds)
+        {
+            var before = runner.Time;
+            runner.Frame(FrameSeconds, null);
+            frames++;
+            if (Stalled(runner, before, seconds, ref stalledFrames)) return new BattleRun(1, frames, clock.Elapsed.TotalSeconds, null);
+            if (warmFrames < 0 && runner.Time >= AllocationWarmUpSeconds)
+            {
+                warmFrames = frames;
+                warmBytes = GC.GetTotalAllocatedBytes(precise: true);
+            }
+        }
+        clock.Stop();
+        double? perFrame = warmFrames >= 0 && frames > warmFrames
+            ? (GC.GetTotalAllocatedBytes(precise: true) - warmBytes) / (double)(frames - warmFrames)
+            : null;
+        return new BattleRun(0, frames, clock.Elapsed.TotalSeconds, perFrame);
+    }
+
+    private static bool Stalled(GameRunner runner, double before, double seconds, ref int stalledFrames)
+    {
+        stalledFrames = runner.Time > before ? 0 : stalledFrames + 1;
+        if (stalledFrames < StalledFrameLimit) return false;
+        Log.Error(string.Create(CultureInfo.InvariantCulture,
+            $"{CommandLine.ProgramName}: the game clock stopped at {runner.Time:0.###} s of {seconds:0.###} s; ending the headless run"));
+        return true;
     }
 }

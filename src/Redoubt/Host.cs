@@ -1,3 +1,4 @@
+using System.Globalization;
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Storage;
 using Redoubt.Game.Content;
@@ -22,7 +23,9 @@ internal static class Host
             return CommandLine.UsageExitCode;
         }
 
-        Log.SetSink(line => (line.Level == LogLevel.Error ? stderr : stdout).WriteLine(line.Text));
+        // A report on standard output must stand alone there, so the log moves to standard error.
+        var logOut = options.ReportToStandardOutput ? stderr : stdout;
+        Log.SetSink(line => (line.Level == LogLevel.Error ? stderr : logOut).WriteLine(line.Text));
         try
         {
             // Before the save files are prepared: the check reads the shipped data and nothing else.
@@ -31,7 +34,7 @@ internal static class Host
             DataDirectory.SetCommandLineOverride(options.DataDirectory);
             GameRunner.RunStartupStep();
 
-            using var runner = new GameRunner(options.Seed);
+            using var runner = new GameRunner(options.Seed, options.Autoplay);
             var scene = options.Scene ?? GameRunner.FirstScene;
             // Checked before "--seconds 0" returns, so a typo never passes for a good run.
             if (!runner.IsSceneRegistered(scene))
@@ -42,9 +45,16 @@ internal static class Host
             if (options.StopAfterSeconds == 0) return 0;
 
             runner.LoadScene(scene);
+            if (options.Autoplay) return Autoplay(runner, scene, options, stdout, stderr);
             return options.Headless
                 ? HeadlessRunner.Run(runner, options.StopAfterSeconds ?? CommandLineOptions.DefaultHeadlessSeconds)
                 : WindowHost.Run(runner, options);
+        }
+        catch (ContentException e)
+        {
+            // A mission is built from the data files; the message names the file and the field.
+            Log.Error($"{CommandLine.ProgramName}: {e.Message}");
+            return 1;
         }
         catch (HostException e)
         {
@@ -61,6 +71,37 @@ internal static class Host
             Log.SetSink(null);
             DataDirectory.SetCommandLineOverride(null);
         }
+    }
+
+    private static int Autoplay(GameRunner runner, string scene, CommandLineOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var seconds = options.StopAfterSeconds ?? CommandLineOptions.DefaultAutoplaySeconds;
+        var run = HeadlessRunner.RunBattle(runner, seconds);
+        if (run is null)
+        {
+            stderr.WriteLine($"{CommandLine.ProgramName}: --autoplay: scene \"{scene}\" has no battle to play");
+            return CommandLine.UsageExitCode;
+        }
+        if (run.ExitCode != 0) return run.ExitCode;
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Autoplay: winner {runner.Winner ?? "None"} after {runner.Time:0.##} s of game time ({run.Frames} frames, {run.WallSeconds:0.##} s)"));
+        if (options.ReportFile is not { } file) return 0;
+
+        var json = runner.Report(scene, options.Seed, run).ToJson();
+        if (options.ReportToStandardOutput)
+        {
+            stdout.WriteLine(json);
+            return 0;
+        }
+        try
+        {
+            File.WriteAllText(file, json + Environment.NewLine);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostException($"--report: cannot write \"{file}\": {e.Message}");
+        }
+        return 0;
     }
 
     private static int CheckContent(TextWriter stdout, TextWriter stderr)

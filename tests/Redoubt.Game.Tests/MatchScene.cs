@@ -23,9 +23,9 @@ public abstract class SceneTest : IDisposable
     /// <summary>A fresh save directory for this test (tests of this project run one at a time).</summary>
     protected string DataDir { get; }
 
-    protected World Load(Action<Scene> build, string name = "Lvl 1")
+    protected World Load(Action<Scene> build, string name = "Lvl 1", int seed = 7)
     {
-        var world = new World(seed: 7) { RethrowCallbackExceptions = true };
+        var world = new World(seed) { RethrowCallbackExceptions = true };
         worlds.Add(world);
         world.Scenes.Register(name, build);
         world.Scenes.Register("Menu", _ => { });

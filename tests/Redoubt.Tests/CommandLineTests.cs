@@ -36,9 +36,25 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seconds", "0.25", "--headless" }, 0.25)]
     [InlineData(new[] { "--seconds", "3" }, 3.0)]
     [InlineData(new[] { "--seconds", ".5" }, 0.5)]
+    [InlineData(new[] { "--headless", "--autoplay" }, CommandLineOptions.DefaultAutoplaySeconds)]
+    [InlineData(new[] { "--autoplay", "--seconds", "60", "--headless" }, 60.0)]
     public void GameTimeAtWhichTheRunStops(string[] args, double expected)
     {
         Assert.Equal(expected, Parse(args).StopAfterSeconds);
+    }
+
+    [Theory]
+    [InlineData("-", true)]
+    [InlineData("out/battle.json", false)]
+    public void AnAutoplayedBattleCanReportToAFileOrStandardOutput(string report, bool toStandardOutput)
+    {
+        var options = Parse("--headless", "--scene", "Lvl 1", "--autoplay", "--report", report);
+
+        Assert.True(options.Autoplay);
+        Assert.Equal(report, options.ReportFile);
+        Assert.Equal(toStandardOutput, options.ReportToStandardOutput);
+        Assert.False(Parse("--headless").Autoplay);
+        Assert.Null(Parse("--headless").ReportFile);
     }
 
     [Fact]
@@ -66,7 +82,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageListsEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--seconds", "--seed", "--screenshot", "--frames", "--check-content", "--help" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--seconds", "--seed", "--autoplay", "--report", "--screenshot", "--frames", "--check-content", "--help" })
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
     }
 
@@ -101,6 +117,15 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--check-content", "--headless" }, "redoubt: --check-content: takes no other options")]
     [InlineData(new[] { "--data-dir", "d", "--check-content" }, "redoubt: --check-content: takes no other options")]
     [InlineData(new[] { "--check-content", "x" }, "redoubt: unexpected argument \"x\"")]
+    [InlineData(new[] { "--autoplay" }, "redoubt: --autoplay: needs --headless, as the window cannot show a battle yet")]
+    [InlineData(new[] { "--headless", "--autoplay", "--seconds", "0" }, "redoubt: --autoplay: needs game time to play, and --seconds 0 gives none")]
+    [InlineData(new[] { "--headless", "--autoplay", "--autoplay" }, "redoubt: --autoplay: given more than once")]
+    [InlineData(new[] { "--headless", "--autoplay", "--report" }, "redoubt: --report: missing value")]
+    [InlineData(new[] { "--headless", "--report", "--autoplay" }, "redoubt: --report: missing value")]
+    [InlineData(new[] { "--headless", "--autoplay", "--report", "" }, "redoubt: --report: expected a file name or \"-\", got \"\"")]
+    [InlineData(new[] { "--headless", "--report", "r.json" }, "redoubt: --report: only makes sense with --autoplay")]
+    [InlineData(new[] { "--headless", "--autoplay", "--report", "a", "--report", "b" }, "redoubt: --report: given more than once")]
+    [InlineData(new[] { "--check-content", "--autoplay" }, "redoubt: --check-content: takes no other options")]
     public void BadCommandLinesGiveOneLineNamingTheOption(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);

@@ -48,7 +48,7 @@ public sealed class HostTests
         var run = RedoubtProcess.Run(Timeout, [.. extra, "--scene", "Trenchez", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\" (known: Menu)"], run.ErrorLines);
+        Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\" (known: Lvl 1, Menu)"], run.ErrorLines);
     }
 
     [Fact]
@@ -168,6 +168,19 @@ public sealed class HostTests
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Empty(run.Stdout);
         Assert.StartsWith(expected, Assert.Single(run.ErrorLines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMissionWhoseDataFileIsMissingNamesTheFile()
+    {
+        using var install = new TempDirectory();
+        using var data = new TempDirectory();
+        var program = CopyProgramWithoutContent(install.Path);
+
+        var run = RedoubtProcess.Run(program, Timeout, "--headless", "--scene", "Lvl 1", "--seconds", "1", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.StartsWith("redoubt: units.json: cannot be read: ", Assert.Single(run.ErrorLines), StringComparison.Ordinal);
     }
 
     /// <summary>The built program's assemblies and settings, without content or native libraries; returns its path.</summary>

@@ -24,10 +24,15 @@ public sealed class TimeIncome : Component
 
     protected override void OnDeactivate() => StopAllSequences();
 
+    // One loop, not a new sequence per tick, so a running match's income allocates nothing; each
+    // wait still takes the tick time configured when it begins.
     private IEnumerator<Wait> Income(float delay)
     {
-        yield return Wait.Seconds(delay);
-        money?.GetIncome(moneyPerTick);
-        StartSequence(Income(tickTime));
+        while (true)
+        {
+            yield return Wait.Seconds(delay);
+            money?.GetIncome(moneyPerTick);
+            delay = tickTime;
+        }
     }
 }

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Redoubt.Engine;
-using Redoubt.Engine.Physics;
-using Redoubt.Engine.Widgets;
 using Redoubt.Game.Abilities;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Commanders;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
+using Redoubt.Game.Missions;
 using Redoubt.Game.Units;
 
 namespace Redoubt.Game.Tests.Battle;
@@ -22,7 +21,8 @@ internal sealed record UnitKind(
     int PoolCount = 2,
     float MaxAttackDelay = 1f,
     bool StopOnTarget = true,
-    float Speed = 1.5f)
+    float Speed = 1.5f,
+    int Price = 0)
 {
     /// <summary>The stats row the template is built from: 0.5 × 1.6 hitboxes, and soldiers' static triggers.</summary>
     public UnitStats Stats => new(
@@ -38,9 +38,10 @@ internal sealed record UnitKind(
 }
 
 /// <summary>
-/// Builds a small battlefield in a few lines: the two bases and trenches at given x, a sniper post,
-/// spawn points, a pool of unit templates per side, and both commander objects with the components
-/// a side carries. Coordinates: ground at y 0, units stand at y 0, trench zones are 4 wide.
+/// Builds a small battlefield in a few lines, through the game's <see cref="BattlefieldBuilder"/>:
+/// the two bases and trenches at given x, sniper posts, spawn points, a pool of unit templates per
+/// side, and both commander objects with the components a side carries. Coordinates: ground at
+/// y 0 unless given, units stand on it, trench zones are 4 wide.
 /// </summary>
 internal sealed class BattleBuilder
 {
@@ -50,10 +51,21 @@ internal sealed class BattleBuilder
     public float[] SniperPostXs { get; init; } = [];
     public int SpawnPointsPerSide { get; init; } = 4;
     public int StartMoney { get; init; } = 500;
+    public int MoneyPerTick { get; init; }
+    public float TickTime { get; init; } = 1000f;
     public UnitKind[] Units { get; init; } = [new(UnitsDefenitions.Soldier), new(UnitsDefenitions.Officer)];
 
-    /// <summary>Passes trench events to both sides' unit commanders, as the commanders of both sides do.</summary>
+    /// <summary>Passes trench events to both sides' unit commanders, standing in for the commanders without their buttons.</summary>
     public bool RelayFronts { get; init; } = true;
+
+    /// <summary>The game's own front commanders (the player's with its attack buttons) instead of the relay.</summary>
+    public bool RealCommanders { get; init; }
+
+    /// <summary>The computer's buy queue and attack rule; by default it buys nothing and never attacks.</summary>
+    public ComputerLayout Computer { get; init; } = ComputerLayout.Idle;
+
+    /// <summary>The player's side is played by the autoplay bot, at the kinds' prices.</summary>
+    public bool Autoplay { get; init; }
 
     public bool WithGameState { get; init; }
 
@@ -63,138 +75,82 @@ internal sealed class BattleBuilder
     /// <summary>Adds test parts to each side's templates before the pools copy them.</summary>
     public Action<SceneObject, UnitKind, Teams>? ShapeTemplate { get; init; }
 
+    public BattlefieldLayout Layout => new()
+    {
+        MissionId = 1,
+        Ground = Ground ?? [new Vector2(LeftBaseX - 20f, 0f), new Vector2(RightBaseX + 20f, 0f)],
+        LeftBaseX = LeftBaseX,
+        RightBaseX = RightBaseX,
+        TrenchXs = TrenchXs,
+        SniperPostXs = SniperPostXs,
+        Left = SideLayout(LeftBaseX, 0.6f),
+        Right = SideLayout(RightBaseX, -0.6f),
+        Computer = Computer,
+    };
+
     public Battle Build(Scene scene)
     {
-        var battle = new Battle();
-        BattlePhysics.Configure(scene.World.Physics);
-        battle.Ground = Ground ?? [new Vector2(LeftBaseX - 20f, 0f), new Vector2(RightBaseX + 20f, 0f)];
-        var ground = scene.Create("Ground");
-        ground.Layer = PhysicsLayers.Ground;
-        ground.AddComponent(new EdgeCollider2D { Points = battle.Ground });
-        if (WithGameState) battle.State = scene.Create("GameState").AddComponent(new GameState { missionId = 1 });
-
-        battle.LeftBase = AddTrench(scene, battle, "Left base", LeftBaseX, Teams.Left, isBase: true);
-        for (int i = 0; i < TrenchXs.Length; i++)
-            battle.Trenches.Add(AddTrench(scene, battle, $"Trench {i + 1}", TrenchXs[i], Teams.None, isBase: false));
-        battle.RightBase = AddTrench(scene, battle, "Right base", RightBaseX, Teams.Right, isBase: true);
-        foreach (float sniperX in SniperPostXs)
+        var shape = ShapeTemplate;
+        var layout = Layout;
+        var built = BattlefieldBuilder.Build(scene, layout, [.. Units.Select(u => u.Stats)], new BattlefieldOptions
         {
-            var post = scene.Create($"Sniper post at {sniperX}");
-            post.Transform.Position = new Vector2(sniperX, battle.GroundAt(sniperX));
-            var point = scene.Create("Sniper point", post);
-            point.Transform.LocalPosition = new Vector2(0.3f, 0f);
-            post.AddComponent(new SniperTrenchUnitPositions { sniperPoint = point.Transform });
-            battle.SniperPosts.Add(post.AddComponent(new SniperTrench()));
+            WithGameState = WithGameState,
+            FrontCommanders = RealCommanders,
+            Autoplay = Autoplay,
+            ShapeTemplate = shape is null ? null : (template, type, team) => shape(template, Units.First(u => u.Type == type), team),
+        });
+        if (RelayFronts && !RealCommanders)
+        {
+            built.Left.Commander.AddComponent(new FrontRelay());
+            built.Right.Commander.AddComponent(new FrontRelay());
         }
-
-        var pools = new List<PoolPart>();
-        battle.Left = AddSide(scene, Teams.Left, LeftBaseX, pools, battle);
-        battle.Right = AddSide(scene, Teams.Right, RightBaseX, pools, battle);
-        scene.Create("Pools").AddComponent(new PoolSetup { pools = [.. pools] });
-        return battle;
+        return new Battle(built, layout);
     }
 
     /// <summary>A unit template of one side, made by the game's template builder from the kind's row.</summary>
     public static SceneObject UnitTemplate(UnitKind kind, Teams team, UnitLifeFlow? lifeFlow = null) =>
         UnitTemplates.Build(kind.Stats, team, lifeFlow);
 
-    private static UnitTrench AddTrench(Scene scene, Battle battle, string name, float x, Teams holder, bool isBase)
+    // Spawn points 0.6 apart going out from the base, lines alternating.
+    private SideLayout SideLayout(float baseX, float step) => new()
     {
-        var trench = scene.Create(name);
-        trench.Transform.Position = new Vector2(x, battle.GroundAt(x));
-        trench.Layer = PhysicsLayers.Trench;
-        trench.AddComponent(new BoxCollider2D { Size = new Vector2(4f, 3f), Offset = new Vector2(0f, 1f), IsTrigger = true });
-        if (isBase)
-        {
-            var point = scene.Create("Base point", trench);
-            trench.AddComponent(new BasePositions { basePoint = point.Transform });
-        }
-        else
-        {
-            trench.AddComponent(new TrenchUnitPositions
-            {
-                LeftArmyEvenPosition = Point(scene, trench, "Left even", 0.9f),
-                LeftArmyUnevenPosition = Point(scene, trench, "Left uneven", 0.3f),
-                RightArmyEvenPosition = Point(scene, trench, "Right even", -0.9f),
-                RightArmyUnevenPosition = Point(scene, trench, "Right uneven", -0.3f),
-            });
-        }
-        var unitTrench = trench.AddComponent<UnitTrench>(isBase ? new BaseTrench { holdTeam = holder } : new UnitTrench { holdTeam = holder });
-        trench.AddComponent(new TrenchFight());
-        trench.AddComponent(new TrenchAttackButton());
-
-        var attack = scene.Create("Attack next", trench);
-        attack.AddComponent(new Button());
-        attack.AddComponent(new UIAttackNext());
-        attack.SetActive(false);
-        var dot = scene.Create("Pillbox offer", trench);
-        dot.AddComponent(new UIDOTActivateButton());
-        dot.SetActive(false);
-        return unitTrench;
-    }
-
-    private static Transform Point(Scene scene, SceneObject trench, string name, float dx)
-    {
-        var point = scene.Create(name, trench);
-        point.Transform.LocalPosition = new Vector2(dx, 0f);
-        return point.Transform;
-    }
-
-    private Side AddSide(Scene scene, Teams team, float x, List<PoolPart> pools, Battle battle)
-    {
-        var commander = scene.Create(team.IsLeft() ? "PlayerCommander" : "EnemyCommander");
-        commander.Transform.Position = new Vector2(x, battle.GroundAt(x));
-        var side = new Side(commander);
-        commander.AddComponent(new CommanderTeam { team = team });
-        side.Money = commander.AddComponent(new TeamMoney { startMoney = StartMoney });
-        commander.AddComponent(new TimeIncome { moneyPerTick = 0, tickTime = 1000f });
-
-        var entries = new UnitsAccounting[Units.Length];
-        for (int i = 0; i < Units.Length; i++)
-        {
-            var template = UnitTemplate(Units[i], team);
-            ShapeTemplate?.Invoke(template, Units[i], team);
-            side.Templates[Units[i].Type] = template;
-            pools.Add(new PoolPart(template, Units[i].PoolCount));
-            entries[i] = new UnitsAccounting { unitType = Units[i].Type, limit = Units[i].Limit, haveLimit = Units[i].HaveLimit, unitPrefab = template };
-        }
-        side.Holder = commander.AddComponent(new UnitsHolder { units = entries });
-        side.Buyer = commander.AddComponent(new UnitBuyer());
-        side.Spawner = commander.AddComponent(new UnitSpawner());
-        side.TrenchHolder = commander.AddComponent(new TrenchHolder());
-        side.TrenchCommander = commander.AddComponent(new TrenchCommander());
-        side.UnitCommander = commander.AddComponent(new UnitCommander());
-        side.MaskCommander = commander.AddComponent(new UnitMaskCommander());
-        if (!team.IsLeft()) commander.AddComponent(new EnemyUnitBehaviour());
-        if (RelayFronts) commander.AddComponent(new FrontRelay());
-
-        float step = team.IsLeft() ? 0.6f : -0.6f;
-        for (int i = 0; i < SpawnPointsPerSide; i++)
-        {
-            var point = scene.Create($"Spawn {i}", commander);
-            float px = x + step * (i + 1);
-            // Just above the ground, so no unit starts inside it.
-            point.Transform.Position = new Vector2(px, battle.GroundAt(px) + 0.02f);
-            side.SpawnPoints.Add(point.AddComponent(new SpawnPoint { even = i % 2 == 0 }));
-        }
-        return side;
-    }
+        SpawnPoints = [.. Enumerable.Range(0, SpawnPointsPerSide).Select(i => new SpawnPointLayout(baseX + step * (i + 1), i % 2 == 0))],
+        StartMoney = StartMoney,
+        MoneyPerTick = MoneyPerTick,
+        TickTime = TickTime,
+        Roster = [.. Units.Select(u => new RosterEntry(u.Type, u.Limit, u.HaveLimit, u.PoolCount, u.Price))],
+    };
 }
 
 /// <summary>What a built test battle holds, for the test to act on and inspect.</summary>
 internal sealed class Battle
 {
+    public Battle(BuiltBattlefield built, BattlefieldLayout layout)
+    {
+        Built = built;
+        State = built.State;
+        LeftBase = built.LeftBase;
+        RightBase = built.RightBase;
+        Trenches.AddRange(built.Trenches);
+        SniperPosts.AddRange(built.SniperPosts);
+        Left = new Side(built.Left);
+        Right = new Side(built.Right);
+        Ground = [.. layout.Ground];
+    }
+
+    public BuiltBattlefield Built { get; }
+    public BattleStatistics Statistics => Built.Statistics;
     public GameState? State;
-    public UnitTrench LeftBase = null!;
-    public UnitTrench RightBase = null!;
+    public UnitTrench LeftBase;
+    public UnitTrench RightBase;
     public List<UnitTrench> Trenches { get; } = [];
     public List<SniperTrench> SniperPosts { get; } = [];
 
     public SniperTrench? SniperPost => SniperPosts.Count > 0 ? SniperPosts[0] : null;
-    public Side Left = null!;
-    public Side Right = null!;
+    public Side Left;
+    public Side Right;
 
-    public Vector2[] Ground = [];
+    public Vector2[] Ground;
 
     public Side Of(Teams team) => team.IsLeft() ? Left : Right;
 
@@ -202,19 +158,22 @@ internal sealed class Battle
     public float GroundAt(float x) => GroundProfile.HeightAt(Ground, x);
 }
 
-internal sealed class Side(SceneObject commander)
+internal sealed class Side(BuiltSide built)
 {
-    public SceneObject Commander { get; } = commander;
-    public TeamMoney Money = null!;
-    public UnitsHolder Holder = null!;
-    public UnitBuyer Buyer = null!;
-    public UnitSpawner Spawner = null!;
-    public TrenchHolder TrenchHolder = null!;
-    public TrenchCommander TrenchCommander = null!;
-    public UnitCommander UnitCommander = null!;
-    public UnitMaskCommander MaskCommander = null!;
-    public Dictionary<UnitsDefenitions, SceneObject> Templates { get; } = [];
-    public List<SpawnPoint> SpawnPoints { get; } = [];
+    public SceneObject Commander { get; } = built.Commander;
+    public TeamMoney Money = built.Money;
+    public UnitsHolder Holder = built.Holder;
+    public UnitBuyer Buyer = built.Buyer;
+    public UnitSpawner Spawner = built.Spawner;
+    public TrenchHolder TrenchHolder = built.TrenchHolder;
+    public TrenchCommander TrenchCommander = built.TrenchCommander;
+    public UnitCommander UnitCommander = built.UnitCommander;
+    public UnitMaskCommander MaskCommander = built.MaskCommander;
+    public PlayerBehaviour? Player = built.Player;
+    public EnemyUnitBehaviour? EnemyUnits = built.EnemyUnits;
+    public PlayerAutoplay? Autoplay = built.Autoplay;
+    public Dictionary<UnitsDefenitions, SceneObject> Templates { get; } = new(built.Templates);
+    public List<SpawnPoint> SpawnPoints { get; } = [.. built.SpawnPoints];
 
     public Teams Team => Commander.GetComponent<CommanderTeam>()!.Team;
 

@@ -12,6 +12,7 @@ public class BattleScenarioTests : BattleTest
     {
         var world = Start(new BattleBuilder
         {
+            RealCommanders = true,
             StartMoney = 200,
             Units = [new UnitKind(UnitsDefenitions.Soldier, Bounty: 15, DisableDelay: 1.5f, Limit: 3, PoolCount: 2)],
         });

@@ -9,9 +9,9 @@ public abstract class BattleTest : SceneTest
 {
     internal Battle Battle { get; private set; } = null!;
 
-    internal World Start(BattleBuilder builder)
+    internal World Start(BattleBuilder builder, int seed = 7)
     {
-        var world = Load(scene => Battle = builder.Build(scene));
+        var world = Load(scene => Battle = builder.Build(scene), seed: seed);
         // The first update assigns the start money.
         world.Frames(1);
         return world;

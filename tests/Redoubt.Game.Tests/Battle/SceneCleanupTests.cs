@@ -2,6 +2,7 @@ using System.Reflection;
 using Redoubt.Game.Abilities;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Core;
+using Redoubt.Game.Missions;
 using Redoubt.Game.UI.Battle;
 using Redoubt.Game.Units;
 
@@ -37,6 +38,22 @@ public class SceneCleanupTests : BattleTest
         world.Frames(2);
         bool heard = name is nameof(UnitTrench.TrenchHeld) or nameof(SpawnPoint.SpawnPointIsFree) or nameof(UnitLifeFlow.OnBountyDrop)
             or nameof(UnitLifeFlow.OnUnitSpaceFree) or nameof(UIUnitBuy.UnitBuy);
+        if (heard) Assert.NotNull(Subscribers(type, name));
+
+        world.Scenes.Load("Menu");
+        world.Frames(1);
+        Assert.Null(Subscribers(type, name));
+        Assert.Null(PoolManager.pools);
+    }
+
+    [Theory]
+    [MemberData(nameof(MatchWideEvents))]
+    public void The_first_mission_played_by_both_commanders_leaves_no_subscriber_behind(Type type, string name)
+    {
+        var world = Load(scene => FirstMission.Build(scene, autoplay: true), FirstMission.SceneName);
+        world.RunSeconds(20);
+        bool heard = name is not (nameof(UnitsHolder.OnUnitCountChange) or nameof(UnitMaskCommander.OnMaskActivation)
+            or nameof(TeamMoney.OnMoneyChange));
         if (heard) Assert.NotNull(Subscribers(type, name));
 
         world.Scenes.Load("Menu");

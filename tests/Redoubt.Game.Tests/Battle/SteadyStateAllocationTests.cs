@@ -1,4 +1,5 @@
 using Redoubt.Game.Core;
+using Redoubt.Game.Missions;
 
 namespace Redoubt.Game.Tests.Battle;
 
@@ -30,5 +31,40 @@ public class SteadyStateAllocationTests : BattleTest
 
         Assert.Equal(0, allocated);
         Assert.Equal(24, Battle.Trenches[1].EntitiesInTrench);
+    }
+
+    [Fact]
+    public void Frames_of_a_battle_where_both_sides_buy_allocate_nothing_once_the_field_is_full()
+    {
+        // The bot buys for the player and the queue for the computer, with income ticking, until
+        // every spawn point is held; from then on both keep trying every frame and are refused.
+        var world = Start(new BattleBuilder
+        {
+            Autoplay = true,
+            RealCommanders = true,
+            StartMoney = 100,
+            MoneyPerTick = 5,
+            TickTime = 0.25f,
+            SpawnPointsPerSide = 4,
+            Units =
+            [
+                new UnitKind(UnitsDefenitions.Soldier, Limit: 10, PoolCount: 2, Price: 20),
+                new UnitKind(UnitsDefenitions.Heavy, Limit: 2, PoolCount: 1, Price: 30),
+            ],
+            Computer = new ComputerLayout([new(UnitsDefenitions.Soldier, 0.2f), new(null, 0f), new(UnitsDefenitions.Heavy, 0.3f)], 32),
+        });
+        Battle.Left.Autoplay!.unitsForAttack = 5; // more than its four spawn points can field: the bot only watches
+        world.RunSeconds(30); // bought, walked to the first trenches, standing
+        int money = Battle.Left.Money.Money;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Frames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(4, Battle.Left.UnitsOnField().Count);
+        Assert.Equal(4, Battle.Right.UnitsOnField().Count);
+        Assert.NotNull(Battle.Left.Autoplay.Wanted); // still wanting a unit, so still pressing
+        Assert.True(Battle.Left.Money.Money > money, "no income was paid");
     }
 }

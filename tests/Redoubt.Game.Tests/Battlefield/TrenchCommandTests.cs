@@ -9,7 +9,7 @@ public class TrenchCommandTests : BattleTest
 {
     private readonly List<string> orders = [];
 
-    private static BattleBuilder Field() => new() { LeftBaseX = 0f, TrenchXs = [5f, 9f], RightBaseX = 14f, SniperPostXs = [3f] };
+    private static BattleBuilder Field() => new() { LeftBaseX = 0f, TrenchXs = [5f, 9f], RightBaseX = 14f, SniperPostXs = [3f], RealCommanders = true };
 
     private void WatchOrders()
     {

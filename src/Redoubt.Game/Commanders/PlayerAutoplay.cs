@@ -1,0 +1,151 @@
+using Redoubt.Engine;
+using Redoubt.Engine.Widgets;
+using Redoubt.Game.Battlefield;
+using Redoubt.Game.Core;
+using Redoubt.Game.UI.Battle;
+
+namespace Redoubt.Game.Commanders;
+
+/// <summary>
+/// A bot that plays the player's side through the player's own controls: it presses the shop
+/// buttons it owns (one <see cref="UIUnitBuy"/> per unit type, below it) and the attack button of
+/// the current trench. It saves up for one unit at a time, drawn from the world's shared generator
+/// by <see cref="weights"/> among the types with room in the roster, and attacks once
+/// <see cref="unitsForAttack"/> of its units stand in its current trench and the button shows.
+/// Nothing it does in a frame allocates.
+/// </summary>
+public sealed class PlayerAutoplay : Component
+{
+    public const string ShopName = "Autoplay shop";
+
+    /// <summary>Configured: how often each unit type is chosen, indexed by <see cref="UnitsDefenitions"/>.</summary>
+    public int[] weights = [6, 2, 1, 1, 2, 1, 1];
+
+    /// <summary>Configured: own units in the current trench before the attack button is pressed.</summary>
+    public int unitsForAttack = 4;
+
+    private UIUnitBuy[] shop = [];
+    private CommanderTeam? team;
+    private TeamMoney? money;
+    private UnitsHolder? holder;
+    private TrenchCommander? trenchCommander;
+    private UnitSpawner? spawner;
+    private TrenchFight?[] fights = [];
+    private Button?[] attackButtons = [];
+    private int wanted = -1;
+
+    public Teams Team => team?.Team ?? Teams.None;
+
+    /// <summary>The shop button the bot saves up for, or null while it has nothing to buy.</summary>
+    public UIUnitBuy? Wanted => wanted >= 0 ? shop[wanted] : null;
+
+    /// <summary>Puts a bot on a side's commander object, with a shop button for each record.</summary>
+    public static PlayerAutoplay AddTo(SceneObject commander, Teams team, IEnumerable<UnitData> shopItems)
+    {
+        ArgumentNullException.ThrowIfNull(commander);
+        ArgumentNullException.ThrowIfNull(shopItems);
+        var shopObject = new SceneObject(ShopName);
+        shopObject.SetParent(commander);
+        foreach (var item in shopItems)
+        {
+            var button = new SceneObject($"Buy {item.unitType}");
+            button.SetParent(shopObject);
+            button.AddComponent(new UIUnitBuy { team = team, unitData = item });
+        }
+        return commander.AddComponent(new PlayerAutoplay());
+    }
+
+    protected override void OnCreate()
+    {
+        team = Owner.GetComponent<CommanderTeam>();
+        money = Owner.GetComponent<TeamMoney>();
+        holder = Owner.GetComponent<UnitsHolder>();
+        trenchCommander = Owner.GetComponent<TrenchCommander>();
+        spawner = Owner.GetComponent<UnitSpawner>();
+        shop = Owner.GetComponentsInChildren<UIUnitBuy>(includeInactive: true);
+    }
+
+    // The trench commander has its trenches once every component is created.
+    protected override void OnStart()
+    {
+        var trenches = trenchCommander?.trenches ?? [];
+        fights = new TrenchFight?[trenches.Length];
+        attackButtons = new Button?[trenches.Length];
+        for (int i = 0; i < trenches.Length; i++)
+        {
+            fights[i] = trenches[i].Owner.GetComponent<TrenchFight>();
+            attackButtons[i] = trenches[i].Owner.GetComponentInChildren<UIAttackNext>(includeInactive: true)?.Owner.GetComponent<Button>();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        Buy();
+        Attack();
+    }
+
+    private void Buy()
+    {
+        if (money is null || holder is null) return;
+        if (wanted >= 0 && !HasRoom(shop[wanted].UnitType)) wanted = -1;
+        if (wanted < 0 && (wanted = Choose()) < 0) return;
+        var button = shop[wanted];
+        // Like a player, it waits for the price and for room on the field before it presses.
+        if (money.Money < button.unitData.unitCost || spawner is { freeSpawnPoints.Count: 0 }) return;
+        var type = button.UnitType;
+        int before = CountOf(type);
+        button.BuyUnit();
+        if (CountOf(type) > before) wanted = -1;
+    }
+
+    private void Attack()
+    {
+        if (trenchCommander is null) return;
+        int index = Math.Max(0, trenchCommander.currentTrenchIndex);
+        if (index >= fights.Length || fights[index] is not { } fight || attackButtons[index] is not { } button) return;
+        if (!button.IsShown) return;
+        int own = 0;
+        for (int i = 0; i < fight.EntitiesInZone; i++)
+            if (fight.GetUnitTeam(i).SameSideAs(Team)) own++;
+        if (own >= unitsForAttack) button.Press();
+    }
+
+    /// <summary>A shop index drawn by weight among the types with room, or −1 when none has room.</summary>
+    private int Choose()
+    {
+        int total = 0;
+        for (int i = 0; i < shop.Length; i++) total += WeightOf(i);
+        if (total <= 0) return -1;
+        int draw = World.Random.Range(0, total);
+        for (int i = 0; i < shop.Length; i++)
+        {
+            draw -= WeightOf(i);
+            if (draw < 0) return i;
+        }
+        return -1;
+    }
+
+    private int WeightOf(int shopIndex)
+    {
+        var type = shop[shopIndex].UnitType;
+        int slot = (int)type;
+        if (slot < 0 || slot >= weights.Length || !HasRoom(type)) return 0;
+        return Math.Max(0, weights[slot]);
+    }
+
+    private bool HasRoom(UnitsDefenitions type)
+    {
+        var units = holder!.units;
+        for (int i = 0; i < units.Length; i++)
+            if (units[i].unitType == type) return units[i].CheckSpaceForUnit();
+        return false;
+    }
+
+    private int CountOf(UnitsDefenitions type)
+    {
+        var units = holder!.units;
+        for (int i = 0; i < units.Length; i++)
+            if (units[i].unitType == type) return units[i].count;
+        return 0;
+    }
+}

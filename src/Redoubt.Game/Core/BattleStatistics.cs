@@ -1,0 +1,58 @@
+using Redoubt.Engine;
+
+namespace Redoubt.Game.Core;
+
+/// <summary>
+/// What happened in a battle, counted for the headless run's report: units bought and killed per
+/// side and type (told by each unit's <see cref="BattleStatisticsProbe"/>), and the shots, grenades
+/// and most bullets in flight at once, told by the weapons, which find this component when they
+/// are created. Counting allocates nothing.
+/// </summary>
+public sealed class BattleStatistics : Component
+{
+    private static readonly int TypeCount = Enum.GetValues<UnitsDefenitions>().Length;
+
+    private readonly int[] bought = new int[2 * TypeCount];
+    private readonly int[] killed = new int[2 * TypeCount];
+
+    public int BulletsFired { get; private set; }
+
+    public int GrenadesThrown { get; private set; }
+
+    /// <summary>The most bullets alive at once, as noted by <see cref="NoteLiveBullets"/>.</summary>
+    public int PeakBullets { get; private set; }
+
+    public void BulletFired() => BulletsFired++;
+
+    public void GrenadeThrown() => GrenadesThrown++;
+
+    public void NoteLiveBullets(int count)
+    {
+        if (count > PeakBullets) PeakBullets = count;
+    }
+
+    /// <summary>A unit of the side entered the field from its pool, which only a purchase does.</summary>
+    public void UnitBought(Teams team, UnitsDefenitions type) => Count(bought, team, type);
+
+    public void UnitKilled(Teams team, UnitsDefenitions type) => Count(killed, team, type);
+
+    public int Bought(Teams team, UnitsDefenitions type) => Read(bought, team, type);
+
+    public int Killed(Teams team, UnitsDefenitions type) => Read(killed, team, type);
+
+    private static void Count(int[] counts, Teams team, UnitsDefenitions type)
+    {
+        int slot = Slot(team, type);
+        if (slot >= 0) counts[slot]++;
+    }
+
+    private static int Read(int[] counts, Teams team, UnitsDefenitions type)
+    {
+        int slot = Slot(team, type);
+        return slot >= 0 ? counts[slot] : 0;
+    }
+
+    // Any side but Left counts as the right one, as everywhere else.
+    private static int Slot(Teams team, UnitsDefenitions type) =>
+        (uint)type < (uint)TypeCount ? (team.IsLeft() ? 0 : TypeCount) + (int)type : -1;
+}

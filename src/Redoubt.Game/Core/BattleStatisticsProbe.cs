@@ -1,0 +1,22 @@
+using Redoubt.Game.Units;
+
+namespace Redoubt.Game.Core;
+
+/// <summary>
+/// Rides on every pooled unit and tells the scene's <see cref="BattleStatistics"/> of the unit's
+/// respawns (each one a purchase) and deaths. A unit in a scene without statistics tells nobody.
+/// </summary>
+public sealed class BattleStatisticsProbe : UnitBehaviour
+{
+    private BattleStatistics? statistics;
+
+    protected override void OnAwake() => statistics = World.FindFirst<BattleStatistics>();
+
+    protected override void OnUnitRespawn()
+    {
+        // Only pooled copies come from purchases; units placed by the mission do not count as bought.
+        if (LifeFlow.poolObject is not null) statistics?.UnitBought(LifeFlow.unitTeam.team, LifeFlow.unitType);
+    }
+
+    protected override void OnUnitDeath() => statistics?.UnitKilled(LifeFlow.unitTeam.team, LifeFlow.unitType);
+}

@@ -1,0 +1,22 @@
+using Redoubt.Engine;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Missions;
+
+/// <summary>What a build adds beyond the layout: a mission has everything; test fields leave parts out.</summary>
+public sealed record BattlefieldOptions
+{
+    public static readonly BattlefieldOptions Mission = new();
+
+    /// <summary>The match state, which ends the match at a base capture and saves a win.</summary>
+    public bool WithGameState { get; init; } = true;
+
+    /// <summary>The two sides' front commanders (<c>PlayerBehaviour</c>, <c>EnemyBehaviour</c>); off when something else moves the fronts.</summary>
+    public bool FrontCommanders { get; init; } = true;
+
+    /// <summary>A bot plays the player's side with the shop prices of its roster.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Called for each side's template of each type, before the pools copy it.</summary>
+    public Action<SceneObject, UnitsDefenitions, Teams>? ShapeTemplate { get; init; }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Redoubt.Engine;
+using Redoubt.Game.Content;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Missions;
+
+/// <summary>
+/// The first mission, "Lvl 1": bases 128 apart on rolling ground, four trenches dug into the dips
+/// between them and a sniper post on the hill in front of each base. The field is the same seen
+/// from either side; the sides differ in how they are played. Kept in code until missions are files.
+/// </summary>
+public static class FirstMission
+{
+    public const string SceneName = "Lvl 1";
+
+    private const float Width = 128f;
+
+    // The left half, base to the middle hill; the right half is its mirror image.
+    private static readonly Vector2[] LeftHalf =
+    [
+        new(-30f, 0f), new(3f, 0f), new(7f, 0.8f), new(10f, 1.2f), new(13f, 1.0f), new(18f, 0.6f),
+        new(23.8f, 0.4f), new(24.6f, -0.3f), new(27.4f, -0.3f), new(28.2f, 0.4f),
+        new(33f, 1.2f), new(38f, 1.5f), new(43f, 0.9f),
+        new(48.8f, 0.3f), new(49.6f, -0.4f), new(52.4f, -0.4f), new(53.2f, 0.3f),
+        new(58f, 0.8f), new(Width / 2f, 1.0f),
+    ];
+
+    private static readonly RosterEntry[] PlayerRoster =
+    [
+        new(UnitsDefenitions.Soldier, Limit: 6, PoolCount: 6, Price: 20),
+        new(UnitsDefenitions.Sergeant, Limit: 2, Price: 35),
+        new(UnitsDefenitions.Officer, Limit: 1, PoolCount: 1, Price: 60),
+        new(UnitsDefenitions.Medic, Limit: 1, PoolCount: 1, Price: 40),
+        new(UnitsDefenitions.Heavy, Limit: 2, Price: 70),
+        new(UnitsDefenitions.Pyro, Limit: 1, PoolCount: 1, Price: 55),
+        new(UnitsDefenitions.Sniper, Limit: 1, PoolCount: 1, Price: 60),
+    ];
+
+    // The computer pays nothing; its soldiers are held back only by the spawn points and the queue.
+    private static readonly RosterEntry[] ComputerRoster =
+    [
+        new(UnitsDefenitions.Soldier, Limit: 6, HaveLimit: false, PoolCount: 6),
+        new(UnitsDefenitions.Sergeant, Limit: 2),
+        new(UnitsDefenitions.Officer, Limit: 1, PoolCount: 1),
+        new(UnitsDefenitions.Medic, Limit: 1, PoolCount: 1),
+        new(UnitsDefenitions.Heavy, Limit: 2),
+        new(UnitsDefenitions.Pyro, Limit: 1, PoolCount: 1),
+        new(UnitsDefenitions.Sniper, Limit: 1, PoolCount: 1),
+    ];
+
+    private static readonly QueuedPurchase[] ComputerQueue =
+    [
+        new(UnitsDefenitions.Soldier, 3f), new(UnitsDefenitions.Soldier, 3f), new(UnitsDefenitions.Heavy, 5f),
+        new(UnitsDefenitions.Soldier, 3f), new(UnitsDefenitions.Sergeant, 4f), new(UnitsDefenitions.Medic, 4f),
+        new(UnitsDefenitions.Soldier, 3f), new(UnitsDefenitions.Pyro, 5f), new(UnitsDefenitions.Officer, 6f),
+        new(UnitsDefenitions.Soldier, 3f), new(UnitsDefenitions.Sniper, 6f),
+    ];
+
+    public static BattlefieldLayout Layout { get; } = new()
+    {
+        MissionId = 1,
+        Ground = [.. LeftHalf, .. LeftHalf.Reverse().Skip(1).Select(p => new Vector2(Width - p.X, p.Y))],
+        LeftBaseX = 0f,
+        RightBaseX = Width,
+        TrenchXs = [26f, 51f, Width - 51f, Width - 26f],
+        SniperPostXs = [10f, Width - 10f],
+        Left = Side(0f, -0.8f, PlayerRoster),
+        Right = Side(Width, 0.8f, ComputerRoster),
+        // Attacks once four units stand in its current trench.
+        Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 3),
+    };
+
+    /// <summary>Builds the mission into <paramref name="scene"/>, with the autoplay bot on the player's side if asked.</summary>
+    public static BuiltBattlefield Build(Scene scene, bool autoplay)
+    {
+        var units = UnitStatsTable.Load(UnitStatsTable.DefaultPath);
+        return BattlefieldBuilder.Build(scene, Layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay });
+    }
+
+    // Six spawn points behind the base, 0.8 apart, lines alternating.
+    private static SideLayout Side(float baseX, float step, RosterEntry[] roster) => new()
+    {
+        SpawnPoints = [.. Enumerable.Range(1, 6).Select(i => new SpawnPointLayout(baseX + step * i, i % 2 == 1))],
+        StartMoney = 120,
+        MoneyPerTick = 6,
+        TickTime = 1f,
+        Roster = roster,
+    };
+}

@@ -1,0 +1,37 @@
+using System.Text.Json;
+
+namespace Redoubt;
+
+/// <summary>
+/// What an autoplayed battle came to, written by --report as one JSON object with these keys in
+/// this order. Two runs with the same seed agree on every key but <see cref="WallSeconds"/> and
+/// <see cref="AllocatedBytesPerFrame"/>, which measure the machine.
+/// </summary>
+/// <param name="Winner">"Left", "Right", or "None" when the time ran out first.</param>
+/// <param name="Frames">Frames of the battle, not counting the one that built the scene.</param>
+/// <param name="WallSeconds">Wall-clock time of those frames.</param>
+/// <param name="AllocatedBytesPerFrame">Bytes the process allocated per frame after the first
+/// <see cref="HeadlessRunner.AllocationWarmUpSeconds"/> s of game time; null when the battle ended before.</param>
+/// <param name="StateHash">A fingerprint of every unit's final state, as 16 hex digits.</param>
+internal sealed record BattleReport(
+    string Scene,
+    int Seed,
+    string Winner,
+    double GameSeconds,
+    long Frames,
+    SideCounts Bought,
+    SideCounts Killed,
+    int BulletsFired,
+    int GrenadesThrown,
+    int PeakBullets,
+    double WallSeconds,
+    double? AllocatedBytesPerFrame,
+    string StateHash)
+{
+    private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web) { WriteIndented = true };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Options);
+}
+
+/// <summary>A count per unit type name for each side, every type present, in the types' order.</summary>
+internal sealed record SideCounts(IReadOnlyDictionary<string, int> Left, IReadOnlyDictionary<string, int> Right);
