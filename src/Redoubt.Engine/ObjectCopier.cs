@@ -57,6 +57,11 @@ internal static class ObjectCopier
                 field.SetValue(component, null);
                 continue;
             }
+            if (value is IEmptyCopy empty)
+            {
+                field.SetValue(component, empty.EmptyCopy());
+                continue;
+            }
             if (value is SceneObject or Component or Transform)
             {
                 if (map.TryGetValue(value, out var mapped)) field.SetValue(component, mapped);

@@ -81,6 +81,7 @@ internal sealed class GameRunner : IDisposable
         var statistics = world.FindFirst<BattleStatistics>() ?? throw new InvalidOperationException("The scene has no battle.");
         var hash = new BattleStateHash();
         hash.AddUnits(world);
+        hash.AddBullets(world);
         return new BattleReport(
             scene, seed, Winner ?? nameof(Teams.None), world.Clock.Time, run.Frames,
             Counts(statistics.Bought), Counts(statistics.Killed),

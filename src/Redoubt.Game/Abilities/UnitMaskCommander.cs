@@ -12,9 +12,21 @@ public sealed class UnitMaskCommander : Component
     /// <summary>The side put its masks on: its side.</summary>
     public static event Action<Teams>? OnMaskActivation;
 
-    public event Action? PutMaskOn;
+    private readonly EventList putMaskOnSubscribers = new();
 
-    public event Action? TakeMaskOff;
+    public event Action? PutMaskOn
+    {
+        add => putMaskOnSubscribers.Add(value);
+        remove => putMaskOnSubscribers.Remove(value);
+    }
+
+    private readonly EventList takeMaskOffSubscribers = new();
+
+    public event Action? TakeMaskOff
+    {
+        add => takeMaskOffSubscribers.Add(value);
+        remove => takeMaskOffSubscribers.Remove(value);
+    }
 
     public bool HaveMask { get; private set; }
 
@@ -24,12 +36,12 @@ public sealed class UnitMaskCommander : Component
     {
         OnMaskActivation?.Invoke(team?.Team ?? Teams.None);
         HaveMask = true;
-        PutMaskOn?.Invoke();
+        putMaskOnSubscribers.Raise();
     }
 
     public void MaskOff()
     {
         HaveMask = false;
-        TakeMaskOff?.Invoke();
+        takeMaskOffSubscribers.Raise();
     }
 }

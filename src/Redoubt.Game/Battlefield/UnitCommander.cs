@@ -13,9 +13,21 @@ public sealed class UnitCommander : Component
     private CommanderTeam? team;
     private TrenchCommander? trenchCommander;
 
-    public event Action<UnitTrench>? OnAttackTrench;
+    private readonly EventList<UnitTrench> onAttackTrenchSubscribers = new();
 
-    public event Action<UnitTrench>? OnPullTrench;
+    public event Action<UnitTrench>? OnAttackTrench
+    {
+        add => onAttackTrenchSubscribers.Add(value);
+        remove => onAttackTrenchSubscribers.Remove(value);
+    }
+
+    private readonly EventList<UnitTrench> onPullTrenchSubscribers = new();
+
+    public event Action<UnitTrench>? OnPullTrench
+    {
+        add => onPullTrenchSubscribers.Add(value);
+        remove => onPullTrenchSubscribers.Remove(value);
+    }
 
     public Teams Team => team?.Team ?? Teams.None;
 
@@ -54,14 +66,14 @@ public sealed class UnitCommander : Component
         BeginAttack(trench);
     }
 
-    public void BeginAttack(UnitTrench _trench) => OnAttackTrench?.Invoke(_trench);
+    public void BeginAttack(UnitTrench _trench) => onAttackTrenchSubscribers.Raise(_trench);
 
     public void PullCurrentTrench()
     {
         if (trenchCommander?.CurrentTrench is { } trench) PullTrench(trench);
     }
 
-    public void PullTrench(UnitTrench _trench) => OnPullTrench?.Invoke(_trench);
+    public void PullTrench(UnitTrench _trench) => onPullTrenchSubscribers.Raise(_trench);
 
     public UnitTrench? GetCurrentTrench() => trenchCommander?.CurrentTrench;
 

@@ -22,7 +22,7 @@ public sealed class PlayerAutoplay : Component
     public int[] weights = [6, 2, 1, 1, 2, 1, 1];
 
     /// <summary>Configured: own units in the current trench before the attack button is pressed.</summary>
-    public int unitsForAttack = 4;
+    public int unitsForAttack = 5;
 
     private UIUnitBuy[] shop = [];
     private CommanderTeam? team;
@@ -104,10 +104,18 @@ public sealed class PlayerAutoplay : Component
         int index = Math.Max(0, trenchCommander.currentTrenchIndex);
         if (index >= fights.Length || fights[index] is not { } fight || attackButtons[index] is not { } button) return;
         if (!button.IsShown) return;
-        int own = 0;
+        int own = Count(fight, enemies: false);
+        // Like a player, it waits for a squad, and for the next trench to be weaker than that squad.
+        int defenders = index + 1 < fights.Length && fights[index + 1] is { } next ? Count(next, enemies: true) : 0;
+        if (own >= unitsForAttack && defenders * 2 <= own) button.Press();
+    }
+
+    private int Count(TrenchFight fight, bool enemies)
+    {
+        int count = 0;
         for (int i = 0; i < fight.EntitiesInZone; i++)
-            if (fight.GetUnitTeam(i).SameSideAs(Team)) own++;
-        if (own >= unitsForAttack) button.Press();
+            if (fight.GetUnitTeam(i).SameSideAs(Team) != enemies) count++;
+        return count;
     }
 
     /// <summary>A shop index drawn by weight among the types with room, or −1 when none has room.</summary>

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Entities;
 using Redoubt.Game.Units;
+using Redoubt.Game.Weapons;
 
 namespace Redoubt.Game.Core;
 
@@ -74,6 +76,30 @@ public sealed class BattleStateHash
         world.FindAll(units, includeInactive: true);
         Add(units.Count);
         foreach (var unit in units) AddUnit(unit);
+    }
+
+    /// <summary>Every live bullet in chunk order: where it is, where it flies, what it does and how long it has left.</summary>
+    public void AddBullets(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var manager = world.Entities.EntityManager;
+        var query = manager.CreateEntityQuery(typeof(Bullet), typeof(BulletMovement), typeof(BulletDestroy), typeof(Translation));
+        Add(query.CalculateEntityCount());
+        foreach (var chunk in query)
+        {
+            var bullets = chunk.GetSpan<Bullet>();
+            var movements = chunk.GetSpan<BulletMovement>();
+            var destroys = chunk.GetSpan<BulletDestroy>();
+            var positions = chunk.GetSpan<Translation>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                Add(new Vector2(positions[i].Value.X, positions[i].Value.Y));
+                Add(new Vector2(movements[i].Direction.X, movements[i].Direction.Y));
+                Add(movements[i].Speed);
+                Add(bullets[i].Damage);
+                Add(destroys[i].DestroyTime);
+            }
+        }
     }
 
     /// <summary>The value as 16 hex digits.</summary>

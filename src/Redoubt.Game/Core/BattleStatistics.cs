@@ -1,4 +1,5 @@
 using Redoubt.Engine;
+using Redoubt.Game.Weapons;
 
 namespace Redoubt.Game.Core;
 
@@ -15,12 +16,22 @@ public sealed class BattleStatistics : Component
     private readonly int[] bought = new int[2 * TypeCount];
     private readonly int[] killed = new int[2 * TypeCount];
 
+    private BulletCollisionSystem? collisions;
+
     public int BulletsFired { get; private set; }
 
     public int GrenadesThrown { get; private set; }
 
     /// <summary>The most bullets alive at once, as noted by <see cref="NoteLiveBullets"/>.</summary>
     public int PeakBullets { get; private set; }
+
+    protected override void OnCreate() => collisions = World.Entities.GetExistingSystem<BulletCollisionSystem>();
+
+    // After the entity systems: the collision pass has counted this frame's bullets, new ones included.
+    protected override void OnLateUpdate()
+    {
+        if (collisions is not null) NoteLiveBullets(collisions.LiveBullets);
+    }
 
     public void BulletFired() => BulletsFired++;
 

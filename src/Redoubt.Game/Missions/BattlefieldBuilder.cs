@@ -8,6 +8,8 @@ using Redoubt.Game.Commanders;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 
+using Redoubt.Game.Weapons;
+
 namespace Redoubt.Game.Missions;
 
 /// <summary>
@@ -45,6 +47,7 @@ public static class BattlefieldBuilder
         options ??= BattlefieldOptions.Mission;
 
         BattlePhysics.Configure(scene.World.Physics);
+        BulletSystems.Register(scene.World.Entities);
         var ground = scene.Create(GroundName);
         ground.Layer = PhysicsLayers.Ground;
         ground.AddComponent(new EdgeCollider2D { Points = [.. layout.Ground] });

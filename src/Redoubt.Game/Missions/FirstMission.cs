@@ -26,35 +26,40 @@ public static class FirstMission
         new(58f, 0.8f), new(Width / 2f, 1.0f),
     ];
 
+    // Pools as large as the most copies a side can have out at once (its roster limit), so no pool
+    // has to grow, which copies a whole unit, in the middle of a battle.
     private static readonly RosterEntry[] PlayerRoster =
     [
         new(UnitsDefenitions.Soldier, Limit: 6, PoolCount: 6, Price: 20),
-        new(UnitsDefenitions.Sergeant, Limit: 2, Price: 35),
+        new(UnitsDefenitions.Sergeant, Limit: 2, PoolCount: 2, Price: 35),
         new(UnitsDefenitions.Officer, Limit: 1, PoolCount: 1, Price: 60),
         new(UnitsDefenitions.Medic, Limit: 1, PoolCount: 1, Price: 40),
-        new(UnitsDefenitions.Heavy, Limit: 2, Price: 70),
+        new(UnitsDefenitions.Heavy, Limit: 2, PoolCount: 2, Price: 70),
         new(UnitsDefenitions.Pyro, Limit: 1, PoolCount: 1, Price: 55),
         new(UnitsDefenitions.Sniper, Limit: 1, PoolCount: 1, Price: 60),
     ];
 
-    // The computer pays nothing; its soldiers are held back only by the spawn points and the queue.
+    // The computer pays nothing; its soldiers are held back only by the spawn points and the queue,
+    // so their pool also covers the bodies that lie a few seconds after death.
     private static readonly RosterEntry[] ComputerRoster =
     [
-        new(UnitsDefenitions.Soldier, Limit: 6, HaveLimit: false, PoolCount: 6),
-        new(UnitsDefenitions.Sergeant, Limit: 2),
+        new(UnitsDefenitions.Soldier, Limit: 6, HaveLimit: false, PoolCount: 10),
+        new(UnitsDefenitions.Sergeant, Limit: 2, PoolCount: 2),
         new(UnitsDefenitions.Officer, Limit: 1, PoolCount: 1),
         new(UnitsDefenitions.Medic, Limit: 1, PoolCount: 1),
-        new(UnitsDefenitions.Heavy, Limit: 2),
+        new(UnitsDefenitions.Heavy, Limit: 2, PoolCount: 2),
         new(UnitsDefenitions.Pyro, Limit: 1, PoolCount: 1),
         new(UnitsDefenitions.Sniper, Limit: 1, PoolCount: 1),
     ];
 
+    // The first mission's enemy is slow to reinforce and sends no sniper (one on the post by its
+    // base would hold the last trench for good), so a player who keeps buying breaks through.
     private static readonly QueuedPurchase[] ComputerQueue =
     [
-        new(UnitsDefenitions.Soldier, 3f), new(UnitsDefenitions.Soldier, 3f), new(UnitsDefenitions.Heavy, 5f),
-        new(UnitsDefenitions.Soldier, 3f), new(UnitsDefenitions.Sergeant, 4f), new(UnitsDefenitions.Medic, 4f),
-        new(UnitsDefenitions.Soldier, 3f), new(UnitsDefenitions.Pyro, 5f), new(UnitsDefenitions.Officer, 6f),
-        new(UnitsDefenitions.Soldier, 3f), new(UnitsDefenitions.Sniper, 6f),
+        new(UnitsDefenitions.Soldier, 7f), new(UnitsDefenitions.Soldier, 7f), new(UnitsDefenitions.Heavy, 10f),
+        new(UnitsDefenitions.Soldier, 7f), new(UnitsDefenitions.Sergeant, 8f), new(UnitsDefenitions.Medic, 8f),
+        new(UnitsDefenitions.Soldier, 7f), new(UnitsDefenitions.Pyro, 10f), new(UnitsDefenitions.Officer, 10f),
+        new(UnitsDefenitions.Soldier, 7f),
     ];
 
     public static BattlefieldLayout Layout { get; } = new()
@@ -65,8 +70,8 @@ public static class FirstMission
         RightBaseX = Width,
         TrenchXs = [26f, 51f, Width - 51f, Width - 26f],
         SniperPostXs = [10f, Width - 10f],
-        Left = Side(0f, -0.8f, PlayerRoster),
-        Right = Side(Width, 0.8f, ComputerRoster),
+        Left = Side(0f, -0.8f, PlayerRoster, spawnPoints: 14),
+        Right = Side(Width, 0.8f, ComputerRoster, spawnPoints: 6),
         // Attacks once four units stand in its current trench.
         Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 3),
     };
@@ -78,10 +83,11 @@ public static class FirstMission
         return BattlefieldBuilder.Build(scene, Layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay });
     }
 
-    // Six spawn points behind the base, 0.8 apart, lines alternating.
-    private static SideLayout Side(float baseX, float step, RosterEntry[] roster) => new()
+    // Spawn points behind the base, 0.8 apart, lines alternating. A point is held while its unit
+    // lives, so their number is the most units a side has on the field at once.
+    private static SideLayout Side(float baseX, float step, RosterEntry[] roster, int spawnPoints) => new()
     {
-        SpawnPoints = [.. Enumerable.Range(1, 6).Select(i => new SpawnPointLayout(baseX + step * i, i % 2 == 1))],
+        SpawnPoints = [.. Enumerable.Range(1, spawnPoints).Select(i => new SpawnPointLayout(baseX + step * i, i % 2 == 1))],
         StartMoney = 120,
         MoneyPerTick = 6,
         TickTime = 1f,

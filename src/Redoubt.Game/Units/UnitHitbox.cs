@@ -1,3 +1,4 @@
+using Redoubt.Engine;
 using System.Numerics;
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Physics;
@@ -16,9 +17,21 @@ public sealed class UnitHitbox : UnitBehaviour, ITriggerContactHandler
 
     public BoxCollider2D? hitbox;
 
-    public event Action? OnGasAttackEnter;
+    private readonly EventList onGasAttackEnterSubscribers = new();
 
-    public event Action? OnGasAttackExit;
+    public event Action? OnGasAttackEnter
+    {
+        add => onGasAttackEnterSubscribers.Add(value);
+        remove => onGasAttackEnterSubscribers.Remove(value);
+    }
+
+    private readonly EventList onGasAttackExitSubscribers = new();
+
+    public event Action? OnGasAttackExit
+    {
+        add => onGasAttackExitSubscribers.Add(value);
+        remove => onGasAttackExitSubscribers.Remove(value);
+    }
 
     protected override void OnAwake() => hitbox = Owner.GetComponent<BoxCollider2D>();
 
@@ -43,7 +56,7 @@ public sealed class UnitHitbox : UnitBehaviour, ITriggerContactHandler
     {
         if (!ReferenceEquals(self, hitbox)) return;
         if (other.CompareTag(MedPackTag)) LifeFlow.EnableMedicHeal();
-        else if (other.CompareTag(GasTag)) OnGasAttackEnter?.Invoke();
+        else if (other.CompareTag(GasTag)) onGasAttackEnterSubscribers.Raise();
         else if (other.CompareTag(BarbedWireTag)) LifeFlow.ApplyFreeze(0.5f);
     }
 
@@ -51,7 +64,7 @@ public sealed class UnitHitbox : UnitBehaviour, ITriggerContactHandler
     {
         if (!ReferenceEquals(self, hitbox)) return;
         if (other.CompareTag(MedPackTag)) LifeFlow.DisableMedicHeal();
-        else if (other.CompareTag(GasTag)) OnGasAttackExit?.Invoke();
+        else if (other.CompareTag(GasTag)) onGasAttackExitSubscribers.Raise();
         else if (other.CompareTag(BarbedWireTag)) LifeFlow.RepealFreeze();
     }
 }

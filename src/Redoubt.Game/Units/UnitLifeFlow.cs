@@ -52,17 +52,53 @@ public class UnitLifeFlow : Component
     /// <summary>A dead unit left the field: its side and type, so the roster frees a place.</summary>
     public static event Action<Teams, UnitsDefenitions>? OnUnitSpaceFree;
 
-    public event Action? OnDamageTaken;
+    private readonly EventList onDamageTakenSubscribers = new();
 
-    public event Action? OnUnitDeath;
+    public event Action? OnDamageTaken
+    {
+        add => onDamageTakenSubscribers.Add(value);
+        remove => onDamageTakenSubscribers.Remove(value);
+    }
 
-    public event Action? OnUnitRespawn;
+    private readonly EventList onUnitDeathSubscribers = new();
 
-    public event Action? OnUnitReturnToPool;
+    public event Action? OnUnitDeath
+    {
+        add => onUnitDeathSubscribers.Add(value);
+        remove => onUnitDeathSubscribers.Remove(value);
+    }
 
-    public event Action<Vector2>? OnUnitBleeding;
+    private readonly EventList onUnitRespawnSubscribers = new();
 
-    public event Action<bool>? OnVisibilityChange;
+    public event Action? OnUnitRespawn
+    {
+        add => onUnitRespawnSubscribers.Add(value);
+        remove => onUnitRespawnSubscribers.Remove(value);
+    }
+
+    private readonly EventList onUnitReturnToPoolSubscribers = new();
+
+    public event Action? OnUnitReturnToPool
+    {
+        add => onUnitReturnToPoolSubscribers.Add(value);
+        remove => onUnitReturnToPoolSubscribers.Remove(value);
+    }
+
+    private readonly EventList<Vector2> onUnitBleedingSubscribers = new();
+
+    public event Action<Vector2>? OnUnitBleeding
+    {
+        add => onUnitBleedingSubscribers.Add(value);
+        remove => onUnitBleedingSubscribers.Remove(value);
+    }
+
+    private readonly EventList<bool> onVisibilityChangeSubscribers = new();
+
+    public event Action<bool>? OnVisibilityChange
+    {
+        add => onVisibilityChangeSubscribers.Add(value);
+        remove => onVisibilityChangeSubscribers.Remove(value);
+    }
 
     public UnitCommander? Commander { get; protected set; }
 
@@ -109,7 +145,7 @@ public class UnitLifeFlow : Component
     {
         if (deadInThisLife) return;
         stats.currentHP = Math.Max(0, stats.currentHP - _damage.DamageAmount);
-        OnDamageTaken?.Invoke();
+        onDamageTakenSubscribers.Raise();
         if (stats.currentHP == 0) Death();
     }
 
@@ -117,7 +153,7 @@ public class UnitLifeFlow : Component
     {
         if (deadInThisLife) return;
         ApplyDamage(_damage);
-        OnUnitBleeding?.Invoke(_hitPosition);
+        onUnitBleedingSubscribers.Raise(_hitPosition);
     }
 
     public void Killunit() => TestDeath();
@@ -151,7 +187,7 @@ public class UnitLifeFlow : Component
     public void SetVisibility(bool _isVisible)
     {
         isVisible = _isVisible;
-        OnVisibilityChange?.Invoke(_isVisible);
+        onVisibilityChangeSubscribers.Raise(_isVisible);
     }
 
     /// <summary>Waits <paramref name="_delay"/> seconds after death, then <see cref="RemoveBody"/>.</summary>
@@ -168,7 +204,7 @@ public class UnitLifeFlow : Component
     /// <summary>Wakes the unit's behaviours at the end of this frame.</summary>
     protected void EnableUnit() => RunAfter(Wait.EndOfFrame, raiseRespawn ??= RaiseRespawn);
 
-    private void RaiseRespawn() => OnUnitRespawn?.Invoke();
+    private void RaiseRespawn() => onUnitRespawnSubscribers.Raise();
 
     // Made once, so the delayed calls allocate nothing.
     private Action? removeBody;
@@ -186,14 +222,14 @@ public class UnitLifeFlow : Component
 
     protected void RaiseDeathEvents()
     {
-        OnUnitDeath?.Invoke();
+        onUnitDeathSubscribers.Raise();
         OnBountyDrop?.Invoke(unitTeam.team, bounty);
     }
 
     protected void RaiseSpaceFreeAndReturn()
     {
         OnUnitSpaceFree?.Invoke(unitTeam.team, unitType);
-        OnUnitReturnToPool?.Invoke();
+        onUnitReturnToPoolSubscribers.Raise();
     }
 
     /// <summary>Hit colliders carry their side as tag and layer; weapons pick enemies by them.</summary>

@@ -1,3 +1,4 @@
+using Redoubt.Engine;
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Core;
@@ -26,9 +27,21 @@ public sealed class UnitTrenchChecker : UnitBehaviour
     private ITargetSearcher? target;
     private bool targetReached;
 
-    public event Action? OnNewTargetSet;
+    private readonly EventList onNewTargetSetSubscribers = new();
 
-    public event Action? OnTargetReached;
+    public event Action? OnNewTargetSet
+    {
+        add => onNewTargetSetSubscribers.Add(value);
+        remove => onNewTargetSetSubscribers.Remove(value);
+    }
+
+    private readonly EventList onTargetReachedSubscribers = new();
+
+    public event Action? OnTargetReached
+    {
+        add => onTargetReachedSubscribers.Add(value);
+        remove => onTargetReachedSubscribers.Remove(value);
+    }
 
     public bool TargetReached => targetReached;
 
@@ -46,7 +59,7 @@ public sealed class UnitTrenchChecker : UnitBehaviour
     /// <summary>Raises <see cref="OnNewTargetSet"/>, then aims at the trench's point for the unit's side and line.</summary>
     public void SetCurrentTrench(Trench? _unitTrench)
     {
-        OnNewTargetSet?.Invoke();
+        onNewTargetSetSubscribers.Raise();
         if (_unitTrench?.Positions is not { } positions) return;
         var side = team?.team ?? Teams.None;
         targetX = positions.GetPosition(side, setup?.EvenLine ?? false).X;
@@ -66,7 +79,7 @@ public sealed class UnitTrenchChecker : UnitBehaviour
         }
         else if (!targetReached)
         {
-            OnTargetReached?.Invoke();
+            onTargetReachedSubscribers.Raise();
             mover.Stop();
             targetReached = true;
         }

@@ -13,7 +13,13 @@ public sealed class GrenadeMover : Component
     public float height;
     public GrenadeExplosion? explosion;
 
-    public event Action? OnTargetReached;
+    private readonly EventList onTargetReachedSubscribers = new();
+
+    public event Action? OnTargetReached
+    {
+        add => onTargetReachedSubscribers.Add(value);
+        remove => onTargetReachedSubscribers.Remove(value);
+    }
 
     private readonly RoutinePool<Flight> flights = new();
 
@@ -41,7 +47,7 @@ public sealed class GrenadeMover : Component
     private void Land()
     {
         Transform.Rotation = 0f;
-        OnTargetReached?.Invoke();
+        onTargetReachedSubscribers.Raise();
     }
 
     private sealed class Flight : ReusableRoutine

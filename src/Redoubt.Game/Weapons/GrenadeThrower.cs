@@ -17,7 +17,15 @@ public sealed class GrenadeThrower : Component
     public GrenadeMover? grenadeMover;
     public Vector2 startPosition;
 
-    public event Action? OnGrenadeThrow;
+    private Core.BattleStatistics? statistics;
+
+    private readonly EventList onGrenadeThrowSubscribers = new();
+
+    public event Action? OnGrenadeThrow
+    {
+        add => onGrenadeThrowSubscribers.Add(value);
+        remove => onGrenadeThrowSubscribers.Remove(value);
+    }
 
     /// <summary>Throws started, for the battle's figures.</summary>
     public int Thrown { get; private set; }
@@ -26,6 +34,7 @@ public sealed class GrenadeThrower : Component
     {
         animator = Owner.GetComponent<Animator>();
         grenadeMover = Owner.GetComponent<GrenadeMover>();
+        statistics = World.FindFirst<Core.BattleStatistics>();
     }
 
     public void ThrowGrenade(Vector2 _startPosition, Vector2 _endPosition)
@@ -33,7 +42,8 @@ public sealed class GrenadeThrower : Component
         startPosition = _startPosition;
         endPosition = _endPosition;
         Thrown++;
-        OnGrenadeThrow?.Invoke();
+        statistics?.GrenadeThrown();
+        onGrenadeThrowSubscribers.Raise();
         if (animator is null) return;
         animator.Enabled = true;
         animator.SetTrigger(ThrowTrigger);

@@ -22,6 +22,7 @@ public sealed class UnitWeaponBulletCreator : Component
     public UnitTeam? team;
 
     private Action? respawnHandler;
+    private BattleStatistics? statistics;
     private UnitLifeFlow? subscribedTo;
     private RenderMesh look;
 
@@ -44,6 +45,7 @@ public sealed class UnitWeaponBulletCreator : Component
         if (bullet is not null)
             look = new RenderMesh { Mesh = RenderAssetIds.Intern(bullet.mesh), Material = RenderAssetIds.Intern(bullet.material) };
         respawnHandler = SetLayerMask;
+        statistics = World.FindFirst<BattleStatistics>();
     }
 
     protected override void OnActivate()
@@ -86,5 +88,6 @@ public sealed class UnitWeaponBulletCreator : Component
         });
         manager.SetSharedComponentData(entity, look);
         Created++;
+        statistics?.BulletFired();
     }
 }

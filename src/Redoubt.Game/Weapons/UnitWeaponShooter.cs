@@ -1,3 +1,4 @@
+using Redoubt.Engine;
 using Redoubt.Game.Units;
 
 namespace Redoubt.Game.Weapons;
@@ -11,7 +12,13 @@ public class UnitWeaponShooter : UnitBehaviour
     public UnitWeaponTargetSearcher Target = null!;
 
     /// <summary>Raised once per bullet, just before the bullet is made.</summary>
-    public event Action? OnShoot;
+    private readonly EventList onShootSubscribers = new();
+
+    public event Action? OnShoot
+    {
+        add => onShootSubscribers.Add(value);
+        remove => onShootSubscribers.Remove(value);
+    }
 
     protected override void OnAwake() => Target = Owner.GetComponent<UnitWeaponTargetSearcher>()!;
 
@@ -22,7 +29,7 @@ public class UnitWeaponShooter : UnitBehaviour
     public virtual void UpdateShooter() { }
 
     /// <summary>Lets a weapon animation announce a shot.</summary>
-    public void OnShootEvent() => OnShoot?.Invoke();
+    public void OnShootEvent() => onShootSubscribers.Raise();
 
-    protected void RaiseOnShoot() => OnShoot?.Invoke();
+    protected void RaiseOnShoot() => onShootSubscribers.Raise();
 }

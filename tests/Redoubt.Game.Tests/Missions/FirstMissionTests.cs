@@ -41,10 +41,10 @@ public class FirstMissionTests : SceneTest
     [Theory]
     [InlineData(Teams.Left)]
     [InlineData(Teams.Right)]
-    public void Each_side_fields_all_seven_unit_types_from_a_handful_of_spawn_points(Teams team)
+    public void Each_sides_roster_holds_all_seven_unit_types_and_its_spawn_points_both_lines(Teams team)
     {
         var side = Layout.Of(team);
-        Assert.InRange(side.SpawnPoints.Count, 4, 6);
+        Assert.InRange(side.SpawnPoints.Count, 4, 14);
         Assert.Contains(side.SpawnPoints, p => p.Even);
         Assert.Contains(side.SpawnPoints, p => !p.Even);
         Assert.Equal(Enum.GetValues<UnitsDefenitions>(), side.Roster.Select(e => e.Type).Order());
@@ -58,7 +58,9 @@ public class FirstMissionTests : SceneTest
         }
         else
         {
-            Assert.Equal(Enum.GetValues<UnitsDefenitions>(), Layout.Computer.Queue.Select(q => q.Type!.Value).Distinct().Order());
+            // Every type but the sniper, which the first mission keeps back.
+            Assert.Equal(Enum.GetValues<UnitsDefenitions>().Where(t => t != UnitsDefenitions.Sniper),
+                Layout.Computer.Queue.Select(q => q.Type!.Value).Distinct().Order());
             Assert.InRange(Layout.Computer.UnitAmountForAttack, 1, side.SpawnPoints.Count);
         }
     }
