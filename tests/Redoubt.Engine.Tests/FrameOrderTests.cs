@@ -1,4 +1,5 @@
 using Redoubt.Engine;
+using Redoubt.Engine.Entities;
 using Redoubt.Engine.Rendering;
 using System.Numerics;
 
@@ -45,6 +46,13 @@ public class FrameOrderTests
         public void Playback(World world) => journal.Add("playback");
     }
 
+    public sealed class JournalEntitySystem : EntitySystem
+    {
+        public List<string> Journal { get; set; } = [];
+
+        protected override void OnUpdate() => Journal.Add("entities");
+    }
+
     private sealed class FixedSystem(List<string> journal) : IFixedStepSystem
     {
         public void Step(World world) => journal.Add("contacts");
@@ -69,6 +77,7 @@ public class FrameOrderTests
         Probe? probe = null;
         var world = TestScenes.Load(scene => probe = scene.Create("probe").AddComponent<Probe>());
         world.AddSystem(new JournalSystem(probe!.Journal));
+        world.Entities.CreateSystem<JournalEntitySystem>().Journal = probe.Journal;
         world.AddFixedStepSystem(new FixedSystem(probe.Journal));
         probe.Journal.Clear();
 
@@ -76,7 +85,7 @@ public class FrameOrderTests
         world.Frame(0.02f, new NullRender());
 
         Assert.Equal(
-            ["fixed", "contacts", "after-fixed", "update", "next-frame", "system", "playback", "late", "draw", "end-of-frame"],
+            ["fixed", "contacts", "after-fixed", "update", "next-frame", "system", "entities", "playback", "late", "draw", "end-of-frame"],
             probe.Journal);
     }
 

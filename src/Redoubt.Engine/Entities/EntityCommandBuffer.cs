@@ -16,6 +16,7 @@ public sealed class EntityCommandBuffer
     private readonly EntityManager manager;
     private readonly CommandList[] lists;
     private Command[] merged = new Command[64];
+    private int mostCommands;
 
     public EntityCommandBuffer(EntityManager manager)
     {
@@ -89,6 +90,13 @@ public sealed class EntityCommandBuffer
     {
         int count = Count;
         if (count > merged.Length) Array.Resize(ref merged, Math.Max(count, merged.Length * 2));
+        if (count > mostCommands)
+        {
+            // Any one thread may write all of them next time: growing every list here, once per new
+            // high, keeps the threads from growing theirs whenever the timing hands one more than before.
+            mostCommands = count;
+            foreach (var list in lists) list.Reserve(count);
+        }
         int at = 0;
         for (int thread = 0; thread < lists.Length; thread++)
         {
@@ -106,25 +114,28 @@ public sealed class EntityCommandBuffer
             }
             list.Count = 0;
         }
-        merged.AsSpan(0, count).Sort(new CommandOrder());
+        merged.AsSpan(0, count).Sort(CommandOrder);
         return count;
     }
 
-    private readonly struct CommandOrder : IComparer<Command>
+    // One delegate for every sort: sorting with a comparer object makes a delegate per call.
+    private static readonly Comparison<Command> CommandOrder = static (a, b) =>
     {
-        public int Compare(Command a, Command b)
-        {
-            if (a.SortKey != b.SortKey) return a.SortKey.CompareTo(b.SortKey);
-            if (a.Thread != b.Thread) return a.Thread.CompareTo(b.Thread);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        if (a.SortKey != b.SortKey) return a.SortKey.CompareTo(b.SortKey);
+        if (a.Thread != b.Thread) return a.Thread.CompareTo(b.Thread);
+        return a.Sequence.CompareTo(b.Sequence);
+    };
 
     /// <summary>One thread's commands, in the order written.</summary>
     private sealed class CommandList
     {
         public (int SortKey, CommandKind Kind, Entity Entity)[] Items = new (int, CommandKind, Entity)[16];
         public int Count;
+
+        public void Reserve(int capacity)
+        {
+            if (Items.Length < capacity) Array.Resize(ref Items, Math.Max(capacity, Items.Length * 2));
+        }
 
         public void Add(int sortKey, CommandKind kind, Entity entity)
         {

@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace Redoubt.Engine.Entities;
 
-/// <summary>Puts systems in update order: by name, moved only as far as their order attributes require.</summary>
+/// <summary>
+/// Puts systems in update order: an order that keeps every order attribute, taking whenever several
+/// systems may run next the first by name (ordinal), so without attributes it is name order.
+/// </summary>
 internal static class SystemOrder
 {
     public static EntitySystem[] Sort(IReadOnlyList<EntitySystem> systems)
