@@ -125,4 +125,30 @@ public class FirstMissionTests : SceneTest
         Assert.Contains(units, u => u.unitTeam.team == Teams.Left);
         Assert.Contains(units, u => u.unitTeam.team == Teams.Right);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bot_fights_its_way_to_the_enemy_base_and_takes_it(int seed)
+    {
+        var world = Mission(seed: seed);
+        Teams? winner = null;
+        Action<Teams> won = team => winner = team;
+        GameState.OnTeamWin += won;
+        try
+        {
+            // A few game minutes are enough; ten are the limit.
+            while (winner is null && world.Clock.Time < 600) world.Frame(Frame);
+        }
+        finally
+        {
+            GameState.OnTeamWin -= won;
+        }
+
+        Assert.Equal(Teams.Left, winner);
+        var statistics = world.FindFirst<BattleStatistics>()!;
+        Assert.True(statistics.BulletsFired > 0 && statistics.GrenadesThrown > 0, "the battle was won without a fight");
+        Assert.True(statistics.Killed(Teams.Right, UnitsDefenitions.Soldier) > 0);
+    }
 }
