@@ -15,7 +15,8 @@ internal sealed class ChunkJobWork<TJob> : JobWork where TJob : struct, IJobChun
     {
         var work = cached ??= new ChunkJobWork<TJob>();
         work.job = job;
-        work.chunks = chunks;
+        // Unchanged fields are not written again, so the workers' copies of the line stay valid.
+        if (work.chunks != chunks) work.chunks = chunks;
         return work;
     }
 
@@ -25,32 +26,24 @@ internal sealed class ChunkJobWork<TJob> : JobWork where TJob : struct, IJobChun
         // fields are this run's and not being refilled for the next one.
         TJob local = default;
         bool copied = false;
-        int index;
-        while ((index = JobWorkers.Claim(run)) >= 0)
+        int index, pending = 0;
+        while ((index = JobWorkers.Claim(run, threadIndex, ref pending)) >= 0)
         {
+            if (!copied)
+            {
+                local = job;
+                copied = true;
+            }
             try
             {
-                if (!copied)
-                {
-                    local = job;
-                    copied = true;
-                }
                 local.Execute(new ArchetypeChunk(chunks[index]), index, threadIndex);
             }
             catch (Exception exception)
             {
                 JobWorkers.Fail(exception);
             }
-            finally
-            {
-                JobWorkers.Done();
-            }
+            pending++;
         }
-    }
-
-    public void Release()
-    {
-        job = default;
-        chunks = [];
+        JobWorkers.Done(threadIndex, ref pending);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Redoubt.Engine.Entities;
 
 /// <summary>
@@ -53,18 +55,7 @@ public sealed class EntityQuery
         try
         {
             int count = CollectChunks();
-            if (count >= 2)
-            {
-                var work = ChunkJobWork<TJob>.For(job, runChunks);
-                try
-                {
-                    if (JobWorkers.TryRun(work, count)) return default;
-                }
-                finally
-                {
-                    work.Release();
-                }
-            }
+            if (count >= 2 && JobWorkers.TryRun(ChunkJobWork<TJob>.For(job, runChunks), count)) return default;
             RunHere(job, count);
             return default;
         }
@@ -74,7 +65,10 @@ public sealed class EntityQuery
         }
     }
 
-    /// <summary>The same work as <see cref="ScheduleParallel"/>, on this thread only.</summary>
+    /// <summary>
+    /// The same work as <see cref="ScheduleParallel"/>, on this thread only. A failing chunk does not
+    /// stop the others; the first failure is rethrown once all have run, as with the workers.
+    /// </summary>
     public void Run<TJob>(in TJob job) where TJob : struct, IJobChunk
     {
         manager.BeginJob();
@@ -88,9 +82,22 @@ public sealed class EntityQuery
         }
     }
 
+    /// <summary>As on the workers: a failing chunk does not stop the others, and the first failure is rethrown after.</summary>
     private void RunHere<TJob>(TJob job, int count) where TJob : struct, IJobChunk
     {
-        for (int i = 0; i < count; i++) job.Execute(new ArchetypeChunk(runChunks[i]), i, 0);
+        Exception? failure = null;
+        for (int i = 0; i < count; i++)
+        {
+            try
+            {
+                job.Execute(new ArchetypeChunk(runChunks[i]), i, 0);
+            }
+            catch (Exception exception)
+            {
+                failure ??= exception;
+            }
+        }
+        if (failure is not null) ExceptionDispatchInfo.Capture(failure).Throw();
     }
 
     private int CollectChunks()
@@ -103,7 +110,9 @@ public sealed class EntityQuery
             {
                 if (chunk.Count == 0) continue;
                 if (count == runChunks.Length) Array.Resize(ref runChunks, count * 2);
-                runChunks[count++] = chunk;
+                // Unchanged entries are not written again: the job workers read this array.
+                if (runChunks[count] != chunk) runChunks[count] = chunk;
+                count++;
             }
         }
         return count;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 
 namespace Redoubt.Engine.Entities;
 
@@ -8,10 +9,16 @@ namespace Redoubt.Engine.Entities;
 /// the process, started on the first parallel job. One job runs on them at a time; a world that
 /// schedules while another world's job runs does its job on its own thread.
 /// <para>
-/// A run is published as one 64-bit word: the run's number, its item count and the next item to hand
-/// out. Threads claim items by compare-and-swap on that word, so a thread that looks late can never
-/// take an item of a newer run, and nothing is allocated per run. Idle workers spin a short while
-/// (the next job of a frame usually follows at once), then sleep until a run wakes them.
+/// A run splits its items into one range per thread. Each range is a 64-bit word on a cache line of
+/// its own: the run's number, the next item and the end. Each thread takes items from its own range
+/// by compare-and-swap on its word, so a thread that looks late can never take an item of a newer
+/// run. Once done with its own range, the scheduling thread takes half of what is left of any range
+/// whose worker has not started on it (asleep, or late to look), again and again, and of every range
+/// once the run stops making progress, so no worker holds a run up. Workers take only their own:
+/// threads that share no cache line while they work are what makes jobs of a few microseconds pay
+/// (workers raiding each other, or the scheduling thread reading a busy worker's word, cost more
+/// than they saved). Nothing is allocated per run. Idle workers spin a short while (the next job of
+/// a frame usually follows at once), then sleep until a run wakes them.
 /// </para>
 /// </summary>
 public static class JobWorkers
@@ -20,21 +27,29 @@ public static class JobWorkers
     private const long ItemMask = (1L << ItemBits) - 1;
     private const int RunMask = 0xFFFFFF;
     private static readonly long SpinTicks = Stopwatch.Frequency / 5000; // 0.2 ms
+    private static readonly long StallTicks = Stopwatch.Frequency / 20000; // 50 µs
 
     [ThreadStatic] private static int currentThreadIndex;
 
+    /// <summary>Worker threads: one fewer than the processors, at most 7, none on a single processor.</summary>
+    public static int Count { get; } = Math.Clamp(Environment.ProcessorCount - 1, 0, 7);
+
     private static readonly SemaphoreSlim Wake = new(0);
-    private static long claimWord;
+    // One lane per thread index, after a spare one so no other object shares the first lane's lines.
+    private static readonly Lane[] Lanes = new Lane[Count + 2];
     private static JobWork? current;
     private static int busy;
     private static int run;
-    private static int done;
     private static int sleepers;
     private static int started;
     private static Exception? failure;
 
-    /// <summary>Worker threads: one fewer than the processors, at most 7, none on a single processor.</summary>
-    public static int Count { get; } = Math.Clamp(Environment.ProcessorCount - 1, 0, 7);
+    // The scheduling thread's own notes on the run in progress.
+    private static readonly int[] Starts = new int[Count + 1];
+    private static long doneBefore;
+    private static int startedLanes;
+    private static bool rescuing;
+    private static bool wokenLate;
 
     /// <summary>Thread indices a job can see: 0 for the scheduling thread and 1 to <see cref="Count"/>.</summary>
     public static int ThreadCount => Count + 1;
@@ -59,21 +74,42 @@ public static class JobWorkers
             StartWorkers();
             int thisRun = run = (run + 1) & RunMask;
             if (thisRun == 0) thisRun = run = 1;
-            done = 0;
-            failure = null;
-            Volatile.Write(ref current, work);
-            // The exchange is a full fence: the work is visible before the word, and the sleepers are
-            // counted after it, so a worker going to sleep either sees this run or is woken.
-            Interlocked.Exchange(ref claimWord, ((long)thisRun << (2 * ItemBits)) | ((long)items << ItemBits));
-            if (Volatile.Read(ref sleepers) > 0)
+            // Written only when it changes: every write here costs each worker a cache miss.
+            if (current != work) Volatile.Write(ref current, work);
+            int threads = ThreadCount;
+            startedLanes = 0;
+            rescuing = false;
+            wokenLate = false;
+            // Each word is written after the work, so a thread that reads it sees the work.
+            for (int t = 0; t < threads; t++)
             {
-                int sleeping = Interlocked.Exchange(ref sleepers, 0);
-                if (sleeping > 0) Wake.Release(sleeping);
+                Starts[t] = (int)((long)items * t / threads);
+                Volatile.Write(ref Lanes[t + 1].Claim, Word(thisRun, Starts[t], (int)((long)items * (t + 1) / threads)));
             }
+            // A first look without a fence: a fence here would wait for every word to reach its
+            // worker, which costs more than most jobs. Claim looks again, fenced, once this thread's
+            // own range is done.
+            if (Volatile.Read(ref sleepers) > 0) WakeSleepers();
             work.Work(0, thisRun);
-            var spinner = new SpinWait();
-            while (Volatile.Read(ref done) != items) spinner.SpinOnce(sleep1Threshold: -1);
-            Volatile.Write(ref current, null);
+            // Only the items in the workers' hands are left. Should one stop making progress (its
+            // thread was put aside), take from its range too.
+            long target = doneBefore + items;
+            long done = DoneCount(), since = Stopwatch.GetTimestamp();
+            while (done != target)
+            {
+                long now = DoneCount();
+                if (now != done)
+                {
+                    done = now;
+                    since = Stopwatch.GetTimestamp();
+                }
+                else if (!rescuing && Stopwatch.GetTimestamp() - since > StallTicks)
+                {
+                    rescuing = true;
+                    work.Work(0, thisRun);
+                }
+            }
+            doneBefore = target;
             if (failure is { } error)
             {
                 failure = null;
@@ -87,25 +123,99 @@ public static class JobWorkers
         }
     }
 
-    /// <summary>The next item of run <paramref name="expectedRun"/>, or -1 once it has none left (or is over).</summary>
-    internal static int Claim(int expectedRun)
+    /// <summary>
+    /// The next item of run <paramref name="expectedRun"/> for thread <paramref name="threadIndex"/>, or
+    /// -1 once none is left for it (or the run is over). Items come from the thread's own range. When
+    /// that is used up the thread reports the items it has done (<paramref name="pending"/>); the
+    /// scheduling thread then takes half of what is left of a range whose worker has not started on it
+    /// (asleep, or late to look) into its own. It leaves started ranges alone: reading a busy worker's
+    /// word takes the line from it and slows its every claim.
+    /// </summary>
+    internal static int Claim(int expectedRun, int threadIndex, ref int pending)
     {
+        ref long own = ref Lanes[threadIndex + 1].Claim;
         while (true)
         {
-            long word = Volatile.Read(ref claimWord);
-            if (RunOf(word) != expectedRun) return -1;
-            int next = (int)(word & ItemMask);
-            int items = (int)((word >> ItemBits) & ItemMask);
-            if (next >= items) return -1;
-            if (Interlocked.CompareExchange(ref claimWord, word + 1, word) == word) return next;
+            long word = Volatile.Read(ref own);
+            if (RunOf(word) != expectedRun) break;
+            int next = NextOf(word);
+            if (next >= EndOf(word)) break;
+            if (Interlocked.CompareExchange(ref own, word + 1, word) == word) return next;
         }
+
+        Done(threadIndex, ref pending);
+        if (threadIndex != 0) return -1;
+        if (!wokenLate)
+        {
+            wokenLate = true;
+            WakeSleepers();
+        }
+        int threads = ThreadCount;
+        for (int lane = 1; lane < threads; lane++)
+        {
+            if (!rescuing && (startedLanes & (1 << lane)) != 0) continue;
+            ref long other = ref Lanes[lane + 1].Claim;
+            while (true)
+            {
+                long word = Volatile.Read(ref other);
+                if (RunOf(word) != expectedRun) break;
+                int next = NextOf(word), end = EndOf(word);
+                if (next >= end) break;
+                if (!rescuing && next != Starts[lane])
+                {
+                    startedLanes |= 1 << lane;
+                    break;
+                }
+                // The worker keeps the first half; this thread takes the rest, the first item at once.
+                int middle = next + (end - next) / 2;
+                if (Interlocked.CompareExchange(ref other, Word(expectedRun, next, middle), word) != word) continue;
+                // Only this thread takes from others, and its own range is used up: the word is its own.
+                if (middle + 1 < end) Interlocked.Exchange(ref own, Word(expectedRun, middle + 1, end));
+                return middle;
+            }
+        }
+        return -1;
     }
 
-    internal static void Done() => Interlocked.Increment(ref done);
+    /// <summary>Adds the thread's items done to its count, which only this thread writes.</summary>
+    internal static void Done(int threadIndex, ref int pending)
+    {
+        if (pending == 0) return;
+        ref long done = ref Lanes[threadIndex + 1].Done;
+        Volatile.Write(ref done, done + pending);
+        pending = 0;
+    }
+
+    /// <summary>
+    /// Wakes the workers that went to sleep. The fence puts the count after the words of the run: a
+    /// worker going to sleep counts itself and then looks at its word, so either it sees the run or it
+    /// is counted here. (Nothing waits for a sleeping worker: its range is taken over, so a late wake
+    /// only costs speed.)
+    /// </summary>
+    private static void WakeSleepers()
+    {
+        Interlocked.MemoryBarrier();
+        if (Volatile.Read(ref sleepers) == 0) return;
+        int sleeping = Interlocked.Exchange(ref sleepers, 0);
+        if (sleeping > 0) Wake.Release(sleeping);
+    }
 
     internal static void Fail(Exception exception) => Interlocked.CompareExchange(ref failure, exception, null);
 
+    private static long Word(int run, int next, int end) => ((long)run << (2 * ItemBits)) | ((long)end << ItemBits) | (uint)next;
+
     private static int RunOf(long word) => (int)(word >> (2 * ItemBits)) & RunMask;
+
+    private static int NextOf(long word) => (int)(word & ItemMask);
+
+    private static int EndOf(long word) => (int)((word >> ItemBits) & ItemMask);
+
+    private static long DoneCount()
+    {
+        long done = 0;
+        for (int t = 1; t <= ThreadCount; t++) done += Volatile.Read(ref Lanes[t].Done);
+        return done;
+    }
 
     private static void StartWorkers()
     {
@@ -125,32 +235,42 @@ public static class JobWorkers
         int seen = 0;
         while (true)
         {
-            int next = WaitForRun(seen);
+            int next = WaitForRun(threadIndex, seen);
             Volatile.Read(ref current)?.Work(threadIndex, next);
             seen = next;
         }
     }
 
-    private static int WaitForRun(int seen)
+    private static int WaitForRun(int threadIndex, int seen)
     {
+        ref long claim = ref Lanes[threadIndex + 1].Claim;
         long idleSince = Stopwatch.GetTimestamp();
-        var spinner = new SpinWait();
         while (true)
         {
-            int latest = RunOf(Volatile.Read(ref claimWord));
+            int latest = RunOf(Volatile.Read(ref claim));
             if (latest != seen) return latest;
             if (Stopwatch.GetTimestamp() - idleSince < SpinTicks)
             {
-                spinner.SpinOnce(sleep1Threshold: -1);
+                // A plain loop on the word notices a run soonest; the clock is read now and then.
+                for (int i = 0; i < 64 && RunOf(Volatile.Read(ref claim)) == seen; i++)
+                {
+                }
                 continue;
             }
             Interlocked.Increment(ref sleepers);
             // A run published before the increment is seen here; one published after it wakes us.
             // Either way a spare wake-up may be left behind, which only costs one extra look.
-            if (RunOf(Volatile.Read(ref claimWord)) != seen) continue;
+            if (RunOf(Volatile.Read(ref claim)) != seen) continue;
             Wake.Wait();
             idleSince = Stopwatch.GetTimestamp();
-            spinner = new SpinWait();
         }
+    }
+
+    /// <summary>A thread's range word and its count of items done, each on a cache line of its own.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 128)]
+    private struct Lane
+    {
+        [FieldOffset(0)] public long Claim;
+        [FieldOffset(64)] public long Done;
     }
 }

@@ -57,12 +57,14 @@ public class JobTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_job_over_many_chunks_visits_every_entity_once_with_its_chunk_s_index(bool parallel)
+    [InlineData(true, 100 * 128 + 17)]
+    [InlineData(true, 2 * 128 + 1)]
+    [InlineData(false, 100 * 128 + 17)]
+    public void A_job_visits_every_entity_once_per_run_with_its_chunk_s_index(bool parallel, int count)
     {
-        var query = Populate(100 * 128 + 17);
-        const int runs = 30;
+        var query = Populate(count);
+        // Many runs back to back: a thread that looks late must never take part of the next run.
+        const int runs = 200;
         for (int run = 0; run < runs; run++)
         {
             if (parallel) query.ScheduleParallel(new VisitJob()).Complete();
@@ -81,8 +83,8 @@ public class JobTests
             seen += chunk.Count;
             chunkIndex++;
         }
-        Assert.Equal(101, chunkIndex);
-        Assert.Equal(100 * 128 + 17, seen);
+        Assert.Equal((count + 127) / 128, chunkIndex);
+        Assert.Equal(count, seen);
         Assert.False(manager.IsIterating);
     }
 
@@ -120,13 +122,19 @@ public class JobTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(9)]
-    public void A_failing_job_throws_on_the_scheduling_thread_after_the_other_chunks_are_done(int failAt)
+    [InlineData(0, true)]
+    [InlineData(9, true)]
+    [InlineData(0, false)]
+    public void A_failing_job_throws_on_the_scheduling_thread_after_the_other_chunks_are_done(int failAt, bool parallel)
     {
         var query = Populate(10 * 128);
+        var job = new FailingJob { FailAt = failAt };
 
-        var error = Assert.Throws<InvalidOperationException>(() => query.ScheduleParallel(new FailingJob { FailAt = failAt }));
+        var error = Assert.Throws<InvalidOperationException>(() =>
+        {
+            if (parallel) query.ScheduleParallel(job);
+            else query.Run(job);
+        });
 
         Assert.Equal($"chunk {failAt} failed", error.Message);
         Assert.False(manager.IsIterating);
