@@ -87,7 +87,11 @@ public static class UnitTemplates
         {
             var radius = Child(root, BombardmentRadiusName, 0f);
             radius.AddComponent(new UnitBombardmentRadius());
-            new SceneObject("Radius picture").SetParent(radius);
+            // Hidden until the side calls a bombardment.
+            var picture = new SceneObject("Radius picture");
+            picture.SetParent(radius);
+            picture.AddComponent(new SpriteRenderer { Sprite = "bombardment-radius", SortingLayer = "Effects" });
+            picture.SetActive(false);
         }
         return root;
     }

@@ -104,4 +104,20 @@ public class RoleTests : ArmedUnitTest
         Assert.Equal(Dummy.HitPoints + 1, Hp(friend));
         Assert.Equal(Dummy.HitPoints, Hp(enemy));
     }
+
+    [Fact]
+    public void An_officers_bombardment_radius_is_hidden_until_asked_for()
+    {
+        var world = Field();
+        var officer = Spawn(world, Row(UnitsDefenitions.Officer), Teams.Left, 0f);
+        world.Frames(2);
+        var radius = WeaponPart<UnitBombardmentRadius>(officer);
+        var picture = radius.radius!.Owner;
+        Assert.False(picture.ActiveSelf);
+
+        radius.ActivateRadius();
+        Assert.True(picture.ActiveInHierarchy);
+        radius.DisableRadius();
+        Assert.False(picture.ActiveSelf);
+    }
 }
