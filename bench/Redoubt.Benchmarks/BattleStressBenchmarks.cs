@@ -38,7 +38,7 @@ public class BattleStressBenchmarks
         var stats = row with
         {
             HitPoints = 1_000_000,
-            Weapon = row.Weapon! with { Bullet = bullet, ClipSize = 2, DelayBetweenShots = 0.2f, ShootDelay = 1f, SearchDistanceInTrench = 40f, SearchDistanceOnRun = 40f },
+            Weapon = row.Weapon! with { Bullet = bullet, ClipSize = 3, DelayBetweenShots = 0.2f, ShootDelay = 1f, SearchDistanceInTrench = 40f, SearchDistanceOnRun = 40f },
         };
         world = new World(seed: 1);
         var units = new List<(UnitLifeFlow Unit, Teams Team)>();

@@ -11,9 +11,14 @@ public static class BattlePhysics
     public static void Configure(PhysicsWorld2D physics)
     {
         ArgumentNullException.ThrowIfNull(physics);
-        // What a unit's static trigger meets has no effect; the trench zones alone keep it cheap.
+        // Nothing handles the contacts of a unit's own triggers (its static trigger, a flame) or of
+        // the trench zones, which count their units with queries: they meet nothing, so the
+        // contact step skips them. A battle of hundreds of units spent most of its steps there.
         for (int layer = 0; layer < PhysicsLayers.Count; layer++)
-            physics.SetLayerCollision(PhysicsLayers.UnitTrigger, layer, layer == PhysicsLayers.Trench);
+        {
+            physics.SetLayerCollision(PhysicsLayers.UnitTrigger, layer, false);
+            physics.SetLayerCollision(PhysicsLayers.Trench, layer, false);
+        }
         // A medic's area heals its own side only.
         for (int layer = 0; layer < PhysicsLayers.Count; layer++)
         {
