@@ -33,9 +33,6 @@ public sealed class UnitWeaponBulletCreator : Component
         typeof(BulletDestroy), typeof(Translation), typeof(Rotation), typeof(RenderBounds),
     ];
 
-    /// <summary>Bullets this creator has made, for the battle's figures.</summary>
-    public int Created { get; private set; }
-
     protected override void OnCreate()
     {
         team = Owner.GetComponentInParent<UnitTeam>(includeInactive: true);
@@ -87,7 +84,6 @@ public sealed class UnitWeaponBulletCreator : Component
             CollidedWithOwnBarrier = false,
         });
         manager.SetSharedComponentData(entity, look);
-        Created++;
         statistics?.BulletFired();
     }
 }
