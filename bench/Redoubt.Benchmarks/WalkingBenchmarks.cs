@@ -44,7 +44,8 @@ public class WalkingBenchmarks
             {
                 for (int i = 0; i < UnitsPerSide; i++)
                 {
-                    var unit = scene.Add(UnitTemplates.Build(table[UnitsDefenitions.Soldier], team));
+                    // Unarmed, so the columns walk through each other and the figure stays a walking one.
+                    var unit = scene.Add(UnitTemplates.Build(table[UnitsDefenitions.Soldier] with { Weapon = null }, team));
                     var start = new Vector2(team.IsLeft() ? 20f + i * 0.6f : 260f - i * 0.6f, 1.3f);
                     unit.Transform.Position = start;
                     walkers.Add((unit.GetComponent<UnitLifeFlow>()!, start));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
@@ -20,6 +21,8 @@ public sealed partial class PhysicsWorld2D
     private const float NormalProbe = 0.01f;
 
     private readonly BroadPhaseQueryCallback castCandidate;
+    // Set while a cast asks the layer indexes, which hand their candidates to Consider.
+    private bool casting;
     private readonly List<Collider2D> casters = [];
     private CastHit2D[] castHits = new CastHit2D[16];
     private int castHitCount;
@@ -47,13 +50,25 @@ public sealed partial class PhysicsWorld2D
         casters.Clear();
         CollectCasters(body, body.Owner);
         var reach = (castDirection * castDistance).ToAether();
+        // A cast that names a few layers (a walker's is the ground) asks their indexes instead of
+        // the tree; hits are sorted afterwards, so where the candidates come from changes nothing.
+        uint layerMask = (uint)filter.LayerMask;
+        bool indexed = filter.UseLayerMask && BitOperations.PopCount(layerMask) <= IndexedContactLayers;
         for (int i = 0; i < casters.Count; i++)
         {
             caster = casters[i];
             castBounds = caster.Bounds;
             var moved = new AABB(castBounds.LowerBound + reach, castBounds.UpperBound + reach);
             castBounds.Combine(ref moved);
-            tree.Query(castCandidate, ref castBounds);
+            if (!indexed)
+            {
+                tree.Query(castCandidate, ref castBounds);
+                continue;
+            }
+            casting = true;
+            for (uint mask = layerMask; mask != 0; mask &= mask - 1)
+                layers[BitOperations.TrailingZeroCount(mask)]?.Query(in castBounds, this);
+            casting = false;
         }
         caster = null;
         castBody = null;
@@ -83,10 +98,16 @@ public sealed partial class PhysicsWorld2D
 
     private bool CastCandidate(int proxyId)
     {
-        var target = tree.GetUserData(proxyId);
-        if (ReferenceEquals(target.AttachedBody, castBody) && castBody is not null) return true;
-        if (!castFilter.Accepts(target)) return true;
-        if (!AABB.TestOverlap(ref target.Bounds, ref castBounds)) return true;
+        CastCandidate(tree.GetUserData(proxyId));
+        return true;
+    }
+
+    /// <summary>A collider the swept box may meet, from the tree or a layer index.</summary>
+    private void CastCandidate(Collider2D target)
+    {
+        if (ReferenceEquals(target.AttachedBody, castBody) && castBody is not null) return;
+        if (!castFilter.Accepts(target)) return;
+        if (!AABB.TestOverlap(ref target.Bounds, ref castBounds)) return;
 
         var self = caster!;
         var own = self.Proxies;
@@ -104,7 +125,6 @@ public sealed partial class PhysicsWorld2D
             }
         }
         if (found) RecordHit(target, best);
-        return true;
     }
 
     /// <summary>Where one child shape of the caster, swept along the cast, first touches one child of the target.</summary>
@@ -119,6 +139,8 @@ public sealed partial class PhysicsWorld2D
         float core = float.MaxValue;
         if (AABB.TestOverlap(ref a.ChildBounds[childA], ref b.ChildBounds[childB]))
             core = CoreDistance(in proxyA, in start, in proxyB, in b.Pose, out output);
+        float startCore = core;
+        var startOutput = output;
         if (core - radii <= ContactTolerance)
         {
             // Touching at the start: no travel. Separate cores give a real normal, else back along the cast.
@@ -156,8 +178,18 @@ public sealed partial class PhysicsWorld2D
         var point = output.PointB;
         // At the contact the closest points all but coincide and their direction is noise; a little
         // way back the same features face each other with a clean normal.
-        var back = new ATransform(origin + (direction * (travel - MathF.Min(travel, NormalProbe))).ToAether(), start.q);
-        core = CoreDistance(in proxyA, in back, in proxyB, in b.Pose, out output);
+        float backTravel = travel - MathF.Min(travel, NormalProbe);
+        if (backTravel == 0f && startCore != float.MaxValue)
+        {
+            // Back at the start, where the gap was measured already (a short cast, as a walker's).
+            core = startCore;
+            output = startOutput;
+        }
+        else
+        {
+            var back = new ATransform(origin + (direction * backTravel).ToAether(), start.q);
+            core = CoreDistance(in proxyA, in back, in proxyB, in b.Pose, out output);
+        }
         var hitNormal = core > 1e-6f ? (output.PointA - output.PointB).ToNumerics() / core : -direction;
         hit = new CastHit2D { Distance = travel, Normal = hitNormal, Point = point.ToNumerics() + hitNormal * b.CoreRadius };
         return true;

@@ -345,6 +345,11 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     /// <summary>A candidate for the query being answered, from the tree or a layer index.</summary>
     internal void Consider(Collider2D candidate)
     {
+        if (casting)
+        {
+            CastCandidate(candidate);
+            return;
+        }
         if (trigger is not null)
         {
             ConsiderContact(candidate);
@@ -363,7 +368,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     /// </summary>
     internal void ConsiderIndexed(Collider2D candidate)
     {
-        if (trigger is not null) ConsiderContact(candidate);
+        if (casting) CastCandidate(candidate);
+        else if (trigger is not null) ConsiderContact(candidate);
         else if (TouchesQueryShape(candidate)) InsertById(candidate);
     }
 

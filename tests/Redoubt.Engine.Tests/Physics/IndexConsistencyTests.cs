@@ -40,4 +40,45 @@ public class IndexConsistencyTests
             Assert.Equal(fromTree.Take(b).Select(c => c.Id), fromIndex.Take(a).Select(c => c.Id));
         }
     }
+
+    /// <summary>
+    /// A cast that names up to three layers takes its candidates from their indexes, one that names
+    /// more from the tree: over ground, walls and crowds the two must report the same hits.
+    /// </summary>
+    [Fact]
+    public void Casts_through_the_layer_indexes_and_through_the_tree_hit_the_same()
+    {
+        var world = PhysicsScenes.Empty();
+        var random = new SharedRandom(11);
+        var ground = world.Object("ground", Vector2.Zero, PhysicsLayers.Ground);
+        ground.AddComponent(new EdgeCollider2D
+        {
+            Points = [.. Enumerable.Range(0, 40).Select(i => new Vector2(i * 2f - 20f, random.Range(-0.5f, 0.5f)))],
+        });
+        for (int i = 0; i < 30; i++)
+            world.Box(new Vector2(random.Range(-18f, 18f), random.Range(0f, 3f)), new Vector2(random.Range(0.2f, 2f), random.Range(0.2f, 2f)), PhysicsLayers.Ground);
+        var casterObject = world.Object("caster", new Vector2(0f, 2f), PhysicsLayers.LeftTeam);
+        var body = casterObject.AddComponent<Body2D>();
+        casterObject.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 1.6f) });
+        var few = new ContactFilter2D();
+        few.SetLayerMask(PhysicsLayers.MaskOf(PhysicsLayers.Ground));
+        // The same colliders, through a mask of more layers than the indexes serve (the others are empty).
+        var many = new ContactFilter2D();
+        many.SetLayerMask(PhysicsLayers.GetMask("Ground", "Barrier", "KnockbackZone", "LeftDOT", "RightDOT"));
+        var fromIndex = new CastHit2D[16];
+        var fromTree = new CastHit2D[16];
+        int hitsSeen = 0;
+
+        for (int round = 0; round < 300; round++)
+        {
+            casterObject.Transform.Position = new Vector2(random.Range(-19f, 19f), random.Range(-0.3f, 3.5f));
+            var direction = new Vector2(random.Range(-1f, 1f), random.Range(-1f, 1f));
+            float distance = random.Range(0.01f, 3f);
+            int a = body.Cast(direction, few, fromIndex, distance);
+            int b = body.Cast(direction, many, fromTree, distance);
+            Assert.Equal(fromTree.Take(b), fromIndex.Take(a));
+            hitsSeen += a;
+        }
+        Assert.True(hitsSeen > 100, $"only {hitsSeen} hits: the casts met too little to compare");
+    }
 }
