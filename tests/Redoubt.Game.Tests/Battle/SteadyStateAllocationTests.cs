@@ -1,5 +1,6 @@
 using Redoubt.Game.Core;
 using Redoubt.Game.Missions;
+using Redoubt.Game.Units;
 
 namespace Redoubt.Game.Tests.Battle;
 
@@ -66,5 +67,37 @@ public class SteadyStateAllocationTests : BattleTest
         Assert.Equal(4, Battle.Right.UnitsOnField().Count);
         Assert.NotNull(Battle.Left.Autoplay.Wanted); // still wanting a unit, so still pressing
         Assert.True(Battle.Left.Money.Money > money, "no income was paid");
+    }
+
+    [Fact]
+    public void Buying_a_unit_that_dies_and_goes_back_to_its_pool_allocates_nothing_once_warm()
+    {
+        var world = Start(new BattleBuilder
+        {
+            SpawnPointsPerSide = 4,
+            Units = [new UnitKind(UnitsDefenitions.Soldier, Limit: 10, PoolCount: 4, DisableDelay: 0.5f)],
+        });
+        var soldier = new UnitData { unitType = UnitsDefenitions.Soldier, unitCost = 0 };
+        // The pool's copies, found once.
+        var copies = new List<UnitLifeFlow>();
+        world.FindAll(copies, includeInactive: true);
+        void Life()
+        {
+            Battle.Left.Buyer.BuyUnit(Teams.Left, soldier);
+            world.Frames(3);
+            foreach (var unit in copies)
+                if (unit.Owner.ActiveInHierarchy && !unit.IsDead) Kill(unit);
+            world.RunSeconds(1);
+        }
+        for (int i = 0; i < 10; i++) Life();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Life();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // Every life was bought, lived and ended.
+        var statistics = world.FindFirst<BattleStatistics>()!;
+        Assert.Equal((30, 30), (statistics.Bought(Teams.Left, UnitsDefenitions.Soldier), statistics.Killed(Teams.Left, UnitsDefenitions.Soldier)));
     }
 }

@@ -25,7 +25,7 @@ public class TargetSearchTests : ArmedUnitTest
     }
 
     [Fact]
-    public void Only_living_enemies_within_range_are_found_and_the_nearest_wins()
+    public void Only_enemies_within_range_are_found_and_the_nearest_wins()
     {
         var world = Field();
         var shooter = Spawn(world, Rifleman, Teams.Left, 0f);
