@@ -24,9 +24,15 @@ public sealed class UnitWeaponRotation : Component
         {
             var d = target.TargetPosition - Transform.Position;
             // A target exactly on the weapon gives no direction; keep the present one rather than NaN.
-            if (d != System.Numerics.Vector2.Zero) Transform.Rotation = MathF.Atan2(d.Y, d.X) * DegreesPerRadian;
+            if (d != System.Numerics.Vector2.Zero) Turn(MathF.Atan2(d.Y, d.X) * DegreesPerRadian);
             return;
         }
-        Transform.Rotation = (team?.Team ?? Teams.None).IsLeft() ? 0f : -180f;
+        Turn((team?.Team ?? Teams.None).IsLeft() ? 0f : -180f);
+    }
+
+    // An unchanged angle is not set again: a set marks the weapon's subtree moved for the physics.
+    private void Turn(float degrees)
+    {
+        if (Transform.Rotation != degrees) Transform.Rotation = degrees;
     }
 }
