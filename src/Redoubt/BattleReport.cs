@@ -12,7 +12,7 @@ namespace Redoubt;
 /// <param name="WallSeconds">Wall-clock time of those frames.</param>
 /// <param name="AllocatedBytesPerFrame">Bytes the process allocated per frame after the first
 /// <see cref="HeadlessRunner.AllocationWarmUpSeconds"/> s of game time; null when the battle ended before.</param>
-/// <param name="StateHash">A fingerprint of every unit's final state, as 16 hex digits.</param>
+/// <param name="StateHash">A fingerprint of every unit's and live bullet's final state, as 16 hex digits.</param>
 internal sealed record BattleReport(
     string Scene,
     int Seed,
@@ -32,6 +32,3 @@ internal sealed record BattleReport(
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 }
-
-/// <summary>A count per unit type name for each side, every type present, in the types' order.</summary>
-internal sealed record SideCounts(IReadOnlyDictionary<string, int> Left, IReadOnlyDictionary<string, int> Right);

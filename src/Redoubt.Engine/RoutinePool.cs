@@ -1,0 +1,17 @@
+namespace Redoubt.Engine;
+
+/// <summary>Routines of one kind for one owner; each rent is a routine no running sequence holds.</summary>
+public sealed class RoutinePool<T> where T : ReusableRoutine, new()
+{
+    private readonly Stack<T> free = [];
+    private readonly Action<ReusableRoutine> giveBack;
+
+    public RoutinePool() => giveBack = routine => free.Push((T)routine);
+
+    public T Rent()
+    {
+        var routine = free.Count > 0 ? free.Pop() : new T();
+        routine.GiveBack = giveBack;
+        return routine;
+    }
+}
