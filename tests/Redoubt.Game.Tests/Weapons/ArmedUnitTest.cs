@@ -19,6 +19,9 @@ public abstract class ArmedUnitTest : SceneTest
 
     internal static UnitStats Row(UnitsDefenitions type) => Table[type];
 
+    /// <summary>An unarmed target that stands and takes many hits.</summary>
+    internal static readonly UnitStats Dummy = Row(UnitsDefenitions.Heavy) with { HitPoints = 1000, Weapon = null };
+
     /// <summary>A row whose weapon is changed by <paramref name="change"/>.</summary>
     internal static UnitStats WithWeapon(UnitsDefenitions type, Func<WeaponStats, WeaponStats> change) =>
         Row(type) with { Weapon = change(Row(type).Weapon!) };

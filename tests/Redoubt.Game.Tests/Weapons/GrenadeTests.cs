@@ -11,8 +11,6 @@ namespace Redoubt.Game.Tests.Weapons;
 
 public class GrenadeTests : ArmedUnitTest
 {
-    private static readonly UnitStats Dummy = Row(UnitsDefenitions.Heavy) with { HitPoints = 1000, Weapon = null };
-
     /// <summary>An officer whose weapon looks nowhere, so it throws only when a test makes it.</summary>
     private static UnitStats Officer(float flightTime = 1f, int damage = 3, float radius = 2f) =>
         Row(UnitsDefenitions.Officer) with
@@ -21,7 +19,13 @@ public class GrenadeTests : ArmedUnitTest
             Grenade = Row(UnitsDefenitions.Officer).Grenade! with { FlightTime = flightTime, Damage = damage, Radius = radius, Height = 2f },
         };
 
-    private static GrenadeThrower Thrower(UnitLifeFlow officer) => WeaponPart<GrenadeThrower>(officer);
+    /// <summary>The officer's grenade, switched on in its hand as the officer does before a throw.</summary>
+    private static GrenadeThrower Thrower(UnitLifeFlow officer)
+    {
+        var role = officer.Owner.GetComponent<OfficerBehaviour>()!;
+        role.SetGrenadePosition();
+        return role.grenadeThrower!;
+    }
 
     [Theory]
     [InlineData(0f, 0f, 1f)]
@@ -47,7 +51,6 @@ public class GrenadeTests : ArmedUnitTest
         world.Frames(3);
         var thrower = Thrower(officer);
         var landings = new List<(double Time, Vector2 At)>();
-        officer.Owner.GetComponent<OfficerBehaviour>()!.SetGrenadePosition();
         var mover = thrower.grenadeMover!;
         mover.OnTargetReached += () => landings.Add((world.Clock.Time, mover.Transform.Position));
         var start = new Vector2(0f, 1.3f);
@@ -72,7 +75,6 @@ public class GrenadeTests : ArmedUnitTest
         var officer = Spawn(world, Officer(flightTime: 6f), Teams.Left, 0f);
         world.Frames(3);
         var thrower = Thrower(officer);
-        officer.Owner.GetComponent<OfficerBehaviour>()!.SetGrenadePosition();
         bool landed = false;
         thrower.grenadeMover!.OnTargetReached += () => landed = true;
 
@@ -91,7 +93,6 @@ public class GrenadeTests : ArmedUnitTest
         var enemies = new[] { 7.5f, 8f, 6.5f, 8.5f }.Select(x => Spawn(world, Dummy, Teams.Right, x)).ToList();
         world.Frames(3);
         var thrower = Thrower(officer);
-        officer.Owner.GetComponent<OfficerBehaviour>()!.SetGrenadePosition();
         var sound = WeaponPart<GrenadeExplosionSound>(officer);
 
         thrower.ThrowGrenade(new Vector2(0f, 1.3f), new Vector2(7.5f, 0.3f));
@@ -112,7 +113,6 @@ public class GrenadeTests : ArmedUnitTest
         world.Frames(3);
         var thrower = Thrower(officer);
         var sprite = thrower.Owner.GetComponent<SpriteRenderer>()!;
-        officer.Owner.GetComponent<OfficerBehaviour>()!.SetGrenadePosition();
         bool landed = false;
         thrower.grenadeMover!.OnTargetReached += () => landed = true;
 
@@ -133,7 +133,6 @@ public class GrenadeTests : ArmedUnitTest
         var enemy = Spawn(world, Dummy, Teams.Right, 6f);
         world.Frames(3);
         var thrower = Thrower(officer);
-        officer.Owner.GetComponent<OfficerBehaviour>()!.SetGrenadePosition();
         thrower.ThrowGrenade(new Vector2(0f, 1.3f), new Vector2(6f, 0.3f));
         Assert.True(RunUntil(world, () => thrower.Owner.Parent is null, 1));
 

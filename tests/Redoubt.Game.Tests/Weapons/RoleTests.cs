@@ -10,8 +10,6 @@ namespace Redoubt.Game.Tests.Weapons;
 
 public class RoleTests : ArmedUnitTest
 {
-    private static readonly UnitStats Dummy = Row(UnitsDefenitions.Heavy) with { HitPoints = 1000, Weapon = null };
-
     private static OfficerBehaviour Role(UnitLifeFlow officer) => officer.Owner.GetComponent<OfficerBehaviour>()!;
 
     private static SceneObject WeaponObject(UnitLifeFlow unit) => WeaponPart<UnitWeaponUpdater>(unit).Owner;

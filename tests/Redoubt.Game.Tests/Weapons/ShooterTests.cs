@@ -11,9 +11,6 @@ namespace Redoubt.Game.Tests.Weapons;
 
 public class ShooterTests : ArmedUnitTest
 {
-    // An unarmed target that stands and takes hits.
-    private static readonly UnitStats Dummy = Row(UnitsDefenitions.Heavy) with { HitPoints = 1000, Weapon = null };
-
     private static UnitStats Rifle(int clip, float between, float delay) =>
         WithWeapon(UnitsDefenitions.Soldier, w => w with { ClipSize = clip, DelayBetweenShots = between, ShootDelay = delay });
 
