@@ -1,5 +1,6 @@
 using Redoubt.Engine.Animation;
 using Redoubt.Engine.Entities;
+using Redoubt.Engine.Input;
 using Redoubt.Engine.Physics;
 using Redoubt.Engine.Rendering;
 
@@ -41,6 +42,12 @@ public sealed class World : IDisposable
 
     /// <summary>The default entity world: bullets and corpses, and the systems that run on them.</summary>
     public EntityWorld Entities { get; }
+
+    /// <summary>The pointer and keys of this frame, written by the host (or a test) before <see cref="Frame"/>.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The camera the world is drawn through: the last one activated, none when it goes.</summary>
+    public Camera? MainCamera { get; internal set; }
 
     /// <summary>The step of the frame running now; <see cref="FramePhase.None"/> between frames.</summary>
     public FramePhase CurrentPhase { get; private set; }

@@ -1,0 +1,23 @@
+namespace Redoubt.Engine.Rendering;
+
+/// <summary>The sorting layers, back to front. A name not listed sorts with <see cref="Default"/>.</summary>
+public static class SortingLayers
+{
+    public const string Sky = "Sky";
+    public const string Background = "Background";
+    public const string Field = "Field";
+    public const string Default = "Default";
+    public const string Units = "Units";
+    public const string Weapons = "Weapons";
+    public const string Effects = "Effects";
+    public const string Foreground = "Foreground";
+
+    public static readonly IReadOnlyList<string> Order = [Sky, Background, Field, Default, Units, Weapons, Effects, Foreground];
+
+    public static int IndexOf(string? name)
+    {
+        for (int i = 0; i < Order.Count; i++)
+            if (string.Equals(Order[i], name, StringComparison.Ordinal)) return i;
+        return 3;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Redoubt.Engine.Widgets;
+
+/// <summary>
+/// A widget's place on the 1280×720 design screen (origin top left, y down). Its anchors are
+/// fractions of the parent's rectangle (the screen for a widget without a rectangle above it): equal
+/// anchors pin the widget to a point of the parent, with <see cref="SizeDelta"/> its size; spread
+/// anchors stretch it, and <see cref="SizeDelta"/> is added to the stretch. The pivot is the
+/// widget's own point that <see cref="AnchoredPosition"/> places, measured from the anchor.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public const float ScreenWidth = 1280f;
+    public const float ScreenHeight = 720f;
+
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Design pixels from the anchor to the pivot; +y is down.</summary>
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 SizeDelta { get; set; } = new(100f, 30f);
+
+    /// <summary>The rectangle on the design screen: left, top, width, height.</summary>
+    public (float X, float Y, float Width, float Height) ScreenRect
+    {
+        get
+        {
+            var parent = ParentRect();
+            float anchorLeft = parent.X + (AnchorMin.X * parent.Width);
+            float anchorTop = parent.Y + (AnchorMin.Y * parent.Height);
+            float anchorRight = parent.X + (AnchorMax.X * parent.Width);
+            float anchorBottom = parent.Y + (AnchorMax.Y * parent.Height);
+            float width = anchorRight - anchorLeft + SizeDelta.X;
+            float height = anchorBottom - anchorTop + SizeDelta.Y;
+            float pivotX = anchorLeft + ((anchorRight - anchorLeft) * Pivot.X) + AnchoredPosition.X;
+            float pivotY = anchorTop + ((anchorBottom - anchorTop) * Pivot.Y) + AnchoredPosition.Y;
+            return (pivotX - (width * Pivot.X), pivotY - (height * Pivot.Y), width, height);
+        }
+    }
+
+    public bool Contains(Vector2 screenPoint)
+    {
+        var r = ScreenRect;
+        return screenPoint.X >= r.X && screenPoint.X < r.X + r.Width && screenPoint.Y >= r.Y && screenPoint.Y < r.Y + r.Height;
+    }
+
+    private (float X, float Y, float Width, float Height) ParentRect()
+    {
+        for (var p = Owner.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<RectTransform>() is { } rect) return rect.ScreenRect;
+        return (0f, 0f, ScreenWidth, ScreenHeight);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Redoubt.Engine.Widgets;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

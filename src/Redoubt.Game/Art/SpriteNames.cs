@@ -1,0 +1,72 @@
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Art;
+
+/// <summary>
+/// The names of the game's pictures in the sprite library. The game's art code draws them all; the
+/// animation state machines and the scenes refer to them by these names.
+/// </summary>
+public static class SpriteNames
+{
+    public const string Idle = "idle";
+    public const string Run = "run";
+    public const string Aim = "aim";
+    public const string Death = "death";
+
+    /// <summary>A frame of a unit's body clip, for example "unit/Left/Soldier/run/2".</summary>
+    public static string Unit(Teams side, UnitsDefenitions type, string clip, int frame) => $"unit/{Side(side)}/{type}/{clip}/{frame}";
+
+    /// <summary>The weapon a unit holds, drawn over its body and turned towards the target; its pivot is the shoulder.</summary>
+    public static string Weapon(Teams side, UnitsDefenitions type) => $"weapon/{Side(side)}/{type}";
+
+    /// <summary>The machine gun carried on the march (<see cref="Weapon"/> is the gun set up in the trench).</summary>
+    public static string WeaponCarried(Teams side) => $"weapon/{Side(side)}/Heavy/carried";
+
+    public const string Bullet = "bullet";
+    public const string Grenade = "grenade";
+    public const string MuzzleFlash = "muzzle-flash";
+
+    /// <summary>Sandbags and duckboards, pivot at the middle of the trench floor.</summary>
+    public const string Trench = "field/trench";
+
+    /// <summary>The front parapet drawn over the units standing in the trench.</summary>
+    public const string TrenchFront = "field/trench-front";
+
+    /// <summary>A bunker with its side's flag, pivot at the middle of its foot.</summary>
+    public static string Base(Teams side) => $"field/base/{Side(side)}";
+
+    public const string BarbedWire = "field/wire";
+    public const string SniperPost = "field/sniper-post";
+
+    public const string SceneryClouds = "scenery/clouds";
+    public const string SceneryHills = "scenery/hills";
+    public const string SceneryRuins = "scenery/ruins";
+    public const string SceneryGrass = "scenery/grass";
+    public const string ScenerySky = "scenery/sky";
+
+    public static string UnitIcon(UnitsDefenitions type) => $"icon/unit/{type}";
+
+    public static string AbilityIcon(AbilitiesDefenitions ability) => $"icon/ability/{ability}";
+
+    /// <summary>The ability's picture while it cannot be used (greyed, crossed).</summary>
+    public static string AbilityIconDisabled(AbilitiesDefenitions ability) => $"icon/ability/{ability}/disabled";
+
+    public const string MoneyIcon = "icon/money";
+
+    /// <summary>A badge with the number of units of a type on the field, 0 to <see cref="MaxCount"/>.</summary>
+    public static string Count(int count) => $"ui/count/{count}";
+
+    public const int MaxCount = 20;
+
+    public const string PauseIcon = "icon/pause";
+    public const string PlayIcon = "icon/play";
+    public const string AttackIcon = "icon/attack";
+
+    public const string BloodParticle = "fx/blood";
+    public const string SmokeParticle = "fx/smoke";
+    public const string DustParticle = "fx/dust";
+    public const string GasParticle = "fx/gas";
+    public const string FireParticle = "fx/fire";
+
+    public static string Side(Teams side) => side == Teams.Left ? "Left" : "Right";
+}
