@@ -18,6 +18,7 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
     private readonly SpriteBatch batch;
     private readonly Texture2D pixel;
     private readonly FontSystem fonts;
+    private readonly Dictionary<SpriteAsset, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private Letterbox box;
     private bool drawing;
 
@@ -83,8 +84,42 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
         return new NumericsVector2(font.MeasureString(text).X, font.LineHeight * lines);
     }
 
+    public void DrawSprite(SpriteAsset sprite, float x, float y, float scaleX, float scaleY, float rotation, EngineColor color, bool flipX = false, bool flipY = false)
+    {
+        if (color.A == 0) return;
+        var texture = TextureOf(sprite);
+        var origin = new XnaVector2(sprite.Pivot.X * sprite.Width, (1f - sprite.Pivot.Y) * sprite.Height);
+        var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        batch.Draw(texture, ToScreen(x, y), null, ToXna(color), -rotation, origin,
+            new XnaVector2(scaleX * box.Scale, scaleY * box.Scale), effects, 0f);
+    }
+
+    public void DrawSpriteRect(SpriteAsset sprite, float x, float y, float width, float height, EngineColor color)
+    {
+        if (width <= 0 || height <= 0 || color.A == 0) return;
+        var texture = TextureOf(sprite);
+        batch.Draw(texture, ToScreen(x, y), null, ToXna(color), 0f, XnaVector2.Zero,
+            new XnaVector2(width * box.Scale / sprite.Width, height * box.Scale / sprite.Height), SpriteEffects.None, 0f);
+    }
+
+    private Texture2D TextureOf(SpriteAsset sprite)
+    {
+        if (textures.TryGetValue(sprite, out var texture)) return texture;
+        texture = new Texture2D(device, sprite.Width, sprite.Height);
+        // The batch blends premultiplied colours.
+        var pixels = new XnaColor[sprite.Width * sprite.Height];
+        var rgba = sprite.Rgba;
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = XnaColor.FromNonPremultiplied(rgba[i * 4], rgba[(i * 4) + 1], rgba[(i * 4) + 2], rgba[(i * 4) + 3]);
+        texture.SetData(pixels);
+        textures.Add(sprite, texture);
+        return texture;
+    }
+
     public void Dispose()
     {
+        foreach (var texture in textures.Values) texture.Dispose();
+        textures.Clear();
         batch.Dispose();
         pixel.Dispose();
     }

@@ -69,6 +69,10 @@ public class FrameOrderTests
         public void DrawText(string text, float x, float y, float pixelHeight, Color color) { }
 
         public Vector2 MeasureText(string text, float pixelHeight) => Vector2.Zero;
+
+        public void DrawSprite(SpriteAsset sprite, float x, float y, float scaleX, float scaleY, float rotation, Color color, bool flipX = false, bool flipY = false) { }
+
+        public void DrawSpriteRect(SpriteAsset sprite, float x, float y, float width, float height, Color color) { }
     }
 
     [Fact]

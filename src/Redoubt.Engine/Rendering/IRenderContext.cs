@@ -18,4 +18,14 @@ public interface IRenderContext
     void DrawText(string text, float x, float y, float pixelHeight, Color color);
 
     Vector2 MeasureText(string text, float pixelHeight);
+
+    /// <summary>
+    /// Draws a picture with its pivot at (x, y), <paramref name="scaleX"/> and <paramref name="scaleY"/>
+    /// design pixels per source pixel, turned by <paramref name="rotation"/> radians counter-clockwise
+    /// as seen on the screen, tinted by <paramref name="color"/> and mirrored as asked.
+    /// </summary>
+    void DrawSprite(SpriteAsset sprite, float x, float y, float scaleX, float scaleY, float rotation, Color color, bool flipX = false, bool flipY = false);
+
+    /// <summary>Draws a picture stretched over the rectangle whose top-left corner is (x, y).</summary>
+    void DrawSpriteRect(SpriteAsset sprite, float x, float y, float width, float height, Color color);
 }

@@ -37,6 +37,10 @@ public class MenuSceneTests
         }
 
         public Vector2 MeasureText(string text, float pixelHeight) => new(text.Length * pixelHeight * 0.6f, pixelHeight);
+
+        public void DrawSprite(SpriteAsset sprite, float x, float y, float scaleX, float scaleY, float rotation, Color color, bool flipX = false, bool flipY = false) { }
+
+        public void DrawSpriteRect(SpriteAsset sprite, float x, float y, float width, float height, Color color) { }
     }
 
     [Fact]
