@@ -1,0 +1,21 @@
+using Redoubt.Engine;
+using Redoubt.Engine.Rendering;
+
+namespace Redoubt.Game.Weapons;
+
+/// <summary>
+/// Keeps a weapon's picture upright: the weapon turns towards its target, and a picture drawn
+/// pointing right would hang upside down once the target is on the left, so it is mirrored then.
+/// </summary>
+public sealed class UnitWeaponSpriteFacing : Component
+{
+    public SpriteRenderer? spriteRenderer;
+
+    protected override void OnCreate() => spriteRenderer = Owner.GetComponent<SpriteRenderer>();
+
+    protected override void OnLateUpdate()
+    {
+        if (spriteRenderer is null) return;
+        spriteRenderer.FlipY = MathF.Cos(Transform.Rotation) < 0f;
+    }
+}
