@@ -21,7 +21,8 @@ internal static class CommandLine
                                save files and exits; a headless run without it lasts {CommandLineOptions.DefaultHeadlessSeconds} s
           --seed N             seed of the game's random generator (a whole number, default 0)
           --autoplay           a bot plays your side of the battle in --scene; the run ends when a base is
-                               captured or after --seconds of game time (default {CommandLineOptions.DefaultAutoplaySeconds} s); needs --headless
+                               captured or after --seconds of game time (default {CommandLineOptions.DefaultAutoplaySeconds} s headless);
+                               in the window it plays until the window closes or --seconds are up
           --report FILE        after an --autoplay run, write one JSON object about the battle to FILE
                                ("-": to standard output, and the log goes to standard error)
           --screenshot FILE    draw some frames in the window, save it as a PNG in FILE and exit (with
@@ -116,12 +117,12 @@ internal static class CommandLine
             return Fail("--screenshot", "needs a window and cannot be used with --headless");
         if (options.ScreenshotFile is not null && options.Seconds == 0)
             return Fail("--screenshot", "needs a frame to draw, and --seconds 0 draws none");
-        if (options.Autoplay && !options.Headless)
-            return Fail("--autoplay", "needs --headless, as the window cannot show a battle yet");
         if (options.Autoplay && options.Seconds == 0)
             return Fail("--autoplay", "needs game time to play, and --seconds 0 gives none");
         if (options.ReportFile is not null && !options.Autoplay)
             return Fail("--report", "only makes sense with --autoplay");
+        if (options.ReportFile is not null && !options.Headless)
+            return Fail("--report", "needs --headless: a battle in the window runs at the window's pace, so its figures would not compare");
         return CommandLineResult.Run(options);
     }
 

@@ -41,7 +41,7 @@ internal sealed record CommandLineOptions
     public bool CheckContent { get; init; }
 
     /// <summary>When the run stops on game time: --seconds, or the default for an autoplayed battle or a headless run, or never.</summary>
-    public double? StopAfterSeconds => Seconds ?? (Autoplay ? DefaultAutoplaySeconds : Headless ? DefaultHeadlessSeconds : null);
+    public double? StopAfterSeconds => Seconds ?? (!Headless ? null : Autoplay ? DefaultAutoplaySeconds : DefaultHeadlessSeconds);
 
     /// <summary>Frames to draw before the screenshot, or null when no screenshot is wanted.</summary>
     public int? ScreenshotFrames => ScreenshotFile is null ? null : Frames ?? DefaultScreenshotFrames;

@@ -45,7 +45,7 @@ internal static class Host
             if (options.StopAfterSeconds == 0) return 0;
 
             runner.LoadScene(scene);
-            if (options.Autoplay) return Autoplay(runner, scene, options, stdout, stderr);
+            if (options.Autoplay && options.Headless) return Autoplay(runner, scene, options, stdout, stderr);
             return options.Headless
                 ? HeadlessRunner.Run(runner, options.StopAfterSeconds ?? CommandLineOptions.DefaultHeadlessSeconds)
                 : WindowHost.Run(runner, options);

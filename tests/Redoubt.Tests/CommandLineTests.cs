@@ -44,6 +44,14 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay", "--scene", "Lvl 1" })]
+    [InlineData(new string[0])]
+    public void A_window_runs_until_it_is_closed_unless_given_seconds(string[] args)
+    {
+        Assert.Null(Parse(args).StopAfterSeconds);
+    }
+
+    [Theory]
     [InlineData("-", true)]
     [InlineData("out/battle.json", false)]
     public void AnAutoplayedBattleCanReportToAFileOrStandardOutput(string report, bool toStandardOutput)
@@ -117,7 +125,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--check-content", "--headless" }, "redoubt: --check-content: takes no other options")]
     [InlineData(new[] { "--data-dir", "d", "--check-content" }, "redoubt: --check-content: takes no other options")]
     [InlineData(new[] { "--check-content", "x" }, "redoubt: unexpected argument \"x\"")]
-    [InlineData(new[] { "--autoplay" }, "redoubt: --autoplay: needs --headless, as the window cannot show a battle yet")]
+    [InlineData(new[] { "--autoplay", "--report", "r.json" }, "redoubt: --report: needs --headless: a battle in the window runs at the window's pace, so its figures would not compare")]
     [InlineData(new[] { "--headless", "--autoplay", "--seconds", "0" }, "redoubt: --autoplay: needs game time to play, and --seconds 0 gives none")]
     [InlineData(new[] { "--headless", "--autoplay", "--autoplay" }, "redoubt: --autoplay: given more than once")]
     [InlineData(new[] { "--headless", "--autoplay", "--report" }, "redoubt: --report: missing value")]
