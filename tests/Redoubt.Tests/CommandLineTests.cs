@@ -44,11 +44,11 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--autoplay", "--scene", "Lvl 1" })]
-    [InlineData(new[] { "--scene", "Menu" })]
-    public void A_window_runs_until_it_is_closed_unless_given_seconds(string[] args)
+    [InlineData("--autoplay --scene Lvl1")]
+    [InlineData("--scene Menu")]
+    public void A_window_runs_until_it_is_closed_unless_given_seconds(string args)
     {
-        Assert.Null(Parse(args).StopAfterSeconds);
+        Assert.Null(Parse(args.Split(' ')).StopAfterSeconds);
     }
 
     [Theory]
