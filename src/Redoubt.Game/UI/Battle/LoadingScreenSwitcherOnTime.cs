@@ -1,0 +1,32 @@
+using Redoubt.Engine;
+using Redoubt.Engine.Diagnostics;
+using Redoubt.Engine.Widgets;
+
+namespace Redoubt.Game.UI.Battle;
+
+/// <summary>
+/// Covers the first <see cref="disableDelay"/> seconds of game time of a battle with the loading
+/// picture: the object of the first image on its object or below (inactive ones too).
+/// </summary>
+public sealed class LoadingScreenSwitcherOnTime : Component
+{
+    /// <summary>Configured: how long the loading screen stays up.</summary>
+    public float disableDelay;
+
+    public SceneObject? loadingScreen;
+
+    protected override void OnCreate()
+    {
+        loadingScreen = Owner.GetComponentInChildren<Image>(includeInactive: true)?.Owner;
+        if (loadingScreen is null) Log.Error($"There is no Image for the loading screen of {Owner.Name}");
+    }
+
+    protected override void OnStart()
+    {
+        if (loadingScreen is null) return;
+        loadingScreen.SetActive(true);
+        RunAfter(Wait.Seconds(disableDelay), Hide);
+    }
+
+    private void Hide() => loadingScreen?.SetActive(false);
+}

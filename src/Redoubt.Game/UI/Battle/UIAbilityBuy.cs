@@ -1,0 +1,26 @@
+using Redoubt.Engine;
+using Redoubt.Engine.Widgets;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.UI.Battle;
+
+/// <summary>A shop button for an ability: a press asks every side's ability buyer for it; it buys nothing itself.</summary>
+public sealed class UIAbilityBuy : Component
+{
+    /// <summary>Configured: the ability and its price.</summary>
+    public AbilityData data = new();
+
+    /// <summary>Configured: the side the button buys for.</summary>
+    public Teams team;
+
+    /// <summary>An ability button was pressed: the button's side and record.</summary>
+    public static event Action<Teams, AbilityData>? AbilityBuy;
+
+    public AbilitiesDefenitions AbilityType => data.Ability;
+
+    public Teams Team => team;
+
+    protected override void OnCreate() => Owner.GetComponent<Button>()?.AddListener(BuyAbility);
+
+    public void BuyAbility() => AbilityBuy?.Invoke(team, data);
+}

@@ -1,0 +1,29 @@
+using Redoubt.Engine;
+using Redoubt.Engine.Diagnostics;
+
+namespace Redoubt.Game.UI.Menu;
+
+/// <summary>
+/// Base of the panels that show and hide a body: on creation it finds the first <see cref="MenuBody"/>
+/// on its object or below (inactive ones too), then calls <see cref="OnAwake"/>.
+/// </summary>
+public abstract class MenuBodyBehaviour : Component
+{
+    public SceneObject? body;
+
+    /// <summary>The body itself is set active (whatever its parents are).</summary>
+    public bool bodyActiveSelf => body is not null && body.ActiveSelf;
+
+    protected sealed override void OnCreate()
+    {
+        body = Owner.GetComponentInChildren<MenuBody>(includeInactive: true)?.Owner;
+        if (body is null) Log.Error($"There is no MenuBody on {Owner.Name}");
+        OnAwake();
+    }
+
+    protected virtual void OnAwake() { }
+
+    public void EnableBody() => body?.SetActive(true);
+
+    public void DisableBody() => body?.SetActive(false);
+}
