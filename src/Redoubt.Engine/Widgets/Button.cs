@@ -13,6 +13,9 @@ public class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The picture that shows the button's state; the image on its own object when not set.</summary>
+    public Image? TargetGraphic { get; set; }
+
     /// <summary>Shown: the object is active in its scene.</summary>
     public bool IsShown => Owner.ActiveInHierarchy;
 
