@@ -156,8 +156,9 @@ public sealed class World : IDisposable
     {
         results.Clear();
         if (Scenes.ActiveScene is { } scene)
-            foreach (var root in scene.Roots) root.CollectInChildren(results, includeInactive);
-        foreach (var root in Scenes.Persistent.Roots) root.CollectInChildren(results, includeInactive);
+            for (int i = 0; i < scene.Roots.Count; i++) scene.Roots[i].CollectInChildren(results, includeInactive);
+        // Index loops: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < Scenes.Persistent.Roots.Count; i++) Scenes.Persistent.Roots[i].CollectInChildren(results, includeInactive);
         return results.Count;
     }
 
