@@ -26,8 +26,12 @@ internal sealed class WindowInput
     /// <summary>Stands in for the mouse (tests drive a running window with it); the real mouse when null.</summary>
     public Func<MouseState>? MouseSource { get; set; }
 
+    /// <summary>Reads as if the window had the focus: tests on a shared virtual screen, where another test's window may hold it.</summary>
+    public bool IgnoreFocus { get; set; }
+
     public void Read(GameRunner runner, Letterbox box, bool windowActive)
     {
+        windowActive |= IgnoreFocus;
         var mouse = MouseSource?.Invoke() ?? Mouse.GetState();
         // The wheel is counted from the last frame even while inactive, so focus coming back is not a turn.
         int wheel = mouse.ScrollWheelValue;

@@ -73,6 +73,7 @@ public sealed class WidgetWindowTests(WidgetWindowTests.Run run) : IClassFixture
                 using var game = new RedoubtGame(runner, fonts, stopAfterSeconds: null, Screenshot, Frames);
                 int frame = -1;
                 game.Input.MouseSource = () => Mouse(++frame);
+                game.Input.IgnoreFocus = true;
                 game.Run();
                 Failure = game.Failure;
             }
