@@ -10,7 +10,8 @@ namespace Redoubt.Engine;
 /// <item><see cref="FramePhase.Physics"/>: as many 0.02 s physics steps as the scaled time allows, none at
 /// time scale 0; in each: fixed-step callbacks, then the fixed-step systems (trigger contacts), then
 /// sequences waiting for the physics step.</item>
-/// <item><see cref="FramePhase.Update"/>: first updates of newly active components, then per-frame updates.</item>
+/// <item><see cref="FramePhase.Update"/>: the pointer is routed to the widgets (clicks fire here), then first
+/// updates of newly active components, then per-frame updates.</item>
 /// <item><see cref="FramePhase.Waits"/>: sequences waiting for seconds of game time or for the next frame.</item>
 /// <item><see cref="FramePhase.Animation"/>: enabled animators on active objects, each stepped once by the
 /// frame's scaled time in the order they were activated; their clips' events call their objects' components.</item>

@@ -3,6 +3,7 @@ using Redoubt.Engine.Entities;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Physics;
 using Redoubt.Engine.Rendering;
+using Redoubt.Engine.Widgets;
 
 namespace Redoubt.Engine;
 
@@ -45,6 +46,9 @@ public sealed class World : IDisposable
 
     /// <summary>The pointer and keys of this frame, written by the host (or a test) before <see cref="Frame"/>.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>Where the pointer is among the widgets and which button it pressed; routed at the start of each update step.</summary>
+    public WidgetInput WidgetInput { get; } = new();
 
     /// <summary>The camera the world is drawn through: the last one activated, none when it goes.</summary>
     public Camera? MainCamera { get; internal set; }
@@ -152,8 +156,9 @@ public sealed class World : IDisposable
     {
         results.Clear();
         if (Scenes.ActiveScene is { } scene)
-            foreach (var root in scene.Roots) root.CollectInChildren(results, includeInactive);
-        foreach (var root in Scenes.Persistent.Roots) root.CollectInChildren(results, includeInactive);
+            for (int i = 0; i < scene.Roots.Count; i++) scene.Roots[i].CollectInChildren(results, includeInactive);
+        // Index loops: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < Scenes.Persistent.Roots.Count; i++) Scenes.Persistent.Roots[i].CollectInChildren(results, includeInactive);
         return results.Count;
     }
 
@@ -175,6 +180,7 @@ public sealed class World : IDisposable
                 RunPhysicsSteps();
                 break;
             case FramePhase.Update:
+                WidgetInput.Process(this);
                 Lifecycle.RunStarts();
                 Walk(Lifecycle.Updates, static c => c.RunUpdate(), "OnUpdate");
                 break;
@@ -194,6 +200,7 @@ public sealed class World : IDisposable
                 break;
             case FramePhase.Draw:
                 if (render is not null) Draw(render);
+                if (render is not null) WidgetRenderer.Draw(this, render);
                 break;
             case FramePhase.EndOfFrame:
                 Scheduler.ResumeEndOfFrame();

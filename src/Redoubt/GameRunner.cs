@@ -1,4 +1,6 @@
+using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Input;
 using Redoubt.Engine.Rendering;
 using Redoubt.Game;
 using Redoubt.Game.Content;
@@ -63,6 +65,10 @@ internal sealed class GameRunner : IDisposable
 
     /// <summary>Takes effect at the start of the next frame.</summary>
     public void LoadScene(string name) => world.Scenes.Load(name);
+
+    /// <summary>The pointer and keys for the next frame, in design pixels; call once before each <see cref="Frame"/>.</summary>
+    public void SetInput(bool primaryHeld, Vector2 pointerPosition, float wheelNotches, ReadOnlySpan<Key> keysHeld) =>
+        world.Input.BeginFrame(primaryHeld, pointerPosition, wheelNotches, keysHeld);
 
     /// <summary>One whole frame; a null <paramref name="render"/> skips the draw step.</summary>
     public void Frame(float unscaledDeltaSeconds, IRenderContext? render) => world.Frame(unscaledDeltaSeconds, render);

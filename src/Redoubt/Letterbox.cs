@@ -11,6 +11,13 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height, f
 
     public bool IsEmpty => Width <= 0 || Height <= 0;
 
+    /// <summary>
+    /// A window pixel in design pixels, the inverse of how the picture is drawn: the bars fall
+    /// outside 0..1280 × 0..720, and with nothing to draw into every point is outside.
+    /// </summary>
+    public System.Numerics.Vector2 ToDesign(float windowX, float windowY) =>
+        IsEmpty ? new(-1f, -1f) : new((windowX - X) / Scale, (windowY - Y) / Scale);
+
     public static Letterbox Fit(int windowWidth, int windowHeight)
     {
         if (windowWidth <= 0 || windowHeight <= 0) return new Letterbox(0, 0, 0, 0, 0);

@@ -7,7 +7,8 @@ namespace Redoubt;
 
 /// <summary>
 /// The window. MonoGame's Update only reads the keys that belong to the window (quit, full screen);
-/// the engine's whole frame, drawing included, runs in Draw with the render context open.
+/// the engine's whole frame, drawing included, runs in Draw with the render context open, after the
+/// pointer and keys are handed to it.
 /// </summary>
 internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 {
@@ -20,6 +21,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private readonly string? screenshotFile;
     private readonly int screenshotFrames;
     private readonly GraphicsDeviceManager graphics;
+    private readonly WindowInput input = new();
     private SpriteBatchRenderContext? context;
     private KeyboardState previousKeys;
     private int windowedWidth = Letterbox.DesignWidth;
@@ -47,6 +49,9 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         Window.Title = "Redoubt";
         Window.AllowUserResizing = true;
     }
+
+    /// <summary>The pointer and keys the engine gets each frame; tests put a simulated mouse in it.</summary>
+    internal WindowInput Input => input;
 
     /// <summary>Set when the run failed after the window opened (a bad screenshot).</summary>
     public Exception? Failure { get; private set; }
@@ -84,6 +89,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         var dt = Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxFrameSeconds);
         var parameters = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        input.Read(runner, box, IsActive);
         if (box.IsEmpty)
         {
             runner.Frame(dt, null);

@@ -67,7 +67,9 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
         if (string.IsNullOrEmpty(text) || color.A == 0) return;
         var size = ScreenFontSize(pixelHeight * box.Scale);
         if (size <= 0) return;
-        batch.DrawString(fonts.GetFont(size), text, ToScreen(x, y), ToXna(color));
+        // Glyphs start on whole window pixels, so point sampling leaves them as they were rasterised.
+        var at = ToScreen(x, y);
+        batch.DrawString(fonts.GetFont(size), text, new XnaVector2(MathF.Round(at.X), MathF.Round(at.Y)), ToXna(color));
     }
 
     public NumericsVector2 MeasureText(string text, float pixelHeight) => Measure(fonts, text, pixelHeight);
@@ -80,7 +82,7 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
     {
         if (string.IsNullOrEmpty(text) || pixelHeight <= 0) return NumericsVector2.Zero;
         var font = fonts.GetFont(pixelHeight);
-        var lines = text.Count(c => c == '\n') + 1;
+        var lines = text.AsSpan().Count('\n') + 1;
         return new NumericsVector2(font.MeasureString(text).X, font.LineHeight * lines);
     }
 

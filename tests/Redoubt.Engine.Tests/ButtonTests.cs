@@ -49,4 +49,23 @@ public class ButtonTests
         button.Press();
         Assert.Equal(["once", "always", "always", "late"], calls);
     }
+
+    [Fact]
+    public void A_copied_button_starts_with_an_empty_click_list()
+    {
+        var calls = new List<string>();
+        SceneObject template = null!;
+        var world = TestScenes.Load(scene =>
+        {
+            template = scene.Create("Template");
+            template.AddComponent(new Button()).AddListener(() => calls.Add("template"));
+        });
+
+        var copy = world.Instantiate(template).GetComponent<Button>()!;
+        copy.AddListener(() => calls.Add("copy"));
+        copy.Press();
+        template.GetComponent<Button>()!.Press();
+
+        Assert.Equal(["copy", "template"], calls);
+    }
 }

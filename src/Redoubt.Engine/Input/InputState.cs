@@ -35,6 +35,9 @@ public sealed class InputState
     /// </summary>
     public bool PointerCapturedByUi { get; set; }
 
+    /// <summary>The pointer is over a widget that takes it this frame (so the wheel, say, is not the field's).</summary>
+    public bool PointerOverUi { get; set; }
+
     public bool IsKeyHeld(Key key) => held[(int)key];
 
     /// <summary>The key went down this frame.</summary>

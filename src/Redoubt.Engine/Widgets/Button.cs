@@ -1,23 +1,72 @@
+using Redoubt.Engine.Rendering;
+
 namespace Redoubt.Engine.Widgets;
 
 /// <summary>
 /// A clickable widget: a press runs its click list in the order the callbacks were added. Its
-/// object inactive means hidden; a button that is not <see cref="Interactable"/> stays visible and
-/// ignores presses.
+/// object inactive means hidden; a button that is not <see cref="Interactable"/> (or is disabled)
+/// stays visible, drawn with <see cref="DisabledColor"/>, and ignores presses. The pointer reaches
+/// it through <see cref="WidgetInput"/>; it tints the <see cref="Image"/> on its object by state.
 /// </summary>
 public class Button : Component
 {
-    private readonly List<Action> onClick = [];
+    private List<Action> onClick = [];
     private Action[] snapshot = [];
     private bool snapshotStale;
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The picture that shows the button's state; the image on its own object when not set.</summary>
-    public Image? TargetGraphic { get; set; }
+    /// <summary>
+    /// Another picture that shows the button's state as well (a slot's background under a button that
+    /// covers it); the image on the button's own object is always tinted.
+    /// </summary>
+    public Image? TargetGraphic
+    {
+        get => targetGraphic;
+        set
+        {
+            if (targetGraphic is not null && targetGraphic.TintedBy == this) targetGraphic.TintedBy = null;
+            targetGraphic = value;
+            if (value is not null) value.TintedBy = this;
+        }
+    }
+
+    private Image? targetGraphic;
+
+    /// <summary>Tints multiply the image's own colour, so white leaves it as it is.</summary>
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color HoveredColor { get; set; } = new(230, 230, 230);
+
+    public Color PressedColor { get; set; } = new(175, 175, 175);
+
+    /// <summary>Dimmed and see-through, so a button that cannot be used reads as such over any panel.</summary>
+    public Color DisabledColor { get; set; } = new(150, 150, 150, 160);
 
     /// <summary>Shown: the object is active in its scene.</summary>
     public bool IsShown => Owner.ActiveInHierarchy;
+
+    /// <summary>Takes presses now: shown, enabled and interactable.</summary>
+    public bool IsPressable => IsActiveAndEnabled && Interactable;
+
+    /// <summary>The look now; the pointer part is kept up to date by <see cref="WidgetInput"/>.</summary>
+    public ButtonState State => IsPressable ? PointerState : ButtonState.Disabled;
+
+    /// <summary>Normal, hovered or pressed, as the pointer left it this frame.</summary>
+    internal ButtonState PointerState { get; set; }
+
+    /// <summary>The colour to draw <paramref name="baseColor"/> with in the current state.</summary>
+    public Color Tint(Color baseColor)
+    {
+        var tint = State switch
+        {
+            ButtonState.Hovered => HoveredColor,
+            ButtonState.Pressed => PressedColor,
+            ButtonState.Disabled => DisabledColor,
+            _ => NormalColor,
+        };
+        return new Color(Multiply(baseColor.R, tint.R), Multiply(baseColor.G, tint.G), Multiply(baseColor.B, tint.B), Multiply(baseColor.A, tint.A));
+    }
 
     public void AddListener(Action callback)
     {
@@ -37,7 +86,7 @@ public class Button : Component
     /// </summary>
     public bool Press()
     {
-        if (!IsActiveAndEnabled || !Interactable) return false;
+        if (!IsPressable) return false;
         if (snapshotStale)
         {
             snapshot = [.. onClick];
@@ -46,4 +95,15 @@ public class Button : Component
         foreach (var callback in snapshot) callback();
         return true;
     }
+
+    /// <summary>A copy starts with an empty click list: the template's listeners belong to the template's components.</summary>
+    internal override void ResetEngineStateForCopy()
+    {
+        onClick = [];
+        snapshot = [];
+        snapshotStale = false;
+        PointerState = ButtonState.Normal;
+    }
+
+    private static byte Multiply(byte a, byte b) => (byte)(((a * b) + 127) / 255);
 }

@@ -26,33 +26,34 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta { get; set; } = new(100f, 30f);
 
     /// <summary>The rectangle on the design screen: left, top, width, height.</summary>
-    public (float X, float Y, float Width, float Height) ScreenRect
+    public (float X, float Y, float Width, float Height) ScreenRect => RectIn(ParentRect());
+
+    public bool Contains(Vector2 screenPoint) => Contains(ScreenRect, screenPoint);
+
+    /// <summary>Left and top edges inside, right and bottom outside, so touching widgets never share a point.</summary>
+    public static bool Contains((float X, float Y, float Width, float Height) r, Vector2 point) =>
+        point.X >= r.X && point.X < r.X + r.Width && point.Y >= r.Y && point.Y < r.Y + r.Height;
+
+    /// <summary>This widget's rectangle inside <paramref name="parent"/>; the widget passes walk the tree with it, top down.</summary>
+    internal (float X, float Y, float Width, float Height) RectIn((float X, float Y, float Width, float Height) parent)
     {
-        get
-        {
-            var parent = ParentRect();
-            float anchorLeft = parent.X + (AnchorMin.X * parent.Width);
-            float anchorTop = parent.Y + (AnchorMin.Y * parent.Height);
-            float anchorRight = parent.X + (AnchorMax.X * parent.Width);
-            float anchorBottom = parent.Y + (AnchorMax.Y * parent.Height);
-            float width = anchorRight - anchorLeft + SizeDelta.X;
-            float height = anchorBottom - anchorTop + SizeDelta.Y;
-            float pivotX = anchorLeft + ((anchorRight - anchorLeft) * Pivot.X) + AnchoredPosition.X;
-            float pivotY = anchorTop + ((anchorBottom - anchorTop) * Pivot.Y) + AnchoredPosition.Y;
-            return (pivotX - (width * Pivot.X), pivotY - (height * Pivot.Y), width, height);
-        }
+        float anchorLeft = parent.X + (AnchorMin.X * parent.Width);
+        float anchorTop = parent.Y + (AnchorMin.Y * parent.Height);
+        float anchorRight = parent.X + (AnchorMax.X * parent.Width);
+        float anchorBottom = parent.Y + (AnchorMax.Y * parent.Height);
+        float width = anchorRight - anchorLeft + SizeDelta.X;
+        float height = anchorBottom - anchorTop + SizeDelta.Y;
+        float pivotX = anchorLeft + ((anchorRight - anchorLeft) * Pivot.X) + AnchoredPosition.X;
+        float pivotY = anchorTop + ((anchorBottom - anchorTop) * Pivot.Y) + AnchoredPosition.Y;
+        return (pivotX - (width * Pivot.X), pivotY - (height * Pivot.Y), width, height);
     }
 
-    public bool Contains(Vector2 screenPoint)
-    {
-        var r = ScreenRect;
-        return screenPoint.X >= r.X && screenPoint.X < r.X + r.Width && screenPoint.Y >= r.Y && screenPoint.Y < r.Y + r.Height;
-    }
+    internal static (float X, float Y, float Width, float Height) Screen => (0f, 0f, ScreenWidth, ScreenHeight);
 
     private (float X, float Y, float Width, float Height) ParentRect()
     {
         for (var p = Owner.Parent; p is not null; p = p.Parent)
             if (p.GetComponent<RectTransform>() is { } rect) return rect.ScreenRect;
-        return (0f, 0f, ScreenWidth, ScreenHeight);
+        return Screen;
     }
 }

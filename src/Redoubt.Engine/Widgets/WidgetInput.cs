@@ -1,0 +1,121 @@
+using System.Numerics;
+using Redoubt.Engine.Input;
+
+namespace Redoubt.Engine.Widgets;
+
+/// <summary>
+/// Routes the pointer to the widgets, once a frame before any update, so the field's components
+/// already know whether the interface took the press. The widget under the pointer is the top-most
+/// shown one that takes the pointer (a button, or an image that is a raycast target), in drawing
+/// order: later siblings and children over earlier ones. A press that begins on it belongs to the
+/// interface until the button comes up; the click fires when it comes up over the button that was
+/// pressed. The pointer outside the design screen (the letterbox bars) is over no widget.
+/// </summary>
+public sealed class WidgetInput
+{
+    /// <summary>The top-most widget under the pointer that takes it; null over the field.</summary>
+    public SceneObject? Hovered { get; private set; }
+
+    /// <summary>The button the hovered widget belongs to (its own, or its nearest parent's).</summary>
+    public Button? HoveredButton { get; private set; }
+
+    /// <summary>The button the held press began on, while it is held; null when the press began elsewhere.</summary>
+    public Button? PressedButton { get; private set; }
+
+    public void Process(World world)
+    {
+        var input = world.Input;
+        var previousHovered = HoveredButton;
+        var previousPressed = PressedButton;
+
+        Hovered = HitTest(world, input.PointerPosition);
+        HoveredButton = Hovered?.GetComponentInParent<Button>();
+        input.PointerOverUi = Hovered is not null;
+
+        if (input.PrimaryPressed)
+        {
+            if (Hovered is not null) input.PointerCapturedByUi = true;
+            PressedButton = HoveredButton is { IsPressable: true } ? HoveredButton : null;
+        }
+        if (input.PrimaryReleased)
+        {
+            var pressed = PressedButton;
+            PressedButton = null;
+            if (pressed is not null && ReferenceEquals(pressed, HoveredButton)) Click(world, pressed);
+        }
+        else if (!input.PrimaryHeld)
+        {
+            PressedButton = null;
+        }
+
+        if (previousHovered is not null) previousHovered.PointerState = LookOf(previousHovered, input);
+        if (previousPressed is not null) previousPressed.PointerState = LookOf(previousPressed, input);
+        if (HoveredButton is not null) HoveredButton.PointerState = LookOf(HoveredButton, input);
+        if (PressedButton is not null) PressedButton.PointerState = LookOf(PressedButton, input);
+    }
+
+    /// <summary>
+    /// The top-most shown widget at <paramref name="point"/> (design pixels) that takes the pointer,
+    /// or null. Walks the tree last to first without allocating.
+    /// </summary>
+    public static SceneObject? HitTest(World world, Vector2 point)
+    {
+        if (!(point.X >= 0f && point.X < RectTransform.ScreenWidth && point.Y >= 0f && point.Y < RectTransform.ScreenHeight)) return null;
+        var screen = RectTransform.Screen;
+        var hit = HitAmong(world.Scenes.Persistent.Roots, screen, point);
+        if (hit is null && world.Scenes.ActiveScene is { } scene) hit = HitAmong(scene.Roots, screen, point);
+        return hit;
+    }
+
+    /// <summary>A failing click callback is logged, as a failing update is, unless the world rethrows (tests).</summary>
+    private static void Click(World world, Button button)
+    {
+        try
+        {
+            button.Press();
+        }
+        catch (Exception exception) when (!world.RethrowCallbackExceptions)
+        {
+            Diagnostics.Log.Error($"Click on {button.Owner.Name} failed: {exception}");
+        }
+    }
+
+    private ButtonState LookOf(Button button, InputState input)
+    {
+        bool over = ReferenceEquals(button, HoveredButton);
+        if (ReferenceEquals(button, PressedButton)) return over ? ButtonState.Pressed : ButtonState.Normal;
+        // A drag from the field over a button does not light it up.
+        return over && !input.PrimaryHeld ? ButtonState.Hovered : ButtonState.Normal;
+    }
+
+    private static SceneObject? HitAmong(IReadOnlyList<SceneObject> nodes, (float X, float Y, float Width, float Height) parent, Vector2 point)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            var hit = HitNode(nodes[i], parent, point);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    private static SceneObject? HitNode(SceneObject node, (float X, float Y, float Width, float Height) parent, Vector2 point)
+    {
+        if (!node.ActiveSelf) return null;
+        var rect = parent;
+        var rectTransform = node.GetComponent<RectTransform>();
+        if (rectTransform is not null) rect = rectTransform.RectIn(parent);
+        // Children are drawn over their parent, so they are asked first.
+        var childHit = HitAmong(node.Children, rect, point);
+        if (childHit is not null) return childHit;
+        if (rectTransform is null || !TakesPointer(node) || !RectTransform.Contains(rect, point)) return null;
+        return node;
+    }
+
+    /// <summary>An image decides for its object; without one, an enabled button takes the pointer.</summary>
+    private static bool TakesPointer(SceneObject node)
+    {
+        var image = node.GetComponent<Image>();
+        if (image is { IsActiveAndEnabled: true }) return image.RaycastTarget;
+        return node.GetComponent<Button>() is { IsActiveAndEnabled: true };
+    }
+}

@@ -1,0 +1,92 @@
+using Redoubt.Engine.Rendering;
+
+namespace Redoubt.Engine.Widgets;
+
+/// <summary>
+/// Draws the widgets in screen space over everything else, at the end of the draw step: every
+/// shown object with a <see cref="RectTransform"/>, in hierarchy order (a parent before its
+/// children, siblings in order, so later ones are on top), its <see cref="Image"/> then its
+/// <see cref="Text"/>. Walks the tree with each parent's rectangle in hand, allocating nothing.
+/// </summary>
+public static class WidgetRenderer
+{
+    /// <summary>The rim of an outlined image, inside its edge.</summary>
+    public const float OutlineWidth = 2f;
+
+    private static readonly Color ShadowColor = new(16, 14, 10, 200);
+
+    public static void Draw(World world, IRenderContext context)
+    {
+        var screen = RectTransform.Screen;
+        if (world.Scenes.ActiveScene is { } scene) DrawAmong(scene.Roots, screen, context);
+        DrawAmong(world.Scenes.Persistent.Roots, screen, context);
+    }
+
+    private static void DrawAmong(IReadOnlyList<SceneObject> nodes, (float X, float Y, float Width, float Height) parent, IRenderContext context)
+    {
+        for (int i = 0; i < nodes.Count; i++) DrawNode(nodes[i], parent, context);
+    }
+
+    private static void DrawNode(SceneObject node, (float X, float Y, float Width, float Height) parent, IRenderContext context)
+    {
+        if (!node.ActiveSelf) return;
+        var rect = parent;
+        if (node.GetComponent<RectTransform>() is { } rectTransform)
+        {
+            rect = rectTransform.RectIn(parent);
+            if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image) DrawImage(image, node.GetComponent<Button>() ?? image.TintedBy, rect, context);
+            if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text) DrawText(text, rect, context);
+        }
+        DrawAmong(node.Children, rect, context);
+    }
+
+    private static void DrawImage(Image image, Button? button, (float X, float Y, float Width, float Height) r, IRenderContext context)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var color = button is null ? image.Color : button.Tint(image.Color);
+        if (image.ResolveSprite() is { } sprite)
+        {
+            if (image.PreserveAspect) DrawFitted(sprite, r, color, context);
+            else context.DrawSpriteRect(sprite, r.X, r.Y, r.Width, r.Height, color);
+        }
+        else
+        {
+            context.FillRectangle(r.X, r.Y, r.Width, r.Height, color);
+        }
+        if (image.Outline is { } outline) DrawOutline(r, button is null ? outline : button.Tint(outline), context);
+    }
+
+    /// <summary>The picture as large as fits with its own shape, centred in the rectangle.</summary>
+    private static void DrawFitted(SpriteAsset sprite, (float X, float Y, float Width, float Height) r, Color color, IRenderContext context)
+    {
+        float scale = MathF.Min(r.Width / sprite.Width, r.Height / sprite.Height);
+        float width = sprite.Width * scale, height = sprite.Height * scale;
+        context.DrawSpriteRect(sprite, r.X + ((r.Width - width) / 2f), r.Y + ((r.Height - height) / 2f), width, height, color);
+    }
+
+    private static void DrawOutline((float X, float Y, float Width, float Height) r, Color color, IRenderContext context)
+    {
+        float t = MathF.Min(OutlineWidth, MathF.Min(r.Width, r.Height) / 2f);
+        context.FillRectangle(r.X, r.Y, r.Width, t, color);
+        context.FillRectangle(r.X, r.Y + r.Height - t, r.Width, t, color);
+        context.FillRectangle(r.X, r.Y + t, t, r.Height - (2f * t), color);
+        context.FillRectangle(r.X + r.Width - t, r.Y + t, t, r.Height - (2f * t), color);
+    }
+
+    /// <summary>One line, aligned across the rectangle and centred down it.</summary>
+    private static void DrawText(Text text, (float X, float Y, float Width, float Height) r, IRenderContext context)
+    {
+        var value = text.Value;
+        if (string.IsNullOrEmpty(value) || text.FontSize <= 0f) return;
+        var size = context.MeasureText(value, text.FontSize);
+        float x = text.Alignment switch
+        {
+            TextAlignment.Left => r.X,
+            TextAlignment.Right => r.X + r.Width - size.X,
+            _ => r.X + ((r.Width - size.X) / 2f),
+        };
+        float y = r.Y + ((r.Height - size.Y) / 2f);
+        if (text.Shadow) context.DrawText(value, x + 1f, y + 1f, text.FontSize, ShadowColor.WithAlpha(text.Color.A / 255f));
+        context.DrawText(value, x, y, text.FontSize, text.Color);
+    }
+}
