@@ -27,6 +27,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld2D();
         Entities = new EntityWorld(this);
+        Renderer = new WorldRenderer(this);
         // First of the fixed-step systems, so systems added later see this step's contacts.
         AddFixedStepSystem(Physics);
     }
@@ -58,6 +59,9 @@ public sealed class World : IDisposable
     internal Lifecycle Lifecycle { get; }
 
     internal SequenceScheduler Scheduler { get; }
+
+    /// <summary>The world pass: sprites, particles and entity meshes through the main camera.</summary>
+    internal WorldRenderer Renderer { get; }
 
     /// <summary>The active scene; throws when none is loaded.</summary>
     public Scene ActiveScene => Scenes.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
@@ -234,6 +238,12 @@ public sealed class World : IDisposable
     }
 
     private void Draw(IRenderContext render)
+    {
+        Renderer.Draw(this, render);
+        DrawScreen(render);
+    }
+
+    private void DrawScreen(IRenderContext render)
     {
         FindAll(drawables);
         drawQueue.Clear();
