@@ -155,9 +155,14 @@ public sealed class World : IDisposable
     public int FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
         results.Clear();
+        // Indexed, not foreach: the draw step calls this every frame, and a list's boxed enumerator is garbage.
         if (Scenes.ActiveScene is { } scene)
-            foreach (var root in scene.Roots) root.CollectInChildren(results, includeInactive);
-        foreach (var root in Scenes.Persistent.Roots) root.CollectInChildren(results, includeInactive);
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(results, includeInactive);
+        }
+        var kept = Scenes.Persistent.Roots;
+        for (int i = 0; i < kept.Count; i++) kept[i].CollectInChildren(results, includeInactive);
         return results.Count;
     }
 
