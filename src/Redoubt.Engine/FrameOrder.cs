@@ -20,7 +20,7 @@ namespace Redoubt.Engine;
 /// end of the step (the entity world's end-of-simulation buffers, then the deferred playbacks). Jobs
 /// scheduled here are finished before the step goes on.</item>
 /// <item><see cref="FramePhase.LateUpdate"/>: updates after all updates.</item>
-/// <item><see cref="FramePhase.Draw"/>: drawing (skipped headless).</item>
+/// <item><see cref="FramePhase.Draw"/>: drawing (skipped headless): the world through the main camera, then the screen-space drawables.</item>
 /// <item><see cref="FramePhase.EndOfFrame"/>: sequences waiting for the end of the frame.</item>
 /// </list>
 /// Destruction asked for during a step happens at the end of that step.

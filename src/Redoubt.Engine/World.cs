@@ -28,6 +28,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld2D();
         Entities = new EntityWorld(this);
+        Renderer = new WorldRenderer(this);
         // First of the fixed-step systems, so systems added later see this step's contacts.
         AddFixedStepSystem(Physics);
     }
@@ -62,6 +63,9 @@ public sealed class World : IDisposable
     internal Lifecycle Lifecycle { get; }
 
     internal SequenceScheduler Scheduler { get; }
+
+    /// <summary>The world pass: sprites, particles and entity meshes through the main camera.</summary>
+    internal WorldRenderer Renderer { get; }
 
     /// <summary>The active scene; throws when none is loaded.</summary>
     public Scene ActiveScene => Scenes.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
@@ -155,10 +159,14 @@ public sealed class World : IDisposable
     public int FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
         results.Clear();
+        // Indexed, not foreach: the draw step calls this every frame, and a list's boxed enumerator is garbage.
         if (Scenes.ActiveScene is { } scene)
-            for (int i = 0; i < scene.Roots.Count; i++) scene.Roots[i].CollectInChildren(results, includeInactive);
-        // Index loops: a foreach over the read-only list would box its enumerator every frame.
-        for (int i = 0; i < Scenes.Persistent.Roots.Count; i++) Scenes.Persistent.Roots[i].CollectInChildren(results, includeInactive);
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(results, includeInactive);
+        }
+        var kept = Scenes.Persistent.Roots;
+        for (int i = 0; i < kept.Count; i++) kept[i].CollectInChildren(results, includeInactive);
         return results.Count;
     }
 
@@ -200,7 +208,6 @@ public sealed class World : IDisposable
                 break;
             case FramePhase.Draw:
                 if (render is not null) Draw(render);
-                if (render is not null) WidgetRenderer.Draw(this, render);
                 break;
             case FramePhase.EndOfFrame:
                 Scheduler.ResumeEndOfFrame();
@@ -241,6 +248,13 @@ public sealed class World : IDisposable
     }
 
     private void Draw(IRenderContext render)
+    {
+        Renderer.Draw(this, render);
+        DrawScreen(render);
+        WidgetRenderer.Draw(this, render);
+    }
+
+    private void DrawScreen(IRenderContext render)
     {
         FindAll(drawables);
         drawQueue.Clear();

@@ -11,6 +11,7 @@ namespace Redoubt;
 /// <summary>
 /// Draws the engine's design-pixel shapes and text with a SpriteBatch into the letterboxed part of
 /// the window. Text is rasterised at the on-screen size rather than scaled, so it stays sharp.
+/// Pictures come from one atlas, so a run of them is one batch; drawing one allocates nothing.
 /// </summary>
 internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
 {
@@ -18,7 +19,7 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
     private readonly SpriteBatch batch;
     private readonly Texture2D pixel;
     private readonly FontSystem fonts;
-    private readonly Dictionary<SpriteAsset, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly SpriteAtlas atlas;
     private Letterbox box;
     private bool drawing;
 
@@ -29,6 +30,7 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
         batch = new SpriteBatch(device);
         pixel = new Texture2D(device, 1, 1);
         pixel.SetData([XnaColor.White]);
+        atlas = new SpriteAtlas(device);
     }
 
     public int Width => Letterbox.DesignWidth;
@@ -39,6 +41,7 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
     public void Begin(Letterbox letterbox)
     {
         box = letterbox;
+        atlas.Refresh();
         device.Clear(XnaColor.Black);
         device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp,
@@ -89,39 +92,24 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
     public void DrawSprite(SpriteAsset sprite, float x, float y, float scaleX, float scaleY, float rotation, EngineColor color, bool flipX = false, bool flipY = false)
     {
         if (color.A == 0) return;
-        var texture = TextureOf(sprite);
+        var (texture, source) = atlas.Get(sprite);
         var origin = new XnaVector2(sprite.Pivot.X * sprite.Width, (1f - sprite.Pivot.Y) * sprite.Height);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        batch.Draw(texture, ToScreen(x, y), null, ToXna(color), -rotation, origin,
+        batch.Draw(texture, ToScreen(x, y), source, ToXna(color), -rotation, origin,
             new XnaVector2(scaleX * box.Scale, scaleY * box.Scale), effects, 0f);
     }
 
     public void DrawSpriteRect(SpriteAsset sprite, float x, float y, float width, float height, EngineColor color)
     {
         if (width <= 0 || height <= 0 || color.A == 0) return;
-        var texture = TextureOf(sprite);
-        batch.Draw(texture, ToScreen(x, y), null, ToXna(color), 0f, XnaVector2.Zero,
+        var (texture, source) = atlas.Get(sprite);
+        batch.Draw(texture, ToScreen(x, y), source, ToXna(color), 0f, XnaVector2.Zero,
             new XnaVector2(width * box.Scale / sprite.Width, height * box.Scale / sprite.Height), SpriteEffects.None, 0f);
-    }
-
-    private Texture2D TextureOf(SpriteAsset sprite)
-    {
-        if (textures.TryGetValue(sprite, out var texture)) return texture;
-        texture = new Texture2D(device, sprite.Width, sprite.Height);
-        // The batch blends premultiplied colours.
-        var pixels = new XnaColor[sprite.Width * sprite.Height];
-        var rgba = sprite.Rgba;
-        for (int i = 0; i < pixels.Length; i++)
-            pixels[i] = XnaColor.FromNonPremultiplied(rgba[i * 4], rgba[(i * 4) + 1], rgba[(i * 4) + 2], rgba[(i * 4) + 3]);
-        texture.SetData(pixels);
-        textures.Add(sprite, texture);
-        return texture;
     }
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values) texture.Dispose();
-        textures.Clear();
+        atlas.Dispose();
         batch.Dispose();
         pixel.Dispose();
     }

@@ -32,6 +32,8 @@ namespace Redoubt.Engine.Animation;
 /// default state at time 0; with <see cref="RecordedPlayback"/> it always does and its parameters go
 /// back to their defaults as well, so components that set its parameters on the same activation
 /// belong after it on the object. Otherwise it keeps its state and parameters while inactive.
+/// A <see cref="Rendering.SpriteRenderer"/> on the same object shows the first layer's current frame:
+/// it is set on activation and after every step.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -51,6 +53,9 @@ public sealed class Animator : Component
 
     // The frame of the last step: an animator recycled by an event is listed again, but steps once a frame.
     private long steppedFrame;
+
+    // The renderer on the same object that shows the first layer's frame; found on activation.
+    private Rendering.SpriteRenderer? frameRenderer;
 
     /// <summary>What this animator plays; a new controller starts from its defaults.</summary>
     public AnimatorController? Controller
@@ -145,6 +150,7 @@ public sealed class Animator : Component
             if (animators[i] is not Animator { IsActivated: true } animator || animator.steppedFrame == frame) continue;
             animator.steppedFrame = frame;
             animator.Step(delta, world);
+            animator.ShowFrame();
         }
         animators.Sweep();
     }
@@ -155,6 +161,15 @@ public sealed class Animator : Component
         World.Lifecycle.Animators.Add(this);
         if (RecordedPlayback && controller is not null && ReferenceEquals(built, controller)) Restart();
         else EnsureBuilt();
+        frameRenderer = Owner.GetComponent<Rendering.SpriteRenderer>();
+        ShowFrame();
+    }
+
+    /// <summary>Puts the first layer's current frame on the object's sprite renderer.</summary>
+    private void ShowFrame()
+    {
+        if (frameRenderer is null || controller is null || layers.Length == 0 || !IsActivated) return;
+        frameRenderer.Sprite = CurrentSprite(0);
     }
 
     protected override void OnDeactivate() => Owner.World?.Lifecycle.Animators.Remove(this);
@@ -170,6 +185,7 @@ public sealed class Animator : Component
         parameterReported = null;
         activations = 0;
         steppedFrame = 0;
+        frameRenderer = null;
     }
 
     private void Step(float delta, World world)

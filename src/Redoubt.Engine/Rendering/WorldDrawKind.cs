@@ -1,0 +1,8 @@
+namespace Redoubt.Engine.Rendering;
+
+internal enum WorldDrawKind : byte
+{
+    Sprite,
+    Particles,
+    EntityMeshes,
+}
