@@ -15,7 +15,11 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        world.Scenes.Register(FirstMission.SceneName, scene => FirstMission.Build(scene, autoplay));
+        world.Scenes.Register(FirstMission.SceneName, scene =>
+        {
+            var battle = FirstMission.Build(scene, autoplay);
+            UI.Battle.BattlePresentation.Build(scene, FirstMission.Layout, battle);
+        });
         BulletSystems.Register(world.Entities);
     }
 }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Redoubt.Engine;
+using Redoubt.Engine.Widgets;
+using Redoubt.Game.Core;
+using Redoubt.Game.UI.Battle;
+
+namespace Redoubt.Game.Tests.UI.Battle;
+
+/// <summary>The first mission's battle screen, played with the pointer as a player would, headless.</summary>
+public sealed class BattleHudTests : IDisposable
+{
+    private readonly World world = new(seed: 3) { RethrowCallbackExceptions = true };
+
+    public BattleHudTests()
+    {
+        GameSetup.Register(world);
+        world.Scenes.Load("Lvl 1");
+        world.Frame(0f);
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private void Frames(int count, bool held, Vector2 at)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            world.Input.BeginFrame(held, at);
+            world.Frame(1f / 60f);
+        }
+    }
+
+    private void Click(Vector2 at)
+    {
+        Frames(2, held: true, at);
+        Frames(1, held: false, at);
+    }
+
+    private Vector2 Centre(string name)
+    {
+        var rects = new List<RectTransform>();
+        world.FindAll(rects, includeInactive: true);
+        var r = rects.Single(x => x.Owner.Name == name).ScreenRect;
+        return new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+    }
+
+    private BattleStatistics Statistics => world.FindFirst<BattleStatistics>()!;
+
+    private T Find<T>(string owner) where T : class
+    {
+        var all = new List<T>();
+        world.FindAll(all, includeInactive: true);
+        return all.First(c => ((Component)(object)c).Owner.Name == owner);
+    }
+
+    [Fact]
+    public void A_click_on_a_shop_slot_buys_the_unit_charges_its_price_and_shows_the_count()
+    {
+        Frames(90, held: false, Vector2.Zero); // the loading cover goes
+        var money = Find<Text>("Amount");
+        int before = int.Parse(money.Value);
+
+        Click(Centre("Buy Soldier"));
+
+        Assert.Equal(1, Statistics.Bought(Teams.Left, UnitsDefenitions.Soldier));
+        Assert.Equal(before - 20, int.Parse(money.Value));
+        Assert.Equal(BattleHud.CountOverlay(1), Find<Image>("Buy Soldier").Sprite);
+    }
+
+    [Fact]
+    public void A_drag_across_the_field_pans_the_view_and_a_drag_that_begins_on_the_shop_does_not()
+    {
+        Frames(90, held: false, Vector2.Zero);
+        var camera = world.MainCamera!;
+        float start = camera.Transform.Position.X;
+
+        // Dragging the field to the left shows what lies to the right.
+        for (int x = 800; x >= 400; x -= 40) Frames(1, held: true, new Vector2(x, 300));
+        Frames(1, held: false, new Vector2(400, 300));
+        float afterField = camera.Transform.Position.X;
+        Assert.True(afterField > start + 5f, $"the view moved from {start} to {afterField}");
+
+        var slot = Centre("Buy Soldier");
+        for (int dx = 0; dx <= 400; dx += 40) Frames(1, held: true, slot + new Vector2(dx, -200f * dx / 400f));
+        Frames(1, held: false, slot + new Vector2(400f, -200f));
+        Assert.Equal(afterField, camera.Transform.Position.X);
+        Assert.Equal(0, Statistics.Bought(Teams.Left, UnitsDefenitions.Soldier)); // released away from the slot
+    }
+}
