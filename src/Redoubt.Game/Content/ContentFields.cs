@@ -137,13 +137,28 @@ internal sealed class ContentFields
 
     public void Finish()
     {
+        ThrowIfUnknownFields();
+        ThrowIfFailed();
+    }
+
+    /// <summary>Whether a read or a rule has failed so far.</summary>
+    public bool HasFailed => problem is not null;
+
+    /// <summary>Takes <paramref name="names"/> as this object's fields and throws at once for any other, or one given twice.</summary>
+    public void Expect(params string[] names)
+    {
+        foreach (var name in names) read.Add(name);
+        ThrowIfUnknownFields();
+    }
+
+    private void ThrowIfUnknownFields()
+    {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
         {
             if (!seen.Add(property.Name)) throw Error(property.Name, "given more than once");
             if (!read.Contains(property.Name)) throw Error(property.Name, "unknown field");
         }
-        ThrowIfFailed();
     }
 
     /// <summary>Throws for the first failed read so far, without looking for unknown fields.</summary>

@@ -104,6 +104,9 @@ public static partial class MissionFile
 
         public BattlefieldLayout Read(ContentFields root, int number)
         {
+            // A misspelt field is named as such, not as the field it was meant to be that is missing.
+            root.Expect("mission", "field", "bases", "trenches", "sniperPosts", "barbedWire", "knockbackZones",
+                "camera", "scenery", "left", "right", "computer");
             var mission = root.RequireInt("mission", 1, MaxMission);
             root.ThrowIfFailed();
             if (mission != number)
@@ -319,8 +322,8 @@ public static partial class MissionFile
         private float Position(ContentFields fields, string name)
         {
             float x = fields.RequireFloat(name, -MaxCoordinate, MaxCoordinate);
-            fields.ThrowIfFailed();
-            Inside(fields.PathOf(name), x);
+            if (!fields.HasFailed && (x < fieldLeft || x > fieldRight))
+                fields.Report(name, $"must lie inside the field ({Number(fieldLeft)} to {Number(fieldRight)}), found {Number(x)}");
             return x;
         }
 
