@@ -25,7 +25,7 @@ public class BattleBenchmarks
         DataDirectory.SetCommandLineOverride(dataDirectory);
         world = new World(seed: 1);
         GameSetup.Register(world, autoplay: true);
-        world.Scenes.Load(FirstMission.SceneName);
+        world.Scenes.Load(MissionFile.SceneNameOf(1));
         for (int i = 0; i < 120 * 60; i++) world.Frame(1f / 60f);
     }
 

@@ -10,16 +10,16 @@ public static class GameSetup
 {
     public const string FirstScene = MenuScene.Name;
 
+    /// <summary>The data files shipped beside the program.</summary>
+    public static string DefaultContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
     /// <param name="autoplay">A bot plays the player's side of every mission.</param>
-    public static void Register(World world, bool autoplay = false)
+    /// <param name="contentDirectory">Where the missions and the stats table are; by default beside the program.</param>
+    public static void Register(World world, bool autoplay = false, string? contentDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        world.Scenes.Register(FirstMission.SceneName, scene =>
-        {
-            var battle = FirstMission.Build(scene, autoplay);
-            UI.Battle.BattlePresentation.Build(scene, FirstMission.Layout, battle);
-        });
+        MissionScene.Register(world, contentDirectory ?? DefaultContentDirectory, autoplay);
         BulletSystems.Register(world.Entities);
     }
 }

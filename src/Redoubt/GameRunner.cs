@@ -5,6 +5,8 @@ using Redoubt.Engine.Rendering;
 using Redoubt.Game;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
+using Redoubt.Game.Missions;
+using Redoubt.Game.UI;
 using SaveData;
 
 namespace Redoubt;
@@ -52,14 +54,47 @@ internal sealed class GameRunner : IDisposable
     public static void RunStartupStep() => DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();
 
     /// <summary>
-    /// Loads every content data file from the program's content directory and returns one line per
-    /// file that is fine. Throws <see cref="ContentException"/> for the first one that is not.
+    /// Loads every content data file (the stats table and each mission) from
+    /// <paramref name="contentDirectory"/>, by default the program's, and checks each in full.
     /// </summary>
-    public static IReadOnlyList<string> CheckContent()
+    public static ContentCheck CheckContent(string? contentDirectory = null)
     {
-        var units = UnitStatsTable.Load(UnitStatsTable.DefaultPath);
-        return [$"{UnitStatsTable.FileName} ok ({units.Units.Count} unit types, {units.Bullets.Count} bullets)"];
+        var directory = contentDirectory ?? GameSetup.DefaultContentDirectory;
+        var good = new List<string>();
+        var problems = new List<string>();
+        try
+        {
+            var units = UnitStatsTable.Load(Path.Combine(directory, UnitStatsTable.FileName));
+            good.Add($"{UnitStatsTable.FileName} ok ({units.Units.Count} unit types, {units.Bullets.Count} bullets)");
+        }
+        catch (ContentException e)
+        {
+            problems.Add(e.Message);
+        }
+
+        var missions = Path.Combine(directory, MissionFile.DirectoryName);
+        // Every JSON file there is meant as a mission: one misnamed would never be played.
+        var files = Directory.Exists(missions)
+            ? Directory.EnumerateFiles(missions, "*.json").Order(StringComparer.Ordinal).ToList()
+            : [];
+        if (files.Count == 0) problems.Add($"{MissionFile.DirectoryName}: no mission files (\"lvl-N.json\")");
+        foreach (var file in files)
+        {
+            try
+            {
+                var layout = MissionFile.Load(file);
+                good.Add($"{MissionFile.DirectoryName}/{Path.GetFileName(file)} ok (\"{MissionFile.SceneNameOf(layout.MissionId)}\", {layout.Trenches.Count} trenches)");
+            }
+            catch (ContentException e)
+            {
+                problems.Add($"{MissionFile.DirectoryName}/{e.Message}");
+            }
+        }
+        return new ContentCheck(good, problems);
     }
+
+    /// <summary>Why the active scene shows an error instead of what it should, or none.</summary>
+    public string? SceneError => world.FindFirst<ErrorPanel>()?.Message;
 
     public bool IsSceneRegistered(string name) => world.Scenes.IsRegistered(name);
 

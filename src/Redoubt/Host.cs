@@ -46,9 +46,10 @@ internal static class Host
 
             runner.LoadScene(scene);
             if (options.Autoplay && options.Headless) return Autoplay(runner, scene, options, stdout, stderr);
-            return options.Headless
-                ? HeadlessRunner.Run(runner, options.StopAfterSeconds ?? CommandLineOptions.DefaultHeadlessSeconds)
-                : WindowHost.Run(runner, options);
+            if (!options.Headless) return WindowHost.Run(runner, options);
+            var code = HeadlessRunner.Run(runner, options.StopAfterSeconds ?? CommandLineOptions.DefaultHeadlessSeconds);
+            // The scene has logged why it could not be played.
+            return code == 0 && runner.SceneError is not null ? 1 : code;
         }
         catch (ContentException e)
         {
@@ -77,6 +78,11 @@ internal static class Host
     {
         var seconds = options.StopAfterSeconds ?? CommandLineOptions.DefaultAutoplaySeconds;
         var run = HeadlessRunner.RunBattle(runner, seconds);
+        if (run is null && runner.SceneError is { } error)
+        {
+            stderr.WriteLine($"{CommandLine.ProgramName}: --autoplay: scene \"{scene}\" cannot be played: {error}");
+            return CommandLine.UsageExitCode;
+        }
         if (run is null)
         {
             stderr.WriteLine($"{CommandLine.ProgramName}: --autoplay: scene \"{scene}\" has no battle to play");
@@ -106,16 +112,10 @@ internal static class Host
 
     private static int CheckContent(TextWriter stdout, TextWriter stderr)
     {
-        try
-        {
-            foreach (var line in GameRunner.CheckContent()) stdout.WriteLine($"content: {line}");
-            return 0;
-        }
-        catch (ContentException e)
-        {
-            // The message already names the file, unit and field.
-            stderr.WriteLine(e.Message);
-            return 1;
-        }
+        var check = GameRunner.CheckContent();
+        foreach (var line in check.Good) stdout.WriteLine($"content: {line}");
+        // Each message already names the file and the field.
+        foreach (var problem in check.Problems) stderr.WriteLine(problem);
+        return check.Problems.Count == 0 ? 0 : 1;
     }
 }

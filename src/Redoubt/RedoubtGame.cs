@@ -108,6 +108,8 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         }
         framesDrawn++;
         base.Draw(gameTime);
+        AfterFrame?.Invoke(this);
+        if (ending) return;
 
         var timeUp = stopAfterSeconds is { } stop && runner.Time >= stop;
         if (screenshotFile is not null && (framesDrawn >= screenshotFrames || timeUp))
@@ -121,6 +123,19 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
             End();
         }
     }
+
+    /// <summary>Called after each drawn frame (tests that play a session in the window).</summary>
+    internal Action<RedoubtGame>? AfterFrame { get; set; }
+
+    /// <summary>Saves the frame just drawn; a failure ends the run and is kept in <see cref="Failure"/>.</summary>
+    internal void SaveScreenshot(string path)
+    {
+        TakeScreenshot(path);
+        if (Failure is not null) End();
+    }
+
+    /// <summary>Ends the run after this frame.</summary>
+    internal void Stop() => End();
 
     private void End()
     {

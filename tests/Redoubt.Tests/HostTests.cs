@@ -48,7 +48,7 @@ public sealed class HostTests
         var run = RedoubtProcess.Run(Timeout, [.. extra, "--scene", "Trenchez", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\" (known: Lvl 1, Menu)"], run.ErrorLines);
+        Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\" (known: Lvl 1, Lvl 2, Lvl 3, Menu)"], run.ErrorLines);
     }
 
     [Fact]
@@ -145,7 +145,14 @@ public sealed class HostTests
         var run = RedoubtProcess.Run(Timeout, new Dictionary<string, string> { ["REDOUBT_DATA_DIR"] = data.Path }, "--check-content");
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal(["content: units.json ok (7 unit types, 4 bullets)"], run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+        Assert.Equal(
+            [
+                "content: units.json ok (7 unit types, 4 bullets)",
+                "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)",
+                "content: missions/lvl-2.json ok (\"Lvl 2\", 5 trenches)",
+                "content: missions/lvl-3.json ok (\"Lvl 3\", 6 trenches)",
+            ],
+            run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         Assert.Empty(run.ErrorLines);
         Assert.Empty(Directory.GetFileSystemEntries(data.Path));
     }
@@ -157,17 +164,41 @@ public sealed class HostTests
     {
         using var install = new TempDirectory();
         var program = CopyProgramWithoutContent(install.Path);
-        if (units is not null)
-        {
-            Directory.CreateDirectory(Path.Combine(install.Path, "content"));
-            File.WriteAllText(Path.Combine(install.Path, "content", "units.json"), units);
-        }
+        CopyShippedMissions(install.Path);
+        if (units is not null) File.WriteAllText(Path.Combine(install.Path, "content", "units.json"), units);
 
         var run = RedoubtProcess.Run(program, Timeout, "--check-content");
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Empty(run.Stdout);
+        Assert.DoesNotContain("units.json ok", run.Stdout, StringComparison.Ordinal);
+        Assert.Contains("content: missions/lvl-1.json ok", run.Stdout, StringComparison.Ordinal);
         Assert.StartsWith(expected, Assert.Single(run.ErrorLines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void CheckContentNamesEveryBadMissionAndStillPassesTheGoodOnes()
+    {
+        using var install = new TempDirectory();
+        var program = CopyProgramWithoutContent(install.Path);
+        var missions = CopyShippedMissions(install.Path);
+        File.Copy(Path.Combine(ShippedContent, "units.json"), Path.Combine(install.Path, "content", "units.json"));
+        var second = Path.Combine(missions, "lvl-2.json");
+        File.WriteAllText(second, File.ReadAllText(second).Replace("\"mission\": 2", "\"mision\": 2", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(missions, "lvl-3.json"), "{ \"mission\": 3,");
+        File.WriteAllText(Path.Combine(missions, "level-4.json"), "{}");
+
+        var run = RedoubtProcess.Run(program, Timeout, "--check-content");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal(["content: units.json ok (7 unit types, 4 bullets)", "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)"],
+            run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+        Assert.Equal(
+            [
+                "missions/level-4.json: a mission file's name must be \"lvl-N.json\", N its mission number from 1",
+                "missions/lvl-2.json: field \"$.mision\": unknown field",
+                "missions/lvl-3.json: not valid JSON at line 1, position 15",
+            ],
+            run.ErrorLines);
     }
 
     [Fact]
@@ -176,11 +207,42 @@ public sealed class HostTests
         using var install = new TempDirectory();
         using var data = new TempDirectory();
         var program = CopyProgramWithoutContent(install.Path);
+        CopyShippedMissions(install.Path);
 
         var run = RedoubtProcess.Run(program, Timeout, "--headless", "--scene", "Lvl 1", "--seconds", "1", "--data-dir", data.Path);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.StartsWith("redoubt: units.json: cannot be read: ", Assert.Single(run.ErrorLines), StringComparison.Ordinal);
+        Assert.StartsWith("Lvl 1: units.json: cannot be read: ", Assert.Single(run.ErrorLines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnAutoplayedBadMissionIsExitCodeTwoNamingTheFileTheFieldAndTheReason()
+    {
+        using var install = new TempDirectory();
+        using var data = new TempDirectory();
+        var program = CopyProgramWithoutContent(install.Path);
+        var missions = CopyShippedMissions(install.Path);
+        File.Copy(Path.Combine(ShippedContent, "units.json"), Path.Combine(install.Path, "content", "units.json"));
+        var second = Path.Combine(missions, "lvl-2.json");
+        File.WriteAllText(second, File.ReadAllText(second).Replace("{\"x\": 75, \"isDotDisabled\": true}", "{\"x\": 20}", StringComparison.Ordinal));
+
+        var run = RedoubtProcess.Run(program, Timeout, "--headless", "--scene", "Lvl 2", "--autoplay", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("redoubt: --autoplay: scene \"Lvl 2\" cannot be played: lvl-2.json: field \"$.trenches[2].x\": must lie right of the trench before it (50), found 20",
+            run.ErrorLines);
+    }
+
+    private static string ShippedContent => Path.Combine(Path.GetDirectoryName(typeof(Host).Assembly.Location)!, "content");
+
+    /// <summary>Copies the shipped mission files into the install at <paramref name="directory"/>; returns their directory there.</summary>
+    private static string CopyShippedMissions(string directory)
+    {
+        var missions = Path.Combine(directory, "content", "missions");
+        Directory.CreateDirectory(missions);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(ShippedContent, "missions")))
+            File.Copy(file, Path.Combine(missions, Path.GetFileName(file)));
+        return missions;
     }
 
     /// <summary>The built program's assemblies and settings, without content or native libraries; returns its path.</summary>

@@ -12,12 +12,13 @@ public static class BattlePhysics
     {
         ArgumentNullException.ThrowIfNull(physics);
         // Nothing handles the contacts of a unit's own triggers (its static trigger, a flame) or of
-        // the trench zones, which count their units with queries: they meet nothing, so the
+        // the trench and knockback zones, which are found with queries: they meet nothing, so the
         // contact step skips them. A battle of hundreds of units spent most of its steps there.
         for (int layer = 0; layer < PhysicsLayers.Count; layer++)
         {
             physics.SetLayerCollision(PhysicsLayers.UnitTrigger, layer, false);
             physics.SetLayerCollision(PhysicsLayers.Trench, layer, false);
+            physics.SetLayerCollision(PhysicsLayers.KnockbackZone, layer, false);
         }
         // A medic's area heals its own side only.
         for (int layer = 0; layer < PhysicsLayers.Count; layer++)

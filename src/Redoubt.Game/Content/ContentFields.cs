@@ -58,14 +58,17 @@ internal sealed class ContentFields
     public float RequireFloatAbove(string name, float min, float max) =>
         ReadFloat(name, min, max, f => f > min, Invariant($"must be more than {min} and at most {max}"));
 
-    /// <summary>A string of 1 to 64 letters, digits, '-' or '_' (a name other data refers to).</summary>
-    public string RequireName(string name)
+    /// <summary>
+    /// A string of 1 to 64 letters, digits, '-' or '_' (a name other data refers to); with
+    /// <paramref name="allowSlash"/> also '/', as in the pictures' names.
+    /// </summary>
+    public string RequireName(string name, bool allowSlash = false)
     {
         if (!TryGet(name, JsonValueKind.String, "a string", out var value)) return "";
         var text = value.GetString() ?? "";
-        if (text.Length is 0 or > 64 || !text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+        if (text.Length is 0 or > 64 || !text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' || (allowSlash && c == '/')))
         {
-            Report(name, $"must be 1 to 64 letters, digits, '-' or '_', found {value.GetRawText()}");
+            Report(name, $"must be 1 to 64 letters, digits, '-'{(allowSlash ? ", '/'" : "")} or '_', found {value.GetRawText()}");
             return "";
         }
         return text;
@@ -90,6 +93,17 @@ internal sealed class ContentFields
         }
         return Enum.Parse<T>(text!);
     }
+
+    /// <summary>Like <see cref="RequireEnum{T}"/>, but a JSON null gives none.</summary>
+    public T? RequireEnumOrNull<T>(string name) where T : struct, Enum
+    {
+        read.Add(name);
+        if (element.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Null) return null;
+        return RequireEnum<T>(name);
+    }
+
+    /// <summary>How messages name a field of this object.</summary>
+    public string PathOf(string name) => prefix + name;
 
     /// <summary>An object { "width", "height" }, each more than 0 and at most <paramref name="max"/>.</summary>
     public Vector2 RequireSize(string name, float max) =>
@@ -123,13 +137,28 @@ internal sealed class ContentFields
 
     public void Finish()
     {
+        ThrowIfUnknownFields();
+        ThrowIfFailed();
+    }
+
+    /// <summary>Whether a read or a rule has failed so far.</summary>
+    public bool HasFailed => problem is not null;
+
+    /// <summary>Takes <paramref name="names"/> as this object's fields and throws at once for any other, or one given twice.</summary>
+    public void Expect(params string[] names)
+    {
+        foreach (var name in names) read.Add(name);
+        ThrowIfUnknownFields();
+    }
+
+    private void ThrowIfUnknownFields()
+    {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
         {
             if (!seen.Add(property.Name)) throw Error(property.Name, "given more than once");
             if (!read.Contains(property.Name)) throw Error(property.Name, "unknown field");
         }
-        ThrowIfFailed();
     }
 
     /// <summary>Throws for the first failed read so far, without looking for unknown fields.</summary>

@@ -1,23 +1,26 @@
 using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Physics;
+using Redoubt.Engine.Rendering;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Abilities;
+using Redoubt.Game.Art;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Commanders;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
-
+using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
 
 namespace Redoubt.Game.Missions;
 
 /// <summary>
 /// Turns a <see cref="BattlefieldLayout"/> into the objects of a mission scene: the ground, the
-/// bases, trenches and sniper posts on it, both sides' commander objects with every component a
-/// side carries and their spawn points, and the pools of each side's unit templates, built from the
-/// stats rows. Trenches stand on the ground at their x; a trench's zone is
-/// <see cref="TrenchZoneSize"/> with its bottom 0.5 below the trench's foot.
+/// bases, trenches and sniper posts on it, barbed wire, knockback zones and the camera's border
+/// markers, both sides' commander objects with every component a side carries and their spawn
+/// points, and the pools of each side's unit templates, built from the stats rows. Trenches stand
+/// on the ground at their x; a trench's zone has its bottom 0.5 below the trench's foot, and so do
+/// wire and knockback zones.
 /// </summary>
 public static class BattlefieldBuilder
 {
@@ -26,14 +29,15 @@ public static class BattlefieldBuilder
     public const string RightBaseName = "Right base";
     public const string PlayerCommanderName = "PlayerCommander";
     public const string EnemyCommanderName = "EnemyCommander";
+    public const string CameraLeftBorderName = "Camera left border";
+    public const string CameraRightBorderName = "Camera right border";
+    public const string TrenchFrontName = "Trench front";
 
-    public static readonly Vector2 TrenchZoneSize = new(4f, 3f);
+    /// <summary>The trench's front parapet sorts above the units standing in it.</summary>
+    public const int TrenchFrontOrder = 100;
 
-    private static readonly Vector2 TrenchZoneOffset = new(0f, 1f);
-
-    // Each army's two lines stand inside the trench on its own side of the middle.
-    private const float EvenLineDepth = 0.9f;
-    private const float UnevenLineDepth = 0.3f;
+    // Zones reach this far below the ground at their x, so a unit standing there is inside.
+    private const float ZoneDepth = 0.5f;
     private const float SniperPointOffset = 0.3f;
 
     // Spawn points float just above the ground, so no unit starts inside it.
@@ -57,12 +61,20 @@ public static class BattlefieldBuilder
         var statistics = scene.Create("Battle statistics").AddComponent(new BattleStatistics());
 
         var leftBase = AddTrench(scene, layout, LeftBaseName, layout.LeftBaseX, Teams.Left, isBase: true);
-        var trenches = new List<UnitTrench>(layout.TrenchXs.Count);
-        for (int i = 0; i < layout.TrenchXs.Count; i++)
-            trenches.Add(AddTrench(scene, layout, $"Trench {i + 1}", layout.TrenchXs[i], Teams.None, isBase: false));
+        var trenches = new List<UnitTrench>(layout.Trenches.Count);
+        for (int i = 0; i < layout.Trenches.Count; i++)
+            trenches.Add(AddTrench(scene, layout, $"Trench {i + 1}", layout.Trenches[i], Teams.None, isBase: false));
         var rightBase = AddTrench(scene, layout, RightBaseName, layout.RightBaseX, Teams.Right, isBase: true);
         var posts = new List<SniperTrench>(layout.SniperPostXs.Count);
         foreach (float x in layout.SniperPostXs) posts.Add(AddSniperPost(scene, layout, x));
+        var wire = new List<BoxCollider2D>(layout.BarbedWire.Count);
+        for (int i = 0; i < layout.BarbedWire.Count; i++)
+            wire.Add(AddZone(scene, layout, $"Barbed wire {i + 1}", layout.BarbedWire[i], PhysicsLayers.Default, UnitHitbox.BarbedWireTag, SpriteNames.BarbedWire));
+        var knockback = new List<BoxCollider2D>(layout.KnockbackZones.Count);
+        for (int i = 0; i < layout.KnockbackZones.Count; i++)
+            knockback.Add(AddZone(scene, layout, $"Knockback zone {i + 1}", layout.KnockbackZones[i], PhysicsLayers.KnockbackZone, null, null));
+        var leftBorder = Marker(scene, CameraLeftBorderName, layout.CameraLeftX ?? layout.LeftBaseX);
+        var rightBorder = Marker(scene, CameraRightBorderName, layout.CameraRightX ?? layout.RightBaseX);
 
         var pools = new List<PoolPart>();
         var left = AddSide(scene, layout, Teams.Left, units, options, pools);
@@ -77,34 +89,47 @@ public static class BattlefieldBuilder
             RightBase = rightBase,
             Trenches = trenches,
             SniperPosts = posts,
+            BarbedWire = wire,
+            KnockbackZones = knockback,
+            CameraLeftBorder = leftBorder,
+            CameraRightBorder = rightBorder,
+            Scenery = layout.Scenery,
             Left = left,
             Right = right,
             Pools = poolSetup,
         };
     }
 
-    private static UnitTrench AddTrench(Scene scene, BattlefieldLayout layout, string name, float x, Teams holder, bool isBase)
+    private static UnitTrench AddTrench(Scene scene, BattlefieldLayout layout, string name, float x, Teams holder, bool isBase) =>
+        AddTrench(scene, layout, name, new TrenchLayout(x), holder, isBase);
+
+    private static UnitTrench AddTrench(Scene scene, BattlefieldLayout layout, string name, TrenchLayout data, Teams holder, bool isBase)
     {
         var trench = scene.Create(name);
-        trench.Transform.Position = new Vector2(x, layout.GroundAt(x));
+        trench.Transform.Position = new Vector2(data.X, layout.GroundAt(data.X));
         trench.Layer = PhysicsLayers.Trench;
-        trench.AddComponent(new BoxCollider2D { Size = TrenchZoneSize, Offset = TrenchZoneOffset, IsTrigger = true });
+        trench.AddComponent(new BoxCollider2D { Size = data.ZoneSize, Offset = ZoneOffset(data.ZoneSize.Y), IsTrigger = true });
         if (isBase)
         {
             var point = scene.Create("Base point", trench);
             trench.AddComponent(new BasePositions { basePoint = point.Transform });
+            trench.AddComponent(new SpriteRenderer { Sprite = SpriteNames.Base(holder), SortingLayer = SortingLayers.Field });
         }
         else
         {
             trench.AddComponent(new TrenchUnitPositions
             {
-                LeftArmyEvenPosition = Point(scene, trench, "Left even", EvenLineDepth),
-                LeftArmyUnevenPosition = Point(scene, trench, "Left uneven", UnevenLineDepth),
-                RightArmyEvenPosition = Point(scene, trench, "Right even", -EvenLineDepth),
-                RightArmyUnevenPosition = Point(scene, trench, "Right uneven", -UnevenLineDepth),
+                LeftArmyEvenPosition = Point(scene, trench, "Left even", data.LeftEvenOffset),
+                LeftArmyUnevenPosition = Point(scene, trench, "Left uneven", data.LeftUnevenOffset),
+                RightArmyEvenPosition = Point(scene, trench, "Right even", data.RightEvenOffset),
+                RightArmyUnevenPosition = Point(scene, trench, "Right uneven", data.RightUnevenOffset),
             });
+            trench.AddComponent(new SpriteRenderer { Sprite = SpriteNames.Trench, SortingLayer = SortingLayers.Field });
+            var front = scene.Create(TrenchFrontName, trench);
+            front.AddComponent(new SpriteRenderer { Sprite = SpriteNames.TrenchFront, SortingLayer = SortingLayers.Units, SortingOrder = TrenchFrontOrder });
         }
         var unitTrench = trench.AddComponent<UnitTrench>(isBase ? new BaseTrench { holdTeam = holder } : new UnitTrench { holdTeam = holder });
+        unitTrench.isDotDisabled = data.IsDotDisabled;
         trench.AddComponent(new TrenchFight());
         trench.AddComponent(new TrenchAttackButton());
 
@@ -118,11 +143,33 @@ public static class BattlefieldBuilder
         return unitTrench;
     }
 
+    // A box of this height whose bottom lies ZoneDepth below its object's foot.
+    private static Vector2 ZoneOffset(float height) => new(0f, (height / 2f) - ZoneDepth);
+
+    private static BoxCollider2D AddZone(Scene scene, BattlefieldLayout layout, string name, FieldZoneLayout zone, int layer, string? tag, string? sprite)
+    {
+        var area = scene.Create(name);
+        area.Transform.Position = new Vector2(zone.X, layout.GroundAt(zone.X));
+        area.Layer = layer;
+        if (tag is not null) area.Tag = tag;
+        var size = new Vector2(zone.Width, zone.Height + ZoneDepth);
+        var box = area.AddComponent(new BoxCollider2D { Size = size, Offset = new Vector2(0f, (size.Y / 2f) - ZoneDepth), IsTrigger = true });
+        if (sprite is not null) area.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayer = SortingLayers.Field });
+        return box;
+    }
+
     private static Transform Point(Scene scene, SceneObject trench, string name, float dx)
     {
         var point = scene.Create(name, trench);
         point.Transform.LocalPosition = new Vector2(dx, 0f);
         return point.Transform;
+    }
+
+    private static SceneObject Marker(Scene scene, string name, float x)
+    {
+        var marker = scene.Create(name);
+        marker.Transform.Position = new Vector2(x, 0f);
+        return marker;
     }
 
     private static SniperTrench AddSniperPost(Scene scene, BattlefieldLayout layout, float x)
@@ -132,6 +179,7 @@ public static class BattlefieldBuilder
         var point = scene.Create("Sniper point", post);
         point.Transform.LocalPosition = new Vector2(SniperPointOffset, 0f);
         post.AddComponent(new SniperTrenchUnitPositions { sniperPoint = point.Transform });
+        post.AddComponent(new SpriteRenderer { Sprite = SpriteNames.SniperPost, SortingLayer = SortingLayers.Field });
         return post.AddComponent(new SniperTrench());
     }
 

@@ -5,13 +5,18 @@ namespace Redoubt.Game.Missions;
 
 /// <summary>
 /// Where everything of one battlefield stands and what each side starts with: the data of a
-/// mission, built into a scene by <see cref="BattlefieldBuilder"/>. A plain record, so a mission
-/// file's loader can fill it as code does today.
+/// mission, read from its file by <see cref="MissionFile"/> (or written in code by tests) and built
+/// into a scene by <see cref="BattlefieldBuilder"/>.
 /// </summary>
 public sealed record BattlefieldLayout
 {
     /// <summary>The N of the scene "Lvl N"; the match state saves it as progress on a win.</summary>
     public int MissionId { get; init; }
+
+    /// <summary>The field's left end: nothing of the mission lies beyond it.</summary>
+    public float FieldLeft { get; init; } = float.NegativeInfinity;
+
+    public float FieldRight { get; init; } = float.PositiveInfinity;
 
     /// <summary>The ground's profile, left to right: straight pieces between the points, level beyond both ends.</summary>
     public required IReadOnlyList<Vector2> Ground { get; init; }
@@ -20,11 +25,33 @@ public sealed record BattlefieldLayout
 
     public required float RightBaseX { get; init; }
 
-    /// <summary>The trenches between the bases; each is held by nobody at the start.</summary>
-    public required IReadOnlyList<float> TrenchXs { get; init; }
+    /// <summary>The trenches between the bases, left to right; each is held by nobody at the start.</summary>
+    public IReadOnlyList<TrenchLayout> Trenches { get; init; } = [];
+
+    /// <summary>Trenches at these x, each with the standard zone and standing points.</summary>
+    public IReadOnlyList<float> TrenchXs
+    {
+        get => [.. Trenches.Select(t => t.X)];
+        init => Trenches = [.. value.Select(x => new TrenchLayout(x))];
+    }
 
     /// <summary>Each side's snipers take the post nearest to its base.</summary>
     public IReadOnlyList<float> SniperPostXs { get; init; } = [];
+
+    /// <summary>Stretches of barbed wire, which slow every unit that walks through them.</summary>
+    public IReadOnlyList<FieldZoneLayout> BarbedWire { get; init; } = [];
+
+    /// <summary>Stretches where a unit that dies is thrown back.</summary>
+    public IReadOnlyList<FieldZoneLayout> KnockbackZones { get; init; } = [];
+
+    /// <summary>The leftmost x the camera's centre may reach; none: the left base.</summary>
+    public float? CameraLeftX { get; init; }
+
+    /// <summary>The rightmost x the camera's centre may reach; none: the right base.</summary>
+    public float? CameraRightX { get; init; }
+
+    /// <summary>The scenery behind the field, back to front.</summary>
+    public IReadOnlyList<SceneryLayer> Scenery { get; init; } = [];
 
     public required SideLayout Left { get; init; }
 

@@ -1,3 +1,5 @@
+using Redoubt.Engine;
+using Redoubt.Engine.Physics;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Core;
 
@@ -18,6 +20,20 @@ public sealed class BuiltBattlefield
     public required IReadOnlyList<UnitTrench> Trenches { get; init; }
 
     public required IReadOnlyList<SniperTrench> SniperPosts { get; init; }
+
+    /// <summary>The wire's triggers, tagged "BarbedWire", in the layout's order.</summary>
+    public required IReadOnlyList<BoxCollider2D> BarbedWire { get; init; }
+
+    /// <summary>The triggers on the "KnockbackZone" layer, in the layout's order.</summary>
+    public required IReadOnlyList<BoxCollider2D> KnockbackZones { get; init; }
+
+    /// <summary>Marks the leftmost x the camera's centre may reach.</summary>
+    public required SceneObject CameraLeftBorder { get; init; }
+
+    public required SceneObject CameraRightBorder { get; init; }
+
+    /// <summary>The scenery's layers, back to front, for the scenery component to make its tiles from.</summary>
+    public required IReadOnlyList<SceneryLayer> Scenery { get; init; }
 
     public required BuiltSide Left { get; init; }
 

@@ -5,9 +5,19 @@ namespace Redoubt.Game.Missions;
 /// <summary>
 /// How the computer plays: its buy queue, used in a cycle, and how many units (of either side)
 /// must stand in its current trench before it attacks the next one; it attacks above that number.
+/// The gas and pillbox settings are kept for the commander's later rules; none means not given.
 /// </summary>
 public sealed record ComputerLayout(IReadOnlyList<QueuedPurchase> Queue, int UnitAmountForAttack)
 {
     /// <summary>Buys nothing and never attacks: a trench zone counts at most <see cref="TrenchFight.MaxEntities"/> units.</summary>
     public static readonly ComputerLayout Idle = new([], TrenchFight.MaxEntities);
+
+    /// <summary>Seconds between the computer's gas attempts.</summary>
+    public float? GasAttackDelay { get; init; }
+
+    /// <summary>Percent chance, 0 to 100, of answering the player's gas with masks.</summary>
+    public float? BuyMaskChance { get; init; }
+
+    /// <summary>Seconds the computer takes to answer a pillbox of the player.</summary>
+    public float? DestroyDotDelay { get; init; }
 }

@@ -49,6 +49,7 @@ internal sealed class BattleBuilder
     public float RightBaseX { get; init; } = 40f;
     public float[] TrenchXs { get; init; } = [10f, 20f, 30f];
     public float[] SniperPostXs { get; init; } = [];
+    public FieldZoneLayout[] BarbedWire { get; init; } = [];
     public int SpawnPointsPerSide { get; init; } = 4;
     public int StartMoney { get; init; } = 500;
     public int MoneyPerTick { get; init; }
@@ -83,6 +84,7 @@ internal sealed class BattleBuilder
         RightBaseX = RightBaseX,
         TrenchXs = TrenchXs,
         SniperPostXs = SniperPostXs,
+        BarbedWire = BarbedWire,
         Left = SideLayout(LeftBaseX, 0.6f),
         Right = SideLayout(RightBaseX, -0.6f),
         Computer = Computer,

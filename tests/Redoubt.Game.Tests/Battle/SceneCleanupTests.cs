@@ -4,6 +4,7 @@ using Redoubt.Game.Battlefield;
 using Redoubt.Game.Core;
 using Redoubt.Game.Missions;
 using Redoubt.Game.UI.Battle;
+using Redoubt.Game.Tests.Missions;
 using Redoubt.Game.Units;
 
 namespace Redoubt.Game.Tests.Battle;
@@ -50,7 +51,7 @@ public class SceneCleanupTests : BattleTest
     [MemberData(nameof(MatchWideEvents))]
     public void The_first_mission_played_by_both_commanders_leaves_no_subscriber_behind(Type type, string name)
     {
-        var world = Load(scene => FirstMission.Build(scene, autoplay: true), FirstMission.SceneName);
+        var world = Load(scene => ShippedMissions.Build(scene, 1, autoplay: true), "Lvl 1");
         world.RunSeconds(20);
         bool heard = name is not (nameof(UnitsHolder.OnUnitCountChange) or nameof(UnitMaskCommander.OnMaskActivation)
             or nameof(TeamMoney.OnMoneyChange));

@@ -1,6 +1,8 @@
+using System.Text.Json;
 using Redoubt.Engine;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Commanders;
+using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Missions;
 using Redoubt.Game.Units;
@@ -9,12 +11,40 @@ namespace Redoubt.Game.Tests.Missions;
 
 public class FirstMissionTests : SceneTest
 {
-    private static readonly BattlefieldLayout Layout = FirstMission.Layout;
+    private static readonly BattlefieldLayout Layout = ShippedMissions.Layout(1);
 
     private BuiltBattlefield built = null!;
 
     private World Mission(bool autoplay = true, int seed = 7) =>
-        Load(scene => built = FirstMission.Build(scene, autoplay), FirstMission.SceneName, seed);
+        Load(scene => built = ShippedMissions.Build(scene, 1, autoplay), "Lvl 1", seed);
+
+    /// <summary>Every value of a layout, lists and vectors included, as text that differs when any bit does.</summary>
+    private static string Dump(BattlefieldLayout layout) =>
+        JsonSerializer.Serialize(layout, new JsonSerializerOptions { IncludeFields = true, WriteIndented = true });
+
+    [Fact]
+    public void The_file_gives_the_first_mission_exactly_as_it_was_laid_out_in_code()
+    {
+        Assert.Equal(Dump(CodedFirstMission.Layout), Dump(Layout));
+    }
+
+    [Fact]
+    public void A_minute_from_the_file_plays_as_a_minute_of_the_coded_layout()
+    {
+        string Play(Action<Scene> build)
+        {
+            var world = Load(build, "Lvl 1", seed: 2);
+            world.RunSeconds(60);
+            var hash = new BattleStateHash();
+            hash.AddUnits(world);
+            hash.AddBullets(world);
+            return hash.ToString();
+        }
+
+        var units = UnitStatsTable.Load(UnitStatsTable.DefaultPath).Units;
+        var coded = Play(scene => BattlefieldBuilder.Build(scene, CodedFirstMission.Layout, units, BattlefieldOptions.Mission with { Autoplay = true }));
+        Assert.Equal(coded, Play(scene => ShippedMissions.Build(scene, 1, autoplay: true)));
+    }
 
     [Fact]
     public void The_field_has_its_bases_far_apart_trenches_dug_into_rolling_ground_between_them_and_a_sniper_post_by_each_base()

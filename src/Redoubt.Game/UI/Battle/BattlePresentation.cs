@@ -23,12 +23,10 @@ public static class BattlePresentation
 
     public static void Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle)
     {
-        float halfWidth = ViewHalfHeight * Camera.ScreenWidth / Camera.ScreenHeight;
-        float left = layout.LeftBaseX - 2f + halfWidth, right = layout.RightBaseX + 2f - halfWidth;
         float groundY = layout.GroundAt(layout.LeftBaseX);
-
-        scene.Create("Camera left border").AddComponent<CameraLeftBorderTag>().Transform.Position = new Vector2(left, 0f);
-        scene.Create("Camera right border").AddComponent<CameraRightBorderTag>().Transform.Position = new Vector2(right, 0f);
+        battle.CameraLeftBorder.AddComponent<CameraLeftBorderTag>();
+        battle.CameraRightBorder.AddComponent<CameraRightBorderTag>();
+        float left = battle.CameraLeftBorder.Transform.Position.X;
 
         var camera = scene.Create(CameraName);
         camera.Transform.Position = new Vector2(left, groundY + ViewHeightAboveGround);
@@ -37,43 +35,50 @@ public static class BattlePresentation
         float perPixel = 2f * ViewHalfHeight / Camera.ScreenHeight;
         camera.AddComponent(new CameraMover { speed = perPixel, smooth = 1f, wheelSpeed = 2f, keySpeed = 18f });
 
-        AddScenery(scene, groundY);
+        AddScenery(scene, groundY, layout.Scenery.Count > 0 ? layout.Scenery : DefaultScenery);
         BattleHud.Build(scene, layout, battle);
     }
 
-    private static void AddScenery(Scene scene, float groundY)
+    /// <summary>
+    /// The scenery of a mission that names none: the sky from below the view's bottom edge, clouds
+    /// in its upper half, and the far layers sunk a little so the field's edge covers their feet.
+    /// Heights are of each layer's foot above the ground at the player's base.
+    /// </summary>
+    public static readonly IReadOnlyList<SceneryLayer> DefaultScenery =
+    [
+        new(SpriteNames.ScenerySky, new Vector2(1f, 0f), Vector2.Zero, SortingLayers.Sky, 0, ViewHeightAboveGround - ViewHalfHeight - 0.5f),
+        new(SpriteNames.SceneryClouds, new Vector2(0.97f, 0f), new Vector2(0.25f, 0f), SortingLayers.Sky, 1, ViewHeightAboveGround + 1f),
+        new(SpriteNames.SceneryHills, new Vector2(0.85f, 0f), Vector2.Zero, SortingLayers.Background, 0, -0.6f),
+        new(SpriteNames.SceneryRuins, new Vector2(0.6f, 0f), Vector2.Zero, SortingLayers.Background, 1, -0.6f),
+        new(SpriteNames.SceneryGrass, new Vector2(0.3f, 0f), Vector2.Zero, SortingLayers.Background, 2, -0.6f),
+    ];
+
+    private static void AddScenery(Scene scene, float groundY, IReadOnlyList<SceneryLayer> layers)
     {
         var root = scene.Create("Scenery");
         var background = root.AddComponent(new BackGround
         {
             useMainCameraAsPlayer = true,
-            paramBackGround =
-            [
-                Layer(SpriteNames.ScenerySky, SortingLayers.Sky, 0, parallax: 1f),
-                Layer(SpriteNames.SceneryClouds, SortingLayers.Sky, 1, parallax: 0.97f, drift: 0.25f),
-                Layer(SpriteNames.SceneryHills, SortingLayers.Background, 0, parallax: 0.85f),
-                Layer(SpriteNames.SceneryRuins, SortingLayers.Background, 1, parallax: 0.6f),
-                Layer(SpriteNames.SceneryGrass, SortingLayers.Background, 2, parallax: 0.3f),
-            ],
+            paramBackGround = [.. layers.Select(Layer)],
         });
+        // Made here, before play: the scenery comes into the scene with its tiles.
         background.CreateBackGround();
-        // Feet of the layers above the ground: the sky from below the view's bottom edge, the clouds
-        // in its upper half, the far layers sunk a little so the field's edge covers their feet.
-        float[] heights = [ViewHeightAboveGround - ViewHalfHeight - 0.5f, ViewHeightAboveGround + 1f, -0.6f, -0.6f, -0.6f];
         for (int i = 0; i < background.parallaxBackgroundLayer.Count; i++)
-            background.parallaxBackgroundLayer[i].Transform.Position = new Vector2(0f, groundY + BottomOffset(background.paramBackGround[i].mySprite) + heights[i]);
+            background.parallaxBackgroundLayer[i].Transform.Position = new Vector2(0f, groundY + BottomOffset(layers[i].Sprite) + layers[i].Height);
     }
 
     // A tile's position is its pivot; shift it so the picture's foot sits on the wanted height.
     private static float BottomOffset(string sprite) =>
         SpriteLibrary.TryGet(sprite, out var asset) ? asset.Pivot.Y * asset.WorldSize.Y : 0f;
 
-    private static BackGroundLayer Layer(string sprite, string layer, int order, float parallax, float drift = 0f) => new()
+    private static BackGroundLayer Layer(SceneryLayer layer) => new()
     {
-        mySprite = sprite,
-        layerName = layer,
-        orderInLayer = order,
-        parallaxSpeedX = parallax,
-        backGroundSpeedX = drift,
+        mySprite = layer.Sprite,
+        layerName = layer.SortingLayer,
+        orderInLayer = layer.OrderInLayer,
+        parallaxSpeedX = layer.Parallax.X,
+        parallaxSpeedY = layer.Parallax.Y,
+        backGroundSpeedX = layer.Drift.X,
+        backGroundSpeedY = layer.Drift.Y,
     };
 }

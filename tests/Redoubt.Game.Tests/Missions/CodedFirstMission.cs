@@ -1,19 +1,15 @@
 using System.Numerics;
-using Redoubt.Engine;
-using Redoubt.Game.Content;
 using Redoubt.Game.Core;
+using Redoubt.Game.Missions;
 
-namespace Redoubt.Game.Missions;
+namespace Redoubt.Game.Tests.Missions;
 
 /// <summary>
-/// The first mission, "Lvl 1": bases 128 apart on rolling ground, four trenches dug into the dips
-/// between them and a sniper post on the hill in front of each base. The field is the same seen
-/// from either side; the sides differ in how they are played. Kept in code until missions are files.
+/// The first mission as it was laid out in code before missions were files: its file must give
+/// the same field and sides, down to the last bit of every number.
 /// </summary>
-public static class FirstMission
+public static class CodedFirstMission
 {
-    public const string SceneName = "Lvl 1";
-
     private const float Width = 128f;
 
     // The left half, base to the middle hill; the right half is its mirror image.
@@ -65,23 +61,20 @@ public static class FirstMission
     public static BattlefieldLayout Layout { get; } = new()
     {
         MissionId = 1,
+        FieldLeft = -30f,
+        FieldRight = 158f,
         Ground = [.. LeftHalf, .. LeftHalf.Reverse().Skip(1).Select(p => new Vector2(Width - p.X, p.Y))],
         LeftBaseX = 0f,
         RightBaseX = Width,
         TrenchXs = [26f, 51f, Width - 51f, Width - 26f],
         SniperPostXs = [10f, Width - 10f],
+        CameraLeftX = 8f,
+        CameraRightX = 120f,
         Left = Side(0f, -0.8f, PlayerRoster, spawnPoints: 14),
         Right = Side(Width, 0.8f, ComputerRoster, spawnPoints: 6),
         // Attacks once four units stand in its current trench.
         Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 3),
     };
-
-    /// <summary>Builds the mission into <paramref name="scene"/>, with the autoplay bot on the player's side if asked.</summary>
-    public static BuiltBattlefield Build(Scene scene, bool autoplay)
-    {
-        var units = UnitStatsTable.Load(UnitStatsTable.DefaultPath);
-        return BattlefieldBuilder.Build(scene, Layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay });
-    }
 
     // Spawn points behind the base, 0.8 apart, lines alternating. A point is held while its unit
     // lives, so their number is the most units a side has on the field at once.

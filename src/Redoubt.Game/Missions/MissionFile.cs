@@ -1,0 +1,376 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Redoubt.Engine.Rendering;
+using Redoubt.Game.Battlefield;
+using Redoubt.Game.Content;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Missions;
+
+/// <summary>
+/// Reads a mission file, "lvl-N.json" in the content's missions directory, into a
+/// <see cref="BattlefieldLayout"/>. Every field is checked; a bad file is refused with a
+/// <see cref="ContentException"/> naming the file, the field's JSON path ("$.trenches[2].x") and the
+/// reason, and an unknown field is refused too, so a typo never passes for a default.
+/// </summary>
+public static partial class MissionFile
+{
+    public const string DirectoryName = "missions";
+
+    private const int MaxMission = 9999;
+    private const float MaxCoordinate = 10_000f;
+    private const float MaxSize = 1000f;
+    private const int MaxCount = 1000;
+    private const float MaxSeconds = 3600f;
+    private const float MaxSpeed = 100f;
+    private const int MaxOrder = 10_000;
+
+    /// <summary>The missions shipped beside the program.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", DirectoryName);
+
+    public static string FileNameOf(int mission) => $"lvl-{mission}.json";
+
+    public static string SceneNameOf(int mission) => $"Lvl {mission}";
+
+    /// <summary>The mission number a file's name gives, or none for a name not of the form "lvl-N.json".</summary>
+    public static int? NumberOf(string fileName)
+    {
+        var match = FileNamePattern().Match(fileName);
+        return match.Success ? int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+    }
+
+    /// <summary>The mission files of a directory in the order of their numbers; none when it does not exist.</summary>
+    public static IReadOnlyList<(int Mission, string Path)> Find(string directory)
+    {
+        if (!Directory.Exists(directory)) return [];
+        return [.. Directory.EnumerateFiles(directory, "*.json")
+            .Select(path => (Mission: NumberOf(Path.GetFileName(path)), Path: path))
+            .Where(m => m.Mission is not null)
+            .Select(m => (m.Mission!.Value, m.Path))
+            .OrderBy(m => m.Value)];
+    }
+
+    public static BattlefieldLayout Load(string path)
+    {
+        var fileName = Path.GetFileName(path);
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(fileName, null, null, $"cannot be read: {e.Message}", e);
+        }
+        return Parse(json, fileName);
+    }
+
+    public static BattlefieldLayout Parse(string json, string fileName)
+    {
+        if (NumberOf(fileName) is not { } number)
+            throw new ContentException(fileName, null, null, "a mission file's name must be \"lvl-N.json\", N its mission number from 1");
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line && e.BytePositionInLine is { } position
+                ? $" at line {line + 1}, position {position + 1}"
+                : "";
+            throw new ContentException(fileName, null, null, "not valid JSON" + where, e);
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw Fail(fileName, "$", $"must be an object, found {ContentFields.Describe(document.RootElement)}");
+            return new Reader(fileName).Read(new ContentFields(document.RootElement, fileName, null, "$."), number);
+        }
+    }
+
+    private static ContentException Fail(string file, string path, string problem) => new(file, null, path, problem);
+
+    private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    [GeneratedRegex("^lvl-([1-9][0-9]{0,3})\\.json$", RegexOptions.CultureInvariant)]
+    private static partial Regex FileNamePattern();
+
+    private sealed class Reader(string file)
+    {
+        private float fieldLeft, fieldRight;
+
+        public BattlefieldLayout Read(ContentFields root, int number)
+        {
+            // A misspelt field is named as such, not as the field it was meant to be that is missing.
+            root.Expect("mission", "field", "bases", "trenches", "sniperPosts", "barbedWire", "knockbackZones",
+                "camera", "scenery", "left", "right", "computer");
+            var mission = root.RequireInt("mission", 1, MaxMission);
+            root.ThrowIfFailed();
+            if (mission != number)
+                throw Fail(file, root.PathOf("mission"), $"is {mission}, but the file's name says {number}");
+
+            var (ground, left, right) = root.RequireObject("field", ReadField);
+            root.ThrowIfFailed();
+            fieldLeft = left;
+            fieldRight = right;
+
+            var (leftBase, rightBase) = root.RequireObject("bases", ReadBases);
+            var trenches = Objects(root, "trenches", ReadTrench);
+            var posts = root.Has("sniperPosts") ? Numbers(root, "sniperPosts") : [];
+            var wire = root.Has("barbedWire") ? Objects(root, "barbedWire", ReadZone) : [];
+            var knockback = root.Has("knockbackZones") ? Objects(root, "knockbackZones", ReadZone) : [];
+            var (cameraLeft, cameraRight) = root.RequireObject("camera", ReadCamera);
+            var scenery = root.Has("scenery") ? Objects(root, "scenery", ReadScenery) : [];
+            var leftSide = root.RequireObject("left", side => ReadSide(side, requirePrices: true));
+            var rightSide = root.RequireObject("right", side => ReadSide(side, requirePrices: false));
+            var computer = root.RequireObject("computer", ReadComputer);
+            root.Finish();
+
+            for (int i = 0; i < trenches.Count; i++)
+            {
+                var path = $"{root.PathOf("trenches")}[{i}].x";
+                float x = trenches[i].X;
+                if (x <= leftBase || x >= rightBase)
+                    throw Fail(file, path, $"must lie between the bases ({Number(leftBase)} and {Number(rightBase)}), found {Number(x)}");
+                if (i > 0 && x <= trenches[i - 1].X)
+                    throw Fail(file, path, $"must lie right of the trench before it ({Number(trenches[i - 1].X)}), found {Number(x)}");
+            }
+            for (int i = 0; i < posts.Count; i++) Inside($"{root.PathOf("sniperPosts")}[{i}]", posts[i]);
+            Zones(root.PathOf("barbedWire"), wire);
+            Zones(root.PathOf("knockbackZones"), knockback);
+            foreach (var queued in computer.Queue.Select((q, i) => (q, i)))
+            {
+                if (queued.q.Type is { } type && !rightSide.Roster.Any(e => e.Type == type))
+                    throw Fail(file, $"{root.PathOf("computer")}.queue[{queued.i}].type",
+                        $"names {type}, which the computer's roster ($.right.roster) lacks");
+            }
+
+            return new BattlefieldLayout
+            {
+                MissionId = mission,
+                FieldLeft = fieldLeft,
+                FieldRight = fieldRight,
+                Ground = ground,
+                LeftBaseX = leftBase,
+                RightBaseX = rightBase,
+                Trenches = trenches,
+                SniperPostXs = posts,
+                BarbedWire = wire,
+                KnockbackZones = knockback,
+                CameraLeftX = cameraLeft,
+                CameraRightX = cameraRight,
+                Scenery = scenery,
+                Left = leftSide,
+                Right = rightSide,
+                Computer = computer,
+            };
+        }
+
+        private (IReadOnlyList<Vector2> Ground, float Left, float Right) ReadField(ContentFields field)
+        {
+            float left = field.RequireFloat("left", -MaxCoordinate, MaxCoordinate);
+            float right = field.RequireFloat("right", -MaxCoordinate, MaxCoordinate);
+            var ground = Objects(field, "ground", p => new Vector2(
+                p.RequireFloat("x", -MaxCoordinate, MaxCoordinate), p.RequireFloat("y", -MaxCoordinate, MaxCoordinate)));
+            field.Finish();
+            if (right <= left)
+                throw Fail(file, field.PathOf("right"), $"must be more than the field's left end ({Number(left)}), found {Number(right)}");
+            if (ground.Count < 2)
+                throw Fail(file, field.PathOf("ground"), $"must hold at least two points, found {ground.Count}");
+            for (int i = 0; i < ground.Count; i++)
+            {
+                var path = $"{field.PathOf("ground")}[{i}].x";
+                if (ground[i].X < left || ground[i].X > right)
+                    throw Fail(file, path, $"must lie inside the field ({Number(left)} to {Number(right)}), found {Number(ground[i].X)}");
+                if (i > 0 && ground[i].X <= ground[i - 1].X)
+                    throw Fail(file, path, $"must lie right of the point before it ({Number(ground[i - 1].X)}), found {Number(ground[i].X)}");
+            }
+            return (ground, left, right);
+        }
+
+        private (float Left, float Right) ReadBases(ContentFields bases)
+        {
+            float left = Position(bases, "left");
+            float right = Position(bases, "right");
+            bases.Finish();
+            if (right <= left)
+                throw Fail(file, bases.PathOf("right"), $"must lie right of the left base ({Number(left)}), found {Number(right)}");
+            return (left, right);
+        }
+
+        private TrenchLayout ReadTrench(ContentFields trench)
+        {
+            var layout = new TrenchLayout(trench.RequireFloat("x", -MaxCoordinate, MaxCoordinate));
+            if (trench.Has("zone")) layout = layout with { ZoneSize = trench.RequireSize("zone", MaxSize) };
+            if (trench.Has("points"))
+            {
+                layout = trench.RequireObject("points", points => layout with
+                {
+                    LeftEvenOffset = points.RequireFloat("leftEven", -MaxSize, MaxSize),
+                    LeftUnevenOffset = points.RequireFloat("leftUneven", -MaxSize, MaxSize),
+                    RightEvenOffset = points.RequireFloat("rightEven", -MaxSize, MaxSize),
+                    RightUnevenOffset = points.RequireFloat("rightUneven", -MaxSize, MaxSize),
+                }) ?? layout;
+            }
+            if (trench.Has("isDotDisabled")) layout = layout with { IsDotDisabled = trench.RequireBool("isDotDisabled") };
+            trench.Finish();
+
+            // A unit must stand inside the zone that counts it, or it could never take the trench.
+            float half = layout.ZoneSize.X / 2f;
+            foreach (var (name, offset) in new[]
+            {
+                ("leftEven", layout.LeftEvenOffset), ("leftUneven", layout.LeftUnevenOffset),
+                ("rightEven", layout.RightEvenOffset), ("rightUneven", layout.RightUnevenOffset),
+            })
+            {
+                if (MathF.Abs(offset) >= half)
+                    throw Fail(file, $"{trench.PathOf("points")}.{name}",
+                        $"must lie inside the trench's zone (less than {Number(half)} from its middle), found {Number(offset)}");
+            }
+            return layout;
+        }
+
+        private FieldZoneLayout ReadZone(ContentFields zone)
+        {
+            var x = zone.RequireFloat("x", -MaxCoordinate, MaxCoordinate);
+            var width = zone.RequireFloatAbove("width", 0, MaxSize);
+            var height = zone.Has("height") ? zone.RequireFloatAbove("height", 0, MaxSize) : 1f;
+            zone.Finish();
+            return new FieldZoneLayout(x, width, height);
+        }
+
+        private (float Left, float Right) ReadCamera(ContentFields camera)
+        {
+            float left = Position(camera, "left");
+            float right = Position(camera, "right");
+            camera.Finish();
+            if (right < left)
+                throw Fail(file, camera.PathOf("right"), $"must not lie left of the camera's left border ({Number(left)}), found {Number(right)}");
+            return (left, right);
+        }
+
+        private SceneryLayer ReadScenery(ContentFields layer)
+        {
+            var sprite = layer.RequireName("sprite", allowSlash: true);
+            var parallax = new Vector2(layer.RequireFloat("parallaxSpeedX", -MaxSpeed, MaxSpeed), layer.RequireFloat("parallaxSpeedY", -MaxSpeed, MaxSpeed));
+            var drift = new Vector2(layer.RequireFloat("driftSpeedX", -MaxSpeed, MaxSpeed), layer.RequireFloat("driftSpeedY", -MaxSpeed, MaxSpeed));
+            var sortingLayer = layer.RequireName("sortingLayer");
+            if (sortingLayer.Length > 0 && !SortingLayers.Order.Contains(sortingLayer))
+                layer.Report("sortingLayer", $"must be one of {string.Join(", ", SortingLayers.Order)}, found \"{sortingLayer}\"");
+            var order = layer.RequireInt("orderInLayer", -MaxOrder, MaxOrder);
+            var height = layer.RequireFloat("height", -MaxCoordinate, MaxCoordinate);
+            layer.Finish();
+            return new SceneryLayer(sprite, parallax, drift, sortingLayer, order, height);
+        }
+
+        private SideLayout ReadSide(ContentFields side, bool requirePrices)
+        {
+            var points = Objects(side, "spawnPoints", p =>
+            {
+                var point = new SpawnPointLayout(Position(p, "x"), p.RequireBool("even"));
+                p.Finish();
+                return point;
+            });
+            var startMoney = side.RequireInt("startMoney", 0, TeamMoney.MaxMoney);
+            var perTick = side.RequireInt("moneyPerTick", 0, TeamMoney.MaxMoney);
+            var tickTime = side.RequireFloatAbove("tickTime", 0, MaxSeconds);
+            var roster = Objects(side, "roster", entry => ReadRosterEntry(entry, requirePrices));
+            side.Finish();
+            if (points.Count == 0) throw Fail(file, side.PathOf("spawnPoints"), "must hold at least one spawn point");
+            if (roster.Count == 0) throw Fail(file, side.PathOf("roster"), "must name at least one unit type");
+            for (int i = 1; i < roster.Count; i++)
+            {
+                int first = roster.FindIndex(e => e.Type == roster[i].Type);
+                if (first < i)
+                    throw Fail(file, $"{side.PathOf("roster")}[{i}].type", $"{roster[i].Type} is given more than once (roster[{first}] and roster[{i}])");
+            }
+            return new SideLayout { SpawnPoints = points, StartMoney = startMoney, MoneyPerTick = perTick, TickTime = tickTime, Roster = roster };
+        }
+
+        private static RosterEntry ReadRosterEntry(ContentFields entry, bool requirePrice)
+        {
+            var type = entry.RequireEnum<UnitsDefenitions>("type");
+            var limit = entry.RequireInt("limit", 0, MaxCount);
+            var haveLimit = !entry.Has("haveLimit") || entry.RequireBool("haveLimit");
+            var poolCount = entry.RequireInt("poolCount", 1, MaxCount);
+            // The player's shop needs a price for every unit; the computer buys for nothing.
+            var price = requirePrice || entry.Has("price") ? entry.RequireInt("price", 0, TeamMoney.MaxMoney) : 0;
+            entry.Finish();
+            return new RosterEntry(type, limit, haveLimit, poolCount, price);
+        }
+
+        private ComputerLayout ReadComputer(ContentFields computer)
+        {
+            var queue = Objects(computer, "queue", item =>
+            {
+                var purchase = new QueuedPurchase(item.RequireEnumOrNull<UnitsDefenitions>("type"), item.RequireFloat("delay", 0, MaxSeconds));
+                item.Finish();
+                return purchase;
+            });
+            var threshold = computer.RequireInt("unitAmountForAttack", 0, TrenchFight.MaxEntities);
+            float? gas = computer.Has("gasAttackDelay") ? computer.RequireFloatAbove("gasAttackDelay", 0, MaxSeconds) : null;
+            float? mask = computer.Has("buyMaskChance") ? computer.RequireFloat("buyMaskChance", 0, 100) : null;
+            float? dot = computer.Has("destroyDOTDelay") ? computer.RequireFloat("destroyDOTDelay", 0, MaxSeconds) : null;
+            computer.Finish();
+            return new ComputerLayout(queue, threshold) { GasAttackDelay = gas, BuyMaskChance = mask, DestroyDotDelay = dot };
+        }
+
+        /// <summary>An x on the field.</summary>
+        private float Position(ContentFields fields, string name)
+        {
+            float x = fields.RequireFloat(name, -MaxCoordinate, MaxCoordinate);
+            if (!fields.HasFailed && (x < fieldLeft || x > fieldRight))
+                fields.Report(name, $"must lie inside the field ({Number(fieldLeft)} to {Number(fieldRight)}), found {Number(x)}");
+            return x;
+        }
+
+        private void Inside(string path, float x)
+        {
+            if (x < fieldLeft || x > fieldRight)
+                throw Fail(file, path, $"must lie inside the field ({Number(fieldLeft)} to {Number(fieldRight)}), found {Number(x)}");
+        }
+
+        private void Zones(string path, IReadOnlyList<FieldZoneLayout> zones)
+        {
+            for (int i = 0; i < zones.Count; i++)
+            {
+                if (zones[i].Left < fieldLeft || zones[i].Right > fieldRight)
+                    throw Fail(file, $"{path}[{i}].x", $"{Number(zones[i].Width)} wide, must lie inside the field ({Number(fieldLeft)} to {Number(fieldRight)}), found {Number(zones[i].X)}");
+            }
+        }
+
+        /// <summary>An array of objects, each read by <paramref name="read"/> and checked for unknown fields.</summary>
+        private List<T> Objects<T>(ContentFields owner, string name, Func<ContentFields, T> read)
+        {
+            var items = owner.RequireArray(name);
+            var result = new List<T>(items.Count);
+            for (int i = 0; i < items.Count; i++)
+            {
+                var path = $"{owner.PathOf(name)}[{i}]";
+                if (items[i].ValueKind != JsonValueKind.Object)
+                    throw Fail(file, path, $"must be an object, found {ContentFields.Describe(items[i])}");
+                var fields = new ContentFields(items[i], file, null, path + ".");
+                var item = read(fields);
+                fields.Finish();
+                result.Add(item);
+            }
+            return result;
+        }
+
+        private List<float> Numbers(ContentFields owner, string name)
+        {
+            var items = owner.RequireArray(name);
+            var result = new List<float>(items.Count);
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (items[i].ValueKind != JsonValueKind.Number || !items[i].TryGetDouble(out var value) || Math.Abs(value) > MaxCoordinate)
+                    throw Fail(file, $"{owner.PathOf(name)}[{i}]", $"must be a number from {Number(-MaxCoordinate)} to {Number(MaxCoordinate)}, found {ContentFields.Describe(items[i])}");
+                result.Add((float)value);
+            }
+            return result;
+        }
+    }
+}

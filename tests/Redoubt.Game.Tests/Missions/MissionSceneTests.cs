@@ -1,0 +1,150 @@
+using System.Numerics;
+using Redoubt.Engine;
+using Redoubt.Engine.Physics;
+using Redoubt.Engine.Rendering;
+using Redoubt.Engine.Widgets;
+using Redoubt.Game.Art;
+using Redoubt.Game.Battlefield;
+using Redoubt.Game.Content;
+using Redoubt.Game.Core;
+using Redoubt.Game.Missions;
+using Redoubt.Game.Tests.Battle;
+using Redoubt.Game.UI;
+using Redoubt.Game.Units;
+
+namespace Redoubt.Game.Tests.Missions;
+
+public class MissionSceneTests : BattleTest
+{
+    public static TheoryData<int> Missions => [.. ShippedMissions.Numbers];
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Every_shipped_mission_builds_its_scene_with_what_its_file_lays_out(int mission)
+    {
+        var layout = ShippedMissions.Layout(mission);
+        BuiltBattlefield built = null!;
+        var world = Load(scene => built = ShippedMissions.Build(scene, mission, autoplay: true), MissionFile.SceneNameOf(mission));
+        world.RunSeconds(5);
+
+        Assert.Equal(mission, built.State!.MissionId);
+        Assert.InRange(layout.Trenches.Count, mission == 1 ? 4 : 3, 6);
+        Assert.Equal(layout.TrenchXs, built.Trenches.Select(t => t.Transform.Position.X));
+        Assert.Equal(layout.Trenches.Select(t => t.IsDotDisabled), built.Trenches.Select(t => t.isDotDisabled));
+        Assert.All(built.Trenches, t => Assert.Equal(SpriteNames.Trench, t.Owner.GetComponent<SpriteRenderer>()!.Sprite));
+        Assert.Equal(SpriteNames.Base(Teams.Left), built.LeftBase.Owner.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(SpriteNames.Base(Teams.Right), built.RightBase.Owner.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.All(built.SniperPosts, p => Assert.Equal(SpriteNames.SniperPost, p.Owner.GetComponent<SpriteRenderer>()!.Sprite));
+
+        Assert.Equal(layout.BarbedWire.Count, built.BarbedWire.Count);
+        for (int i = 0; i < layout.BarbedWire.Count; i++)
+        {
+            var wire = built.BarbedWire[i];
+            Assert.True(wire.IsTrigger && wire.Owner.CompareTag(UnitHitbox.BarbedWireTag));
+            Assert.Equal(layout.BarbedWire[i].X, wire.Transform.Position.X);
+            Assert.Equal(layout.BarbedWire[i].Width, wire.Size.X);
+            Assert.Equal(SpriteNames.BarbedWire, wire.Owner.GetComponent<SpriteRenderer>()!.Sprite);
+        }
+        Assert.All(built.KnockbackZones, z => Assert.Equal(PhysicsLayers.KnockbackZone, z.Owner.Layer));
+        Assert.Equal(layout.CameraLeftX, built.CameraLeftBorder.Transform.Position.X);
+        Assert.Equal(layout.CameraRightX, built.CameraRightBorder.Transform.Position.X);
+        Assert.Equal(layout.Scenery, built.Scenery);
+        Assert.Equal(layout.Computer.Queue.Count, built.Right.EnemyUnits!.queue.Length);
+        // Both sides are at work within seconds.
+        Assert.True(Enum.GetValues<UnitsDefenitions>().Sum(t => built.Statistics.Bought(Teams.Left, t)) > 0);
+        Assert.True(Enum.GetValues<UnitsDefenitions>().Sum(t => built.Statistics.Bought(Teams.Right, t)) > 0);
+    }
+
+    [Fact]
+    public void Each_mission_asks_more_of_the_player_than_the_one_before()
+    {
+        var layouts = ShippedMissions.Numbers.Select(ShippedMissions.Layout).ToList();
+        for (int i = 1; i < layouts.Count; i++)
+        {
+            Assert.True(layouts[i].RightBaseX - layouts[i].LeftBaseX > layouts[i - 1].RightBaseX - layouts[i - 1].LeftBaseX, $"mission {i + 1} is no wider");
+            Assert.True(layouts[i].Trenches.Count > layouts[i - 1].Trenches.Count, $"mission {i + 1} has no more trenches");
+            Assert.NotEmpty(layouts[i].BarbedWire);
+            Assert.True(layouts[i].Right.SpawnPoints.Count > layouts[i - 1].Right.SpawnPoints.Count
+                || layouts[i].Computer.Queue.Average(q => q.Delay) < layouts[i - 1].Computer.Queue.Average(q => q.Delay),
+                $"mission {i + 1}'s computer fields no more units");
+        }
+        var heights = layouts.Select(l => l.Ground.Max(p => p.Y) - l.Ground.Min(p => p.Y)).ToList();
+        Assert.Contains(heights, h => h == 0f);
+        Assert.Contains(heights.Skip(1), h => h > 1f);
+    }
+
+    [Fact]
+    public void A_bad_mission_file_shows_its_error_with_a_way_back_to_the_menu_instead_of_the_battle()
+    {
+        var directory = Path.Combine(DataDir, "missions");
+        Directory.CreateDirectory(directory);
+        var path = Path.Combine(directory, "lvl-2.json");
+        File.WriteAllText(path, File.ReadAllText(ShippedMissions.PathOf(2)).Replace("\"bases\"", "\"basis\"", StringComparison.Ordinal));
+        var errors = new List<string>();
+        Engine.Diagnostics.Log.SetSink(line => { if (line.Level == Engine.Diagnostics.LogLevel.Error) errors.Add(line.Text); });
+        try
+        {
+            BuiltBattlefield? built = null;
+            var world = Load(scene => built = MissionScene.Build(scene, path, UnitStatsTable.DefaultPath, autoplay: true), "Lvl 2");
+            world.Frames(2);
+
+            Assert.Null(built);
+            Assert.Null(world.FindFirst<BattleStatistics>());
+            var panel = world.FindFirst<ErrorPanel>()!;
+            Assert.Equal("lvl-2.json: field \"$.basis\": unknown field", panel.Message);
+            Assert.Equal(["Lvl 2: lvl-2.json: field \"$.basis\": unknown field"], errors);
+            var shown = new List<Text>();
+            world.FindAll(shown);
+            Assert.Contains(shown, t => t.Value.Contains("$.basis", StringComparison.Ordinal));
+
+            Assert.True(panel.Back!.Press());
+            world.Frames(1);
+            Assert.Equal("Menu", world.Scenes.ActiveSceneName);
+        }
+        finally
+        {
+            Engine.Diagnostics.Log.SetSink(null);
+        }
+    }
+
+    [Fact]
+    public void A_mission_edited_after_registration_is_read_afresh_when_its_scene_loads()
+    {
+        var content = Path.Combine(DataDir, "content");
+        Directory.CreateDirectory(Path.Combine(content, MissionFile.DirectoryName));
+        File.Copy(UnitStatsTable.DefaultPath, Path.Combine(content, UnitStatsTable.FileName));
+        var path = Path.Combine(content, MissionFile.DirectoryName, "lvl-1.json");
+        File.Copy(ShippedMissions.PathOf(1), path);
+        using var world = new World(seed: 1) { RethrowCallbackExceptions = true };
+        GameSetup.Register(world, contentDirectory: content);
+        Assert.Equal(["Lvl 1", "Menu"], world.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
+
+        File.WriteAllText(path, File.ReadAllText(path).Replace("{ \"x\": 51 },\n", "", StringComparison.Ordinal));
+        world.Scenes.Load("Lvl 1");
+        world.Frame(0f);
+
+        var trenches = new List<UnitTrench>();
+        world.FindAll(trenches);
+        Assert.Equal(5, trenches.Count); // two bases and three trenches, one fewer than shipped
+    }
+
+    [Fact]
+    public void Barbed_wire_slows_a_unit_walking_through_it_and_lets_it_go_at_full_speed_after()
+    {
+        var world = Start(new BattleBuilder { TrenchXs = [20f], RightBaseX = 40f, BarbedWire = [new FieldZoneLayout(8f, 2f)] });
+        Battle.Left.Buy(UnitsDefenitions.Soldier);
+        var mover = Battle.Left.UnitsOnField().Single().Owner.GetComponent<UnitMover>()!;
+        var speeds = new List<(float X, float Speed)>();
+        for (int i = 0; i < 20 * 60 && mover.Transform.Position.X < 12f; i++)
+        {
+            world.Frames(1);
+            speeds.Add((mover.Transform.Position.X, mover.speed));
+        }
+
+        Assert.True(mover.Transform.Position.X >= 12f, "the unit never got past the wire");
+        var inWire = speeds.Where(s => s.X > 7.5f && s.X < 8.5f).ToList();
+        Assert.NotEmpty(inWire);
+        Assert.All(inWire, s => Assert.Equal(mover.standardSpeed * 0.5f, s.Speed, 4));
+        Assert.Equal(mover.standardSpeed, speeds[^1].Speed);
+    }
+}
