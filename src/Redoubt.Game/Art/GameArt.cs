@@ -30,5 +30,9 @@ public static class GameArt
     [
         .. UnitArt.Frames(),
         .. WeaponArt.All(),
+        .. FieldArt.All(),
+        .. EffectArt.All(),
+        .. SceneryArt.All(),
+        .. IconArt.All(),
     ];
 }
