@@ -162,13 +162,15 @@ internal static class UnitBodyArt
         int x = 14 + dx, y = 23 + dy;
         c.Stamp(Face, ink, x, y);
         var (grid, bottom) = Gear(look.Headgear);
-        c.Stamp(grid, look.Headgear == Headgear.Hood ? Smock(look) : ink, 12 + dx, bottom + dy);
+        // Grids are nine wide from dx −4; the flared helmet's skirt reaches one further back.
+        int left = 21 - grid[0].Length;
+        c.Stamp(grid, look.Headgear == Headgear.Hood ? Smock(look) : ink, left + dx, bottom + dy);
     }
 
     private static (string[] Grid, int Bottom) Gear(Headgear headgear) => headgear switch
     {
         Headgear.RoundHelmet => (["...wHH...", "..wHHHH..", ".hHHHRHH.", ".hh......"], 25),
-        Headgear.FlaredHelmet => (["...wHH...", "..wHHHH..", ".HHHHHHHH", "hHH......", "hh......."], 24),
+        Headgear.FlaredHelmet => (["....wHH...", "...wHHHH..", "..HHHHHHHH", ".hHHH.....", "hhh......."], 24),
         Headgear.SideCap => (["..pPPPP..", ".pPPPPRP.", "..k......"], 25),
         Headgear.FlatPeakedCap => ([".pPPPPPPP", "..CCCYCC.", "..k..VVVV"], 26),
         Headgear.HighPeakedCap => ([".....PPP.", "..pPPPPPP", "..CCCYCC.", "..k..VVVV"], 26),
