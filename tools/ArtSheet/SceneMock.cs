@@ -43,8 +43,8 @@ internal static class SceneMock
         view.Unit(Teams.Right, UnitsDefenitions.Heavy, SpriteNames.Aim, 0, trench + 0.3f, floor, true);
         view.Sprite(SpriteNames.TrenchFront, trench, floor);
         view.Sprite(SpriteNames.MuzzleFlash, trench - 0.9f + 0.5f, floor + 1.15f);
-        view.Sprite(EffectArt.Explosion(2), 22f, Ground(22f));
-        view.Sprite(EffectArt.Flame(2), 40.4f, Ground(40.4f) + 1.0f);
+        view.Sprite(SpriteNames.Explosion(2), 22f, Ground(22f));
+        view.Sprite(SpriteNames.Flame(2), 40.4f, Ground(40.4f) + 1.0f);
         view.Sprite(SpriteNames.Bullet, 26f, Ground(26f) + 1.1f);
 
         float x = 10f;

@@ -7,29 +7,20 @@ namespace Redoubt.Game.Art;
 /// Shots, grenades, explosions, flame, the bombardment ring and the particles. Particles that the
 /// particle system tints are near white, so their tint sets the colour.
 /// </summary>
-public static class EffectArt
+internal static class EffectArt
 {
-    public const string GrenadeThrow1 = "grenade-throw-1";
-    public const string GrenadeThrow2 = "grenade-throw-2";
-
-    public static string Explosion(int frame) => $"explosion-{frame}";
-
-    public static string Flame(int frame) => $"flame-{frame}";
-
-    public const string BombardmentRadius = "bombardment-radius";
-
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     public static IEnumerable<SpriteAsset> All()
     {
         yield return Bullet().ToAsset(SpriteNames.Bullet, Middle);
         yield return Grenade(0).ToAsset(SpriteNames.Grenade, Middle);
-        yield return Grenade(1).ToAsset(GrenadeThrow1, Middle);
-        yield return Grenade(2).ToAsset(GrenadeThrow2, Middle);
-        for (int i = 1; i <= 4; i++) yield return ExplosionFrame(i).ToAsset(Explosion(i), new Vector2(0.5f, 0.1f));
-        for (int i = 1; i <= 3; i++) yield return FlameFrame(i).ToAsset(Flame(i), new Vector2(0f, 0.5f));
+        yield return Grenade(1).ToAsset(SpriteNames.GrenadeThrow(1), Middle);
+        yield return Grenade(2).ToAsset(SpriteNames.GrenadeThrow(2), Middle);
+        for (int i = 1; i <= 4; i++) yield return ExplosionFrame(i).ToAsset(SpriteNames.Explosion(i), new Vector2(0.5f, 0.1f));
+        for (int i = 1; i <= 3; i++) yield return FlameFrame(i).ToAsset(SpriteNames.Flame(i), new Vector2(0f, 0.5f));
         yield return MuzzleFlash().ToAsset(SpriteNames.MuzzleFlash, new Vector2(0f, 0.5f));
-        yield return Ring().ToAsset(BombardmentRadius, Middle);
+        yield return Ring().ToAsset(SpriteNames.BombardmentRadius, Middle);
         yield return Blob(6, ArtColor.Rgb(0x8A2018), 1).ToAsset(SpriteNames.BloodParticle, Middle);
         yield return Blob(12, ArtColor.Rgb(0xF4F2EC), 2).ToAsset(SpriteNames.SmokeParticle, Middle);
         yield return Blob(8, ArtColor.Rgb(0xEEE8DC), 3, grain: true).ToAsset(SpriteNames.DustParticle, Middle);
@@ -122,7 +113,13 @@ public static class EffectArt
                 float d = MathF.Abs(y + 0.5f - mid) / half + ((n - 0.5f) * 0.7f) + (t * t * 0.4f);
                 if (d > 1f) continue;
                 uint color = d < 0.3f && t < 0.7f ? Palette.BrightWhite : d < 0.6f ? Palette.Fire : Palette.FireDeep;
-                if (t > 0.85f) color = ArtColor.WithAlpha(ArtColor.Rgb(0x5A4A3E), 0.7f);
+                // The tip breaks up into licks and thins out, rather than ending in an edge.
+                if (t > 0.75f)
+                {
+                    float fade = (1f - t) / 0.25f;
+                    if (n > 0.35f + (fade * 0.3f)) continue;
+                    color = ArtColor.WithAlpha(d < 0.5f ? Palette.Fire : Palette.FireDeep, 0.4f + (fade * 0.6f));
+                }
                 c.Set(x, y, color);
             }
         return c;

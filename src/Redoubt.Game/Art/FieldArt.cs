@@ -147,15 +147,19 @@ internal static class FieldArt
             c.Fill(x + 1, 0, 1, 20, ArtColor.Scale(Palette.Wood, 0.7f));
         }
         // Coils: loops along the ground, drawn back to front, some rust.
-        for (int loop = 0; loop < 12; loop++)
+        for (int loop = 0; loop < 9; loop++)
         {
-            float cx = 3 + (loop * 4.9f);
+            float cx = 4 + (loop * 6.5f);
             for (int a = 0; a < 48; a++)
             {
                 float angle = a * MathF.PI * 2f / 48f;
                 int x = (int)MathF.Round(cx + (MathF.Cos(angle) * 3.5f) + (a / 48f * 2f));
                 int y = (int)MathF.Round(8f + (MathF.Sin(angle) * 7f));
-                c.Set(x, y, Noise.Hash(x, y, 30) < 0.25f ? Palette.Rust : Palette.Wire);
+                // The far half of each loop darker, so the coil reads as a coil.
+                bool far = MathF.Cos(angle) < 0f;
+                uint wire = far ? ArtColor.Scale(Palette.Wire, 0.6f) : Palette.Wire;
+                if (far && c.Get(x, y) != ArtColor.Clear) continue;
+                c.Set(x, y, Noise.Hash(x, y, 30) < 0.25f ? Palette.Rust : wire);
             }
         }
         for (int x = 0; x < W; x++)
