@@ -27,6 +27,20 @@ public class SceneryArtTests
             int seam = Step(tile, y, tile.Width - 1, 0);
             Assert.True(seam <= inner, $"{name}, row {y}: the seam steps {seam}, no step inside is above {inner}");
         }
+
+        // And the outline of its shapes does not jump there more than it does anywhere inside.
+        int jump = 0;
+        for (int x = 0; x + 1 < tile.Width; x++) jump = Math.Max(jump, Math.Abs(Top(tile, x + 1) - Top(tile, x)));
+        int seamJump = Math.Abs(Top(tile, 0) - Top(tile, tile.Width - 1));
+        Assert.True(seamJump <= jump, $"{name}: the outline jumps {seamJump} pixels at the seam, at most {jump} inside");
+    }
+
+    // The highest opaque row of a column, counted from the top; the height when it is clear.
+    private static int Top(SpriteAsset tile, int x)
+    {
+        for (int y = 0; y < tile.Height; y++)
+            if (tile.Rgba[((((y * tile.Width) + x) * 4) + 3)] >= 128) return y;
+        return tile.Height;
     }
 
     [Fact]
