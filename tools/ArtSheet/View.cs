@@ -9,13 +9,12 @@ internal sealed class View(Picture picture, int scale, float worldHeight)
 {
     public Picture Picture => picture;
 
-    public void Sprite(SpriteAsset sprite, float x, float y, bool mirror = false, float degrees = 0f, float parallax = 1f)
+    public void Sprite(SpriteAsset sprite, float x, float y, bool mirror = false, float degrees = 0f)
     {
         float ppu = sprite.PixelsPerUnit;
         int s = (int)MathF.Round(scale * SpriteLibrary.DefaultPixelsPerUnit / ppu);
         float left = (x * SpriteLibrary.DefaultPixelsPerUnit * scale) - (sprite.Pivot.X * sprite.Width * s);
         float top = ((worldHeight - y) * SpriteLibrary.DefaultPixelsPerUnit * scale) - ((1f - sprite.Pivot.Y) * sprite.Height * s);
-        _ = parallax;
         picture.Draw(sprite, left, top, s, mirror, degrees);
     }
 
@@ -31,6 +30,6 @@ internal sealed class View(Picture picture, int scale, float worldHeight)
         Sprite(SpriteNames.Unit(side, type, clip, frame), x, y, mirror);
         if (clip == SpriteNames.Death) return;
         string weapon = type == UnitsDefenitions.Heavy && clip == SpriteNames.Run ? SpriteNames.WeaponCarried(side) : SpriteNames.Weapon(side, type);
-        Sprite(weapon, x, y + (UnitLookHeights.Shoulder(type) / SpriteLibrary.DefaultPixelsPerUnit), mirror, mirror ? -aim : aim);
+        Sprite(weapon, x, y + (WeaponHeights.Shoulder(type) / SpriteLibrary.DefaultPixelsPerUnit), mirror, mirror ? -aim : aim);
     }
 }

@@ -47,8 +47,6 @@ internal sealed class Canvas
                 Blend(i, j, color);
     }
 
-    public void Clear(int x, int y) => Set(x, y, ArtColor.Clear);
-
     /// <summary>A line from a to b, <paramref name="thickness"/> pixels wide (a square brush).</summary>
     public void Line(float ax, float ay, float bx, float by, int thickness, uint color)
     {
@@ -125,10 +123,10 @@ internal sealed class Canvas
     }
 
     /// <summary>
-    /// A copy turned by <paramref name="degrees"/> (counter-clockwise) about the point (px, py),
-    /// then moved by (dx, dy); nearest pixel, so the pixel art stays crisp.
+    /// A copy turned by <paramref name="degrees"/> (counter-clockwise) about the point (px, py);
+    /// nearest pixel, so the pixel art stays crisp.
     /// </summary>
-    public Canvas Rotated(float degrees, float px, float py, float dx = 0f, float dy = 0f)
+    public Canvas Rotated(float degrees, float px, float py)
     {
         var result = new Canvas(Width, Height);
         float a = degrees * MathF.PI / 180f;
@@ -137,7 +135,7 @@ internal sealed class Canvas
             for (int x = 0; x < Width; x++)
             {
                 // Where this pixel's centre came from.
-                float ox = x + 0.5f - dx - px, oy = y + 0.5f - dy - py;
+                float ox = x + 0.5f - px, oy = y + 0.5f - py;
                 float sx = (cos * ox) + (sin * oy) + px, sy = (-sin * ox) + (cos * oy) + py;
                 int ix = (int)MathF.Floor(sx), iy = (int)MathF.Floor(sy);
                 if (Inside(ix, iy)) result.pixels[(y * Width) + x] = pixels[(iy * Width) + ix];

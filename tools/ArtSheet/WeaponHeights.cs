@@ -3,7 +3,7 @@ using Redoubt.Game.Core;
 namespace Redoubt.Tools.ArtSheet;
 
 /// <summary>The weapon heights of the unit stats, in source pixels, as the unit templates place the weapon.</summary>
-internal static class UnitLookHeights
+internal static class WeaponHeights
 {
     private static readonly Dictionary<UnitsDefenitions, float> Heights = Load();
 
