@@ -92,11 +92,12 @@ internal static class WeaponArt
         ".uU..............",
     ];
 
+    // The flame gun's wand, pale so it shows against the tunic; the igniter glows at its tip.
     private static readonly string[] Nozzle =
     [
-        "uSMMmF",
-        "uUSM..",
-        ".u....",
+        "..mmmmMF",
+        "uSSMMMM.",
+        "uU.M....",
     ];
 
     private static readonly string[] SniperRifle =
