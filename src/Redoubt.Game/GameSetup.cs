@@ -1,4 +1,5 @@
 using Redoubt.Engine;
+using Redoubt.Game.Art;
 using Redoubt.Game.Missions;
 using Redoubt.Game.UI.Menu;
 using Redoubt.Game.Weapons;
@@ -18,6 +19,7 @@ public static class GameSetup
     public static void Register(World world, bool autoplay = false, string? contentDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(world);
+        GameArt.Load();
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
         MissionScene.Register(world, contentDirectory ?? DefaultContentDirectory, autoplay);
         BulletSystems.Register(world.Entities);

@@ -26,6 +26,18 @@ public static class SpriteNames
     public const string Grenade = "grenade";
     public const string MuzzleFlash = "muzzle-flash";
 
+    /// <summary>The grenade leaving the hand, frames 1 and 2 (the weapons' state machine names them).</summary>
+    public static string GrenadeThrow(int frame) => $"grenade-throw-{frame}";
+
+    /// <summary>A grenade's or a mine's blast, frames 1 to 4, pivot just above its foot.</summary>
+    public static string Explosion(int frame) => $"explosion-{frame}";
+
+    /// <summary>The flamethrower's burst, frames 1 to 3, pivot at the nozzle (left middle).</summary>
+    public static string Flame(int frame) => $"flame-{frame}";
+
+    /// <summary>The ring round an officer while its side calls a bombardment, pivot at its centre.</summary>
+    public const string BombardmentRadius = "bombardment-radius";
+
     /// <summary>Sandbags and duckboards, pivot at the middle of the trench floor.</summary>
     public const string Trench = "field/trench";
 

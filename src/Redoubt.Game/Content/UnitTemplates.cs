@@ -4,6 +4,7 @@ using Redoubt.Engine.Animation;
 using Redoubt.Engine.Audio;
 using Redoubt.Engine.Physics;
 using Redoubt.Engine.Rendering;
+using Redoubt.Game.Art;
 using Redoubt.Game.Core;
 using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
@@ -29,6 +30,11 @@ public static class UnitTemplates
     private const string GrenadeName = "Grenade";
     private const string ExplosionName = "Explosion";
     private const string AuraName = "Aura";
+    private const string BodyName = "Body";
+    private const string BloodName = "Blood";
+
+    /// <summary>Seconds a hit bleeds.</summary>
+    private const float BleedingSeconds = 0.35f;
 
     /// <summary>Where the officer holds a grenade before the throw, from the feet.</summary>
     private static readonly Vector2 HandPosition = new(0.25f, 1.35f);
@@ -74,6 +80,7 @@ public static class UnitTemplates
             trigger.AddComponent(new StaticUnitTrigger());
         }
 
+        AddBody(root, stats, team);
         if (stats.Weapon is { } weapon) AddWeapon(root, stats, weapon, team);
         if (stats.Aura is { } aura)
         {
@@ -96,9 +103,55 @@ public static class UnitTemplates
         return root;
     }
 
+    // The picture of the unit and its clips, and the blood of its hits. None of it touches the
+    // battle, so a battle plays the same drawn or not.
+    private static void AddBody(SceneObject root, UnitStats stats, Teams team)
+    {
+        var body = Child(root, BodyName, 0f);
+        body.AddComponent(new SpriteRenderer
+        {
+            Sprite = SpriteNames.Unit(team, stats.Type, SpriteNames.Idle, 0),
+            SortingLayer = SortingLayers.Units,
+            FlipX = !team.IsLeft(),
+        });
+        body.AddComponent(new Animator { Controller = UnitArt.Controller(team.IsLeft() ? Teams.Left : Teams.Right, stats.Type), RecordedPlayback = true });
+        body.AddComponent(new UnitAnimations());
+        if (stats.Type == UnitsDefenitions.Sniper) body.AddComponent(new UnitAnimationsSniper());
+
+        var blood = Child(root, BloodName, stats.HitboxSize.Y / 2f);
+        blood.AddComponent(new BloodParticlesActivator { bleedingDuration = BleedingSeconds });
+        var particles = Child(blood, "Blood particles", 0f);
+        particles.AddComponent(new ParticleSystem
+        {
+            Sprite = SpriteNames.BloodParticle,
+            Capacity = 24,
+            EmissionRate = 40f,
+            LifetimeMin = 0.25f,
+            LifetimeMax = 0.5f,
+            SpeedMin = 0.6f,
+            SpeedMax = 1.6f,
+            Direction = 90f,
+            Spread = 70f,
+            Gravity = new Vector2(0f, -6f),
+            StartColor = new Color(150, 30, 24),
+            EndColor = new Color(90, 16, 12, 0),
+            StartSize = 1f,
+            EndSize = 0.6f,
+            SortingLayer = SortingLayers.Effects,
+            SortingOrder = 1,
+        });
+        particles.SetActive(false);
+    }
+
     private static void AddWeapon(SceneObject root, UnitStats stats, WeaponStats weapon, Teams team)
     {
         var holder = Child(root, WeaponName, weapon.Height);
+        var side = team.IsLeft() ? Teams.Left : Teams.Right;
+        holder.AddComponent(new SpriteRenderer { Sprite = SpriteNames.Weapon(side, stats.Type), SortingLayer = SortingLayers.Weapons });
+        holder.AddComponent(new UnitWeaponSpriteFacing());
+        holder.AddComponent(new UnitWeaponDeathHider());
+        if (weapon.Kind == WeaponKind.MachineGun)
+            holder.AddComponent(new UnitWeaponMachinegunSpriteChanger { holdSprite = SpriteNames.Weapon(side, stats.Type), keepSprite = SpriteNames.WeaponCarried(side) });
         int enemy = team.IsLeft() ? PhysicsLayers.RightTeam : PhysicsLayers.LeftTeam;
         holder.AddComponent(new UnitWeaponTargetSearcher
         {
@@ -150,6 +203,8 @@ public static class UnitTemplates
             var muzzle = Child(holder, MuzzleName, 0f);
             muzzle.Transform.LocalPosition = new Vector2(weapon.Muzzle, 0f);
             muzzle.AddComponent(new UnitWeaponBulletCreator { bullet = bullet });
+            muzzle.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Effects });
+            muzzle.AddComponent(new UnitWeaponFlash { flash = SpriteNames.MuzzleFlash });
         }
 
         if (stats.Grenade is { } grenade)

@@ -1,12 +1,13 @@
-using Redoubt.Engine;
 using Redoubt.Engine.Rendering;
 using Redoubt.Game.Units;
 
 namespace Redoubt.Game.Weapons;
 
 /// <summary>
-/// The muzzle flash: shown at every shot for two drawn frames, then hidden (each shot's wait hides
-/// it at its own end). Hidden whenever it is activated, so a unit never comes back with one showing.
+/// The muzzle flash: shown at every shot for two drawn frames, the shot's and the next, then hidden
+/// before the third is drawn. Counted in frames rather than with a timed sequence per shot, so a
+/// machine gun's bursts cost nothing. Hidden whenever it is activated, so a unit never comes back
+/// with one showing.
 /// </summary>
 public sealed class UnitWeaponFlash : UnitBehaviour
 {
@@ -17,9 +18,10 @@ public sealed class UnitWeaponFlash : UnitBehaviour
 
     public SpriteRenderer? spriteRenderer;
 
+    /// <summary>The last frame the flash is drawn in.</summary>
+    public long lastFlashFrame = -1;
+
     private Action? flashHandler;
-    private Action? secondFrameHandler;
-    private Action? hideHandler;
     private UnitWeaponRifleShooter? subscribedTo;
 
     protected override void OnAwake()
@@ -27,8 +29,6 @@ public sealed class UnitWeaponFlash : UnitBehaviour
         shooter = Owner.GetComponentInParent<UnitWeaponRifleShooter>(includeInactive: true);
         spriteRenderer = Owner.GetComponent<SpriteRenderer>();
         flashHandler = EnableFlash;
-        secondFrameHandler = WaitSecondFrame;
-        hideHandler = Hide;
     }
 
     protected override void OnStart()
@@ -57,14 +57,12 @@ public sealed class UnitWeaponFlash : UnitBehaviour
     {
         if (spriteRenderer is null) return;
         spriteRenderer.Enabled = true;
-        RunAfter(Wait.EndOfFrame, secondFrameHandler!);
+        lastFlashFrame = World.Clock.FrameCount + 1;
     }
 
-    // The end of the shot's frame: the flash stays for one more drawn frame.
-    private void WaitSecondFrame() => RunAfter(Wait.EndOfFrame, hideHandler!);
-
-    private void Hide()
+    // After all updates and before drawing, so the frame it is hidden in draws no flash.
+    protected override void OnLateUpdate()
     {
-        if (spriteRenderer is not null) spriteRenderer.Enabled = false;
+        if (spriteRenderer is { Enabled: true } && World.Clock.FrameCount > lastFlashFrame) spriteRenderer.Enabled = false;
     }
 }

@@ -1,4 +1,3 @@
-using Redoubt.Engine;
 using Redoubt.Engine.Animation;
 using Redoubt.Game.Core;
 using Redoubt.Game.Tests.Battle;
@@ -6,52 +5,20 @@ using Redoubt.Game.Units;
 
 namespace Redoubt.Game.Tests.Units;
 
+/// <summary>The units' bodies as the templates build them: their clips follow the walk, the aim and the death.</summary>
 public class UnitAnimationsTests : BattleTest
 {
-    private static readonly AnimatorController Body = new("Body",
-        [
-            new AnimatorParameter(UnitAnimations.IsRunningParameter, AnimatorParameterType.Bool),
-            new AnimatorParameter(UnitAnimationsSniper.IsAimingParameter, AnimatorParameterType.Bool),
-            new AnimatorParameter(UnitAnimations.DeathTrigger, AnimatorParameterType.Trigger),
-        ],
-        [
-            new AnimatorLayer("Base",
-                [
-                    new AnimatorState("Idle", AnimationClip.Evenly("idle", 0.5f, true, ["idle"])),
-                    new AnimatorState("Run", AnimationClip.Evenly("run", 0.1f, true, ["run-1", "run-2"])),
-                    new AnimatorState("Aim", AnimationClip.Evenly("aim", 0.5f, true, ["aim"])),
-                    new AnimatorState("Death", AnimationClip.Evenly("death", 0.1f, false, ["death-1", "death-2"])),
-                ],
-                "Idle",
-                [
-                    new AnimatorTransition(null, "Death", [new AnimatorCondition(UnitAnimations.DeathTrigger, ConditionMode.If)]),
-                    new AnimatorTransition("Idle", "Run", [new AnimatorCondition(UnitAnimations.IsRunningParameter, ConditionMode.If)]),
-                    new AnimatorTransition("Run", "Idle", [new AnimatorCondition(UnitAnimations.IsRunningParameter, ConditionMode.IfNot)]),
-                    new AnimatorTransition("Idle", "Aim", [new AnimatorCondition(UnitAnimationsSniper.IsAimingParameter, ConditionMode.If)]),
-                    new AnimatorTransition("Run", "Aim", [new AnimatorCondition(UnitAnimationsSniper.IsAimingParameter, ConditionMode.If)]),
-                    new AnimatorTransition("Aim", "Idle", [new AnimatorCondition(UnitAnimationsSniper.IsAimingParameter, ConditionMode.IfNot)]),
-                ]),
-        ]);
-
-    private static BattleBuilder WithBody() => new()
+    private static BattleBuilder With(UnitsDefenitions type) => new()
     {
-        Units = [new UnitKind(UnitsDefenitions.Soldier, Hp: 3, Bounty: 5, DisableDelay: 1f, PoolCount: 1)],
-        ShapeTemplate = (template, _, _) =>
-        {
-            var body = new SceneObject("Body");
-            body.SetParent(template);
-            body.AddComponent(new Animator { Controller = Body, RecordedPlayback = true });
-            body.AddComponent(new UnitAnimations());
-            body.AddComponent(new UnitAnimationsSniper());
-        },
+        Units = [new UnitKind(type, Hp: 3, Bounty: 5, DisableDelay: 1f, PoolCount: 1)],
     };
 
-    private static Animator BodyOf(UnitLifeFlow unit) => unit.Owner.GetComponentInChildren<Animator>()!;
+    private static Animator BodyOf(UnitLifeFlow unit) => unit.Owner.GetComponentInChildren<UnitAnimations>()!.animator!;
 
     [Fact]
     public void A_bought_unit_runs_to_its_trench_falls_at_death_and_comes_back_from_the_pool_standing()
     {
-        var world = Start(WithBody());
+        var world = Start(With(UnitsDefenitions.Soldier));
         Battle.Left.Buy(UnitsDefenitions.Soldier);
         world.Frames(3);
         var unit = Assert.Single(Battle.Left.UnitsOnField());
@@ -60,10 +27,12 @@ public class UnitAnimationsTests : BattleTest
         unit.hitbox!.DealDamage(new Damage(10));
         world.Frames(1);
         Assert.True(BodyOf(unit).IsInState(0, "Death"));
-        world.RunSeconds(0.5);
-        Assert.Equal("death-2", BodyOf(unit).CurrentSprite(0)); // the last frame stays as the body
+        string lying = BodyOf(unit).CurrentSprite(0);
+        world.RunSeconds(0.9);
+        Assert.True(BodyOf(unit).IsInState(0, "Death")); // the last frame stays as the body
+        Assert.NotEqual(lying, BodyOf(unit).CurrentSprite(0));
 
-        world.RunSeconds(1.0); // back in the pool
+        world.RunSeconds(0.5); // back in the pool
         Battle.Left.Buy(UnitsDefenitions.Soldier);
         world.Frames(3);
         var again = Assert.Single(Battle.Left.UnitsOnField());
@@ -72,14 +41,14 @@ public class UnitAnimationsTests : BattleTest
     }
 
     [Fact]
-    public void The_sniper_pose_follows_the_units_aiming()
+    public void The_snipers_pose_follows_its_aiming()
     {
-        var world = Start(WithBody());
-        Battle.Left.Buy(UnitsDefenitions.Soldier);
+        var world = Start(With(UnitsDefenitions.Sniper));
+        Battle.Left.Buy(UnitsDefenitions.Sniper);
         world.Frames(2);
         var unit = Assert.Single(Battle.Left.UnitsOnField());
         var states = unit.Owner.GetComponent<UnitStates>()!;
-        Assert.True(BodyOf(unit).IsInState(0, "Run"));
+
         states.BeginAiming();
         world.Frames(1);
         Assert.True(BodyOf(unit).IsInState(0, "Aim"));

@@ -49,6 +49,7 @@ public static class BattleHud
 
     public static SceneObject Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle)
     {
+        EnsureCountOverlays();
         var root = scene.Create(RootName);
         Stretch(root);
 
@@ -201,6 +202,25 @@ public static class BattleHud
 
     /// <summary>The count badge over a whole shop slot.</summary>
     public static string CountOverlay(int count) => $"{SpriteNames.Count(count)}/slot";
+
+    /// <summary>Source pixels of a count overlay; stretched over a slot of <see cref="SlotSize"/> design pixels.</summary>
+    private const int OverlaySize = 44;
+
+    // A count badge in the top-right corner of an otherwise clear picture the size of a slot, so
+    // the count picture can be the image of the button that covers the whole slot.
+    private static void EnsureCountOverlays()
+    {
+        for (int count = 0; count <= SpriteNames.MaxCount; count++)
+        {
+            string name = CountOverlay(count);
+            if (SpriteLibrary.Contains(name) || !SpriteLibrary.TryGet(SpriteNames.Count(count), out var badge)) continue;
+            var rgba = new byte[OverlaySize * OverlaySize * 4];
+            int left = OverlaySize - badge.Width - 1, top = 1;
+            for (int y = 0; y < badge.Height && top + y < OverlaySize; y++)
+                Array.Copy(badge.Rgba, y * badge.Width * 4, rgba, (((top + y) * OverlaySize) + left) * 4, badge.Width * 4);
+            SpriteLibrary.Register(new SpriteAsset(name, OverlaySize, OverlaySize, rgba, new Vector2(0.5f, 0.5f)));
+        }
+    }
 
     private static void Stretch(SceneObject obj) =>
         obj.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });

@@ -15,11 +15,14 @@ public static class BattlePresentation
 {
     public const string CameraName = "Main Camera";
 
-    /// <summary>Half the view's height: 12 world units tall, so a soldier of 24 source pixels is 72 design pixels.</summary>
-    public const float ViewHalfHeight = 6f;
+    /// <summary>
+    /// Half the view's height: 18 world units tall, 40 design pixels a unit, so every source pixel of
+    /// the 20-a-unit pictures is drawn as 2 × 2 and a trench and the next one's approach fit in view.
+    /// </summary>
+    public const float ViewHalfHeight = 9f;
 
     /// <summary>How high above the ground the view's centre sits, leaving room for the shop below.</summary>
-    public const float ViewHeightAboveGround = 3.6f;
+    public const float ViewHeightAboveGround = 5f;
 
     public static void Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle)
     {
@@ -36,6 +39,7 @@ public static class BattlePresentation
         camera.AddComponent(new CameraMover { speed = perPixel, smooth = 1f, wheelSpeed = 2f, keySpeed = 18f });
 
         AddScenery(scene, groundY, layout.Scenery.Count > 0 ? layout.Scenery : DefaultScenery);
+        AddGround(scene, layout);
         BattleHud.Build(scene, layout, battle);
     }
 
@@ -65,6 +69,28 @@ public static class BattlePresentation
         background.CreateBackGround();
         for (int i = 0; i < background.parallaxBackgroundLayer.Count; i++)
             background.parallaxBackgroundLayer[i].Transform.Position = new Vector2(0f, groundY + BottomOffset(layers[i].Sprite) + layers[i].Height);
+    }
+
+    /// <summary>How far the ground's picture reaches below the lowest point of the field.</summary>
+    public const float GroundDepth = 8f;
+
+    /// <summary>How far the ground's picture goes on past the camera's reach at each end.</summary>
+    public const float GroundMargin = 14f;
+
+    // The field's ground as one picture per stretch, made from the mission's profile when the scene is built.
+    private static void AddGround(Scene scene, BattlefieldLayout layout)
+    {
+        float left = MathF.Max(layout.FieldLeft, layout.LeftBaseX - GroundMargin);
+        float right = MathF.Min(layout.FieldRight, layout.RightBaseX + GroundMargin);
+        float lowest = layout.Ground.Count == 0 ? 0f : layout.Ground.Min(static p => p.Y);
+        var chunks = GroundArt.Build($"ground/{scene.Name}", layout.Ground, left, right, lowest - GroundDepth, register: true);
+        var root = scene.Create("Ground picture");
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var piece = scene.Create($"Ground {i}", root);
+            piece.Transform.Position = chunks[i].Position;
+            piece.AddComponent(new SpriteRenderer { Sprite = chunks[i].Sprite.Name, SortingLayer = SortingLayers.Field });
+        }
     }
 
     // A tile's position is its pivot; shift it so the picture's foot sits on the wanted height.

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Redoubt.Engine.Animation;
+using Redoubt.Engine.Rendering;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Art;
+
+/// <summary>
+/// The units' body clips and the state machine that plays them, one per side and type, shared by
+/// every template and copy. Frames are numbered from 0. Idle and Run follow "IsRunning", Aim takes
+/// over while "IsAiming" holds, and the "Death" trigger plays the fall once and holds the body on
+/// the ground; pooled units restart the animator on activation, so nothing leads out of Death.
+/// </summary>
+public static class UnitArt
+{
+    public const string IsRunning = "IsRunning";
+    public const string IsAiming = "IsAiming";
+    public const string HitCount = "HitCount";
+    public const string DeathTrigger = "Death";
+
+    public const string IdleState = "Idle";
+    public const string RunState = "Run";
+    public const string AimState = "Aim";
+    public const string DeathState = "Death";
+
+    /// <summary>Body frames are this many source pixels square, the feet at the middle of the bottom edge.</summary>
+    public const int FrameSize = UnitBodyArt.Size;
+
+    public static readonly Vector2 Pivot = new(0.5f, 0f);
+
+    public static IReadOnlyList<string> Clips { get; } = [SpriteNames.Idle, SpriteNames.Run, SpriteNames.Aim, SpriteNames.Death];
+
+    private static readonly AnimatorController?[] controllers = new AnimatorController?[2 * 7];
+
+    public static int FrameCount(string clip) => Durations(clip).Length;
+
+    /// <summary>How long each frame of the clip shows, in seconds.</summary>
+    public static float[] Durations(string clip) => clip switch
+    {
+        SpriteNames.Idle => [0.6f, 0.6f],
+        SpriteNames.Run => [0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f],
+        SpriteNames.Aim => [0.5f, 0.5f],
+        SpriteNames.Death => [0.1f, 0.1f, 0.12f, 0.5f],
+        _ => throw new ArgumentException($"Units have no clip \"{clip}\".", nameof(clip)),
+    };
+
+    public static AnimatorController Controller(Teams side, UnitsDefenitions type)
+    {
+        if (side is not (Teams.Left or Teams.Right)) throw new ArgumentOutOfRangeException(nameof(side), side, "Units belong to the left or the right side.");
+        if (!Enum.IsDefined(type)) throw new ArgumentOutOfRangeException(nameof(type), type, "Not a unit type.");
+        int index = ((int)side * 7) + (int)type;
+        lock (controllers) return controllers[index] ??= Build(side, type);
+    }
+
+    private static AnimatorController Build(Teams side, UnitsDefenitions type)
+    {
+        AnimationClip Clip(string clip) => new($"{SpriteNames.Side(side)} {type} {clip}",
+            [.. Durations(clip).Select((d, i) => new AnimationFrame(SpriteNames.Unit(side, type, clip, i), d))],
+            loop: clip != SpriteNames.Death);
+        static AnimatorCondition If(string p) => new(p, ConditionMode.If);
+        static AnimatorCondition IfNot(string p) => new(p, ConditionMode.IfNot);
+
+        return new AnimatorController($"{SpriteNames.Side(side)} {type}",
+            [
+                new AnimatorParameter(IsRunning, AnimatorParameterType.Bool),
+                new AnimatorParameter(IsAiming, AnimatorParameterType.Bool),
+                new AnimatorParameter(HitCount, AnimatorParameterType.Float),
+                new AnimatorParameter(DeathTrigger, AnimatorParameterType.Trigger),
+            ],
+            [
+                new AnimatorLayer("Body",
+                    [
+                        new AnimatorState(IdleState, Clip(SpriteNames.Idle)),
+                        new AnimatorState(RunState, Clip(SpriteNames.Run)),
+                        new AnimatorState(AimState, Clip(SpriteNames.Aim)),
+                        new AnimatorState(DeathState, Clip(SpriteNames.Death)),
+                    ],
+                    IdleState,
+                    [
+                        // From each living state rather than from any state: a second trigger must not restart the fall.
+                        new AnimatorTransition(IdleState, DeathState, [If(DeathTrigger)]),
+                        new AnimatorTransition(RunState, DeathState, [If(DeathTrigger)]),
+                        new AnimatorTransition(AimState, DeathState, [If(DeathTrigger)]),
+                        new AnimatorTransition(IdleState, AimState, [If(IsAiming)]),
+                        new AnimatorTransition(IdleState, RunState, [If(IsRunning)]),
+                        new AnimatorTransition(RunState, AimState, [If(IsAiming)]),
+                        new AnimatorTransition(RunState, IdleState, [IfNot(IsRunning)]),
+                        new AnimatorTransition(AimState, RunState, [IfNot(IsAiming), If(IsRunning)]),
+                        new AnimatorTransition(AimState, IdleState, [IfNot(IsAiming), IfNot(IsRunning)]),
+                    ]),
+            ]);
+    }
+
+    internal static IEnumerable<SpriteAsset> Frames()
+    {
+        foreach (var side in new[] { Teams.Left, Teams.Right })
+            foreach (var type in Enum.GetValues<UnitsDefenitions>())
+            {
+                var look = UnitLook.For(side, type);
+                foreach (string clip in Clips)
+                    for (int i = 0; i < FrameCount(clip); i++)
+                        yield return UnitBodyArt.Frame(look, clip, i).ToAsset(SpriteNames.Unit(side, type, clip, i), Pivot);
+            }
+    }
+}

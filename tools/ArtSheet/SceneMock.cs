@@ -1,0 +1,75 @@
+using System.Numerics;
+using Redoubt.Engine.Rendering;
+using Redoubt.Game.Art;
+using Redoubt.Game.Core;
+using Redoubt.Game.Missions;
+
+namespace Redoubt.Tools.ArtSheet;
+
+/// <summary>
+/// A strip of battlefield as the game would show it, to judge the pictures together: scenery,
+/// ground, both bases, wire, a trench with units in it, and every side and type in each clip with
+/// its weapon at the shoulder (the fallen without).
+/// </summary>
+internal static class SceneMock
+{
+    private const float Width = 72f, Height = 8f;
+
+    public static Picture Make(int scale)
+    {
+        var picture = new Picture((int)(Width * SpriteLibrary.DefaultPixelsPerUnit * scale), (int)(Height * SpriteLibrary.DefaultPixelsPerUnit * scale));
+        var view = new View(picture, scale, Height);
+        Vector2[] profile = [new(0, 1.4f), new(8, 1.2f), new(26, 1.0f), new(30, 0.8f), new(34, 1.0f), new(50, 1.3f), new(72, 1.4f)];
+        float Ground(float x) => GroundProfile.HeightAt(profile, x);
+
+        Tile(view, SpriteNames.ScenerySky, 0f);
+        Tile(view, SpriteNames.SceneryHills, 1.2f);
+        Tile(view, SpriteNames.SceneryClouds, 3.6f);
+        Tile(view, SpriteNames.SceneryRuins, 1.1f);
+        foreach (var chunk in GroundArt.Build("mock-ground", profile, 0f, Width, 0f))
+            view.Sprite(chunk.Sprite, chunk.Position.X, chunk.Position.Y);
+
+        view.Sprite(SpriteNames.Base(Teams.Left), 3.2f, Ground(3.2f));
+        view.Sprite(SpriteNames.Base(Teams.Right), Width - 3.2f, Ground(Width - 3.2f), mirror: true);
+        view.Sprite(SpriteNames.SniperPost, 8f, Ground(8f));
+        view.Sprite(SpriteNames.BarbedWire, 24f, Ground(24f));
+
+        // A trench held by both sides: their lines stand either side of its middle.
+        float trench = 30f, floor = Ground(trench);
+        view.Sprite(SpriteNames.Trench, trench, floor);
+        view.Unit(Teams.Left, UnitsDefenitions.Soldier, SpriteNames.Aim, 0, trench - 0.9f, floor, false, 6f);
+        view.Unit(Teams.Left, UnitsDefenitions.Heavy, SpriteNames.Aim, 1, trench - 0.3f, floor, false);
+        view.Unit(Teams.Right, UnitsDefenitions.Sergeant, SpriteNames.Aim, 0, trench + 0.9f, floor, true, -4f);
+        view.Unit(Teams.Right, UnitsDefenitions.Heavy, SpriteNames.Aim, 0, trench + 0.3f, floor, true);
+        view.Sprite(SpriteNames.TrenchFront, trench, floor);
+        view.Sprite(SpriteNames.MuzzleFlash, trench - 0.9f + 0.5f, floor + 1.15f);
+        view.Sprite(SpriteNames.Explosion(2), 22f, Ground(22f));
+        view.Sprite(SpriteNames.Flame(2), 40.4f, Ground(40.4f) + 1.0f);
+        view.Sprite(SpriteNames.Bullet, 26f, Ground(26f) + 1.1f);
+
+        float x = 10f;
+        foreach (var side in new[] { Teams.Left, Teams.Right })
+        {
+            foreach (var type in Enum.GetValues<UnitsDefenitions>())
+            {
+                foreach (string clip in UnitArt.Clips)
+                {
+                    int frame = clip == SpriteNames.Death ? UnitArt.FrameCount(clip) - 1 : clip == SpriteNames.Run ? 1 : 0;
+                    if (x is > 27f and < 33f) x = 33f;
+                    view.Unit(side, type, clip, frame, x, Ground(x), side == Teams.Right);
+                    x += clip == SpriteNames.Death ? 1.5f : 0.85f;
+                }
+                x += 0.4f;
+            }
+            x += 1f;
+        }
+        Tile(view, SpriteNames.SceneryGrass, -0.1f);
+        return picture;
+    }
+
+    private static void Tile(View view, string name, float y)
+    {
+        if (!SpriteLibrary.TryGet(name, out var tile)) throw new InvalidOperationException($"No picture \"{name}\".");
+        for (float x = 0f; x < Width; x += tile.WorldSize.X) view.Sprite(tile, x, y);
+    }
+}
