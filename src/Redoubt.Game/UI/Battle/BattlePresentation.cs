@@ -22,7 +22,7 @@ public static class BattlePresentation
     public const float ViewHalfHeight = 9f;
 
     /// <summary>How high above the ground the view's centre sits, leaving room for the shop below.</summary>
-    public const float ViewHeightAboveGround = 5f;
+    public const float ViewHeightAboveGround = 3.5f;
 
     public static void Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle)
     {
@@ -37,6 +37,7 @@ public static class BattlePresentation
         // A drag moves the field with the pointer, one design pixel for one on the screen.
         float perPixel = 2f * ViewHalfHeight / Camera.ScreenHeight;
         camera.AddComponent(new CameraMover { speed = perPixel, smooth = 1f, wheelSpeed = 2f, keySpeed = 18f });
+        if (battle.Left.Autoplay is not null) camera.AddComponent(new CameraFollowFront { front = battle.Left.TrenchCommander });
 
         AddScenery(scene, groundY, layout.Scenery.Count > 0 ? layout.Scenery : DefaultScenery);
         AddGround(scene, layout);
@@ -51,7 +52,7 @@ public static class BattlePresentation
     public static readonly IReadOnlyList<SceneryLayer> DefaultScenery =
     [
         new(SpriteNames.ScenerySky, new Vector2(1f, 0f), Vector2.Zero, SortingLayers.Sky, 0, ViewHeightAboveGround - ViewHalfHeight - 0.5f),
-        new(SpriteNames.SceneryClouds, new Vector2(0.97f, 0f), new Vector2(0.25f, 0f), SortingLayers.Sky, 1, ViewHeightAboveGround + 1f),
+        new(SpriteNames.SceneryClouds, new Vector2(0.97f, 0f), new Vector2(0.25f, 0f), SortingLayers.Sky, 1, ViewHeightAboveGround + ViewHalfHeight - 6.2f),
         new(SpriteNames.SceneryHills, new Vector2(0.85f, 0f), Vector2.Zero, SortingLayers.Background, 0, -0.6f),
         new(SpriteNames.SceneryRuins, new Vector2(0.6f, 0f), Vector2.Zero, SortingLayers.Background, 1, -0.6f),
         new(SpriteNames.SceneryGrass, new Vector2(0.3f, 0f), Vector2.Zero, SortingLayers.Background, 2, -0.6f),
