@@ -161,6 +161,9 @@ internal sealed class WorldRenderer
     {
         // Headless, no pass ever compacts: drop stale entries here once they are half the list.
         if (stale > 32 && stale * 2 > count) Compact();
+        // A full list with stale entries is compacted rather than grown: renderers that blink on and
+        // off (muzzle flashes, blood) must not grow it once it holds the most that live at once.
+        if (count == entries.Length && stale > 0) Compact();
         if (count == entries.Length) Array.Resize(ref entries, count * 2);
         entry.Sequence = sequence++;
         entries[count++] = entry;

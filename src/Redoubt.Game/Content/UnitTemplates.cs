@@ -141,6 +141,27 @@ public static class UnitTemplates
             SortingOrder = 1,
         });
         particles.SetActive(false);
+
+        var dust = Child(root, "Dust", 0.05f);
+        dust.AddComponent(new ParticleSystem
+        {
+            Sprite = SpriteNames.DustParticle,
+            Capacity = 12,
+            EmissionRate = 6f,
+            LifetimeMin = 0.4f,
+            LifetimeMax = 0.7f,
+            SpeedMin = 0.2f,
+            SpeedMax = 0.5f,
+            Direction = 90f,
+            Spread = 50f,
+            StartColor = new Color(140, 118, 88, 160),
+            EndColor = new Color(120, 100, 76, 0),
+            StartSize = 0.8f,
+            EndSize = 1.6f,
+            SortingLayer = SortingLayers.Units,
+            SortingOrder = -1,
+        });
+        dust.AddComponent(new UnitDustOnMovement());
     }
 
     private static void AddWeapon(SceneObject root, UnitStats stats, WeaponStats weapon, Teams team)
@@ -205,6 +226,25 @@ public static class UnitTemplates
             muzzle.AddComponent(new UnitWeaponBulletCreator { bullet = bullet });
             muzzle.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Effects });
             muzzle.AddComponent(new UnitWeaponFlash { flash = SpriteNames.MuzzleFlash });
+            var smoke = Child(muzzle, "Smoke", 0f);
+            smoke.AddComponent(new ParticleSystem
+            {
+                Sprite = SpriteNames.SmokeParticle,
+                Capacity = 16,
+                LifetimeMin = 0.5f,
+                LifetimeMax = 0.9f,
+                SpeedMin = 0.3f,
+                SpeedMax = 0.8f,
+                Direction = 0f, // out of the barrel, which turns with the weapon
+                Spread = 60f,
+                Gravity = new Vector2(0f, 0.4f),
+                StartColor = new Color(201, 196, 184, 170),
+                EndColor = new Color(201, 196, 184, 0),
+                StartSize = 0.6f,
+                EndSize = 1.8f,
+                SortingLayer = SortingLayers.Effects,
+            });
+            smoke.AddComponent(new UnitWeaponSmoke());
         }
 
         if (stats.Grenade is { } grenade)

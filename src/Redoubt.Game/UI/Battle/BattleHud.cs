@@ -22,6 +22,7 @@ public static class BattleHud
     public const string PauseName = "Pause";
     public const string WinnerPanelName = "Winner panel";
     public const string LoadingName = "Loading cover";
+    public const string PausedText = "Пауза · Paused";
 
     public const float SlotSize = 88f;
     public const float SlotGap = 10f;
@@ -81,7 +82,14 @@ public static class BattleHud
         button.AddComponent(new Button());
         button.AddComponent(new PauseButton());
         var icon = Widget(button, "Icon", Vector2.Zero, Vector2.One, new Vector2(8f, 8f), new Vector2(-16f, -16f));
-        icon.AddComponent(new Image { Sprite = SpriteNames.PauseIcon, PreserveAspect = true });
+        var image = icon.AddComponent(new Image { Sprite = SpriteNames.PauseIcon, PreserveAspect = true });
+
+        var label = Widget(root, "Paused", new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(-150f, -30f), new Vector2(300f, 60f));
+        label.AddComponent(new Image { Color = PanelColor, Outline = RimColor });
+        var text = Widget(label, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        text.AddComponent(new Text { Value = PausedText, FontSize = 30f });
+        label.SetActive(false);
+        button.AddComponent(new PauseIndicator { icon = image, pauseSprite = SpriteNames.PauseIcon, playSprite = SpriteNames.PlayIcon, pausedLabel = label });
     }
 
     private static void AddShop(SceneObject root, BattlefieldLayout layout)

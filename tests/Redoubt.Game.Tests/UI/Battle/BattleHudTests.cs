@@ -1,6 +1,7 @@
 using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
+using Redoubt.Game.Art;
 using Redoubt.Game.Core;
 using Redoubt.Game.UI.Battle;
 
@@ -84,5 +85,25 @@ public sealed class BattleHudTests : IDisposable
         Frames(1, held: false, slot + new Vector2(400f, -200f));
         Assert.Equal(afterField, camera.Transform.Position.X);
         Assert.Equal(0, Statistics.Bought(Teams.Left, UnitsDefenitions.Soldier)); // released away from the slot
+    }
+
+    [Fact]
+    public void The_pause_button_stops_the_battle_shows_that_it_is_paused_and_P_goes_on()
+    {
+        Frames(90, held: false, Vector2.Zero);
+        Click(Centre(BattleHud.PauseName));
+        double time = world.Clock.Time;
+        Frames(30, held: false, Vector2.Zero);
+
+        Assert.Equal(time, world.Clock.Time);
+        Assert.True(Find<RectTransform>("Paused").Owner.ActiveInHierarchy);
+        Assert.Equal(SpriteNames.PlayIcon, Find<Image>("Icon").Sprite);
+
+        world.Input.BeginFrame(false, Vector2.Zero, 0f, [Engine.Input.Key.P]);
+        world.Frame(1f / 60f);
+        Frames(2, held: false, Vector2.Zero);
+        Assert.True(world.Clock.Time > time);
+        Assert.False(Find<RectTransform>("Paused").Owner.ActiveInHierarchy);
+        Assert.Equal(SpriteNames.PauseIcon, Find<Image>("Icon").Sprite);
     }
 }
