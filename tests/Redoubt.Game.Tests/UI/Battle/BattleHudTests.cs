@@ -106,4 +106,18 @@ public sealed class BattleHudTests : IDisposable
         Assert.False(Find<RectTransform>("Paused").Owner.ActiveInHierarchy);
         Assert.Equal(SpriteNames.PauseIcon, Find<Image>("Icon").Sprite);
     }
+
+    [Fact]
+    public void After_a_defeat_the_winner_panel_reads_German_Wins_and_its_button_leads_back_to_the_menu()
+    {
+        Frames(90, held: false, Vector2.Zero);
+        world.FindFirst<UIWinnerPanel>()!.ShowWinner(Teams.Right);
+        Frames(1, held: false, Vector2.Zero);
+        Assert.Equal(UIWinnerPanel.RightWins, Find<Text>("Title").Value);
+
+        Click(Centre("Menu button"));
+        Frames(2, held: false, Vector2.Zero);
+
+        Assert.Equal("Menu", world.Scenes.ActiveSceneName);
+    }
 }
