@@ -6,7 +6,7 @@ namespace Redoubt.Game.UI.Battle;
 
 /// <summary>
 /// While the bot plays, the view follows the player's front: it eases towards a point between the
-/// trench the side holds and the one it attacks, within the camera's borders, and leaves the view
+/// trench the side holds and the one it attacks (or stays by the base until it holds one), within the camera's borders, and leaves the view
 /// alone while the pointer is held, so a watcher can still drag it.
 /// </summary>
 public sealed class CameraFollowFront : Component
@@ -27,8 +27,9 @@ public sealed class CameraFollowFront : Component
         var held = front.CurrentTrench;
         var next = front.AttackTrench ?? held;
         if (held is null || next is null) return;
+        // Before the first trench is taken the side stands at its base: the view stays by it.
         float target = (held.Transform.Position.X * 0.4f) + (next.Transform.Position.X * 0.6f);
-        if (mover?.leftBorder is { } left) target = MathF.Max(target, left.Position.X);
+        if (mover?.leftBorder is { } left) target = front.currentTrenchIndex < 0 ? left.Position.X : MathF.Max(target, left.Position.X);
         if (mover?.rightBorder is { } right) target = MathF.Min(target, right.Position.X);
         var position = Transform.Position;
         float step = Math.Clamp(rate * World.Clock.UnscaledDeltaTime, 0f, 1f);
