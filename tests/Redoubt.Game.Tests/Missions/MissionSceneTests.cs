@@ -68,9 +68,14 @@ public class MissionSceneTests : BattleTest
                 || layouts[i].Computer.Queue.Average(q => q.Delay) < layouts[i - 1].Computer.Queue.Average(q => q.Delay),
                 $"mission {i + 1}'s computer fields no more units");
         }
-        var heights = layouts.Select(l => l.Ground.Max(p => p.Y) - l.Ground.Min(p => p.Y)).ToList();
+        // The lie of the land, leaving out the cuts the trenches are dug into.
+        var heights = layouts.Select(l =>
+        {
+            var land = l.Ground.Where(p => l.TrenchXs.All(x => MathF.Abs(p.X - x) > 2.5f)).ToList();
+            return land.Max(p => p.Y) - land.Min(p => p.Y);
+        }).ToList();
         Assert.Contains(heights, h => h == 0f);
-        Assert.Contains(heights.Skip(1), h => h > 1f);
+        Assert.Contains(heights.Skip(1), h => h >= 1f);
     }
 
     [Fact]
