@@ -78,6 +78,8 @@ public sealed class SceneManager
     internal void LoadNow(string name)
     {
         Unload();
+        // Sounds of the old scene that ring on would belong to nothing on screen.
+        world.Audio.StopAll();
         var scene = new Scene(world, name);
         ActiveScene = scene;
         world.Lifecycle.Building = true;

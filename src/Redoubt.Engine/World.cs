@@ -1,4 +1,5 @@
 using Redoubt.Engine.Animation;
+using Redoubt.Engine.Audio;
 using Redoubt.Engine.Entities;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Physics;
@@ -50,6 +51,15 @@ public sealed class World : IDisposable
 
     /// <summary>Where the pointer is among the widgets and which button it pressed; routed at the start of each update step.</summary>
     public WidgetInput WidgetInput { get; } = new();
+
+    /// <summary>Where audio sources are heard: silent until the host installs its mixer; a scene change stops everything.</summary>
+    public IAudioOutput Audio
+    {
+        get => audio;
+        set => audio = value ?? SilentAudio.Instance;
+    }
+
+    private IAudioOutput audio = SilentAudio.Instance;
 
     /// <summary>The camera the world is drawn through: the last one activated, none when it goes.</summary>
     public Camera? MainCamera { get; internal set; }

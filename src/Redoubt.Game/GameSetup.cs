@@ -1,5 +1,6 @@
 using Redoubt.Engine;
 using Redoubt.Game.Art;
+using Redoubt.Game.Audio;
 using Redoubt.Game.Missions;
 using Redoubt.Game.UI.Menu;
 using Redoubt.Game.Weapons;
@@ -20,6 +21,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(world);
         GameArt.Load();
+        GameSounds.Load();
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
         MissionScene.Register(world, contentDirectory ?? DefaultContentDirectory, autoplay);
         BulletSystems.Register(world.Entities);

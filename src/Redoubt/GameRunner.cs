@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Audio;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Rendering;
 using Redoubt.Game;
@@ -100,6 +101,9 @@ internal sealed class GameRunner : IDisposable
 
     /// <summary>Takes effect at the start of the next frame.</summary>
     public void LoadScene(string name) => world.Scenes.Load(name);
+
+    /// <summary>Where the game's sounds go from now on; null for silence.</summary>
+    public void SetAudio(IAudioOutput? output) => world.Audio = output ?? SilentAudio.Instance;
 
     /// <summary>The pointer and keys for the next frame, in design pixels; call once before each <see cref="Frame"/>.</summary>
     public void SetInput(bool primaryHeld, Vector2 pointerPosition, float wheelNotches, ReadOnlySpan<Key> keysHeld) =>

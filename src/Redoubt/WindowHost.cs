@@ -11,6 +11,21 @@ internal static class WindowHost
         if (OperatingSystem.IsLinux() && NoDisplay())
             throw new HostException("no display: neither DISPLAY nor WAYLAND_DISPLAY is set; --headless runs without a window");
         AudioProbe.Run();
+        using var audio = MonoGameAudio.TryCreate();
+        runner.SetAudio(audio?.Mixer);
+        try
+        {
+            return RunWindow(runner, options, fonts);
+        }
+        finally
+        {
+            // The world outlives the window; it must not reach voices that are gone.
+            runner.SetAudio(null);
+        }
+    }
+
+    private static int RunWindow(GameRunner runner, CommandLineOptions options, FontStashSharp.FontSystem fonts)
+    {
         RedoubtGame game;
         try
         {

@@ -22,6 +22,9 @@ public sealed class WidgetInput
     /// <summary>The button the held press began on, while it is held; null when the press began elsewhere.</summary>
     public Button? PressedButton { get; private set; }
 
+    /// <summary>A click a button took, after its own callbacks: the interface's sound hears every button here.</summary>
+    public event Action<Button>? ButtonClicked;
+
     public void Process(World world)
     {
         var input = world.Input;
@@ -41,7 +44,7 @@ public sealed class WidgetInput
         {
             var pressed = PressedButton;
             PressedButton = null;
-            if (pressed is not null && ReferenceEquals(pressed, HoveredButton)) Click(world, pressed);
+            if (pressed is not null && ReferenceEquals(pressed, HoveredButton) && Click(world, pressed)) ButtonClicked?.Invoke(pressed);
         }
         else if (!input.PrimaryHeld)
         {
@@ -68,15 +71,16 @@ public sealed class WidgetInput
     }
 
     /// <summary>A failing click callback is logged, as a failing update is, unless the world rethrows (tests).</summary>
-    private static void Click(World world, Button button)
+    private static bool Click(World world, Button button)
     {
         try
         {
-            button.Press();
+            return button.Press();
         }
         catch (Exception exception) when (!world.RethrowCallbackExceptions)
         {
             Diagnostics.Log.Error($"Click on {button.Owner.Name} failed: {exception}");
+            return true;
         }
     }
 

@@ -5,6 +5,7 @@ using Redoubt.Engine.Audio;
 using Redoubt.Engine.Physics;
 using Redoubt.Engine.Rendering;
 using Redoubt.Game.Art;
+using Redoubt.Game.Audio;
 using Redoubt.Game.Core;
 using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
@@ -39,7 +40,10 @@ public static class UnitTemplates
     /// <summary>Where the officer holds a grenade before the throw, from the feet.</summary>
     private static readonly Vector2 HandPosition = new(0.25f, 1.35f);
 
-    public static readonly AudioClip GrenadeExplosionClip = new("grenade-explosion", 1.2f);
+    public static readonly AudioClip GrenadeExplosionClip = GameSounds.GrenadeExplosion;
+
+    /// <summary>Seconds between two steps of a walking unit.</summary>
+    private const float StepSeconds = 0.38f;
 
     /// <summary>What the units' bodies walk on.</summary>
     public static readonly int WalkMask = PhysicsLayers.MaskOf(PhysicsLayers.Ground);
@@ -120,6 +124,8 @@ public static class UnitTemplates
 
         var blood = Child(root, BloodName, stats.HitboxSize.Y / 2f);
         blood.AddComponent(new BloodParticlesActivator { bleedingDuration = BleedingSeconds });
+        blood.AddComponent(new AudioSource());
+        blood.AddComponent(new UnitSoundsOnHit { clip = GameSounds.Hit });
         var particles = Child(blood, "Blood particles", 0f);
         particles.AddComponent(new ParticleSystem
         {
@@ -162,6 +168,8 @@ public static class UnitTemplates
             SortingOrder = -1,
         });
         dust.AddComponent(new UnitDustOnMovement());
+        dust.AddComponent(new AudioSource { Volume = 0.5f });
+        dust.AddComponent(new UnitSoundsOnMovement { clip = GameSounds.Footstep, delayBetweenSounds = StepSeconds });
     }
 
     private static void AddWeapon(SceneObject root, UnitStats stats, WeaponStats weapon, Teams team)
@@ -181,6 +189,8 @@ public static class UnitTemplates
             layerMask = PhysicsLayers.MaskOf(enemy),
         });
         holder.AddComponent(new UnitWeaponRotation());
+        holder.AddComponent(new AudioSource());
+        holder.AddComponent(new UnitWeaponSoundsPlayer { audioClip = GameSounds.ShotOf(weapon) });
 
         switch (weapon.Kind)
         {

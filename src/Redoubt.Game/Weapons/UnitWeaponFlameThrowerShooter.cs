@@ -54,6 +54,7 @@ public sealed class UnitWeaponFlameThrowerShooter : UnitWeaponShooter
         int found = overlapArea is null ? 0 : World.Physics.Overlap(overlapArea, contactFilter2D, targets!);
         lastShootTime = World.Clock.Time;
         animator?.SetTrigger(FireTrigger);
+        RaiseOnShoot();
         for (int i = 0; i < found; i++)
             targets[i]!.Owner.GetComponent<UnitHitbox>()?.DealDamage(new Damage(1));
     }

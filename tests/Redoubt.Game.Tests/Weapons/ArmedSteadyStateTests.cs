@@ -1,6 +1,9 @@
 using Redoubt.Engine;
+using Redoubt.Engine.Rendering;
+using Redoubt.Game.Audio;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
+using Redoubt.Game.Tests.Audio;
 using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
 
@@ -8,10 +11,17 @@ namespace Redoubt.Game.Tests.Weapons;
 
 public class ArmedSteadyStateTests : ArmedUnitTest
 {
-    [Fact]
-    public void A_fire_fight_of_every_weapon_allocates_nothing_once_every_unit_has_fired()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // through an output, each sound placed from a camera over the fight
+    public void A_fire_fight_of_every_weapon_allocates_nothing_once_every_unit_has_fired(bool heard)
     {
-        var world = Field();
+        var world = Field(scene =>
+        {
+            if (heard) scene.Create("Camera").AddComponent(new Camera { OrthographicSize = 9f }).Transform.Position = new(3.5f, 2f);
+        });
+        var audio = new CountingAudio();
+        if (heard) world.Audio = audio;
         // Hit points enough to last: the fight goes on, shot after shot, throw after throw.
         var fighters = new List<UnitLifeFlow>();
         foreach (var (team, at, step) in new[] { (Teams.Left, 0f, 0.6f), (Teams.Right, 7f, -0.6f) })
@@ -36,6 +46,7 @@ public class ArmedSteadyStateTests : ArmedUnitTest
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        if (heard) Assert.True(audio[GameSounds.RifleShot] > 10 && audio[GameSounds.Hit] > 10, $"{audio.Total} sounds heard");
         Assert.True(shots > 50, $"only {shots} shots");
         Assert.True(thrower.Thrown > thrown, "the officer threw no grenade");
         foreach (var team in new[] { Teams.Left, Teams.Right })

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Audio;
 using Redoubt.Engine.Rendering;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Art;
+using Redoubt.Game.Audio;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Core;
 using Redoubt.Game.Missions;
@@ -53,6 +55,8 @@ public static class BattleHud
         EnsureCountOverlays();
         var root = scene.Create(RootName);
         Stretch(root);
+        root.AddComponent(new AudioSource { Spatial = false });
+        root.AddComponent(new InterfaceClickSound { clip = GameSounds.Click });
 
         AddAttackButtons(battle);
         AddMoney(root, layout);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Audio;
+using Redoubt.Game.Audio;
 using Redoubt.Engine.Rendering;
 using Redoubt.Engine.Widgets;
 
@@ -24,6 +26,8 @@ public static class MenuScene
     {
         var root = scene.Create("Menu");
         root.AddComponent<MenuPlaceholder>();
+        root.AddComponent(new AudioSource { Spatial = false });
+        root.AddComponent(new InterfaceClickSound { clip = GameSounds.Click });
 
         var button = scene.Create(BattleButtonName);
         button.AddComponent(new RectTransform

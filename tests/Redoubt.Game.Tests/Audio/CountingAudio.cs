@@ -1,0 +1,32 @@
+using Redoubt.Engine.Audio;
+using Redoubt.Game.Audio;
+
+namespace Redoubt.Game.Tests.Audio;
+
+/// <summary>An output that counts plays per clip and keeps the last one's placement; it allocates nothing once made.</summary>
+internal sealed class CountingAudio : IAudioOutput
+{
+    private readonly Dictionary<string, int> plays = GameSounds.All.ToDictionary(c => c.Clip.Name, _ => 0);
+
+    public (AudioClip Clip, float Volume, float Pan)? Last { get; private set; }
+
+    public int StopAllCalls { get; private set; }
+
+    public int Total { get; private set; }
+
+    public int this[AudioClip clip] => plays[clip.Name];
+
+    public int Play(AudioClip clip, float volume, float pan, bool loop)
+    {
+        plays[clip.Name]++;
+        Total++;
+        Last = (clip, volume, pan);
+        return Total;
+    }
+
+    public void Stop(int voice) { }
+
+    public void SetVolume(int voice, float volume, float pan) { }
+
+    public void StopAll() => StopAllCalls++;
+}
