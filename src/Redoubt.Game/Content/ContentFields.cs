@@ -168,6 +168,35 @@ internal sealed class ContentFields
     }
 
     /// <summary>A found value for a message: scalars as written in the file, containers by kind.</summary>
+    /// <summary>The text of a content file; a file that cannot be read is refused with its name.</summary>
+    public static string ReadFile(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(Path.GetFileName(path), null, null, $"cannot be read: {e.Message}", e);
+        }
+    }
+
+    /// <summary>A content file's JSON; malformed text is refused with the line and position of the fault.</summary>
+    public static JsonDocument ParseDocument(string json, string fileName)
+    {
+        try
+        {
+            return JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line && e.BytePositionInLine is { } position
+                ? $" at line {line + 1}, position {position + 1}"
+                : "";
+            throw new ContentException(fileName, null, null, "not valid JSON" + where, e);
+        }
+    }
+
     public static string Describe(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.Object => "an object",

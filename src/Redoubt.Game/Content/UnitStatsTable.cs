@@ -50,33 +50,12 @@ public sealed class UnitStatsTable
 
     public static UnitStatsTable Load(string path)
     {
-        var fileName = Path.GetFileName(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(fileName, null, null, $"cannot be read: {e.Message}", e);
-        }
-        return Parse(json, fileName);
+        return Parse(ContentFields.ReadFile(path), Path.GetFileName(path));
     }
 
     public static UnitStatsTable Parse(string json, string fileName)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line && e.BytePositionInLine is { } position
-                ? $" at line {line + 1}, position {position + 1}"
-                : "";
-            throw new ContentException(fileName, null, null, "not valid JSON" + where, e);
-        }
+        var document = ContentFields.ParseDocument(json, fileName);
 
         using (document)
         {

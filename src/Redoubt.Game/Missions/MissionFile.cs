@@ -54,35 +54,14 @@ public static partial class MissionFile
 
     public static BattlefieldLayout Load(string path)
     {
-        var fileName = Path.GetFileName(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(fileName, null, null, $"cannot be read: {e.Message}", e);
-        }
-        return Parse(json, fileName);
+        return Parse(ContentFields.ReadFile(path), Path.GetFileName(path));
     }
 
     public static BattlefieldLayout Parse(string json, string fileName)
     {
         if (NumberOf(fileName) is not { } number)
             throw new ContentException(fileName, null, null, "a mission file's name must be \"lvl-N.json\", N its mission number from 1");
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line && e.BytePositionInLine is { } position
-                ? $" at line {line + 1}, position {position + 1}"
-                : "";
-            throw new ContentException(fileName, null, null, "not valid JSON" + where, e);
-        }
+        var document = ContentFields.ParseDocument(json, fileName);
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)

@@ -5,6 +5,8 @@ using Redoubt.Game.Audio;
 using Redoubt.Game.UI.Battle;
 using Redoubt.Game.UI.Menu;
 
+using Redoubt.Game.Tests.UI;
+
 namespace Redoubt.Game.Tests.Audio;
 
 /// <summary>The menu and the first mission's battle screen, clicked with the pointer as a player would.</summary>
@@ -21,28 +23,15 @@ public sealed class InterfaceClickSoundTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private void Frames(int count, bool held, Vector2 at)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            world.Input.BeginFrame(held, at);
-            world.Frame(1f / 60f);
-        }
-    }
+    private PointerPlayer Pointer => pointer ??= new PointerPlayer(world);
 
-    private void Click(Vector2 at)
-    {
-        Frames(2, held: true, at);
-        Frames(1, held: false, at);
-    }
+    private PointerPlayer? pointer;
 
-    private Vector2 Centre(string name)
-    {
-        var rects = new List<RectTransform>();
-        world.FindAll(rects);
-        var r = rects.First(x => x.Owner.Name == name).ScreenRect;
-        return new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
-    }
+    private void Frames(int count, bool held, Vector2 at) => Pointer.Frames(count, held, at);
+
+    private void Click(Vector2 at) => Pointer.Click(at);
+
+    private Vector2 Centre(string name) => Pointer.Centre(name);
 
     [Fact]
     public void A_button_on_the_battle_screen_clicks_from_the_middle_at_full_volume_and_the_field_does_not()

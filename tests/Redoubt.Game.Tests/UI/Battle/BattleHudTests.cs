@@ -21,28 +21,15 @@ public sealed class BattleHudTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private void Frames(int count, bool held, Vector2 at)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            world.Input.BeginFrame(held, at);
-            world.Frame(1f / 60f);
-        }
-    }
+    private PointerPlayer Pointer => pointer ??= new PointerPlayer(world);
 
-    private void Click(Vector2 at)
-    {
-        Frames(2, held: true, at);
-        Frames(1, held: false, at);
-    }
+    private PointerPlayer? pointer;
 
-    private Vector2 Centre(string name)
-    {
-        var rects = new List<RectTransform>();
-        world.FindAll(rects, includeInactive: true);
-        var r = rects.Single(x => x.Owner.Name == name).ScreenRect;
-        return new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
-    }
+    private void Frames(int count, bool held, Vector2 at) => Pointer.Frames(count, held, at);
+
+    private void Click(Vector2 at) => Pointer.Click(at);
+
+    private Vector2 Centre(string name) => Pointer.Centre(name);
 
     private BattleStatistics Statistics => world.FindFirst<BattleStatistics>()!;
 
