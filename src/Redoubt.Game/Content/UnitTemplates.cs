@@ -127,46 +127,11 @@ public static class UnitTemplates
         blood.AddComponent(new AudioSource());
         blood.AddComponent(new UnitSoundsOnHit { clip = GameSounds.Hit });
         var particles = Child(blood, "Blood particles", 0f);
-        particles.AddComponent(new ParticleSystem
-        {
-            Sprite = SpriteNames.BloodParticle,
-            Capacity = 24,
-            EmissionRate = 40f,
-            LifetimeMin = 0.25f,
-            LifetimeMax = 0.5f,
-            SpeedMin = 0.6f,
-            SpeedMax = 1.6f,
-            Direction = 90f,
-            Spread = 70f,
-            Gravity = new Vector2(0f, -6f),
-            StartColor = new Color(150, 30, 24),
-            EndColor = new Color(90, 16, 12, 0),
-            StartSize = 1f,
-            EndSize = 0.6f,
-            SortingLayer = SortingLayers.Effects,
-            SortingOrder = 1,
-        });
+        particles.AddComponent(ParticleLooks.Blood());
         particles.SetActive(false);
 
         var dust = Child(root, "Dust", 0.05f);
-        dust.AddComponent(new ParticleSystem
-        {
-            Sprite = SpriteNames.DustParticle,
-            Capacity = 12,
-            EmissionRate = 6f,
-            LifetimeMin = 0.4f,
-            LifetimeMax = 0.7f,
-            SpeedMin = 0.2f,
-            SpeedMax = 0.5f,
-            Direction = 90f,
-            Spread = 50f,
-            StartColor = new Color(140, 118, 88, 160),
-            EndColor = new Color(120, 100, 76, 0),
-            StartSize = 0.8f,
-            EndSize = 1.6f,
-            SortingLayer = SortingLayers.Units,
-            SortingOrder = -1,
-        });
+        dust.AddComponent(ParticleLooks.Dust());
         dust.AddComponent(new UnitDustOnMovement());
         dust.AddComponent(new AudioSource { Volume = 0.5f });
         dust.AddComponent(new UnitSoundsOnMovement { clip = GameSounds.Footstep, delayBetweenSounds = StepSeconds });
@@ -237,23 +202,7 @@ public static class UnitTemplates
             muzzle.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Effects });
             muzzle.AddComponent(new UnitWeaponFlash { flash = SpriteNames.MuzzleFlash });
             var smoke = Child(muzzle, "Smoke", 0f);
-            smoke.AddComponent(new ParticleSystem
-            {
-                Sprite = SpriteNames.SmokeParticle,
-                Capacity = 16,
-                LifetimeMin = 0.5f,
-                LifetimeMax = 0.9f,
-                SpeedMin = 0.3f,
-                SpeedMax = 0.8f,
-                Direction = 0f, // out of the barrel, which turns with the weapon
-                Spread = 60f,
-                Gravity = new Vector2(0f, 0.4f),
-                StartColor = new Color(201, 196, 184, 170),
-                EndColor = new Color(201, 196, 184, 0),
-                StartSize = 0.6f,
-                EndSize = 1.8f,
-                SortingLayer = SortingLayers.Effects,
-            });
+            smoke.AddComponent(ParticleLooks.MuzzleSmoke());
             smoke.AddComponent(new UnitWeaponSmoke());
         }
 
