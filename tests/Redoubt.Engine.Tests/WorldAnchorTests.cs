@@ -32,4 +32,28 @@ public class WorldAnchorTests
         world.Frame(1f / 60f);
         Assert.Equal(640f - 120f - 20f, rect.ScreenRect.X);
     }
+
+    [Fact]
+    public void A_widget_kept_on_screen_slides_in_from_the_edge_its_point_has_passed()
+    {
+        using var world = new World { RethrowCallbackExceptions = true };
+        world.Scenes.Register("Field", scene =>
+        {
+            scene.Create("Camera").AddComponent(new Camera { OrthographicSize = 6f });
+            var trench = scene.Create("Trench");
+            trench.Transform.Position = new Vector2(-10.5f, 0f); // 630 design pixels left of the centre: 10 off the screen
+            var button = scene.Create("Attack", trench);
+            button.AddComponent(new RectTransform { SizeDelta = new Vector2(40f, 40f) });
+            button.AddComponent(new WorldAnchor { KeepOnScreen = true });
+        });
+        world.Scenes.Load("Field");
+        world.Frame(1f / 60f);
+        var rect = world.ActiveScene.Roots.Single(o => o.Name == "Trench").Children[0].GetComponent<RectTransform>()!;
+
+        Assert.Equal(0f, rect.ScreenRect.X);
+        world.MainCamera!.Transform.Position = new Vector2(-30f, 0f); // now far to the right of the view
+        world.Frame(1f / 60f);
+        Assert.Equal(1280f - 40f, rect.ScreenRect.X);
+        Assert.Equal(360f - 20f, rect.ScreenRect.Y); // only sideways
+    }
 }

@@ -12,6 +12,9 @@ public sealed class WorldAnchor : Component
     /// <summary>World units from the object's position to the point the widget's pivot sits on.</summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>Slide the widget sideways so all of it stays on the screen while its point is near an edge.</summary>
+    public bool KeepOnScreen { get; set; }
+
     private RectTransform? rect;
 
     protected override void OnCreate() => rect = Owner.GetComponent<RectTransform>();
@@ -25,6 +28,12 @@ public sealed class WorldAnchor : Component
         if (rect is null || World.MainCamera is not { } camera) return;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = camera.WorldToScreen(Transform.Position + Offset);
+        var at = camera.WorldToScreen(Transform.Position + Offset);
+        if (KeepOnScreen)
+        {
+            float left = rect.SizeDelta.X * rect.Pivot.X, right = RectTransform.ScreenWidth - (rect.SizeDelta.X * (1f - rect.Pivot.X));
+            if (left <= right) at.X = Math.Clamp(at.X, left, right);
+        }
+        rect.AnchoredPosition = at;
     }
 }

@@ -176,7 +176,7 @@ public static class BattleHud
             if (attack is null) continue;
             attack.AddComponent(new RectTransform { SizeDelta = new Vector2(150f, 44f), Pivot = new Vector2(0.5f, 1f) });
             attack.AddComponent(new Image { Color = SovietAccent, Outline = RimColor });
-            attack.AddComponent(new WorldAnchor { Offset = new Vector2(0f, 3.4f) });
+            attack.AddComponent(new WorldAnchor { Offset = new Vector2(0f, 3.4f), KeepOnScreen = true });
             var label = new SceneObject("Label");
             label.SetParent(attack);
             label.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
