@@ -84,13 +84,31 @@ public static class BattlePresentation
         float left = MathF.Max(layout.FieldLeft, layout.LeftBaseX - GroundMargin);
         float right = MathF.Min(layout.FieldRight, layout.RightBaseX + GroundMargin);
         float lowest = layout.Ground.Count == 0 ? 0f : layout.Ground.Min(static p => p.Y);
-        var chunks = GroundArt.Build($"ground/{scene.Name}", layout.Ground, left, right, lowest - GroundDepth, register: true);
+        var chunks = GroundOf(scene.Name, layout.Ground, left, right, lowest - GroundDepth);
         var root = scene.Create("Ground picture");
         for (int i = 0; i < chunks.Count; i++)
         {
             var piece = scene.Create($"Ground {i}", root);
             piece.Transform.Position = chunks[i].Position;
             piece.AddComponent(new SpriteRenderer { Sprite = chunks[i].Sprite.Name, SortingLayer = SortingLayers.Field });
+        }
+    }
+
+    // Pictures made for a ground, by everything they were made from: a mission loaded again (a
+    // restart, the next visit) reuses them instead of registering fresh pictures each time, which
+    // the window's atlas would have to find room for again.
+    private static readonly Dictionary<string, IReadOnlyList<GroundChunk>> grounds = new(StringComparer.Ordinal);
+
+    private static IReadOnlyList<GroundChunk> GroundOf(string scene, IReadOnlyList<Vector2> profile, float left, float right, float bottom)
+    {
+        string key = string.Join(";", profile.Select(static p => FormattableString.Invariant($"{p.X},{p.Y}")))
+            + FormattableString.Invariant($"|{left}|{right}|{bottom}");
+        lock (grounds)
+        {
+            if (grounds.TryGetValue(key, out var made)) return made;
+            made = GroundArt.Build($"ground/{scene}/{grounds.Count}", profile, left, right, bottom, register: true);
+            grounds.Add(key, made);
+            return made;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Rendering;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Art;
 using Redoubt.Game.Core;
@@ -106,5 +107,30 @@ public sealed class BattleHudTests : IDisposable
         Frames(2, held: false, Vector2.Zero);
 
         Assert.Equal("Menu", world.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Loading_the_mission_again_makes_no_new_pictures()
+    {
+        Frames(2, held: false, Vector2.Zero);
+        var before = GroundPictures();
+
+        world.Scenes.Load("Lvl 1");
+        Frames(2, held: false, Vector2.Zero);
+
+        // The same picture objects: a new registration, even under an old name, is a picture the
+        // window has to find room for again.
+        var after = GroundPictures();
+        Assert.NotEmpty(after);
+        Assert.Equal(before.Count, after.Count);
+        Assert.All(before.Zip(after), pair => Assert.Same(pair.First, pair.Second));
+    }
+
+    private List<SpriteAsset> GroundPictures()
+    {
+        var renderers = new List<SpriteRenderer>();
+        world.FindAll(renderers);
+        return [.. renderers.Where(r => r.SortingLayer == SortingLayers.Field)
+            .Select(r => SpriteLibrary.TryGet(r.Sprite, out var sprite) ? sprite : null!)];
     }
 }
