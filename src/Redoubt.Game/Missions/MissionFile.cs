@@ -257,6 +257,7 @@ public static partial class MissionFile
             var perTick = side.RequireInt("moneyPerTick", 0, TeamMoney.MaxMoney);
             var tickTime = side.RequireFloatAbove("tickTime", 0, MaxSeconds);
             var roster = Objects(side, "roster", entry => ReadRosterEntry(entry, requirePrices));
+            var abilities = side.Has("abilities") ? Objects(side, "abilities", ReadAbility) : [];
             side.Finish();
             if (points.Count == 0) throw Fail(file, side.PathOf("spawnPoints"), "must hold at least one spawn point");
             if (roster.Count == 0) throw Fail(file, side.PathOf("roster"), "must name at least one unit type");
@@ -266,7 +267,20 @@ public static partial class MissionFile
                 if (first < i)
                     throw Fail(file, $"{side.PathOf("roster")}[{i}].type", $"{roster[i].Type} is given more than once (roster[{first}] and roster[{i}])");
             }
-            return new SideLayout { SpawnPoints = points, StartMoney = startMoney, MoneyPerTick = perTick, TickTime = tickTime, Roster = roster };
+            for (int i = 1; i < abilities.Count; i++)
+            {
+                int first = abilities.FindIndex(a => a.Ability == abilities[i].Ability);
+                if (first < i)
+                    throw Fail(file, $"{side.PathOf("abilities")}[{i}].ability", $"{abilities[i].Ability} is given more than once (abilities[{first}] and abilities[{i}])");
+            }
+            return new SideLayout { SpawnPoints = points, StartMoney = startMoney, MoneyPerTick = perTick, TickTime = tickTime, Roster = roster, Abilities = abilities };
+        }
+
+        private static AbilityData ReadAbility(ContentFields entry)
+        {
+            var ability = new AbilityData { Ability = entry.RequireEnum<AbilitiesDefenitions>("ability"), Cost = entry.RequireInt("price", 0, TeamMoney.MaxMoney) };
+            entry.Finish();
+            return ability;
         }
 
         private static RosterEntry ReadRosterEntry(ContentFields entry, bool requirePrice)

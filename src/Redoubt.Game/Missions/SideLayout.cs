@@ -1,6 +1,8 @@
+using Redoubt.Game.Core;
+
 namespace Redoubt.Game.Missions;
 
-/// <summary>What one side starts with: its spawn points, money, income and roster.</summary>
+/// <summary>What one side starts with: its spawn points, money, income, roster and the abilities it can buy.</summary>
 public sealed record SideLayout
 {
     public required IReadOnlyList<SpawnPointLayout> SpawnPoints { get; init; }
@@ -14,4 +16,7 @@ public sealed record SideLayout
 
     /// <summary>One entry per unit type the side may field.</summary>
     public required IReadOnlyList<RosterEntry> Roster { get; init; }
+
+    /// <summary>The abilities the side's shop offers, with their prices; none unless the mission names them.</summary>
+    public IReadOnlyList<AbilityData> Abilities { get; init; } = [];
 }

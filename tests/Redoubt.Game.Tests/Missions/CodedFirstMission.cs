@@ -70,7 +70,16 @@ public static class CodedFirstMission
         SniperPostXs = [10f, Width - 10f],
         CameraLeftX = 8f,
         CameraRightX = 120f,
-        Left = Side(0f, -0.8f, PlayerRoster, spawnPoints: 14),
+        // The shop's ability prices, which the battle screen kept in code before missions named them.
+        Left = Side(0f, -0.8f, PlayerRoster, spawnPoints: 14) with
+        {
+            Abilities =
+            [
+                new AbilityData { Ability = AbilitiesDefenitions.Gas, Cost = 150 },
+                new AbilityData { Ability = AbilitiesDefenitions.GasMask, Cost = 60 },
+                new AbilityData { Ability = AbilitiesDefenitions.Bombardment, Cost = 200 },
+            ],
+        },
         Right = Side(Width, 0.8f, ComputerRoster, spawnPoints: 6),
         // Attacks once four units stand in its current trench.
         Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 3),

@@ -103,6 +103,16 @@ public class MissionFileTests
         Assert.Empty(layout.BarbedWire);
         Assert.Empty(layout.KnockbackZones);
         Assert.Empty(layout.Scenery);
+        Assert.Empty(layout.Left.Abilities);
+    }
+
+    [Fact]
+    public void A_side_names_the_abilities_its_shop_offers_with_their_prices()
+    {
+        var layout = Parse(Broken(m => At(m, "left")["abilities"] =
+            JsonNode.Parse("[{ \"ability\": \"Bombardment\", \"price\": 200 }, { \"ability\": \"Gas\", \"price\": 150 }]")));
+
+        Assert.Equal([(AbilitiesDefenitions.Bombardment, 200), (AbilitiesDefenitions.Gas, 150)], layout.Left.Abilities.Select(a => (a.Ability, a.Cost)));
     }
 
     private static readonly Dictionary<string, (Action<JsonObject> Break, string Message)> BadFiles = new()
@@ -144,6 +154,12 @@ public class MissionFileTests
         ["a queue naming a type the computer lacks"] = (m => At(m, "computer.queue.0")["type"] = "Pyro",
             "field \"$.computer.queue[0].type\": names Pyro, which the computer's roster ($.right.roster) lacks"),
         ["a mask chance above 100"] = (m => At(m, "computer")["buyMaskChance"] = 101, "field \"$.computer.buyMaskChance\": must be from 0 to 100, found 101"),
+        ["an unknown ability"] = (m => At(m, "left")["abilities"] = JsonNode.Parse("[{ \"ability\": \"Tanks\", \"price\": 10 }]"),
+            "field \"$.left.abilities[0].ability\": must be one of Gas, GasMask, Bombardment, found \"Tanks\""),
+        ["an ability twice"] = (m => At(m, "left")["abilities"] = JsonNode.Parse("[{ \"ability\": \"Gas\", \"price\": 10 }, { \"ability\": \"Gas\", \"price\": 20 }]"),
+            "field \"$.left.abilities[1].ability\": Gas is given more than once (abilities[0] and abilities[1])"),
+        ["an ability without a price"] = (m => At(m, "left")["abilities"] = JsonNode.Parse("[{ \"ability\": \"Gas\" }]"),
+            "field \"$.left.abilities[0].price\": missing"),
         ["an unknown sorting layer"] = (m => At(m, "scenery.0")["sortingLayer"] = "Clouds",
             "field \"$.scenery[0].sortingLayer\": must be one of Sky, Background, Field, Default, Units, Weapons, Effects, Foreground, found \"Clouds\""),
     };

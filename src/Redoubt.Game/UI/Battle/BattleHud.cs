@@ -13,7 +13,7 @@ namespace Redoubt.Game.UI.Battle;
 
 /// <summary>
 /// The battle screen over the field: the money at the top left, the pause at the top right, the
-/// shop along the bottom (a slot per unit type of the player's roster, then the abilities), the
+/// shop along the bottom (a slot per unit type of the player's roster, then the abilities it offers), the
 /// attack button over each trench, the winner panel and the loading cover.
 /// </summary>
 public static class BattleHud
@@ -41,14 +41,6 @@ public static class BattleHud
     public static readonly Color MoneyColor = new(212, 175, 55);
     public static readonly Color SovietAccent = new(200, 50, 43);
     public static readonly Color GermanAccent = new(127, 140, 153);
-
-    /// <summary>The shop's abilities and their prices until the abilities bring their own data.</summary>
-    public static readonly IReadOnlyList<AbilityData> Abilities =
-    [
-        new() { Ability = AbilitiesDefenitions.Gas, Cost = 150 },
-        new() { Ability = AbilitiesDefenitions.GasMask, Cost = 60 },
-        new() { Ability = AbilitiesDefenitions.Bombardment, Cost = 200 },
-    ];
 
     public static SceneObject Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle)
     {
@@ -102,15 +94,16 @@ public static class BattleHud
         bar.AddComponent(new Image { Color = PanelColor, Outline = RimColor });
 
         var roster = layout.Left.Roster;
-        int slots = roster.Count + Abilities.Count;
+        var abilities = layout.Left.Abilities;
+        int slots = roster.Count + abilities.Count;
         float width = (slots * SlotSize) + ((slots - 1) * SlotGap) + (SlotGap * 2f); // a wider gap before the abilities
         float x = (1280f - width) / 2f;
         float y = (BarHeight - SlotSize) / 2f;
         for (int i = 0; i < roster.Count; i++, x += SlotSize + SlotGap)
             AddUnitSlot(bar, roster[i], new Vector2(x, y));
         x += SlotGap * 2f;
-        for (int i = 0; i < Abilities.Count; i++, x += SlotSize + SlotGap)
-            AddAbilitySlot(bar, Abilities[i], new Vector2(x, y));
+        for (int i = 0; i < abilities.Count; i++, x += SlotSize + SlotGap)
+            AddAbilitySlot(bar, abilities[i], new Vector2(x, y));
     }
 
     private static void AddUnitSlot(SceneObject bar, RosterEntry entry, Vector2 position)
