@@ -17,6 +17,9 @@ internal sealed class WindowInput
     [
         (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
         (Keys.P, Key.P), (Keys.Space, Key.Space), (Keys.Escape, Key.Escape), (Keys.A, Key.A), (Keys.D, Key.D),
+        (Keys.D1, Key.Digit1), (Keys.D2, Key.Digit2), (Keys.D3, Key.Digit3), (Keys.D4, Key.Digit4),
+        (Keys.D5, Key.Digit5), (Keys.D6, Key.Digit6), (Keys.D7, Key.Digit7),
+        (Keys.Q, Key.Q), (Keys.W, Key.W), (Keys.E, Key.E), (Keys.Enter, Key.Enter), (Keys.F1, Key.F1), (Keys.Tab, Key.Tab),
     ];
 
     private readonly Key[] keysHeld = new Key[KeyMap.Length];
