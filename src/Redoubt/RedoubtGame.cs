@@ -23,6 +23,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowInput input = new();
     private SpriteBatchRenderContext? context;
+    private FramePacer? pacer;
     private KeyboardState previousKeys;
     private int windowedWidth = Letterbox.DesignWidth;
     private int windowedHeight = Letterbox.DesignHeight;
@@ -59,6 +60,8 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Vertical sync is asked for, but not every driver keeps it (a virtual screen never does).
+        pacer = new FramePacer(DisplayRate.Of(Window.Handle));
         base.Initialize();
     }
 
@@ -75,6 +78,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        pacer?.WaitForNextFrame();
         var keys = Keyboard.GetState();
         if (keys.IsKeyDown(Keys.Escape)) Exit();
         if (keys.IsKeyDown(Keys.F11) && !previousKeys.IsKeyDown(Keys.F11)) ToggleFullScreen();
