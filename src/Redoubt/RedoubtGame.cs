@@ -110,6 +110,8 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
                 context.End();
             }
         }
+        // Read before the present, which starts the count again.
+        LastFrameDrawCalls = (int)GraphicsDevice.Metrics.DrawCount;
         framesDrawn++;
         base.Draw(gameTime);
         AfterFrame?.Invoke(this);
@@ -127,6 +129,9 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
             End();
         }
     }
+
+    /// <summary>The device's draw calls in the frame just drawn (each is a batch of sprites on one texture).</summary>
+    internal int LastFrameDrawCalls { get; private set; }
 
     /// <summary>Called after each drawn frame (tests that play a session in the window).</summary>
     internal Action<RedoubtGame>? AfterFrame { get; set; }

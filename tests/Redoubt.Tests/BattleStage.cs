@@ -24,6 +24,11 @@ public sealed class BattleStage(string screenshot)
 
     public int UnitsOnField { get; private set; }
 
+    /// <summary>The most draw calls of a frame of the battle, units, shop and all.</summary>
+    public int MostDrawCalls { get; private set; }
+
+    public void CountDrawCalls(int drawCalls) => MostDrawCalls = Math.Max(MostDrawCalls, drawCalls);
+
     // By game time, as the window's frames come at whatever pace the machine allows.
     public MouseState Mouse(World world, double time)
     {

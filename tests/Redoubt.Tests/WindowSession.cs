@@ -64,6 +64,7 @@ public sealed class WindowSession : IDisposable
                 return;
             }
             battleStart ??= world.Clock.Time;
+            Battle.CountDrawCalls(game.LastFrameDrawCalls);
             if (world.Clock.Time - battleStart < BattleStage.Seconds) return;
             game.SaveScreenshot(Battle.Screenshot);
             Battle.Collect(world);
