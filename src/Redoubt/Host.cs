@@ -1,6 +1,8 @@
 using System.Globalization;
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Storage;
+using Redoubt.Game.Art;
+using Redoubt.Game.Audio;
 using Redoubt.Game.Content;
 
 namespace Redoubt;
@@ -31,6 +33,10 @@ internal static class Host
             // Before the save files are prepared: the check reads the shipped data and nothing else.
             if (options.CheckContent) return CheckContent(stdout, stderr);
 
+            JitWarmup.Start();
+            // The pictures and sounds are made by code, meanwhile; the game setup waits for them.
+            _ = Task.Run(GameArt.Load);
+            _ = Task.Run(GameSounds.Load);
             DataDirectory.SetCommandLineOverride(options.DataDirectory);
             GameRunner.RunStartupStep();
 
