@@ -40,7 +40,11 @@ public sealed class UnitWeaponBulletCreator : Component
         entityManager = World.Entities.EntityManager;
         archetype = entityManager.CreateArchetype(BulletComponents);
         if (bullet is not null)
+        {
             look = new RenderMesh { Mesh = RenderAssetIds.Intern(bullet.mesh), Material = RenderAssetIds.Intern(bullet.material) };
+            // The first shot of this look, however late in the battle, finds its chunk made.
+            entityManager.ReserveChunk(archetype, look);
+        }
         respawnHandler = SetLayerMask;
         statistics = World.FindFirst<BattleStatistics>();
     }
