@@ -62,6 +62,10 @@ public abstract class Collider2D : Component
         return (Vector2[])value.Clone();
     }
 
+    // Pooled copies are made inactive: their shapes are built now, so a first activation in the
+    // middle of a battle (a unit's first purchase) builds nothing.
+    protected sealed override void OnCreate() => World.Physics.PrepareShape(this);
+
     protected sealed override void OnActivate() => World.Physics.Add(this);
 
     protected sealed override void OnDeactivate() => Physics?.Remove(this);

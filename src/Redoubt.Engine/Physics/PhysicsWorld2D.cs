@@ -188,6 +188,14 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     internal void Rebuild(Collider2D collider) => Sync(collider);
 
+    /// <summary>Builds the collider's shape for its present scale ahead of its joining.</summary>
+    internal void PrepareShape(Collider2D collider)
+    {
+        var lossy = collider.Transform.LossyScale;
+        var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        if (collider.ShapeDirty || scale != collider.ShapeScale) BuildShape(collider, scale);
+    }
+
     /// <summary>A body appeared: the colliders below it now move with it.</summary>
     internal void RefreshBodies(SceneObject obj)
     {
