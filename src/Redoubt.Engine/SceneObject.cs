@@ -104,6 +104,7 @@ public sealed class SceneObject
         else oldScene?.RemoveRoot(this);
         Parent = parent;
         if (parent is not null) parent.children.Add(this);
+        HierarchyChanged();
 
         if (keepWorldPosition) Transform.KeepWorldPoseUnder(parent?.Transform, position, rotation, scale);
         Transform.MarkDirtyForced();
@@ -225,7 +226,18 @@ public sealed class SceneObject
 
     internal void AddComponentForCopy(Component component) => components.Add(component);
 
-    internal void DetachChildInternal(SceneObject child) => children.Remove(child);
+    internal void DetachChildInternal(SceneObject child)
+    {
+        children.Remove(child);
+        HierarchyChanged();
+    }
+
+    /// <summary>Moves on whenever an object changes parent or place among its siblings (the widget roots' order depends on it).</summary>
+    internal static int HierarchyVersion => hierarchyVersion;
+
+    private static int hierarchyVersion;
+
+    internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyVersion);
 
     internal void ClearParentInternal() => Parent = null;
 
@@ -233,6 +245,7 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent.children.Add(this);
+        HierarchyChanged();
     }
 
     internal void SetActiveSelfForCopy(bool active) => activeSelf = active;

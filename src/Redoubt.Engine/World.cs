@@ -52,6 +52,9 @@ public sealed class World : IDisposable
     /// <summary>Where the pointer is among the widgets and which button it pressed; routed at the start of each update step.</summary>
     public WidgetInput WidgetInput { get; } = new();
 
+    /// <summary>The widget trees the drawing visits, in hierarchy order.</summary>
+    internal WidgetRoots WidgetRoots { get; } = new();
+
     /// <summary>Where audio sources are heard: silent until the host installs its mixer; a scene change stops everything.</summary>
     public IAudioOutput Audio
     {

@@ -14,6 +14,10 @@ public sealed class RectTransform : Component
     public const float ScreenWidth = 1280f;
     public const float ScreenHeight = 720f;
 
+    protected override void OnCreate() => World.WidgetRoots.Add(this);
+
+    protected override void OnDestroy() => World.WidgetRoots.Remove(this);
+
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);

@@ -6,7 +6,8 @@ namespace Redoubt.Engine.Widgets;
 /// Draws the widgets in screen space over everything else, at the end of the draw step: every
 /// shown object with a <see cref="RectTransform"/>, in hierarchy order (a parent before its
 /// children, siblings in order, so later ones are on top), its <see cref="Image"/> then its
-/// <see cref="Text"/>. Walks the tree with each parent's rectangle in hand, allocating nothing.
+/// <see cref="Text"/>. Walks only the widget trees (from the world's widget roots, not every object)
+/// with each parent's rectangle in hand, allocating nothing.
 /// </summary>
 public static class WidgetRenderer
 {
@@ -18,8 +19,10 @@ public static class WidgetRenderer
     public static void Draw(World world, IRenderContext context)
     {
         var screen = RectTransform.Screen;
-        if (world.Scenes.ActiveScene is { } scene) DrawAmong(scene.Roots, screen, context);
-        DrawAmong(world.Scenes.Persistent.Roots, screen, context);
+        // Objects above a widget root have no rectangle, so the root's parent rectangle is the screen.
+        var roots = world.WidgetRoots.InOrder(world);
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveInHierarchy) DrawNode(roots[i], screen, context);
     }
 
     private static void DrawAmong(IReadOnlyList<SceneObject> nodes, (float X, float Y, float Width, float Height) parent, IRenderContext context)
