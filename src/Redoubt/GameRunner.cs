@@ -105,9 +105,13 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Where the game's sounds go from now on; null for silence.</summary>
     public void SetAudio(IAudioOutput? output) => world.Audio = output ?? SilentAudio.Instance;
 
-    /// <summary>The pointer and keys for the next frame, in design pixels; call once before each <see cref="Frame"/>.</summary>
-    public void SetInput(bool primaryHeld, Vector2 pointerPosition, float wheelNotches, ReadOnlySpan<Key> keysHeld) =>
-        world.Input.BeginFrame(primaryHeld, pointerPosition, wheelNotches, keysHeld);
+    /// <summary>
+    /// The pointer and keys for the next frame, in design pixels, with the presses, releases and keys
+    /// that went down since the last, in order; call once before each <see cref="Frame"/>.
+    /// </summary>
+    public void SetInput(bool primaryHeld, Vector2 pointerPosition, float wheelNotches, ReadOnlySpan<Key> keysHeld,
+        ReadOnlySpan<PointerButtonEvent> buttons = default, ReadOnlySpan<Key> keysDown = default) =>
+        world.Input.BeginFrame(primaryHeld, pointerPosition, wheelNotches, keysHeld, buttons, keysDown);
 
     /// <summary>One whole frame; a null <paramref name="render"/> skips the draw step.</summary>
     public void Frame(float unscaledDeltaSeconds, IRenderContext? render) => world.Frame(unscaledDeltaSeconds, render);

@@ -28,33 +28,47 @@ public sealed class WidgetInput
     public void Process(World world)
     {
         var input = world.Input;
-        var previousHovered = HoveredButton;
-        var previousPressed = PressedButton;
+        touched.Clear();
+        Touch(HoveredButton);
+        Touch(PressedButton);
 
-        Hovered = HitTest(world, input.PointerPosition);
-        HoveredButton = Hovered?.GetComponentInParent<Button>();
+        // Each press and release where it happened, in order: a click that came and went between
+        // two frames still clicks, and a callback that changes the widgets is seen by the next one.
+        foreach (var e in input.ButtonEvents)
+        {
+            Route(world, e.Position);
+            if (e.Down)
+            {
+                input.PointerCapturedByUi = Hovered is not null;
+                PressedButton = HoveredButton is { IsPressable: true } ? HoveredButton : null;
+                Touch(PressedButton);
+            }
+            else
+            {
+                var pressed = PressedButton;
+                PressedButton = null;
+                if (pressed is not null && ReferenceEquals(pressed, HoveredButton) && Click(world, pressed)) ButtonClicked?.Invoke(pressed);
+            }
+        }
+        Route(world, input.PointerPosition);
+        if (!input.PrimaryHeld) PressedButton = null;
         input.PointerOverUi = Hovered is not null;
 
-        if (input.PrimaryPressed)
-        {
-            if (Hovered is not null) input.PointerCapturedByUi = true;
-            PressedButton = HoveredButton is { IsPressable: true } ? HoveredButton : null;
-        }
-        if (input.PrimaryReleased)
-        {
-            var pressed = PressedButton;
-            PressedButton = null;
-            if (pressed is not null && ReferenceEquals(pressed, HoveredButton) && Click(world, pressed)) ButtonClicked?.Invoke(pressed);
-        }
-        else if (!input.PrimaryHeld)
-        {
-            PressedButton = null;
-        }
+        foreach (var button in touched) button.PointerState = LookOf(button, input);
+    }
 
-        if (previousHovered is not null) previousHovered.PointerState = LookOf(previousHovered, input);
-        if (previousPressed is not null) previousPressed.PointerState = LookOf(previousPressed, input);
-        if (HoveredButton is not null) HoveredButton.PointerState = LookOf(HoveredButton, input);
-        if (PressedButton is not null) PressedButton.PointerState = LookOf(PressedButton, input);
+    private readonly List<Button> touched = new(8);
+
+    private void Route(World world, Vector2 point)
+    {
+        Hovered = HitTest(world, point);
+        HoveredButton = Hovered?.GetComponentInParent<Button>();
+        Touch(HoveredButton);
+    }
+
+    private void Touch(Button? button)
+    {
+        if (button is not null && !touched.Contains(button)) touched.Add(button);
     }
 
     /// <summary>
