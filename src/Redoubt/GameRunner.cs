@@ -25,10 +25,11 @@ internal sealed class GameRunner : IDisposable
     private bool watching;
 
     /// <param name="autoplay">A bot plays the player's side of the missions.</param>
-    public GameRunner(int seed, bool autoplay = false)
+    /// <param name="contentDirectory">Where the data files are read from; by default beside the program.</param>
+    public GameRunner(int seed, bool autoplay = false, string? contentDirectory = null)
         : this(new World(seed))
     {
-        GameSetup.Register(world, autoplay);
+        GameSetup.Register(world, autoplay, contentDirectory);
     }
 
     /// <summary>Runs a world the caller built (tests).</summary>
