@@ -39,7 +39,8 @@ public sealed class InputState
 
     /// <summary>
     /// The press now held began on a widget, so it belongs to the interface and not to the field.
-    /// The widgets set it when the press begins; it clears when the button comes up.
+    /// The widgets set it when a press begins (a press on the field clears it); it clears when the
+    /// button has stayed up for a frame.
     /// </summary>
     public bool PointerCapturedByUi { get; set; }
 
