@@ -16,8 +16,7 @@ public sealed class TimeIncome : Component
 
     protected override void OnCreate()
     {
-        money = Owner.GetComponent<TeamMoney>();
-        if (money is null) Log.Error($"There is no TeamMoney on {Owner.Name}");
+        money = Require(Owner.GetComponent<TeamMoney>());
     }
 
     protected override void OnActivate() => StartSequence(Income(tickTime));

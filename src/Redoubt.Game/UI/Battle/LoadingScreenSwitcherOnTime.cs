@@ -17,8 +17,7 @@ public sealed class LoadingScreenSwitcherOnTime : Component
 
     protected override void OnCreate()
     {
-        loadingScreen = Owner.GetComponentInChildren<Image>(includeInactive: true)?.Owner;
-        if (loadingScreen is null) Log.Error($"There is no Image for the loading screen of {Owner.Name}");
+        loadingScreen = Require(Owner.GetComponentInChildren<Image>(includeInactive: true))?.Owner;
     }
 
     protected override void OnStart()

@@ -20,8 +20,7 @@ public sealed class UIWinnerPanel : Component
 
     protected override void OnCreate()
     {
-        text = gameEndPanel?.GetComponentInChildren<Text>(includeInactive: true);
-        if (text is null) Log.Error($"There is no Text in the winner panel of {Owner.Name}");
+        text = Require(gameEndPanel?.GetComponentInChildren<Text>(includeInactive: true));
         winHandler = ShowWinner;
     }
 

@@ -16,8 +16,7 @@ public abstract class MenuBodyBehaviour : Component
 
     protected sealed override void OnCreate()
     {
-        body = Owner.GetComponentInChildren<MenuBody>(includeInactive: true)?.Owner;
-        if (body is null) Log.Error($"There is no MenuBody on {Owner.Name}");
+        body = Require(Owner.GetComponentInChildren<MenuBody>(includeInactive: true))?.Owner;
         OnAwake();
     }
 

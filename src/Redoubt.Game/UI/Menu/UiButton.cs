@@ -15,9 +15,8 @@ public abstract class UiButton : Component
 
     protected sealed override void OnCreate()
     {
-        button = Owner.GetComponentInChildren<Button>(includeInactive: true);
-        if (button is null) Log.Error($"There is no Button on {Owner.Name}");
-        else button.AddListener(OnClick);
+        button = Require(Owner.GetComponentInChildren<Button>(includeInactive: true));
+        button?.AddListener(OnClick);
         OnAwake();
     }
 
