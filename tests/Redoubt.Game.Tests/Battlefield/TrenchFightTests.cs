@@ -9,27 +9,16 @@ namespace Redoubt.Game.Tests.Battlefield;
 public class TrenchFightTests : BattleTest
 {
     private readonly List<string> events = [];
+    private readonly MatchEvents heard;
 
-    public TrenchFightTests()
-    {
-        UnitTrench.TrenchHeld += Held;
-        UnitTrench.TrenchCaptured += Captured;
-        BaseTrench.OnBaseCaptured += BaseCaptured;
-    }
+    public TrenchFightTests() =>
+        heard = new MatchEvents(events, nameof(UnitTrench.TrenchHeld), nameof(UnitTrench.TrenchCaptured), nameof(BaseTrench.OnBaseCaptured));
 
     public override void Dispose()
     {
-        UnitTrench.TrenchHeld -= Held;
-        UnitTrench.TrenchCaptured -= Captured;
-        BaseTrench.OnBaseCaptured -= BaseCaptured;
+        heard.Dispose();
         base.Dispose();
     }
-
-    private void Held(Teams team) => events.Add($"held {team}");
-
-    private void Captured(Teams team) => events.Add($"captured {team}");
-
-    private void BaseCaptured(Teams team) => events.Add($"base captured {team}");
 
     /// <summary>Units bought in the order given ("L" or "R"), awake after one frame.</summary>
     private (World World, List<UnitLifeFlow> Units) Fighters(string order, bool withGameState = false)
