@@ -63,6 +63,10 @@ internal sealed class MatchEvents : IDisposable
         return ((Delegate?)field.GetValue(null))?.GetInvocationList() ?? [];
     }
 
+    /// <summary>"Type.Event" of every match-wide event that holds a subscriber now.</summary>
+    public static List<string> Subscribed() =>
+        [.. All.Where(e => Subscribers(e).Length > 0).Select(e => $"{e.DeclaringType!.Name}.{e.Name}")];
+
     public void Clear() => Lines.Clear();
 
     public void Dispose()

@@ -11,8 +11,7 @@ namespace Redoubt.Game.Tests.Battle;
 /// </summary>
 public class SceneCleanupTests : BattleTest
 {
-    private static List<string> Subscribed() =>
-        [.. MatchEvents.All.Where(e => MatchEvents.Subscribers(e).Length > 0).Select(Name)];
+    private static List<string> Subscribed() => MatchEvents.Subscribed();
 
     private static string Name(EventInfo e) => $"{e.DeclaringType!.Name}.{e.Name}";
 
@@ -38,11 +37,7 @@ public class SceneCleanupTests : BattleTest
         Assert.Contains("UnitTrench.TrenchHeld", playing);
         Assert.Contains("GameState.OnTeamWin", playing);
         Assert.Contains("UIUnitBuy.UnitBuy", playing);
-
-        world.Scenes.Load("Menu");
-        world.Frames(1);
-        Assert.Empty(Subscribed());
-        Assert.Null(PoolManager.pools);
+        UnloadLeavesNothingBehind(world);
     }
 
     [Fact]
@@ -53,7 +48,11 @@ public class SceneCleanupTests : BattleTest
         Battle.Right.Buy(UnitsDefenitions.Officer);
         world.Frames(2);
         Assert.NotEmpty(Subscribed());
+        UnloadLeavesNothingBehind(world);
+    }
 
+    private static void UnloadLeavesNothingBehind(Engine.World world)
+    {
         world.Scenes.Load("Menu");
         world.Frames(1);
         Assert.Empty(Subscribed());

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Input;
 
 namespace Redoubt.Game.UI.Battle;

@@ -34,8 +34,7 @@ public class BattleInterfaceCleanupTests : SceneTest
         mask.AddComponent<UIGasMaskButtonUpdater>();
     }
 
-    private static List<string> Subscribed() =>
-        [.. MatchEvents.All.Where(e => MatchEvents.Subscribers(e).Length > 0).Select(e => $"{e.DeclaringType!.Name}.{e.Name}")];
+    private static List<string> Subscribed() => MatchEvents.Subscribed();
 
     [Fact]
     public void The_battle_interface_leaves_no_subscriber_and_no_pause_state_behind_when_its_scene_unloads()
