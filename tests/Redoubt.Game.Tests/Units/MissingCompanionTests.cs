@@ -3,6 +3,8 @@ using Redoubt.Engine.Audio;
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
+using Redoubt.Game.Missions;
+using Redoubt.Game.Tests.Missions;
 using Redoubt.Game.UI.Battle;
 using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
@@ -51,5 +53,18 @@ public class MissingCompanionTests : SceneTest
         world.Frames(3);
         Assert.Contains(expected, log.Errors);
         Assert.Single(log.Errors, e => e == expected);
+    }
+
+    public static TheoryData<int> Missions => [.. ShippedMissions.Numbers];
+
+    // Every part of a shipped battle finds what it needs: a missing one would say so here.
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void A_shipped_mission_played_by_both_sides_lacks_nothing(int mission)
+    {
+        using var log = Log.Capture();
+        var world = Load(scene => ShippedMissions.Build(scene, mission, autoplay: true), MissionFile.SceneNameOf(mission));
+        world.RunSeconds(30);
+        Assert.Empty(log.Errors);
     }
 }
