@@ -55,6 +55,12 @@ internal sealed class MatchEvents : IDisposable
 
     public List<string> Lines { get; }
 
+    /// <summary>Every event heard, in order, with its arguments as they were.</summary>
+    public List<(string Name, object?[] Args)> Raised { get; } = [];
+
+    /// <summary>The first argument of the first raise of <paramref name="name"/>, or none before it.</summary>
+    public object? FirstOf(string name) => Raised.FirstOrDefault(r => r.Name == name).Args?[0];
+
     /// <summary>The handlers attached to a static event now, read from its backing field.</summary>
     public static Delegate[] Subscribers(EventInfo e)
     {
@@ -67,7 +73,11 @@ internal sealed class MatchEvents : IDisposable
     public static List<string> Subscribed() =>
         [.. All.Where(e => Subscribers(e).Length > 0).Select(e => $"{e.DeclaringType!.Name}.{e.Name}")];
 
-    public void Clear() => Lines.Clear();
+    public void Clear()
+    {
+        Lines.Clear();
+        Raised.Clear();
+    }
 
     public void Dispose()
     {
@@ -86,6 +96,7 @@ internal sealed class MatchEvents : IDisposable
 
     private void Record(string name, object?[] args)
     {
+        Raised.Add((name, args));
         var words = new List<string> { Labels.GetValueOrDefault(name, name) };
         words.AddRange(args.Where(a => a is not Component and not null).Select(a => a!.ToString()!));
         Lines.Add(string.Join(' ', words));
