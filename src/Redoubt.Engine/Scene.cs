@@ -25,7 +25,7 @@ public sealed class Scene
             throw new InvalidOperationException($"{obj.Name} is already in a scene.");
         if (obj.IsDestroyed) throw new InvalidOperationException($"{obj.Name} has been destroyed.");
         roots.Add(obj);
-        SceneObject.HierarchyChanged();
+        World.WidgetTreeChanged();
         World.Lifecycle.Attach(obj, this);
         return obj;
     }
@@ -52,13 +52,13 @@ public sealed class Scene
     internal void AddRoot(SceneObject obj)
     {
         if (!roots.Contains(obj)) roots.Add(obj);
-        SceneObject.HierarchyChanged();
+        World.WidgetTreeChanged();
     }
 
     internal void RemoveRoot(SceneObject obj)
     {
         roots.Remove(obj);
-        SceneObject.HierarchyChanged();
+        World.WidgetTreeChanged();
     }
 
     public override string ToString() => Name;

@@ -19,6 +19,7 @@ public sealed class World : IDisposable
     private readonly List<IFixedStepSystem> fixedStepSystems = [];
     private readonly List<IDrawable> drawables = [];
     private readonly List<(int Order, int Index, IDrawable Drawable)> drawQueue = [];
+    private readonly HashSet<string> missingCompanions = new(StringComparer.Ordinal);
 
     public World(int seed = 0)
     {
@@ -52,8 +53,19 @@ public sealed class World : IDisposable
     /// <summary>Where the pointer is among the widgets and which button it pressed; routed at the start of each update step.</summary>
     public WidgetInput WidgetInput { get; } = new();
 
-    /// <summary>The widget trees the drawing visits, in hierarchy order.</summary>
-    internal WidgetRoots WidgetRoots { get; } = new();
+    /// <summary>Moves when objects join, leave or move in a scene's tree, or gain a rectangle: the widgets' roots may have changed.</summary>
+    internal int WidgetTreeVersion { get; private set; }
+
+    /// <summary>Moves with <see cref="WidgetTreeVersion"/> and when a widget shows, hides, moves or changes what takes the pointer.</summary>
+    internal int WidgetLayoutVersion { get; private set; }
+
+    internal void WidgetTreeChanged()
+    {
+        WidgetTreeVersion++;
+        WidgetLayoutVersion++;
+    }
+
+    internal void WidgetLayoutChanged() => WidgetLayoutVersion++;
 
     /// <summary>Where audio sources are heard: silent until the host installs its mixer; a scene change stops everything.</summary>
     public IAudioOutput Audio
@@ -117,6 +129,9 @@ public sealed class World : IDisposable
     /// Ends the game: the active scene and the kept objects are deactivated, then destroyed; then the
     /// entity systems are destroyed and every entity with them.
     /// </summary>
+    /// <summary>True the first time a line about a missing companion is noted in this world.</summary>
+    internal bool NoteMissingCompanion(string line) => missingCompanions.Add(line);
+
     public void Dispose()
     {
         Scenes.Unload();

@@ -31,7 +31,7 @@ public sealed class Body2D : Component
 
     // The colliders a cast of this body sweeps, kept between casts: any change to which colliders
     // belong to it (joining, leaving, a shape, a trigger flag, another body) moves CasterVersion, and
-    // a change of the hierarchy moves the objects' version.
+    // a change of the scene's tree moves the world's WidgetTreeVersion.
     internal int CasterVersion;
     internal int CachedCasterVersion = -1;
     internal int CachedHierarchyVersion = -1;

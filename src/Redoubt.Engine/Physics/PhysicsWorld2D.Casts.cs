@@ -48,12 +48,13 @@ public sealed partial class PhysicsWorld2D
 
         // The body's colliders as last collected, unless they or the hierarchy changed since.
         var casters = body.CachedCasters;
-        if (body.CachedCasterVersion != body.CasterVersion || body.CachedHierarchyVersion != SceneObject.HierarchyVersion)
+        int hierarchy = body.World.WidgetTreeVersion;
+        if (body.CachedCasterVersion != body.CasterVersion || body.CachedHierarchyVersion != hierarchy)
         {
             casters.Clear();
             CollectCasters(body, body.Owner, casters);
             body.CachedCasterVersion = body.CasterVersion;
-            body.CachedHierarchyVersion = SceneObject.HierarchyVersion;
+            body.CachedHierarchyVersion = hierarchy;
         }
         var reach = (castDirection * castDistance).ToAether();
         // A cast that names a few layers (a walker's is the ground) asks their indexes instead of

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Redoubt.Engine.Rendering;
 
 namespace Redoubt.Engine.Widgets;
@@ -16,13 +17,15 @@ public static class WidgetRenderer
 
     private static readonly Color ShadowColor = new(16, 14, 10, 200);
 
+    private static readonly ConditionalWeakTable<World, WidgetRoots> Roots = new();
+
     public static void Draw(World world, IRenderContext context)
     {
         var screen = RectTransform.Screen;
         // Objects above a widget root have no rectangle, so the root's parent rectangle is the screen.
-        var roots = world.WidgetRoots.InOrder(world);
+        var roots = Roots.GetValue(world, static _ => new WidgetRoots()).InOrder(world);
         for (int i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveInHierarchy) DrawNode(roots[i], screen, context);
+            if (!roots[i].IsDestroyed && roots[i].ActiveInHierarchy) DrawNode(roots[i], screen, context);
     }
 
     private static void DrawAmong(IReadOnlyList<SceneObject> nodes, (float X, float Y, float Width, float Height) parent, IRenderContext context)

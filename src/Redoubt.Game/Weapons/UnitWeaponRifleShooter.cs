@@ -21,7 +21,7 @@ public class UnitWeaponRifleShooter : UnitWeaponShooter
     protected override void OnAwake()
     {
         base.OnAwake();
-        bulletCreator = Owner.GetComponentInChildren<UnitWeaponBulletCreator>(includeInactive: true);
+        bulletCreator = Require(Owner.GetComponentInChildren<UnitWeaponBulletCreator>(includeInactive: true));
         // A clip outlasts the clip delay now and then: two at once, made with the unit.
         clips.Reserve(2);
         ReserveSequences(2);
