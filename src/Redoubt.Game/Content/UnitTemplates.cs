@@ -104,6 +104,7 @@ public static class UnitTemplates
             picture.AddComponent(new SpriteRenderer { Sprite = "bombardment-radius", SortingLayer = "Effects" });
             picture.SetActive(false);
         }
+        UnitHealthBar.Attach(root, team, stats.HitboxSize.Y);
         return root;
     }
 

@@ -41,6 +41,9 @@ public sealed class BattleHudTests : IDisposable
         return all.First(c => ((Component)(object)c).Owner.Name == owner);
     }
 
+    private string SlotText(string slot, string part) =>
+        Find<RectTransform>(slot).Owner.FindChild(part)!.GetComponent<Text>()!.Value;
+
     [Fact]
     public void A_click_on_a_shop_slot_buys_the_unit_charges_its_price_and_shows_the_count()
     {
@@ -52,7 +55,7 @@ public sealed class BattleHudTests : IDisposable
 
         Assert.Equal(1, Statistics.Bought(Teams.Left, UnitsDefenitions.Soldier));
         Assert.Equal(before - 20, int.Parse(money.Value));
-        Assert.Equal(BattleHud.CountOverlay(1), Find<Image>("Buy Soldier").Sprite);
+        Assert.Equal("1/6", SlotText("Soldier slot", "Count"));
     }
 
     [Fact]
