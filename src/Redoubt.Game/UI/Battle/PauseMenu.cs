@@ -15,6 +15,10 @@ public sealed class PauseMenu : Component
 {
     public const string Name = "Pause menu";
     public const string Title = "Пауза · Paused";
+    public const string ResumeName = "Resume";
+    public const string RestartName = "Restart";
+    public const string ToMenuName = "To menu";
+    public const string QuitName = "Quit";
     public const string ResumeLabel = "Продолжить · Resume";
     public const string RestartLabel = "Заново · Restart";
     public const string MenuLabel = "В меню · Menu";
@@ -27,7 +31,7 @@ public sealed class PauseMenu : Component
 
     public bool IsOpen => menu is not null && menu.Owner.ActiveSelf;
 
-    /// <summary>The menu under <paramref name="root"/>, after the widgets it covers; it sits on <paramref name="holder"/>.</summary>
+    /// <summary>The menu under <paramref name="root"/>, after the widgets it covers; the controller sits on the root.</summary>
     public static PauseMenu Build(SceneObject root, PauseButton pause)
     {
         var layer = ModalLayer.Create(root, Name, UiColors.Dim);
@@ -36,11 +40,11 @@ public sealed class PauseMenu : Component
         UiBuild.Label(box, "Title", Title, 34f, 20f);
         var controller = root.AddComponent(new PauseMenu { menu = layer.GetComponent<ModalLayer>(), pause = pause });
         float y = 86f;
-        var resume = UiBuild.Button(box, "Resume button", ResumeLabel, new Vector2(60f, y), new Vector2(300f, 50f), 22f, accent: true);
+        var resume = UiBuild.Button(box, ResumeName, ResumeLabel, new Vector2(60f, y), new Vector2(300f, 50f), 22f, accent: true);
         resume.AddListener(controller.Resume);
-        UiBuild.Button(box, "Restart button", RestartLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<RestartMission>();
-        UiBuild.Button(box, "Menu button", MenuLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<GoToMenu>();
-        UiBuild.Button(box, "Quit button", QuitLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<QuitGame>();
+        UiBuild.Button(box, RestartName, RestartLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<RestartMission>();
+        UiBuild.Button(box, ToMenuName, MenuLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<GoToMenu>();
+        UiBuild.Button(box, QuitName, QuitLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<QuitGame>();
         return controller;
     }
 

@@ -12,6 +12,8 @@ namespace Redoubt.Game.UI.Menu;
 public sealed class QuitConfirm : Component
 {
     public const string Name = "Quit question";
+    public const string QuitName = "Quit";
+    public const string StayName = "Stay";
     public const string Question = "Выйти из игры? · Quit the game?";
     public const string QuitLabel = "Выйти · Quit";
     public const string StayLabel = "Остаться · Stay";
@@ -28,8 +30,8 @@ public sealed class QuitConfirm : Component
         box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
         UiBuild.Label(box, "Question", Question, 28f, 28f);
         var confirm = root.AddComponent(new QuitConfirm { question = layer.GetComponent<ModalLayer>() });
-        UiBuild.Button(box, "Quit button", QuitLabel, new Vector2(40f, 110f), new Vector2(200f, 50f), 22f, accent: true).Owner.AddComponent<QuitGame>();
-        UiBuild.Button(box, "Stay button", StayLabel, new Vector2(280f, 110f), new Vector2(200f, 50f), 22f).AddListener(confirm.Close);
+        UiBuild.Button(box, QuitName, QuitLabel, new Vector2(40f, 110f), new Vector2(200f, 50f), 22f, accent: true).Owner.AddComponent<QuitGame>();
+        UiBuild.Button(box, StayName, StayLabel, new Vector2(280f, 110f), new Vector2(200f, 50f), 22f).AddListener(confirm.Close);
         return confirm;
     }
 

@@ -104,7 +104,7 @@ public sealed class BattleHudTests : IDisposable
         Frames(90, held: false, Vector2.Zero);
         world.FindFirst<UIWinnerPanel>()!.ShowWinner(Teams.Right);
         Frames(1, held: false, Vector2.Zero);
-        Assert.Equal(UIWinnerPanel.RightWins, Find<Text>("Title").Value);
+        Assert.Equal(UIWinnerPanel.RightWins, world.FindFirst<UIWinnerPanel>()!.text!.Value);
 
         Click(Centre("Menu button"));
         Frames(2, held: false, Vector2.Zero);
