@@ -11,9 +11,9 @@ namespace Redoubt.Game.UI;
 public sealed class ButtonLook : Component
 {
     /// <summary>The button's tints: a hover lifts the image well above its normal look, a press sinks it.</summary>
-    public static readonly Color NormalTint = new(200, 200, 200);
+    public static readonly Color NormalTint = new(170, 170, 170);
     public static readonly Color HoveredTint = new(255, 255, 255);
-    public static readonly Color PressedTint = new(140, 140, 140);
+    public static readonly Color PressedTint = new(100, 100, 100);
 
     /// <summary>Configured: the picture whose rim shows the state.</summary>
     public Image? frame;

@@ -15,8 +15,11 @@ public static class UiColors
     /// <summary>A panel that must read over anything, such as a modal screen's box.</summary>
     public static readonly Color PanelSolid = Of(Palette.Panel).WithAlpha(0.96f);
 
-    /// <summary>A shop slot or a button on a panel: the panel's colour a step lighter.</summary>
-    public static readonly Color Slot = Of(ArtColor.Scale(Palette.Panel, 1.35f)).WithAlpha(0.92f);
+    /// <summary>
+    /// A shop slot or a button on a panel: the panel's colour lighter. Buttons are drawn darker than
+    /// this at rest (<see cref="ButtonLook"/>), so a hover can brighten them plainly.
+    /// </summary>
+    public static readonly Color Slot = Of(ArtColor.Scale(Palette.Panel, 1.8f)).WithAlpha(0.92f);
 
     /// <summary>The one-pixel darker rim of panels and buttons.</summary>
     public static readonly Color Rim = Of(ArtColor.Scale(Palette.Panel, 0.45f));
