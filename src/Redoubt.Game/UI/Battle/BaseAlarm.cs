@@ -8,7 +8,7 @@ namespace Redoubt.Game.UI.Battle;
 /// <summary>
 /// Warns the player when enemy units come into the zone before their base: a red banner "Base under
 /// attack" while they are there (and <see cref="holdSeconds"/> after), and, while the nearest of
-/// them is out of view, a marker at the view's edge towards it. It only looks (a box query of the
+/// them is out of view, a marker at the view's edge towards it; neither over a modal screen. It only looks (a box query of the
 /// enemy's hitboxes each frame); the battle is the same with it or without it.
 /// </summary>
 public sealed class BaseAlarm : Component
@@ -49,16 +49,18 @@ public sealed class BaseAlarm : Component
         var centre = new Vector2(at.X + ((reach - 2f) / 2f), at.Y + (height / 2f));
         Intruders = World.Physics.OverlapBox(centre, new Vector2(reach + 2f, height * 2f), found, layerMask);
         sinceSeen = Intruders > 0 ? 0f : sinceSeen + World.Clock.UnscaledDeltaTime;
-        bool alarm = sinceSeen <= holdSeconds;
+        // Over a finished battle (or the pause menu) the warning is only noise.
+        bool covered = ModalLayer.AnyOpen(World);
+        bool alarm = sinceSeen <= holdSeconds && !covered;
         if (banner is not null && banner.ActiveSelf != alarm) banner.SetActive(alarm);
-        PlaceMarker(at);
+        PlaceMarker(at, covered);
     }
 
-    private void PlaceMarker(Vector2 basePosition)
+    private void PlaceMarker(Vector2 basePosition, bool covered)
     {
         if (marker is null) return;
         bool show = false;
-        if (Intruders > 0 && World.MainCamera is { } camera)
+        if (Intruders > 0 && !covered && World.MainCamera is { } camera)
         {
             // The intruder nearest the base is the one that matters.
             var nearest = found[0].Owner.Transform.Position;

@@ -18,7 +18,7 @@ public sealed class SaveNoticePanel : Component
     public const string DismissLabel = "Понятно · OK";
     public const string ProgressNotKeptLine = "Прогресс не сохраняется · Progress will not be saved";
 
-    private const int LineLength = 78;
+    private const int LineLength = 96;
     private const float LineHeight = 24f;
     private const int MaxLines = 20;
 
