@@ -35,6 +35,9 @@ public static class UiColors
 
     public static readonly Color GermanAccent = Of(Palette.GermanAccent);
 
+    /// <summary>Words of warning on a dark panel: the Soviet accent lightened so it reads there.</summary>
+    public static readonly Color Warning = Of(ArtColor.Lerp(Palette.SovietAccent, Palette.Text, 0.35f));
+
     /// <summary>What a modal screen lays over the screen below it.</summary>
     public static readonly Color Dim = new(12, 11, 8, 150);
 

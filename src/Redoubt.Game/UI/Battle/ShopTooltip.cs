@@ -85,7 +85,7 @@ public sealed class ShopTooltip : Component
         title.Value = info.title;
         int count = 0;
         foreach (var line in info.lines) SetLine(count++, line);
-        if (info.WhyNot(Math.Max(money, 0)) is { } why) SetLine(count++, why, UiColors.SovietAccent);
+        if (info.WhyNot(Math.Max(money, 0)) is { } why) SetLine(count++, why, UiColors.Warning);
         if (info.key is { } key) SetLine(count++, $"Клавиша · Key: {KeyName(key)}", UiColors.TextDim);
         for (int i = count; i < lineTexts.Length; i++) lineTexts[i].Owner.SetActive(false);
 
