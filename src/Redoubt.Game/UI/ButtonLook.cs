@@ -21,7 +21,12 @@ public sealed class ButtonLook : Component
     /// <summary>A rim of its own while nothing else shows (a full slot's).</summary>
     public Color? RestingRim { get; set; }
 
+    /// <summary>Seconds a key's press shows on its button, as a click's would.</summary>
+    public const float FlashSeconds = 0.12f;
+
     public Button? button;
+
+    private float flash;
 
     protected override void OnCreate()
     {
@@ -35,8 +40,12 @@ public sealed class ButtonLook : Component
     protected override void OnLateUpdate()
     {
         if (frame is null || button is null) return;
-        frame.Outline = RimOf(button.State);
+        if (flash > 0f) flash -= World.Clock.UnscaledDeltaTime;
+        frame.Outline = RimOf(flash > 0f && button.IsPressable ? ButtonState.Pressed : button.State);
     }
+
+    /// <summary>Shows the pressed rim for a moment: the button was pressed by its key.</summary>
+    public void Flash() => flash = FlashSeconds;
 
     public Color RimOf(ButtonState state) => state switch
     {

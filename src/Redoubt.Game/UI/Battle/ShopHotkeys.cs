@@ -48,6 +48,8 @@ public sealed class ShopHotkeys : Component
 
     private void Press(Button button)
     {
-        if (button.Press()) clickSound?.PlayClick();
+        if (!button.Press()) return;
+        clickSound?.PlayClick();
+        button.Owner.GetComponent<ButtonLook>()?.Flash();
     }
 }

@@ -147,6 +147,9 @@ public sealed class ShopSlotTests : GameScreens
         Assert.Equal(2, Bought(UnitsDefenitions.Sergeant));
         Assert.Equal(before - 20 - 35 - 35, PlayerMoney.Money);
         Assert.Equal("2/2", SlotText("Sergeant slot", "Count"));
+        Assert.Equal(UiColors.PressedRim, Find<RectTransform>("Sergeant slot").Owner.GetComponent<Image>()!.Outline); // seen pressed a moment
+        Idle(20);
+        Assert.NotEqual(UiColors.PressedRim, Find<RectTransform>("Sergeant slot").Owner.GetComponent<Image>()!.Outline);
     }
 
     [Fact]
