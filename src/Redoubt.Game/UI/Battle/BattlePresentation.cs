@@ -34,7 +34,7 @@ public static class BattlePresentation
 
         var camera = scene.Create(CameraName);
         camera.Transform.Position = new Vector2(left, groundY + ViewHeightAboveGround);
-        camera.AddComponent(new Camera { OrthographicSize = ViewHalfHeight, Background = new Color(167, 180, 194) });
+        camera.AddComponent(new Camera { OrthographicSize = ViewHalfHeight, Background = UiColors.SkyTop });
         // A drag moves the field with the pointer, one design pixel for one on the screen.
         float perPixel = 2f * ViewHalfHeight / Camera.ScreenHeight;
         camera.AddComponent(new CameraMover { speed = perPixel, smooth = 1f, wheelSpeed = 2f, keySpeed = 18f });
