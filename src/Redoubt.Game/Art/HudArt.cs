@@ -31,7 +31,7 @@ internal static class HudArt
         yield return mirrored.ToAsset(SpriteNames.EdgeMarkerRight, middle);
     }
 
-    // A full roster: a red frame two pixels wide and a hatch across the slot's top corners.
+    // A full roster: a red frame two pixels wide round the slot.
     private static Canvas SlotFull()
     {
         int n = SlotOverlaySize;
@@ -41,7 +41,6 @@ internal static class HudArt
         c.Fill(0, n - 2, n, 2, red);
         c.Fill(0, 0, 2, n, red);
         c.Fill(n - 2, 0, 2, n, red);
-        for (int i = 0; i < 8; i++) c.Fill(2 + i, n - 3 - i, 1, 1, ArtColor.WithAlpha(red, 0.8f));
         return c;
     }
 
