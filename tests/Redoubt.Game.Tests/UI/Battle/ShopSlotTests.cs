@@ -219,4 +219,22 @@ public sealed class ShopSlotTests : GameScreens
         Press(Key.F1);
         Assert.Null(Shown(BattleHud.KeysName));
     }
+
+    [Fact]
+    public void The_screen_allocates_nothing_per_frame_with_a_tooltip_up_and_hurt_units_on_the_field()
+    {
+        Press(Key.Digit1);
+        Press(Key.Digit1);
+        var units = new List<Game.Units.UnitLifeFlow>();
+        World.FindAll(units);
+        foreach (var unit in units) unit.hitbox!.DealDamage(new Game.Units.Damage(1));
+        Press(Key.P); // the battle stands still; the screen goes on
+        var at = Pointer.Centre("Buy Medic");
+        Pointer.Frames(60, held: false, at);
+        Assert.NotNull(World.FindFirst<ShopTooltip>()!.Showing);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Pointer.Frames(300, held: false, at);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
