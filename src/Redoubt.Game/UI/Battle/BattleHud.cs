@@ -78,7 +78,7 @@ public static class BattleHud
 
         // The modal screens, each over everything before it.
         AddWinnerPanel(root);
-        PauseMenu.Build(root, pause);
+        PauseMenu.Build(root, pause, hotkeys.overlay);
         AddLoadingCover(root, layout);
         return root;
     }

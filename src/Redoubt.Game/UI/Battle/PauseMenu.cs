@@ -8,8 +8,9 @@ namespace Redoubt.Game.UI.Battle;
 /// <summary>
 /// Esc in a battle: a modal menu comes up over the paused battle (resume, restart, menu, quit);
 /// Esc again, or its first button, closes it and the battle goes on. It pauses through the pause
-/// button, so the time scale comes back to exactly what it was. Esc does nothing while another
-/// modal screen (the winner panel, the loading cover) is on top.
+/// button, so the time scale comes back to exactly what it was. With the keys' overlay up, Esc
+/// first puts it away. Esc does nothing while another modal screen (the winner panel, the loading
+/// cover) is on top.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -29,16 +30,19 @@ public sealed class PauseMenu : Component
 
     public PauseButton? pause;
 
+    /// <summary>Configured: the keys' overlay, which Esc puts away before it opens the menu.</summary>
+    public SceneObject? overlay;
+
     public bool IsOpen => menu is not null && menu.Owner.ActiveSelf;
 
     /// <summary>The menu under <paramref name="root"/>, after the widgets it covers; the controller sits on the root.</summary>
-    public static PauseMenu Build(SceneObject root, PauseButton pause)
+    public static PauseMenu Build(SceneObject root, PauseButton pause, SceneObject? overlay = null)
     {
         var layer = ModalLayer.Create(root, Name, UiColors.Dim);
         var box = UiBuild.Centred(layer, "Box", new Vector2(420f, 360f));
         box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
         UiBuild.Label(box, "Title", Title, 34f, 20f);
-        var controller = root.AddComponent(new PauseMenu { menu = layer.GetComponent<ModalLayer>(), pause = pause });
+        var controller = root.AddComponent(new PauseMenu { menu = layer.GetComponent<ModalLayer>(), pause = pause, overlay = overlay });
         float y = 86f;
         var resume = UiBuild.Button(box, ResumeName, ResumeLabel, new Vector2(60f, y), new Vector2(300f, 50f), 22f, accent: true);
         resume.AddListener(controller.Resume);
@@ -57,7 +61,8 @@ public sealed class PauseMenu : Component
         }
         else if (!ModalLayer.AnyOpen(World))
         {
-            Open();
+            if (overlay is { ActiveSelf: true }) overlay.SetActive(false);
+            else Open();
         }
     }
 

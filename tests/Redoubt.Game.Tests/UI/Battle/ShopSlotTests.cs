@@ -211,13 +211,20 @@ public sealed class ShopSlotTests : GameScreens
     }
 
     [Fact]
-    public void F1_shows_the_keys_and_hides_them_again()
+    public void F1_shows_the_keys_and_F1_or_Esc_hides_them_again()
     {
         Assert.Null(Shown(BattleHud.KeysName));
         Press(Key.F1);
         Assert.NotNull(Shown(BattleHud.KeysName));
         Press(Key.F1);
         Assert.Null(Shown(BattleHud.KeysName));
+
+        Press(Key.F1);
+        Press(Key.Escape); // Esc puts the keys away first
+        Assert.Null(Shown(BattleHud.KeysName));
+        Assert.Null(Shown(PauseMenu.Name));
+        Press(Key.Escape);
+        Assert.NotNull(Shown(PauseMenu.Name));
     }
 
     [Fact]
