@@ -82,6 +82,12 @@ public sealed class World : IDisposable
     /// <summary>The step of the frame running now; <see cref="FramePhase.None"/> between frames.</summary>
     public FramePhase CurrentPhase { get; private set; }
 
+    /// <summary>The game asked to end (its quit button): the host closes the window after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game; a host that cannot (a test) just sees <see cref="QuitRequested"/>.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
     public bool RethrowCallbackExceptions { get; set; }
 

@@ -44,6 +44,9 @@ internal sealed class GameRunner : IDisposable
 
     public string? ActiveSceneName => world.Scenes.ActiveSceneName;
 
+    /// <summary>The game asked to end (its quit button); the host honours it after the frame.</summary>
+    public bool QuitRequested => world.QuitRequested;
+
     public IEnumerable<string> SceneNames => world.Scenes.RegisteredNames;
 
     /// <summary>The side that won the match, once one has and <see cref="WatchForWinner"/> was called.</summary>

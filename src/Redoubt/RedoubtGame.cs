@@ -6,9 +6,10 @@ using Microsoft.Xna.Framework.Input;
 namespace Redoubt;
 
 /// <summary>
-/// The window. MonoGame's Update only reads the keys that belong to the window (quit, full screen);
-/// the engine's whole frame, drawing included, runs in Draw with the render context open, after the
-/// pointer and keys are handed to it.
+/// The window. MonoGame's Update only reads the key that belongs to the window (F11, full screen);
+/// Esc is the game's (its pause menu, its quit question), and the window closes when the game asks
+/// to quit. The engine's whole frame, drawing included, runs in Draw with the render context open,
+/// after the pointer and keys are handed to it.
 /// </summary>
 internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 {
@@ -93,8 +94,6 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         pacer?.WaitForNextFrame();
-        var keys = Keyboard.GetState();
-        if (keys.IsKeyDown(Keys.Escape)) Exit();
         if (input.WentDown(Keys.F11)) ToggleFullScreen();
         base.Update(gameTime);
     }
@@ -129,6 +128,11 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
         AfterFrame?.Invoke(this);
         if (ending) return;
+        if (runner.QuitRequested)
+        {
+            End();
+            return;
+        }
 
         var timeUp = stopAfterSeconds is { } stop && runner.Time >= stop;
         if (screenshotFile is not null && (framesDrawn >= screenshotFrames || timeUp))

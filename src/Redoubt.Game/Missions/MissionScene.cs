@@ -25,6 +25,8 @@ public static class MissionScene
     public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // The clock outlives the scenes: a battle left while paused must not hand on its stopped time.
+        scene.Create("Time scale").AddComponent<UI.Menu.TimeScaleDefaultSetter>();
         BattlefieldLayout layout;
         UnitStatsTable units;
         try
@@ -42,7 +44,7 @@ public static class MissionScene
             return null;
         }
         var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay });
-        UI.Battle.BattlePresentation.Build(scene, layout, battle);
+        UI.Battle.BattlePresentation.Build(scene, layout, battle, units.Units);
         return battle;
     }
 }
