@@ -20,7 +20,7 @@ internal static class JitWarmup
 
         static Task StartNew() => Task.Factory.StartNew(() =>
         {
-            var methods = new List<RuntimeMethodHandle>();
+            var methods = new List<(RuntimeMethodHandle Method, RuntimeTypeHandle[]? Instantiation)>();
             foreach (var assembly in new[] { typeof(JitWarmup).Assembly, typeof(Game.GameSetup).Assembly, typeof(Engine.World).Assembly })
                 Collect(assembly, methods, static _ => true);
             // Of the physics library, only the geometry the engine calls: its bodies and joints are unused.
@@ -44,7 +44,7 @@ internal static class JitWarmup
     /// <summary>Waits for the compiling started by <see cref="Start"/>, if any.</summary>
     public static void Wait() => running?.GetAwaiter().GetResult();
 
-    private static void Collect(Assembly assembly, List<RuntimeMethodHandle> methods, Func<Type, bool> wanted)
+    private static void Collect(Assembly assembly, List<(RuntimeMethodHandle Method, RuntimeTypeHandle[]? Instantiation)> methods, Func<Type, bool> wanted)
     {
         Type[] types;
         try
@@ -55,23 +55,42 @@ internal static class JitWarmup
         {
             types = e.Types.Where(t => t is not null).ToArray()!;
         }
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var closed = new HashSet<Type>();
         foreach (var type in types)
         {
             // Open generics need their arguments; they are compiled at their first use.
             if (type.ContainsGenericParameters || type.IsInterface || !wanted(type)) continue;
-            foreach (var method in type.GetMethods(all))
-                if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null) methods.Add(method.MethodHandle);
-            foreach (var constructor in type.GetConstructors(all))
-                if (!constructor.IsStatic && constructor.GetMethodBody() is not null) methods.Add(constructor.MethodHandle);
+            AddMethods(type, null, methods);
+            // The generic types its fields are made of (an event list of bools, a store of meshes)
+            // are compiled for those arguments.
+            foreach (var field in type.GetFields(All))
+            {
+                var fieldType = field.FieldType.IsArray ? field.FieldType.GetElementType()! : field.FieldType;
+                for (var t = fieldType; t is not null && t.IsGenericType && !t.ContainsGenericParameters; t = t.BaseType)
+                    closed.Add(t);
+            }
         }
+        foreach (var type in closed)
+            AddMethods(type, Array.ConvertAll(type.GetGenericArguments(), static a => a.TypeHandle), methods);
     }
 
-    private static void Prepare(RuntimeMethodHandle method)
+    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    private static void AddMethods(Type type, RuntimeTypeHandle[]? instantiation, List<(RuntimeMethodHandle Method, RuntimeTypeHandle[]? Instantiation)> methods)
+    {
+        if (type.IsInterface) return;
+        foreach (var method in type.GetMethods(All))
+            if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null) methods.Add((method.MethodHandle, instantiation));
+        foreach (var constructor in type.GetConstructors(All))
+            if (!constructor.IsStatic && constructor.GetMethodBody() is not null) methods.Add((constructor.MethodHandle, instantiation));
+    }
+
+    private static void Prepare((RuntimeMethodHandle Method, RuntimeTypeHandle[]? Instantiation) item)
     {
         try
         {
-            RuntimeHelpers.PrepareMethod(method);
+            if (item.Instantiation is null) RuntimeHelpers.PrepareMethod(item.Method);
+            else RuntimeHelpers.PrepareMethod(item.Method, item.Instantiation);
         }
         catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or FileNotFoundException or InvalidProgramException)
         {
