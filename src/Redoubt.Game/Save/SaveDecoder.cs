@@ -17,9 +17,15 @@ internal static class SaveDecoder
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
-            if (NrbfDecoder.Decode(stream) is not ClassRecord classRecord)
+            if (NrbfDecoder.Decode(stream, leaveOpen: true) is not ClassRecord classRecord)
             {
                 problem = "root is not a class record";
+                return null;
+            }
+            // A file is one stream and nothing else; bytes after its end are not ours.
+            if (stream.Position != bytes.Length)
+            {
+                problem = $"bytes after the end of the record ({bytes.Length - stream.Position})";
                 return null;
             }
             root = classRecord;
@@ -42,6 +48,11 @@ internal static class SaveDecoder
                 var value = ReadMember(root, member, out problem);
                 if (value is null)
                     return null;
+                if (member.Check?.Invoke(value) is { } wrong)
+                {
+                    problem = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"member {member.Name} holds {value}, which {wrong}");
+                    return null;
+                }
                 member.Set(record, value);
             }
             problem = "";
