@@ -67,7 +67,7 @@ internal sealed class GameRunner : IDisposable
             case DataDirectoryStatus.Unusable:
                 return false;
             case DataDirectoryStatus.ReadOnly:
-                Log.Error(problem + "; the game is played without saving");
+                Log.Error($"{CommandLine.ProgramName}: {problem}; the game is played without saving");
                 SaveNotices.MarkProgressNotKept($"The data directory {check.Directory} cannot be written: progress will not be saved.");
                 return true;
             default:
