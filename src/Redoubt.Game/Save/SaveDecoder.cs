@@ -114,21 +114,24 @@ internal static class SaveDecoder
         return value;
     }
 
+    // A damaged file may name anything, at any length; a log line quotes the start of it.
+    private static string Cut(string text) => text.Length <= 80 ? text : text[..80] + "…";
+
     private static bool HasShape(ClassRecord record, string className, IEnumerable<string> memberNames, out string problem)
     {
         if (record.RecordType != SerializationRecordType.ClassWithMembersAndTypes)
         {
-            problem = $"{record.TypeName.FullName} is a {record.RecordType} record";
+            problem = $"{Cut(record.TypeName.FullName)} is a {record.RecordType} record";
             return false;
         }
         if (record.TypeName.FullName != className)
         {
-            problem = $"holds {record.TypeName.FullName} instead of {className}";
+            problem = $"holds {Cut(record.TypeName.FullName)} instead of {className}";
             return false;
         }
         if (!record.MemberNames.SequenceEqual(memberNames))
         {
-            problem = $"{className} has members [{string.Join(", ", record.MemberNames)}]";
+            problem = $"{className} has members [{Cut(string.Join(", ", record.MemberNames))}]";
             return false;
         }
         problem = "";
