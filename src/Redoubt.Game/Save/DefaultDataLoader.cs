@@ -44,7 +44,8 @@ public static class DefaultDataLoader
                 return;
             case LoadResult.NotAFile:
                 DataLoader.ReportOnce(problem);
-                SaveNotices.MarkProgressNotKept($"The save file {name} cannot be used ({problem}): changes to it will not be kept.");
+                var path = SaveFormat.PathOf(name);
+                SaveNotices.MarkProgressNotKept($"{path} {FileKinds.Of(path).Describe()}, not a save file: it is left as it is, and this run's changes to {name} will not be kept.");
                 return;
             default:
                 // Unreadable: its content is unknown, so it is not overwritten.
