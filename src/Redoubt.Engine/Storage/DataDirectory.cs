@@ -63,7 +63,7 @@ public static class DataDirectory
         }
         catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException or System.Security.SecurityException)
         {
-            return new DataDirectoryCheck(Resolve(), DataDirectoryStatus.Unusable, "is not a usable path: " + e.Message);
+            return new DataDirectoryCheck(Resolve(), DataDirectoryStatus.Unusable, "is not a usable path: " + Reason(e));
         }
 
         var kind = FileKinds.Of(System.IO.Path.TrimEndingDirectorySeparator(path));
@@ -75,7 +75,7 @@ public static class DataDirectory
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                return new DataDirectoryCheck(path, DataDirectoryStatus.Unusable, "cannot be created: " + e.Message);
+                return new DataDirectoryCheck(path, DataDirectoryStatus.Unusable, "cannot be created: " + Reason(e));
             }
         }
         else if (kind.Kind != FileKind.Directory)
@@ -92,7 +92,7 @@ public static class DataDirectory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataDirectoryCheck(path, DataDirectoryStatus.ReadOnly, "cannot be written: " + e.Message);
+            return new DataDirectoryCheck(path, DataDirectoryStatus.ReadOnly, "cannot be written: " + Reason(e));
         }
         return new DataDirectoryCheck(path, DataDirectoryStatus.Ready, "");
     }
@@ -122,6 +122,9 @@ public static class DataDirectory
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return System.IO.Path.Combine(home, ".local", "share", ApplicationName);
     }
+
+    // The reason goes inside a longer line.
+    private static string Reason(Exception e) => e.Message.TrimEnd('.');
 
     private static string WithSeparator(string path) =>
         System.IO.Path.EndsInDirectorySeparator(path) ? path : path + System.IO.Path.DirectorySeparatorChar;
