@@ -31,6 +31,9 @@ public static class MissionScene
         {
             layout = MissionFile.Load(path);
             units = UnitStatsTable.Load(unitsPath);
+            // A name the game does not know would draw nothing or stand for a default in silence.
+            if (ContentReferences.Of(units, UnitStatsTable.FileName) is [var badUnits, ..]) throw badUnits;
+            if (ContentReferences.Of(layout, Path.GetFileName(path), units) is [var unknown, ..]) throw unknown;
         }
         catch (ContentException e)
         {
