@@ -53,6 +53,20 @@ public sealed class World : IDisposable
     /// <summary>Where the pointer is among the widgets and which button it pressed; routed at the start of each update step.</summary>
     public WidgetInput WidgetInput { get; } = new();
 
+    /// <summary>Moves when objects join, leave or move in a scene's tree, or gain a rectangle: the widgets' roots may have changed.</summary>
+    internal int WidgetTreeVersion { get; private set; }
+
+    /// <summary>Moves with <see cref="WidgetTreeVersion"/> and when a widget shows, hides, moves or changes what takes the pointer.</summary>
+    internal int WidgetLayoutVersion { get; private set; }
+
+    internal void WidgetTreeChanged()
+    {
+        WidgetTreeVersion++;
+        WidgetLayoutVersion++;
+    }
+
+    internal void WidgetLayoutChanged() => WidgetLayoutVersion++;
+
     /// <summary>Where audio sources are heard: silent until the host installs its mixer; a scene change stops everything.</summary>
     public IAudioOutput Audio
     {

@@ -27,10 +27,11 @@ internal sealed class GameRunner : IDisposable
     private bool watching;
 
     /// <param name="autoplay">A bot plays the player's side of the missions.</param>
-    public GameRunner(int seed, bool autoplay = false)
+    /// <param name="contentDirectory">Where the data files are read from; by default beside the program.</param>
+    public GameRunner(int seed, bool autoplay = false, string? contentDirectory = null)
         : this(new World(seed))
     {
-        GameSetup.Register(world, autoplay);
+        GameSetup.Register(world, autoplay, contentDirectory);
     }
 
     /// <summary>Runs a world the caller built (tests).</summary>
@@ -96,9 +97,13 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Where the game's sounds go from now on; null for silence.</summary>
     public void SetAudio(IAudioOutput? output) => world.Audio = output ?? SilentAudio.Instance;
 
-    /// <summary>The pointer and keys for the next frame, in design pixels; call once before each <see cref="Frame"/>.</summary>
-    public void SetInput(bool primaryHeld, Vector2 pointerPosition, float wheelNotches, ReadOnlySpan<Key> keysHeld) =>
-        world.Input.BeginFrame(primaryHeld, pointerPosition, wheelNotches, keysHeld);
+    /// <summary>
+    /// The pointer and keys for the next frame, in design pixels, with the presses, releases and keys
+    /// that went down since the last, in order; call once before each <see cref="Frame"/>.
+    /// </summary>
+    public void SetInput(bool primaryHeld, Vector2 pointerPosition, float wheelNotches, ReadOnlySpan<Key> keysHeld,
+        ReadOnlySpan<PointerButtonEvent> buttons = default, ReadOnlySpan<Key> keysDown = default) =>
+        world.Input.BeginFrame(primaryHeld, pointerPosition, wheelNotches, keysHeld, buttons, keysDown);
 
     /// <summary>One whole frame; a null <paramref name="render"/> skips the draw step.</summary>
     public void Frame(float unscaledDeltaSeconds, IRenderContext? render) => world.Frame(unscaledDeltaSeconds, render);

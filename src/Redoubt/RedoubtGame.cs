@@ -15,6 +15,11 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     // A stall (dragging the window, a breakpoint) must not arrive as one huge step of game time.
     private const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>The smallest window the player can drag it to.</summary>
+    public const int MinimumWidth = 960;
+
+    public const int MinimumHeight = 540;
+
     private readonly GameRunner runner;
     private readonly FontSystem fonts;
     private readonly double? stopAfterSeconds;
@@ -23,7 +28,6 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowInput input = new();
     private SpriteBatchRenderContext? context;
-    private KeyboardState previousKeys;
     private int windowedWidth = Letterbox.DesignWidth;
     private int windowedHeight = Letterbox.DesignHeight;
     private int framesDrawn;
@@ -59,12 +63,22 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
+        input.Attach(Window);
+        // Below this the shop and its text no longer fit or read.
+        Sdl.SetWindowMinimumSize(Window.Handle, MinimumWidth, MinimumHeight);
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
         context = new SpriteBatchRenderContext(GraphicsDevice, fonts);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // Before the window library shuts down, so its event watch goes first.
+        if (disposing) input.Dispose();
+        base.Dispose(disposing);
     }
 
     protected override void UnloadContent()
@@ -77,8 +91,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     {
         var keys = Keyboard.GetState();
         if (keys.IsKeyDown(Keys.Escape)) Exit();
-        if (keys.IsKeyDown(Keys.F11) && !previousKeys.IsKeyDown(Keys.F11)) ToggleFullScreen();
-        previousKeys = keys;
+        if (input.WentDown(Keys.F11)) ToggleFullScreen();
         base.Update(gameTime);
     }
 
