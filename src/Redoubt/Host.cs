@@ -39,6 +39,11 @@ internal static class Host
             if (options.CheckContent) return CheckContent(content, stdout, stderr);
 
             DataDirectory.SetCommandLineOverride(options.DataDirectory);
+            if (!GameRunner.PrepareDataDirectory(out var unusable))
+            {
+                stderr.WriteLine($"{CommandLine.ProgramName}: {unusable}");
+                return 1;
+            }
             GameRunner.RunStartupStep();
 
             using var runner = new GameRunner(options.Seed, options.Autoplay, content);
