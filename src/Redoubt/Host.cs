@@ -45,6 +45,11 @@ internal static class Host
             _ = Task.Run(() => GameArt.Load(GameArt.Readable(Path.Combine(content, UnitStatsTable.FileName))));
             _ = Task.Run(GameSounds.Load);
             DataDirectory.SetCommandLineOverride(options.DataDirectory);
+            if (!GameRunner.PrepareDataDirectory(out var unusable))
+            {
+                stderr.WriteLine($"{CommandLine.ProgramName}: {unusable}");
+                return 1;
+            }
             GameRunner.RunStartupStep();
 
             using var runner = new GameRunner(options.Seed, options.Autoplay, content);
