@@ -22,8 +22,10 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         GameArt.Load();
         GameSounds.Load();
-        world.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        MissionScene.Register(world, contentDirectory ?? DefaultContentDirectory, autoplay);
+        var content = contentDirectory ?? DefaultContentDirectory;
+        var campaign = Campaign.Find(content);
+        world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign));
+        MissionScene.Register(world, content, autoplay, campaign.LastMission);
         BulletSystems.Register(world.Entities);
     }
 }

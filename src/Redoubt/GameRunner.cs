@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Ads;
 using Redoubt.Engine.Audio;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Rendering;
@@ -7,6 +8,7 @@ using Redoubt.Game;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Missions;
+using Redoubt.Engine.Diagnostics;
 using Redoubt.Game.UI;
 using SaveData;
 
@@ -25,9 +27,11 @@ internal sealed class GameRunner : IDisposable
     private bool watching;
 
     /// <param name="autoplay">A bot plays the player's side of the missions.</param>
-    public GameRunner(int seed, bool autoplay = false)
+    /// <param name="ads">How the rewarded newsreels answer (the command line's --ads).</param>
+    public GameRunner(int seed, bool autoplay = false, AdFill ads = AdFill.Fill)
         : this(new World(seed))
     {
+        world.Ads = new InterludeAdService(world, ads, Newsreel.Reel);
         GameSetup.Register(world, autoplay);
     }
 
@@ -96,6 +100,22 @@ internal sealed class GameRunner : IDisposable
 
     /// <summary>Why the active scene shows an error instead of what it should, or none.</summary>
     public string? SceneError => world.FindFirst<ErrorPanel>()?.Message;
+
+    /// <summary>The game has asked to end (Esc on the main menu, or in a battle).</summary>
+    public bool QuitRequested => world.QuitRequested;
+
+    /// <summary>
+    /// The development aid of --unlock: writes the campaign progress, brought into 0 to the last
+    /// mission, before the menu is built. Returns the value written.
+    /// </summary>
+    public static int Unlock(int mission)
+    {
+        int last = Campaign.Find(GameSetup.DefaultContentDirectory).LastMission;
+        int id = Math.Clamp(mission, 0, last);
+        if (id != mission) Log.Write($"--unlock: the last mission is {last}; progress set to {id}");
+        new Game.UI.Menu.CurrentMissionIdSetter { id = id }.SetId();
+        return id;
+    }
 
     public bool IsSceneRegistered(string name) => world.Scenes.IsRegistered(name);
 

@@ -34,7 +34,9 @@ internal static class Host
             DataDirectory.SetCommandLineOverride(options.DataDirectory);
             GameRunner.RunStartupStep();
 
-            using var runner = new GameRunner(options.Seed, options.Autoplay);
+            if (options.Unlock is { } unlock) GameRunner.Unlock(unlock);
+
+            using var runner = new GameRunner(options.Seed, options.Autoplay, options.Ads);
             var scene = options.Scene ?? GameRunner.FirstScene;
             // Checked before "--seconds 0" returns, so a typo never passes for a good run.
             if (!runner.IsSceneRegistered(scene))

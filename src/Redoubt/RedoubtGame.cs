@@ -76,7 +76,8 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var keys = Keyboard.GetState();
-        if (keys.IsKeyDown(Keys.Escape)) Exit();
+        // Esc belongs to the game's screens (back one panel); they ask for the end when it is meant.
+        if (runner.QuitRequested) Exit();
         if (keys.IsKeyDown(Keys.F11) && !previousKeys.IsKeyDown(Keys.F11)) ToggleFullScreen();
         previousKeys = keys;
         base.Update(gameTime);

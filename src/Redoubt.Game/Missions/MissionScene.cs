@@ -13,18 +13,22 @@ namespace Redoubt.Game.Missions;
 public static class MissionScene
 {
     /// <summary>Registers "Lvl N" for each "lvl-N.json" of <paramref name="contentDirectory"/>'s missions directory.</summary>
-    public static void Register(World world, string contentDirectory, bool autoplay)
+    /// <param name="lastMission">The campaign's last mission, whose defeat offers no skip; by default the last file's.</param>
+    public static void Register(World world, string contentDirectory, bool autoplay, int? lastMission = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var units = Path.Combine(contentDirectory, UnitStatsTable.FileName);
-        foreach (var (mission, path) in MissionFile.Find(Path.Combine(contentDirectory, MissionFile.DirectoryName)))
-            world.Scenes.Register(MissionFile.SceneNameOf(mission), scene => Build(scene, path, units, autoplay));
+        var missions = MissionFile.Find(Path.Combine(contentDirectory, MissionFile.DirectoryName));
+        int last = lastMission ?? (missions.Count == 0 ? 0 : missions[^1].Mission);
+        foreach (var (mission, path) in missions)
+            world.Scenes.Register(MissionFile.SceneNameOf(mission), scene => Build(scene, path, units, autoplay, last));
     }
 
     /// <summary>The battlefield of the mission file at <paramref name="path"/>, or none when a data file is bad and the scene shows why.</summary>
-    public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay)
+    public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay, int lastMission = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        scene.Create("Keys").AddComponent<UI.Battle.QuitOnEscape>();
         BattlefieldLayout layout;
         UnitStatsTable units;
         try
@@ -40,6 +44,8 @@ public static class MissionScene
         }
         var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay });
         UI.Battle.BattlePresentation.Build(scene, layout, battle);
+        UI.Battle.DefeatMenu.Build(scene, lastMission);
+        scene.Create("Time scale").AddComponent<UI.Menu.TimeScaleDefaultSetter>();
         return battle;
     }
 }
