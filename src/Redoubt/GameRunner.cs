@@ -47,6 +47,9 @@ internal sealed class GameRunner : IDisposable
 
     public string? ActiveSceneName => world.Scenes.ActiveSceneName;
 
+    /// <summary>A scene load is queued for the next frame.</summary>
+    public bool IsLoadPending => world.Scenes.IsLoadPending;
+
     public IEnumerable<string> SceneNames => world.Scenes.RegisteredNames;
 
     /// <summary>The side that won the match, once one has and <see cref="WatchForWinner"/> was called.</summary>

@@ -42,7 +42,13 @@ public sealed class InterludeAdService : IRewardedAdService
     /// <summary>The interlude on the screen, if any.</summary>
     public InterludeScreen? Showing { get; private set; }
 
-    public bool IsShowing => Showing is not null;
+    /// <summary>
+    /// Also true for the rest of the frame in which one closed, so the Esc that closed it is not
+    /// taken again by a screen updated after it.
+    /// </summary>
+    public bool IsShowing => Showing is not null || closedInFrame == world.Clock.FrameCount;
+
+    private long closedInFrame = -1;
 
     public void Initialize(Action? onComplete)
     {
@@ -98,6 +104,7 @@ public sealed class InterludeAdService : IRewardedAdService
     internal void Closed(InterludeScreen screen)
     {
         if (ReferenceEquals(Showing, screen)) Showing = null;
+        closedInFrame = world.Clock.FrameCount;
         world.Destroy(screen.Owner);
     }
 

@@ -15,6 +15,9 @@ public sealed class DeathMenuActivation : MenuBodyBehaviour
     /// <summary>Configured: the button Esc presses while the menu is shown.</summary>
     public Button? escapeButton;
 
+    /// <summary>Configured: what the menu takes the place of (the winner panel), hidden as it shows.</summary>
+    public Engine.SceneObject? replaces;
+
     private Action<Teams>? winHandler;
 
     protected override void OnAwake() => winHandler = OnWin;
@@ -25,7 +28,9 @@ public sealed class DeathMenuActivation : MenuBodyBehaviour
 
     private void OnWin(Teams _winner)
     {
-        if (!_winner.IsLeft()) EnableBody();
+        if (_winner.IsLeft()) return;
+        replaces?.SetActive(false);
+        EnableBody();
     }
 
     protected override void OnUpdate()

@@ -61,6 +61,8 @@ public static class DefeatMenu
         skip.AddComponent(new SkipMissionOnAd { lastMission = lastMission });
 
         menu.escapeButton = toMenu.GetComponent<Button>();
+        // The defeat menu names the winner itself; the winner panel would show through its shade.
+        menu.replaces = scene.FindObject(BattleHud.RootName)?.FindChild(BattleHud.WinnerPanelName);
         body.SetActive(false);
         return root;
     }

@@ -9,7 +9,7 @@ public static class Credits
         ("Redoubt · Редут — the Redoubt team: design, code, pictures and sounds", 18f, false),
         ("Every picture and every sound is made by the game's own code · Все рисунки и звуки созданы кодом игры", 16f, false),
         ("Библиотеки · Libraries", 20f, true),
-        ("MonoGame (Microsoft Public License) · Aether.Physics2D (MIT) · FontStashSharp (MIT) · StbImageSharp (public domain)", 16f, false),
+        ("MonoGame (Ms-PL) · Aether.Physics2D (Ms-PL) · FontStashSharp (Zlib) · StbImageSharp (Unlicense or MIT) · .NET (MIT)", 16f, false),
         ("Шрифт · Font: DejaVu Sans", 20f, true),
         ("Copyright (c) 2003 by Bitstream, Inc. All Rights Reserved. Bitstream Vera is a trademark of Bitstream, Inc.", 16f, false),
         ("DejaVu changes are in public domain. Used under the Bitstream Vera licence: the fonts may be used, copied,", 16f, false),

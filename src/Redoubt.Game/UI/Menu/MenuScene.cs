@@ -137,7 +137,7 @@ public static class MenuScene
         button.AddComponent(new ToggleLabel { toggle = toggle, text = label, closed = CreditsLabel, open = BackLabel });
 
         var body = Element(scene, "Creators", Menu.Element.Creators, shown: false, out var creators);
-        var panel = Centred(body, "Credits panel", new Vector2(0.5f, 0.46f), new Vector2(900f, 560f));
+        var panel = Centred(body, "Credits panel", new Vector2(0.5f, 0.44f), new Vector2(900f, 430f));
         panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });

@@ -198,4 +198,45 @@ public class ElementSwitchingTests : SceneTest
         Assert.InRange(highest, 10f, 11.1f);
         Assert.InRange(lowest, -11.1f, -10f);
     }
+
+    [Fact]
+    public void An_object_marked_to_stay_outlives_the_scene_it_came_with()
+    {
+        SceneObject kept = null!, dropped = null!;
+        var world = Load(scene =>
+        {
+            kept = scene.Create("Music");
+            kept.AddComponent<DontDestroyOnLoad>();
+            dropped = scene.Create("Other");
+        });
+        world.Scenes.Load("Menu");
+        world.Frames(1);
+        Assert.False(kept.IsDestroyed);
+        Assert.True(dropped.IsDestroyed);
+        Assert.Contains(kept, world.Scenes.Persistent.Roots);
+    }
+
+    [Fact]
+    public void A_panel_slides_up_into_its_place_each_time_it_is_shown_quick_at_first_then_settling()
+    {
+        PanelSlideIn slide = null!;
+        SceneObject panel = null!;
+        var world = Load(scene =>
+        {
+            panel = scene.Create("Panel");
+            panel.AddComponent(new RectTransform { AnchoredPosition = new Vector2(10f, 20f) });
+            slide = panel.AddComponent(new PanelSlideIn { distance = 40f, seconds = 0.25f });
+        });
+        var rect = panel.GetComponent<RectTransform>()!;
+        Assert.Equal(60f, rect.AnchoredPosition.Y);
+        world.Frames(3); // a fifth of the way in time, nearly half of the way in distance
+        Assert.InRange(rect.AnchoredPosition.Y, 38f, 44f);
+        world.Frames(30);
+        Assert.Equal(new Vector2(10f, 20f), rect.AnchoredPosition);
+
+        panel.SetActive(false);
+        panel.SetActive(true);
+        Assert.Equal(60f, rect.AnchoredPosition.Y);
+        Assert.Equal(0f, slide.Progress);
+    }
 }
