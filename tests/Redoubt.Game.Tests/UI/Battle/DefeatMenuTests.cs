@@ -117,6 +117,8 @@ public class DefeatMenuTests : SceneTest
         var skip = ButtonOf(DefeatMenu.SkipButtonName);
         skip.Press();
         skip.Owner.SetActive(false);
+        world.Frames(3);
+        Assert.False(world.Ads.IsShowing); // it loaded for nobody, so it is never shown
         Watch(world);
         Assert.Equal(SkipMissionTextUpdaterOnCounter.StartText, CountText);
         skip.Owner.SetActive(true);

@@ -16,10 +16,10 @@ public class MissionPagesTests : SceneTest
     private World world = null!;
     private PointerPlayer pointer = null!;
 
-    private void StartGame(string? content = null, float adSeconds = 0.5f)
+    private void StartGame(string? content = null, float adSeconds = 0.5f, AdFill fill = AdFill.Fill)
     {
         world = new World(1) { RethrowCallbackExceptions = true };
-        world.Ads = new InterludeAdService(world, AdFill.Fill, seconds: adSeconds);
+        world.Ads = new InterludeAdService(world, fill, seconds: adSeconds);
         GameSetup.Register(world, contentDirectory: content);
         pointer = new PointerPlayer(world);
         world.Scenes.Load(MenuScene.Name);
@@ -135,20 +135,24 @@ public class MissionPagesTests : SceneTest
         Assert.Equal(("Lvl 1", 1), (world.Scenes.ActiveSceneName, Counter));
     }
 
-    [Fact]
-    public void A_newsreel_closed_early_starts_nothing_and_the_next_press_starts_at_once()
+    [Theory]
+    [InlineData(AdFill.Fill)] // closed early
+    [InlineData(AdFill.Fail)] // never loaded
+    public void A_newsreel_closed_early_or_failed_starts_nothing_and_the_next_press_starts_at_once(AdFill fill)
     {
         Directory.CreateDirectory(DataDir);
         DataSaver.SaveData(new AdOnLevelSelectionCounter { counter = 4 });
-        StartGame(adSeconds: 5f);
+        StartGame(adSeconds: 5f, fill: fill);
         StartMission1();
         pointer.Frames(3, held: false, Vector2.Zero);
-        Assert.True(world.Ads.IsShowing);
-        // The newsreel takes every press: the pages under it do not hear this one.
-        pointer.Click(pointer.Centre(MenuScene.BackButtonName));
-        Assert.True(world.Ads.IsShowing);
-
-        pointer.Click(pointer.Centre(InterludeScreen.CloseButtonName));
+        Assert.Equal(fill == AdFill.Fill, world.Ads.IsShowing);
+        if (fill == AdFill.Fill)
+        {
+            // The newsreel takes every press: the pages under it do not hear this one.
+            pointer.Click(pointer.Centre(MenuScene.BackButtonName));
+            Assert.True(world.Ads.IsShowing);
+            pointer.Click(pointer.Centre(InterludeScreen.CloseButtonName));
+        }
         pointer.Frames(60, held: false, Vector2.Zero);
         Assert.False(world.Ads.IsShowing);
         Assert.Equal((MenuScene.Name, 0), (world.Scenes.ActiveSceneName, Counter));
