@@ -62,6 +62,17 @@ public sealed class SceneObject
 
     public SceneObject Root => Parent is null ? this : Parent.Root;
 
+    /// <summary>The names from the root down to this object, "Root/child/grandchild", for messages.</summary>
+    public string HierarchyPath
+    {
+        get
+        {
+            var path = Name;
+            for (var parent = Parent; parent is not null; parent = parent.Parent) path = $"{parent.Name}/{path}";
+            return path;
+        }
+    }
+
     /// <summary>Adds a component; on a live active object its creation and activation run at once.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 

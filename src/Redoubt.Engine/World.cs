@@ -20,6 +20,7 @@ public sealed class World : IDisposable
     private readonly List<IFixedStepSystem> fixedStepSystems = [];
     private readonly List<IDrawable> drawables = [];
     private readonly List<(int Order, int Index, IDrawable Drawable)> drawQueue = [];
+    private readonly HashSet<string> missingCompanions = new(StringComparer.Ordinal);
 
     public World(int seed = 0)
     {
@@ -132,6 +133,9 @@ public sealed class World : IDisposable
     /// Ends the game: the active scene and the kept objects are deactivated, then destroyed; then the
     /// entity systems are destroyed and every entity with them.
     /// </summary>
+    /// <summary>True the first time a line about a missing companion is noted in this world.</summary>
+    internal bool NoteMissingCompanion(string line) => missingCompanions.Add(line);
+
     public void Dispose()
     {
         Scenes.Unload();

@@ -1,6 +1,7 @@
 using Redoubt.Engine;
 using Redoubt.Game.Art;
 using Redoubt.Game.Audio;
+using Redoubt.Game.Content;
 using Redoubt.Game.Missions;
 using Redoubt.Game.UI.Menu;
 using Redoubt.Game.Weapons;
@@ -20,12 +21,12 @@ public static class GameSetup
     public static void Register(World world, bool autoplay = false, string? contentDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        GameArt.Load();
+        contentDirectory ??= DefaultContentDirectory;
+        GameArt.Load(GameArt.Readable(Path.Combine(contentDirectory, UnitStatsTable.FileName)));
         GameSounds.Load();
-        var content = contentDirectory ?? DefaultContentDirectory;
-        var campaign = Campaign.Find(content);
+        var campaign = Campaign.Find(contentDirectory);
         world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign));
-        MissionScene.Register(world, content, autoplay, campaign.LastMission);
+        MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission);
         BulletSystems.Register(world.Entities);
     }
 }

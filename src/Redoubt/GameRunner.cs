@@ -62,44 +62,11 @@ internal sealed class GameRunner : IDisposable
     public static void RunStartupStep() => DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();
 
     /// <summary>
-    /// Loads every content data file (the stats table and each mission) from
-    /// <paramref name="contentDirectory"/>, by default the program's, and checks each in full.
+    /// Loads and checks every content data file of <paramref name="contentDirectory"/>, by default
+    /// the program's, and every name they give (<see cref="ContentCheck.Run"/>).
     /// </summary>
-    public static ContentCheck CheckContent(string? contentDirectory = null)
-    {
-        var directory = contentDirectory ?? GameSetup.DefaultContentDirectory;
-        var good = new List<string>();
-        var problems = new List<string>();
-        try
-        {
-            var units = UnitStatsTable.Load(Path.Combine(directory, UnitStatsTable.FileName));
-            good.Add($"{UnitStatsTable.FileName} ok ({units.Units.Count} unit types, {units.Bullets.Count} bullets)");
-        }
-        catch (ContentException e)
-        {
-            problems.Add(e.Message);
-        }
-
-        var missions = Path.Combine(directory, MissionFile.DirectoryName);
-        // Every JSON file there is meant as a mission: one misnamed would never be played.
-        var files = Directory.Exists(missions)
-            ? Directory.EnumerateFiles(missions, "*.json").Order(StringComparer.Ordinal).ToList()
-            : [];
-        if (files.Count == 0) problems.Add($"{MissionFile.DirectoryName}: no mission files (\"lvl-N.json\")");
-        foreach (var file in files)
-        {
-            try
-            {
-                var layout = MissionFile.Load(file);
-                good.Add($"{MissionFile.DirectoryName}/{Path.GetFileName(file)} ok (\"{MissionFile.SceneNameOf(layout.MissionId)}\", {layout.Trenches.Count} trenches)");
-            }
-            catch (ContentException e)
-            {
-                problems.Add($"{MissionFile.DirectoryName}/{e.Message}");
-            }
-        }
-        return new ContentCheck(good, problems);
-    }
+    public static ContentCheck CheckContent(string? contentDirectory = null) =>
+        ContentCheck.Run(contentDirectory ?? GameSetup.DefaultContentDirectory);
 
     /// <summary>Why the active scene shows an error instead of what it should, or none.</summary>
     public string? SceneError => world.FindFirst<ErrorPanel>()?.Message;

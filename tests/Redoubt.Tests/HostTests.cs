@@ -218,6 +218,24 @@ public sealed class HostTests
     }
 
     [Fact]
+    public void CheckContentRefusesAPictureTheGameDoesNotMakeWithItsJsonPath()
+    {
+        using var install = new TempDirectory();
+        var program = CopyProgramWithoutContent(install.Path);
+        var missions = CopyShippedMissions(install.Path);
+        File.Copy(Path.Combine(ShippedContent, "units.json"), Path.Combine(install.Path, "content", "units.json"));
+        var first = Path.Combine(missions, "lvl-1.json");
+        var scenery = "\"scenery\": [{ \"sprite\": \"scenery/hils\", \"parallaxSpeedX\": 0.5, \"parallaxSpeedY\": 1, \"driftSpeedX\": 0, \"driftSpeedY\": 0, \"sortingLayer\": \"Background\", \"orderInLayer\": 0, \"height\": 3 }],";
+        File.WriteAllText(first, File.ReadAllText(first).Replace("\"camera\"", scenery + " \"camera\"", StringComparison.Ordinal));
+
+        var run = RedoubtProcess.Run(program, Timeout, "--check-content");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal(["missions/lvl-1.json: field \"$.scenery[0].sprite\": names no picture the game makes, found \"scenery/hils\""], run.ErrorLines);
+        Assert.DoesNotContain("lvl-1.json ok", run.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AMissionWhoseDataFileIsMissingNamesTheFile()
     {
         using var install = new TempDirectory();

@@ -30,7 +30,7 @@ public sealed class UnitMaskCommander : Component
 
     public bool HaveMask { get; private set; }
 
-    protected override void OnCreate() => team = Owner.GetComponent<CommanderTeam>();
+    protected override void OnCreate() => team = Require(Owner.GetComponent<CommanderTeam>());
 
     public void MaskOn()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redoubt.Engine.Rendering;
+using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 
 namespace Redoubt.Game.Art;
@@ -16,9 +17,14 @@ internal static class IconArt
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public static IEnumerable<SpriteAsset> All()
+    /// <param name="units">Where each type holds its weapon; without a table, at the torso's shoulder.</param>
+    public static IEnumerable<SpriteAsset> All(UnitStatsTable? units)
     {
-        foreach (var type in Enum.GetValues<UnitsDefenitions>()) yield return UnitIcon(type).ToAsset(SpriteNames.UnitIcon(type), Middle);
+        foreach (var type in Enum.GetValues<UnitsDefenitions>())
+        {
+            int shoulder = units?[type].Weapon is { } weapon ? (int)MathF.Round(weapon.Height * SpriteLibrary.DefaultPixelsPerUnit) : UnitBodyArt.ShoulderY;
+            yield return UnitIcon(type, shoulder).ToAsset(SpriteNames.UnitIcon(type), Middle);
+        }
         foreach (var ability in Enum.GetValues<AbilitiesDefenitions>())
         {
             var icon = AbilityIcon(ability);
@@ -49,14 +55,14 @@ internal static class IconArt
         return c;
     }
 
-    private static Canvas UnitIcon(UnitsDefenitions type)
+    private static Canvas UnitIcon(UnitsDefenitions type, int shoulder)
     {
         var c = Plate(Palette.SovietAccent);
         var look = UnitLook.For(Teams.Left, type);
         var figure = UnitBodyArt.Body(look, UnitBodyArt.Idle[0]);
         var weapon = WeaponArt.All().First(w => w.Name == SpriteNames.Weapon(Teams.Left, type));
         // The weapon laid on the figure at its shoulder, then the two outlined together.
-        int wx = 16 - (int)MathF.Round(weapon.Pivot.X * weapon.Width), wy = look.ShoulderHeight - (int)MathF.Round(weapon.Pivot.Y * weapon.Height);
+        int wx = 16 - (int)MathF.Round(weapon.Pivot.X * weapon.Width), wy = shoulder - (int)MathF.Round(weapon.Pivot.Y * weapon.Height);
         for (int y = 0; y < weapon.Height; y++)
             for (int x = 0; x < weapon.Width; x++)
             {

@@ -23,6 +23,11 @@ public static class SpriteNames
     public static string WeaponCarried(Teams side) => $"weapon/{Side(side)}/Heavy/carried";
 
     public const string Bullet = "bullet";
+
+    /// <summary>The looks the stats table's bullets name: a rifle's or pistol's shot, the machine gun's tracer, the sniper's round.</summary>
+    public const string BulletRifle = "bullet-rifle";
+    public const string BulletTracer = "bullet-tracer";
+    public const string BulletSniper = "bullet-sniper";
     public const string Grenade = "grenade";
     public const string MuzzleFlash = "muzzle-flash";
 

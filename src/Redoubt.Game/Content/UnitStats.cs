@@ -8,6 +8,8 @@ namespace Redoubt.Game.Content;
 /// <param name="Weapon">The weapon the type carries; null for an unarmed type.</param>
 /// <param name="Grenade">The officer's grenades; null for types that throw none.</param>
 /// <param name="Aura">The medic's healing area around the unit; null for types without one.</param>
+/// <param name="CallsSupport">The unit calls its side's support, as officers do: its arrival offers a pillbox at the side's
+/// current trench, and it carries the picture of the bombardment's reach.</param>
 public sealed record UnitStats(
     UnitsDefenitions Type,
     int HitPoints,
@@ -21,4 +23,5 @@ public sealed record UnitStats(
     Vector2? TriggerSize,
     WeaponStats? Weapon = null,
     GrenadeStats? Grenade = null,
-    Vector2? Aura = null);
+    Vector2? Aura = null,
+    bool CallsSupport = false);

@@ -27,32 +27,16 @@ public sealed class Campaign
     public static Campaign Find(string contentDirectory) =>
         new(MissionFile.Find(Path.Combine(contentDirectory, MissionFile.DirectoryName)), Path.Combine(contentDirectory, UnitStatsTable.FileName));
 
-    /// <summary>Why each mission cannot be played (its file's or the stats table's fault), or null where it can.</summary>
+    /// <summary>Why each mission cannot be played (its file's or the stats table's fault), or null where it can: what its scene would say.</summary>
     public IReadOnlyList<string?> CheckAll()
     {
-        string? unitsProblem = null;
-        if (UnitsPath is not null)
-        {
-            try
-            {
-                UnitStatsTable.Load(UnitsPath);
-            }
-            catch (ContentException e)
-            {
-                unitsProblem = e.Message;
-            }
-        }
         var problems = new string?[Missions.Count];
         for (int i = 0; i < Missions.Count; i++)
         {
-            if (unitsProblem is not null)
-            {
-                problems[i] = unitsProblem;
-                continue;
-            }
             try
             {
-                MissionFile.Load(Missions[i].Path);
+                if (UnitsPath is null) MissionFile.Load(Missions[i].Path);
+                else MissionScene.LoadChecked(Missions[i].Path, UnitsPath);
             }
             catch (ContentException e)
             {

@@ -24,6 +24,20 @@ public static class MissionScene
             world.Scenes.Register(MissionFile.SceneNameOf(mission), scene => Build(scene, path, units, autoplay, last));
     }
 
+    /// <summary>
+    /// Reads the mission file and the stats table and checks every name they give; throws a
+    /// <see cref="ContentException"/> at the first fault. The mission pages ask the same before a card opens.
+    /// </summary>
+    public static (BattlefieldLayout Layout, UnitStatsTable Units) LoadChecked(string path, string unitsPath)
+    {
+        var layout = MissionFile.Load(path);
+        var units = UnitStatsTable.Load(unitsPath);
+        // A name the game does not know would draw nothing or stand for a default in silence.
+        if (ContentReferences.Of(units, UnitStatsTable.FileName) is [var badUnits, ..]) throw badUnits;
+        if (ContentReferences.Of(layout, Path.GetFileName(path), units) is [var unknown, ..]) throw unknown;
+        return (layout, units);
+    }
+
     /// <summary>The battlefield of the mission file at <paramref name="path"/>, or none when a data file is bad and the scene shows why.</summary>
     public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay, int lastMission = int.MaxValue)
     {
@@ -33,8 +47,7 @@ public static class MissionScene
         UnitStatsTable units;
         try
         {
-            layout = MissionFile.Load(path);
-            units = UnitStatsTable.Load(unitsPath);
+            (layout, units) = LoadChecked(path, unitsPath);
         }
         catch (ContentException e)
         {

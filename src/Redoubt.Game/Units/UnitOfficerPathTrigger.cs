@@ -9,28 +9,11 @@ public sealed class UnitOfficerPathTrigger : UnitBehaviour
 {
     public UnitTrenchChecker? trenchChecker;
 
-    private Action? reached;
-    private Action? notReached;
-
     protected override void OnAwake()
     {
-        trenchChecker = Owner.GetComponentInParent<UnitTrenchChecker>(includeInactive: true);
-        reached = CurrentTrenchReached;
-        notReached = CurrentTrenchNotReached;
-    }
-
-    protected override void OnUnitEnable()
-    {
-        if (trenchChecker is null) return;
-        trenchChecker.OnTargetReached += reached;
-        trenchChecker.OnNewTargetSet += notReached;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (trenchChecker is null) return;
-        trenchChecker.OnTargetReached -= reached;
-        trenchChecker.OnNewTargetSet -= notReached;
+        trenchChecker = Require(Owner.GetComponentInParent<UnitTrenchChecker>(includeInactive: true));
+        ListenWhileActive<UnitTrenchChecker, Action>(trenchChecker, CurrentTrenchReached, static (c, h) => c.OnTargetReached += h, static (c, h) => c.OnTargetReached -= h);
+        ListenWhileActive<UnitTrenchChecker, Action>(trenchChecker, CurrentTrenchNotReached, static (c, h) => c.OnNewTargetSet += h, static (c, h) => c.OnNewTargetSet -= h);
     }
 
     protected override void OnUnitDeath() => CurrentTrenchNotReached();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Input;
 
 namespace Redoubt.Game.UI.Battle;
@@ -33,10 +32,8 @@ public sealed class CameraMover : Component
 
     protected override void OnCreate()
     {
-        leftBorder = World.FindFirst<CameraLeftBorderTag>(includeInactive: true)?.Transform;
-        rightBorder = World.FindFirst<CameraRightBorderTag>(includeInactive: true)?.Transform;
-        if (leftBorder is null) Log.Error($"There is no CameraLeftBorderTag for {Owner.Name}");
-        if (rightBorder is null) Log.Error($"There is no CameraRightBorderTag for {Owner.Name}");
+        leftBorder = Require(World.FindFirst<CameraLeftBorderTag>(includeInactive: true))?.Transform;
+        rightBorder = Require(World.FindFirst<CameraRightBorderTag>(includeInactive: true))?.Transform;
     }
 
     protected override void OnUpdate()

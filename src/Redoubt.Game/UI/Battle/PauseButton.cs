@@ -1,5 +1,4 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Widgets;
 
@@ -17,11 +16,8 @@ public sealed class PauseButton : Component
 
     protected override void OnCreate()
     {
-        var button = Owner.GetComponent<Button>();
-        if (button is null) Log.Error($"There is no Button on {Owner.Name}");
-        else button.AddListener(OnClick);
-        pauseState = World.FindFirst<PauseState>(includeInactive: true);
-        if (pauseState is null) Log.Error($"There is no PauseState for {Owner.Name}");
+        Require(Owner.GetComponent<Button>())?.AddListener(OnClick);
+        pauseState = Require(World.FindFirst<PauseState>(includeInactive: true));
     }
 
     protected override void OnStart() => isGamePaused = false;

@@ -1,5 +1,4 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
 
@@ -20,8 +19,7 @@ public sealed class UIWinnerPanel : Component
 
     protected override void OnCreate()
     {
-        text = gameEndPanel?.GetComponentInChildren<Text>(includeInactive: true);
-        if (text is null) Log.Error($"There is no Text in the winner panel of {Owner.Name}");
+        text = Require(gameEndPanel?.GetComponentInChildren<Text>(includeInactive: true));
         winHandler = ShowWinner;
     }
 

@@ -14,27 +14,18 @@ public sealed class MissionVictoryTests
         using var world = new World(seed: 1);
         GameSetup.Register(world, autoplay: true);
         world.Scenes.Load("Lvl 1");
-        Teams? winner = null;
-        void OnWin(Teams team) => winner = team;
-        GameState.OnTeamWin += OnWin;
-        try
-        {
-            while (winner is null && world.Clock.Time < 1800) world.Frame(1f / 60f);
-            Assert.Equal(Teams.Left, winner);
-            world.Frame(1f / 60f);
+        using var heard = new MatchEvents(null, nameof(GameState.OnTeamWin));
+        while (heard.Raised.Count == 0 && world.Clock.Time < 1800) world.Frame(1f / 60f);
+        Assert.Equal(Teams.Left, heard.FirstOf(nameof(GameState.OnTeamWin)));
+        world.Frame(1f / 60f);
 
-            var panel = world.FindFirst<UIWinnerPanel>()!;
-            Assert.True(panel.gameEndPanel!.ActiveInHierarchy);
-            Assert.Equal(UIWinnerPanel.LeftWins, panel.text!.Value);
+        var panel = world.FindFirst<UIWinnerPanel>()!;
+        Assert.True(panel.gameEndPanel!.ActiveInHierarchy);
+        Assert.Equal(UIWinnerPanel.LeftWins, panel.text!.Value);
 
-            double end = world.Clock.Time + BattleHud.VictorySeconds + 0.1;
-            while (world.Clock.Time < end) world.Frame(1f / 60f);
-            world.Frame(1f / 60f);
-            Assert.Equal("Menu", world.Scenes.ActiveSceneName);
-        }
-        finally
-        {
-            GameState.OnTeamWin -= OnWin;
-        }
+        double end = world.Clock.Time + BattleHud.VictorySeconds + 0.1;
+        while (world.Clock.Time < end) world.Frame(1f / 60f);
+        world.Frame(1f / 60f);
+        Assert.Equal("Menu", world.Scenes.ActiveSceneName);
     }
 }
