@@ -17,12 +17,23 @@ public sealed class ModeButtonMover : Component
     public float hidePosition;
     public RectTransform? rectTransform;
 
+    private float? slidingTo;
+
     protected override void OnCreate() => rectTransform = Owner.GetComponent<RectTransform>();
 
     protected override void OnStart()
     {
         showPosition = 0f;
         hidePosition = rectTransform?.AnchoredPosition.Y ?? 0f;
+    }
+
+    // A panel opened over the menu mid-slide hides the button and ends its slide: it is put where
+    // it was going, so it is not found half way when the panel closes.
+    protected override void OnDeactivate()
+    {
+        if (slidingTo is not { } target || rectTransform is null) return;
+        rectTransform.AnchoredPosition = new Vector2(rectTransform.AnchoredPosition.X, target);
+        slidingTo = null;
     }
 
     public void ShowButton() => Slide(showPosition);
@@ -41,14 +52,20 @@ public sealed class ModeButtonMover : Component
         var rect = rectTransform!;
         var moving = rect.AnchoredPosition;
         var end = new Vector2(moving.X, _target);
+        slidingTo = _target;
         while (true)
         {
-            if (Approximately(rect.AnchoredPosition.Y, _target)) yield break;
+            if (Approximately(rect.AnchoredPosition.Y, _target))
+            {
+                slidingTo = null;
+                yield break;
+            }
             moving.Y += World.Clock.FrameDeltaTime * _speed * _direction;
             rect.AnchoredPosition = moving;
             if ((_direction == -1 && moving.Y < _target) || (_direction == 1 && moving.Y > _target))
             {
                 rect.AnchoredPosition = end;
+                slidingTo = null;
                 yield break;
             }
             yield return Wait.EndOfFrame;

@@ -112,6 +112,25 @@ public class ElementSwitchingTests : SceneTest
         Assert.Equal(new Vector2(5f, to), rect.AnchoredPosition);
     }
 
+    [Fact]
+    public void A_mode_button_hidden_mid_slide_is_put_where_it_was_going()
+    {
+        ModeButtonMover mover = null!;
+        var world = Load(scene =>
+        {
+            var obj = scene.Create("Mode");
+            obj.AddComponent(new RectTransform { AnchoredPosition = new Vector2(0f, -108f) });
+            mover = obj.AddComponent(new ModeButtonMover { speed = 100f });
+        });
+        world.Frames(1);
+        mover.ShowButton();
+        world.Frames(10);
+        Assert.InRange(mover.rectTransform!.AnchoredPosition.Y, -100f, -80f);
+
+        mover.Owner.SetActive(false);
+        Assert.Equal(0f, mover.rectTransform.AnchoredPosition.Y);
+    }
+
     [Theory]
     [InlineData(1f, 1f, true)]
     [InlineData(1f, 1.0000005f, true)]
