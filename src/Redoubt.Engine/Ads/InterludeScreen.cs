@@ -81,8 +81,9 @@ public sealed class InterludeScreen : Component
             .AddComponent(new Text { Value = "", FontSize = 20f, Color = new Color(212, 175, 55) });
 
         var close = Widget(root, CloseButtonName, RectTransform.ScreenWidth - 16f - 200f, 14f, 200f, 46f);
-        close.AddComponent(new Image { Color = PanelColor, Outline = RimColor });
-        var button = close.AddComponent(new Button());
+        close.AddComponent(new Image { Color = new Color(62, 64, 52, 240), Outline = RimColor });
+        // Rests dimmed and lights up under the pointer.
+        var button = close.AddComponent(new Button { NormalColor = new Color(205, 205, 205), HoveredColor = Color.White, PressedColor = new Color(150, 150, 150) });
         Widget(close, "Label", 0f, 0f, 200f, 46f).AddComponent(new Text { Value = CloseText, FontSize = 20f, Color = TextColor });
 
         int seconds = (int)MathF.Ceiling(service.Seconds);

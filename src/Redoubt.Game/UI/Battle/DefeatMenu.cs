@@ -49,8 +49,8 @@ public static class DefeatMenu
         restart.AddComponent<RestartMission>();
 
         var skip = Widget(panel, SkipButtonName, Vector2.Zero, Vector2.Zero, new Vector2(60f, 260f), new Vector2(540f, 96f));
-        skip.AddComponent(new Image { Color = BattleHud.SlotColor, Outline = BattleHud.RimColor });
-        skip.AddComponent(new Button());
+        skip.AddComponent(new Image { Color = ButtonLooks.Raised(BattleHud.SlotColor), Outline = BattleHud.RimColor });
+        skip.AddComponent(ButtonLooks.Button());
         // The count comes first among its texts: that is the one the counter writes.
         Widget(skip, "Count", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 52f), new Vector2(0f, 36f))
             .AddComponent(new Text { Value = SkipMissionTextUpdaterOnCounter.StartText, FontSize = 26f, Color = BattleHud.MoneyColor });
@@ -70,8 +70,8 @@ public static class DefeatMenu
     private static SceneObject Button(SceneObject parent, string name, Vector2 position, Vector2 size, string label, Color? accent = null)
     {
         var button = Widget(parent, name, Vector2.Zero, Vector2.Zero, position, size);
-        button.AddComponent(new Image { Color = BattleHud.SlotColor, Outline = BattleHud.RimColor });
-        button.AddComponent(new Engine.Widgets.Button());
+        button.AddComponent(new Image { Color = ButtonLooks.Raised(BattleHud.SlotColor), Outline = BattleHud.RimColor });
+        button.AddComponent(ButtonLooks.Button());
         if (accent is { } stripe)
             Widget(button, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 5f)).AddComponent(new Image { Color = stripe });
         Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = label, FontSize = 24f, Color = BattleHud.TextColor });

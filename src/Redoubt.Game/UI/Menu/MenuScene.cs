@@ -48,7 +48,7 @@ public static class MenuScene
     public const float ModeHiddenOffset = -108f;
 
     public static readonly Color Panel = new(46, 48, 36, 217);
-    public static readonly Color ButtonColor = new(62, 64, 48, 240);
+    public static readonly Color ButtonColor = ButtonLooks.Raised(new Color(62, 64, 48, 240));
     public static readonly Color Rim = new(20, 21, 16);
     public static readonly Color Accent = new(200, 50, 43);
     public static readonly Color TextColor = new(237, 228, 200);
@@ -131,7 +131,7 @@ public static class MenuScene
         var buttonBody = Element(scene, "Credits", Menu.Element.CreatorsButton, shown: true, out _);
         var button = Widget(buttonBody, CreditsButtonName, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -76f), new Vector2(260f, 52f));
         button.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
-        var press = button.AddComponent(new Button());
+        var press = button.AddComponent(ButtonLooks.Button());
         var toggle = button.AddComponent(new ActionButtonPickElementOnButton { buttonType = Menu.Element.CreatorsButton, elementType = Menu.Element.Creators });
         var label = Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = CreditsLabel, FontSize = 22f, Color = TextColor });
         button.AddComponent(new ToggleLabel { toggle = toggle, text = label, closed = CreditsLabel, open = BackLabel });
@@ -202,7 +202,7 @@ public static class MenuScene
         var position = new Vector2(left + (column * (CardWidth + CardGap)), 96f + (row * (CardHeight + CardGap)));
         var card = Widget(grid, MissionButtonName(mission), Vector2.Zero, Vector2.Zero, position, new Vector2(CardWidth, CardHeight));
         card.AddComponent(new Image { Sprite = SpriteNames.MissionLocked });
-        card.AddComponent(new Button());
+        card.AddComponent(ButtonLooks.Button());
         card.AddComponent(new AdBunner { bunnerId = AppIdHandler.LevelSelectionUnit });
         card.AddComponent(new SceneLoader { missionId = mission, lastMission = lastMission, problem = problem });
         card.AddComponent(new SceneSelectionButtonSpriteChangerOnAvailable { available = SpriteNames.MissionOpen, unavailable = SpriteNames.MissionLocked });
@@ -233,7 +233,7 @@ public static class MenuScene
         arrow.AddComponent(new GridSelectorButton { direction = direction });
         var widget = Widget(arrow, name + " button", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         widget.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
-        widget.AddComponent(new Button());
+        widget.AddComponent(ButtonLooks.Button());
         Widget(widget, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = glyph, FontSize = 48f, Color = TextColor });
     }
 
@@ -256,7 +256,7 @@ public static class MenuScene
         var button = Centred(parent, name, anchor, size);
         // The accented button hides the mode buttons tucked behind it, so it is opaque.
         button.AddComponent(new Image { Color = accent ? new Color(ButtonColor.R, ButtonColor.G, ButtonColor.B) : ButtonColor, Outline = Rim });
-        button.AddComponent(new Button());
+        button.AddComponent(ButtonLooks.Button());
         if (accent)
             Widget(button, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
         Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = label, FontSize = fontSize, Color = TextColor });
