@@ -83,6 +83,7 @@ public sealed class SceneObject
         ThrowIfDestroyed();
         component.Owner = this;
         components.Add(component);
+        if (component is Widgets.RectTransform) Scene?.World.WidgetTreeChanged();
         Scene?.World.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -115,6 +116,7 @@ public sealed class SceneObject
         else oldScene?.RemoveRoot(this);
         Parent = parent;
         if (parent is not null) parent.children.Add(this);
+        (parent?.Scene ?? oldScene)?.World.WidgetTreeChanged();
 
         if (keepWorldPosition) Transform.KeepWorldPoseUnder(parent?.Transform, position, rotation, scale);
         Transform.MarkDirtyForced();

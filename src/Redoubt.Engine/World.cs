@@ -54,6 +54,20 @@ public sealed class World : IDisposable
     /// <summary>Where the pointer is among the widgets and which button it pressed; routed at the start of each update step.</summary>
     public WidgetInput WidgetInput { get; } = new();
 
+    /// <summary>Moves when objects join, leave or move in a scene's tree, or gain a rectangle: the widgets' roots may have changed.</summary>
+    internal int WidgetTreeVersion { get; private set; }
+
+    /// <summary>Moves with <see cref="WidgetTreeVersion"/> and when a widget shows, hides, moves or changes what takes the pointer.</summary>
+    internal int WidgetLayoutVersion { get; private set; }
+
+    internal void WidgetTreeChanged()
+    {
+        WidgetTreeVersion++;
+        WidgetLayoutVersion++;
+    }
+
+    internal void WidgetLayoutChanged() => WidgetLayoutVersion++;
+
     /// <summary>Where audio sources are heard: silent until the host installs its mixer; a scene change stops everything.</summary>
     public IAudioOutput Audio
     {
@@ -75,16 +89,17 @@ public sealed class World : IDisposable
 
     private IRewardedAdService? ads;
 
-    /// <summary>The game has asked to end; the host closes the window after this frame.</summary>
-    public bool QuitRequested { get; private set; }
-
-    public void RequestQuit() => QuitRequested = true;
-
     /// <summary>The camera the world is drawn through: the last one activated, none when it goes.</summary>
     public Camera? MainCamera { get; internal set; }
 
     /// <summary>The step of the frame running now; <see cref="FramePhase.None"/> between frames.</summary>
     public FramePhase CurrentPhase { get; private set; }
+
+    /// <summary>The game asked to end (its quit button): the host closes the window after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game; a host that cannot (a test) just sees <see cref="QuitRequested"/>.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
     public bool RethrowCallbackExceptions { get; set; }

@@ -27,12 +27,13 @@ internal sealed class GameRunner : IDisposable
     private bool watching;
 
     /// <param name="autoplay">A bot plays the player's side of the missions.</param>
+    /// <param name="contentDirectory">Where the data files are read from; by default beside the program.</param>
     /// <param name="ads">How the rewarded newsreels answer (the command line's --ads).</param>
-    public GameRunner(int seed, bool autoplay = false, AdFill ads = AdFill.Fill)
+    public GameRunner(int seed, bool autoplay = false, string? contentDirectory = null, AdFill ads = AdFill.Fill)
         : this(new World(seed))
     {
         world.Ads = new InterludeAdService(world, ads, Newsreel.Reel);
-        GameSetup.Register(world, autoplay);
+        GameSetup.Register(world, autoplay, contentDirectory);
     }
 
     /// <summary>Runs a world the caller built (tests).</summary>
@@ -49,6 +50,9 @@ internal sealed class GameRunner : IDisposable
 
     /// <summary>A scene load is queued for the next frame.</summary>
     public bool IsLoadPending => world.Scenes.IsLoadPending;
+
+    /// <summary>The game asked to end (its quit button); the host honours it after the frame.</summary>
+    public bool QuitRequested => world.QuitRequested;
 
     public IEnumerable<string> SceneNames => world.Scenes.RegisteredNames;
 
@@ -71,16 +75,13 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Why the active scene shows an error instead of what it should, or none.</summary>
     public string? SceneError => world.FindFirst<ErrorPanel>()?.Message;
 
-    /// <summary>The game has asked to end (Esc on the main menu, or in a battle).</summary>
-    public bool QuitRequested => world.QuitRequested;
-
     /// <summary>
     /// The development aid of --unlock: writes the campaign progress, brought into 0 to the last
     /// mission, before the menu is built. Returns the value written.
     /// </summary>
-    public static int Unlock(int mission)
+    public static int Unlock(int mission, string? contentDirectory = null)
     {
-        int last = Campaign.Find(GameSetup.DefaultContentDirectory).LastMission;
+        int last = Campaign.Find(contentDirectory ?? GameSetup.DefaultContentDirectory).LastMission;
         int id = Math.Clamp(mission, 0, last);
         if (id != mission) Log.Write($"--unlock: the last mission is {last}; progress set to {id}");
         new Game.UI.Menu.CurrentMissionIdSetter { id = id }.SetId();
@@ -95,9 +96,13 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Where the game's sounds go from now on; null for silence.</summary>
     public void SetAudio(IAudioOutput? output) => world.Audio = output ?? SilentAudio.Instance;
 
-    /// <summary>The pointer and keys for the next frame, in design pixels; call once before each <see cref="Frame"/>.</summary>
-    public void SetInput(bool primaryHeld, Vector2 pointerPosition, float wheelNotches, ReadOnlySpan<Key> keysHeld) =>
-        world.Input.BeginFrame(primaryHeld, pointerPosition, wheelNotches, keysHeld);
+    /// <summary>
+    /// The pointer and keys for the next frame, in design pixels, with the presses, releases and keys
+    /// that went down since the last, in order; call once before each <see cref="Frame"/>.
+    /// </summary>
+    public void SetInput(bool primaryHeld, Vector2 pointerPosition, float wheelNotches, ReadOnlySpan<Key> keysHeld,
+        ReadOnlySpan<PointerButtonEvent> buttons = default, ReadOnlySpan<Key> keysDown = default) =>
+        world.Input.BeginFrame(primaryHeld, pointerPosition, wheelNotches, keysHeld, buttons, keysDown);
 
     /// <summary>One whole frame; a null <paramref name="render"/> skips the draw step.</summary>
     public void Frame(float unscaledDeltaSeconds, IRenderContext? render) => world.Frame(unscaledDeltaSeconds, render);

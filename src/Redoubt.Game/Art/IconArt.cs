@@ -38,8 +38,11 @@ internal static class IconArt
         for (int n = 0; n <= SpriteNames.MaxCount; n++) yield return Badge(n).ToAsset(SpriteNames.Count(n), Middle);
     }
 
-    /// <summary>The plate every icon sits on: the panel colour, lit at the top, with a darker rim.</summary>
-    private static Canvas Plate(uint accent)
+    /// <summary>
+    /// The plate every icon sits on: the panel colour, lit at the top, with a darker rim, and a line
+    /// of <paramref name="accent"/> along its foot. The shop's icons have none: under a slot it read as a cool-down bar.
+    /// </summary>
+    private static Canvas Plate(uint? accent)
     {
         var c = new Canvas(IconSize, IconSize);
         uint panel = Palette.Panel, rim = ArtColor.Scale(Palette.Panel, 0.55f);
@@ -51,13 +54,13 @@ internal static class IconArt
                 if (corner) continue;
                 c.Set(x, y, edge ? rim : y >= IconSize - 3 ? ArtColor.Scale(panel, 1.3f) : panel);
             }
-        c.Fill(1, 1, IconSize - 2, 1, accent);
+        if (accent is { } line) c.Fill(1, 1, IconSize - 2, 1, line);
         return c;
     }
 
     private static Canvas UnitIcon(UnitsDefenitions type, int shoulder)
     {
-        var c = Plate(Palette.SovietAccent);
+        var c = Plate(null);
         var look = UnitLook.For(Teams.Left, type);
         var figure = UnitBodyArt.Body(look, UnitBodyArt.Idle[0]);
         var weapon = WeaponArt.All().First(w => w.Name == SpriteNames.Weapon(Teams.Left, type));
@@ -77,7 +80,7 @@ internal static class IconArt
 
     private static Canvas AbilityIcon(AbilitiesDefenitions ability)
     {
-        var c = Plate(Palette.Money);
+        var c = Plate(null);
         switch (ability)
         {
             case AbilitiesDefenitions.Gas:

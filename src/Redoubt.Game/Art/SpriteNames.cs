@@ -79,6 +79,18 @@ public static class SpriteNames
 
     public const int MaxCount = 20;
 
+    /// <summary>A shop slot's overlay: clear while the roster has room, a red frame once it is full.</summary>
+    public const string SlotClear = "ui/slot/clear";
+    public const string SlotFull = "ui/slot/full";
+
+    /// <summary>The health bar over a hurt unit: its dark back and its fill, white so the side's colour tints it.</summary>
+    public const string HealthBarBack = "ui/health/back";
+    public const string HealthBarFill = "ui/health/fill";
+
+    /// <summary>The arrow at the view's edge pointing towards trouble off screen; it points left.</summary>
+    public const string EdgeMarker = "ui/edge-marker";
+    public const string EdgeMarkerRight = "ui/edge-marker/right";
+
     public const string PauseIcon = "icon/pause";
     public const string PlayIcon = "icon/play";
     public const string AttackIcon = "icon/attack";

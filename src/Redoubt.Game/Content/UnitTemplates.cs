@@ -104,6 +104,7 @@ public static class UnitTemplates
             picture.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BombardmentRadius, SortingLayer = SortingLayers.Effects });
             picture.SetActive(false);
         }
+        UnitHealthBar.Attach(root, team, stats.HitboxSize.Y);
         return root;
     }
 

@@ -42,7 +42,8 @@ public static class MissionScene
     public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay, int lastMission = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        scene.Create("Keys").AddComponent<UI.Battle.QuitOnEscape>();
+        // The clock outlives the scenes: a battle left while paused must not hand on its stopped time.
+        scene.Create("Time scale").AddComponent<UI.Menu.TimeScaleDefaultSetter>();
         BattlefieldLayout layout;
         UnitStatsTable units;
         try
@@ -56,9 +57,8 @@ public static class MissionScene
             return null;
         }
         var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay });
-        UI.Battle.BattlePresentation.Build(scene, layout, battle);
+        UI.Battle.BattlePresentation.Build(scene, layout, battle, units.Units);
         UI.Battle.DefeatMenu.Build(scene, lastMission);
-        scene.Create("Time scale").AddComponent<UI.Menu.TimeScaleDefaultSetter>();
         return battle;
     }
 }

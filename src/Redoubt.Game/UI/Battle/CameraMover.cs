@@ -8,7 +8,8 @@ namespace Redoubt.Game.UI.Battle;
 /// Pans the camera it sits on sideways: a drag moves the field with the finger, scaled by
 /// <see cref="speed"/> (world units per design pixel) and eased by <see cref="smooth"/>; the wheel and
 /// the arrow keys pan it too. It stops at the scene's border markers and stands still while paused.
-/// A press that began on a widget belongs to the interface and is no drag.
+/// A press that began on a widget belongs to the interface and is no drag; under a modal screen
+/// the keys and the wheel are the screen's.
 /// </summary>
 public sealed class CameraMover : Component
 {
@@ -38,7 +39,7 @@ public sealed class CameraMover : Component
 
     protected override void OnUpdate()
     {
-        if (PauseState.instance is { IsPaused: true }) return;
+        if (PauseState.instance is { IsPaused: true } || ModalLayer.AnyOpen(World)) return;
         Drag();
         Pan();
     }

@@ -6,7 +6,8 @@ namespace Redoubt.Game.UI.Battle;
 
 /// <summary>
 /// Pauses the battle (time scale 0) and resumes it at the exact scale it had. Pressed with its
-/// button widget on the same object, or with the keys P and Space.
+/// button widget on the same object, or with the keys P and Space (not under a modal screen,
+/// whose keys they are then).
 /// </summary>
 public sealed class PauseButton : Component
 {
@@ -25,6 +26,7 @@ public sealed class PauseButton : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
+        if (!ModalLayer.KeysReach(Owner)) return;
         if (input.WasKeyPressed(Key.P) || input.WasKeyPressed(Key.Space)) OnClick();
     }
 

@@ -2,7 +2,7 @@ using Redoubt.Game.UI.Menu;
 
 namespace Redoubt.Game.UI.Battle;
 
-/// <summary>Starts the mission over: loads the active scene again by its name.</summary>
+/// <summary>A battle screen button that starts the mission over: an asynchronous load of the active scene by its name.</summary>
 public sealed class RestartMission : UiButton
 {
     protected override void OnClick()

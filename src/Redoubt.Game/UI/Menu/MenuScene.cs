@@ -47,12 +47,12 @@ public static class MenuScene
     /// <summary>Where a mode button waits, from its shown place: behind the battle button.</summary>
     public const float ModeHiddenOffset = -108f;
 
-    public static readonly Color Panel = new(46, 48, 36, 217);
-    public static readonly Color ButtonColor = ButtonLooks.Raised(new Color(62, 64, 48, 240));
-    public static readonly Color Rim = new(20, 21, 16);
-    public static readonly Color Accent = new(200, 50, 43);
-    public static readonly Color TextColor = new(237, 228, 200);
-    public static readonly Color HintColor = new(212, 175, 55);
+    public static readonly Color Panel = UiColors.Panel;
+    public static readonly Color ButtonColor = UiColors.Slot;
+    public static readonly Color Rim = UiColors.Rim;
+    public static readonly Color Accent = UiColors.SovietAccent;
+    public static readonly Color TextColor = UiColors.Text;
+    public static readonly Color HintColor = UiColors.Money;
 
     /// <summary>Builds the menu of <paramref name="campaign"/>'s missions (none when not given).</summary>
     public static void Build(Scene scene, Campaign? campaign = null)
@@ -71,8 +71,16 @@ public static class MenuScene
         var (pages, back) = AddMissionPages(scene, campaign);
         var loading = AddLoading(scene);
 
+        // The screens over the menu, in the order they stack: the question before quitting, then
+        // the notices of the start-up step, which come up at once.
+        var screens = scene.Create("Menu screens");
+        UiBuild.Stretch(screens);
+        var quit = QuitConfirm.Build(screens);
+        SaveNoticePanel.Build(screens);
+
         scene.Create("Menu keys").AddComponent(new MenuEscape
         {
+            quit = quit,
             sceneSelection = pages,
             sceneSelectionBack = back,
             creators = creators,
@@ -130,8 +138,9 @@ public static class MenuScene
     {
         var buttonBody = Element(scene, "Credits", Menu.Element.CreatorsButton, shown: true, out _);
         var button = Widget(buttonBody, CreditsButtonName, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -76f), new Vector2(260f, 52f));
-        button.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
-        var press = button.AddComponent(ButtonLooks.Button());
+        var frame = button.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
+        var press = button.AddComponent(new Button());
+        button.AddComponent(new ButtonLook { frame = frame });
         var toggle = button.AddComponent(new ActionButtonPickElementOnButton { buttonType = Menu.Element.CreatorsButton, elementType = Menu.Element.Creators });
         var label = Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = CreditsLabel, FontSize = 22f, Color = TextColor });
         button.AddComponent(new ToggleLabel { toggle = toggle, text = label, closed = CreditsLabel, open = BackLabel });
@@ -201,8 +210,9 @@ public static class MenuScene
         float left = (1040f - ((Columns * CardWidth) + ((Columns - 1) * CardGap))) / 2f;
         var position = new Vector2(left + (column * (CardWidth + CardGap)), 96f + (row * (CardHeight + CardGap)));
         var card = Widget(grid, MissionButtonName(mission), Vector2.Zero, Vector2.Zero, position, new Vector2(CardWidth, CardHeight));
-        card.AddComponent(new Image { Sprite = SpriteNames.MissionLocked });
-        card.AddComponent(ButtonLooks.Button());
+        var picture = card.AddComponent(new Image { Sprite = SpriteNames.MissionLocked });
+        card.AddComponent(new Button());
+        card.AddComponent(new ButtonLook { frame = picture });
         card.AddComponent(new AdBunner { bunnerId = AppIdHandler.LevelSelectionUnit });
         card.AddComponent(new SceneLoader { missionId = mission, lastMission = lastMission, problem = problem });
         card.AddComponent(new SceneSelectionButtonSpriteChangerOnAvailable { available = SpriteNames.MissionOpen, unavailable = SpriteNames.MissionLocked });
@@ -232,8 +242,9 @@ public static class MenuScene
         var arrow = Widget(pager, name, Vector2.Zero, Vector2.Zero, new Vector2(x, 150f), new Vector2(56f, 120f));
         arrow.AddComponent(new GridSelectorButton { direction = direction });
         var widget = Widget(arrow, name + " button", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        widget.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
-        widget.AddComponent(ButtonLooks.Button());
+        var frame = widget.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
+        widget.AddComponent(new Button());
+        widget.AddComponent(new ButtonLook { frame = frame });
         Widget(widget, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = glyph, FontSize = 48f, Color = TextColor });
     }
 
@@ -255,8 +266,9 @@ public static class MenuScene
     {
         var button = Centred(parent, name, anchor, size);
         // The accented button hides the mode buttons tucked behind it, so it is opaque.
-        button.AddComponent(new Image { Color = accent ? new Color(ButtonColor.R, ButtonColor.G, ButtonColor.B) : ButtonColor, Outline = Rim });
-        button.AddComponent(ButtonLooks.Button());
+        var frame = button.AddComponent(new Image { Color = accent ? new Color(ButtonColor.R, ButtonColor.G, ButtonColor.B) : ButtonColor, Outline = Rim });
+        button.AddComponent(new Button());
+        button.AddComponent(new ButtonLook { frame = frame });
         if (accent)
             Widget(button, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
         Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = label, FontSize = fontSize, Color = TextColor });

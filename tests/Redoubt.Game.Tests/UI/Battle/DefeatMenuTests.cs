@@ -36,6 +36,13 @@ public class DefeatMenuTests : SceneTest
 
     private static void Watch(World world) => world.RunSeconds(0.5); // loaded, shown, watched to the end
 
+    /// <summary>The computer takes the base; the defeat menu comes up after the capture's pan.</summary>
+    private void Lose(World world)
+    {
+        state.GameEnd(Teams.Right);
+        world.RunSeconds(BattleHud.CapturePanSeconds + 0.05);
+    }
+
     [Theory]
     [InlineData(Teams.Right, true)]
     [InlineData(Teams.Left, false)]
@@ -43,6 +50,7 @@ public class DefeatMenuTests : SceneTest
     {
         var world = Mission(1, 3, 0);
         state.GameEnd(winner);
+        world.RunSeconds(BattleHud.CapturePanSeconds + 0.05);
         var body = defeat.GetComponent<DeathMenuActivation>()!.body!;
         Assert.Equal(shown, body.ActiveSelf);
         if (shown) Assert.Same(body, WidgetInput.HitTest(world, new Vector2(20f, 20f)));
@@ -57,8 +65,7 @@ public class DefeatMenuTests : SceneTest
     public void The_skip_is_offered_only_on_the_newest_open_mission_and_never_on_the_last(int mission, int last, int progress, bool offered)
     {
         var world = Mission(mission, last, progress);
-        state.GameEnd(Teams.Right);
-        world.Frames(1);
+        Lose(world);
         Assert.Equal(offered, ButtonOf(DefeatMenu.SkipButtonName).IsShown);
         Assert.Equal(SkipMissionTextUpdaterOnCounter.StartText, CountText);
     }
@@ -67,8 +74,7 @@ public class DefeatMenuTests : SceneTest
     public void Two_newsreels_watched_open_the_next_mission_once_and_go_back_to_the_menu()
     {
         var world = Mission(2, 3, 2);
-        state.GameEnd(Teams.Right);
-        world.Frames(1);
+        Lose(world);
         var skip = ButtonOf(DefeatMenu.SkipButtonName);
 
         Assert.True(skip.Press());
@@ -86,8 +92,7 @@ public class DefeatMenuTests : SceneTest
     public void A_newsreel_closed_early_counts_nothing_and_a_restart_starts_the_count_again()
     {
         var world = Mission(1, 3, 0, adSeconds: 5f);
-        state.GameEnd(Teams.Right);
-        world.Frames(1);
+        Lose(world);
         ButtonOf(DefeatMenu.SkipButtonName).Press();
         world.Frames(3);
         var ads = (InterludeAdService)world.Ads;
@@ -102,8 +107,7 @@ public class DefeatMenuTests : SceneTest
         Assert.True(ButtonOf(DefeatMenu.RestartButtonName).Press());
         world.Frames(1);
         Assert.Equal("Lvl 1", world.Scenes.ActiveSceneName);
-        state.GameEnd(Teams.Right);
-        world.Frames(1);
+        Lose(world);
         Assert.Equal(SkipMissionTextUpdaterOnCounter.StartText, CountText);
         Assert.Equal(0, DataLoader.LoadData<CompanyData>()!.LastAvailableMission);
     }
@@ -112,8 +116,7 @@ public class DefeatMenuTests : SceneTest
     public void A_skip_button_hidden_while_its_newsreel_plays_counts_nothing()
     {
         var world = Mission(1, 3, 0);
-        state.GameEnd(Teams.Right);
-        world.Frames(1);
+        Lose(world);
         var skip = ButtonOf(DefeatMenu.SkipButtonName);
         skip.Press();
         skip.Owner.SetActive(false);
@@ -144,7 +147,7 @@ public class DefeatMenuTests : SceneTest
     public void Restart_loads_the_active_scene_whatever_its_number()
     {
         var world = Mission(7, 9, 7);
-        state.GameEnd(Teams.Right);
+        Lose(world);
         Assert.True(ButtonOf(DefeatMenu.RestartButtonName).Press());
         world.Frames(1);
         Assert.Equal("Lvl 7", world.Scenes.ActiveSceneName);

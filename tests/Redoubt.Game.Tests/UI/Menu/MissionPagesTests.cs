@@ -170,7 +170,7 @@ public class MissionPagesTests : SceneTest
     }
 
     [Fact]
-    public void Esc_goes_back_one_panel_and_quits_from_the_main_one()
+    public void Esc_goes_back_one_panel_and_asks_before_quitting_from_the_main_one()
     {
         StartGame();
         OpenPages();
@@ -191,7 +191,11 @@ public class MissionPagesTests : SceneTest
         Assert.True(Of<Image>("Title panel").Owner.ActiveInHierarchy);
         Assert.False(world.QuitRequested);
 
-        Escape();
-        Assert.True(world.QuitRequested);
+        Escape(); // on the main panel it asks first
+        Assert.True(Of<QuitConfirm>("Menu screens").IsOpen);
+        Assert.False(world.QuitRequested);
+        Escape(); // and Esc again puts the question away
+        Assert.False(Of<QuitConfirm>("Menu screens").IsOpen);
+        Assert.True(Of<Image>("Title panel").Owner.ActiveInHierarchy);
     }
 }
