@@ -3,7 +3,9 @@ using Redoubt.Engine;
 using Redoubt.Engine.Ads;
 using Redoubt.Engine.Audio;
 using Redoubt.Engine.Input;
+using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Rendering;
+using Redoubt.Engine.Storage;
 using Redoubt.Game;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
@@ -61,6 +63,28 @@ internal sealed class GameRunner : IDisposable
 
     /// <summary>The active scene is a battle: it counts what happens in it.</summary>
     public bool HasBattle => world.FindFirst<BattleStatistics>() is not null;
+
+    /// <summary>
+    /// Makes the data directory and checks it can be used. False, with one line naming the directory
+    /// and why, when it cannot be made or is not a directory; a directory that cannot be written is
+    /// usable (the saves there are read), and the menu is told that progress will not be kept.
+    /// </summary>
+    public static bool PrepareDataDirectory(out string problem)
+    {
+        var check = DataDirectory.Check();
+        problem = check.Status == DataDirectoryStatus.Ready ? "" : $"data directory \"{check.Directory}\" (from {DataDirectory.Source}) {check.Problem}";
+        switch (check.Status)
+        {
+            case DataDirectoryStatus.Unusable:
+                return false;
+            case DataDirectoryStatus.ReadOnly:
+                Log.Error($"{CommandLine.ProgramName}: {problem}; the game is played without saving");
+                SaveNotices.MarkProgressNotKept($"The data directory {check.Directory} cannot be written: progress will not be saved.");
+                return true;
+            default:
+                return true;
+        }
+    }
 
     /// <summary>Creates missing save files. Runs once, before the first scene loads.</summary>
     public static void RunStartupStep() => DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();

@@ -39,6 +39,11 @@ internal static class Host
             if (options.CheckContent) return CheckContent(content, stdout, stderr);
 
             DataDirectory.SetCommandLineOverride(options.DataDirectory);
+            if (!GameRunner.PrepareDataDirectory(out var unusable))
+            {
+                stderr.WriteLine($"{CommandLine.ProgramName}: {unusable}");
+                return 1;
+            }
             GameRunner.RunStartupStep();
 
             if (options.Unlock is { } unlock) GameRunner.Unlock(unlock, content);

@@ -175,7 +175,7 @@ public sealed class HostTests
     }
 
     [Theory]
-    [InlineData("{ \"units\": [] }", "units.json: unit \"Soldier\": missing from the table")]
+    [InlineData("{ \"units\": [] }", "units.json: unit \"Soldier\": field \"$.units\": missing from the table")]
     [InlineData(null, "units.json: cannot be read: ")]
     public void CheckContentFailsWithTheProblemOnStandardError(string? units, string expected)
     {
@@ -221,6 +221,33 @@ public sealed class HostTests
                 "missions/lvl-3.json: not valid JSON at line 1, position 15",
             ],
             run.ErrorLines);
+    }
+
+    [Fact]
+    public void CheckContentRefusesWhatNoBattleCouldPlayAtOnceInShortLines()
+    {
+        using var install = new TempDirectory();
+        var program = CopyProgramWithoutContent(install.Path);
+        var missions = CopyShippedMissions(install.Path);
+        File.Copy(Path.Combine(ShippedContent, "units.json"), Path.Combine(install.Path, "content", "units.json"));
+        using (var huge = new FileStream(Path.Combine(missions, "lvl-1.json"), FileMode.Open)) huge.SetLength(50L * 1024 * 1024);
+        var second = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(missions, "lvl-2.json")))!;
+        var wire = second["barbedWire"]![0]!;
+        second["barbedWire"] = new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(0, 1000).Select(_ => wire.DeepClone())]);
+        File.WriteAllText(Path.Combine(missions, "lvl-2.json"), second.ToJsonString());
+        var third = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(missions, "lvl-3.json")))!;
+        third["scenery"]![0]!["sprite"] = new string('x', 500_000);
+        File.WriteAllText(Path.Combine(missions, "lvl-3.json"), third.ToJsonString());
+
+        var run = RedoubtProcess.Run(program, Timeout, "--check-content");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal(3, run.ErrorLines.Count);
+        Assert.Equal("missions/lvl-1.json: is 52428800 bytes, more than the 1 MiB a content file may hold; it is not read", run.ErrorLines[0]);
+        Assert.Equal("missions/lvl-2.json: field \"$.barbedWire\": must hold at most 64 entries, found 1000", run.ErrorLines[1]);
+        Assert.StartsWith("missions/lvl-3.json: field \"$.scenery[0].sprite\": must be 1 to 64 letters, digits, '-', '/' or '_', found \"xxx", run.ErrorLines[2], StringComparison.Ordinal);
+        Assert.EndsWith("x…\"", run.ErrorLines[2], StringComparison.Ordinal);
+        Assert.True(run.ErrorLines[2].Length < 250, run.ErrorLines[2]);
     }
 
     [Fact]
