@@ -10,7 +10,6 @@ using Redoubt.Game;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Missions;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Game.UI;
 using SaveData;
 

@@ -69,8 +69,8 @@ public class MissionPagesTests : SceneTest
         Assert.False(Of<Button>(MenuScene.BattleButtonName).IsShown);
         for (int n = 1; n <= 3; n++)
             Assert.Equal((n <= open, n <= open ? SpriteNames.MissionOpen : SpriteNames.MissionLocked), Mission(n));
-        // Showing the pages never writes the progress back.
-        Assert.Equal(progress, DataLoader.LoadData<CompanyData>()!.LastAvailableMission);
+        // Showing the pages never writes the progress back: the record's value, at byte 150, is as it was.
+        Assert.Equal(progress, BitConverter.ToInt32(File.ReadAllBytes(Path.Combine(DataDir, "CompanyData")), 150));
     }
 
     [Fact]
