@@ -52,7 +52,9 @@ internal static class Host
             }
             GameRunner.RunStartupStep();
 
-            using var runner = new GameRunner(options.Seed, options.Autoplay, content);
+            if (options.Unlock is { } unlock) GameRunner.Unlock(unlock, content);
+
+            using var runner = new GameRunner(options.Seed, options.Autoplay, content, options.Ads);
             var scene = options.Scene ?? GameRunner.FirstScene;
             // Checked before "--seconds 0" returns, so a typo never passes for a good run.
             if (!runner.IsSceneRegistered(scene))

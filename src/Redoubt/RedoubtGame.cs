@@ -33,6 +33,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private int windowedWidth = Letterbox.DesignWidth;
     private int windowedHeight = Letterbox.DesignHeight;
     private int framesDrawn;
+    private long loadAskedAt = -1;
     private bool resizing;
     private bool ending;
 
@@ -106,6 +107,8 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         var parameters = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
         input.Read(runner, box, IsActive);
+        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var sceneBefore = runner.ActiveSceneName;
         if (box.IsEmpty)
         {
             runner.Frame(dt, null);
@@ -125,6 +128,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         // Read before the present, which starts the count again.
         LastFrameDrawCalls = (int)GraphicsDevice.Metrics.DrawCount;
         framesDrawn++;
+        NoteSceneChange(frameStart, sceneBefore);
         base.Draw(gameTime);
         AfterFrame?.Invoke(this);
         if (ending) return;
@@ -149,6 +153,20 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 
     /// <summary>The device's draw calls in the frame just drawn (each is a batch of sprites on one texture).</summary>
     internal int LastFrameDrawCalls { get; private set; }
+
+    // From the start of the frame that asked for a scene to the end of the new scene's first drawn
+    // frame, in wall time: the wait a player sees between a press and the new screen.
+    private void NoteSceneChange(long frameStart, string? sceneBefore)
+    {
+        if (loadAskedAt >= 0 && runner.ActiveSceneName != sceneBefore)
+        {
+            var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(loadAskedAt);
+            Engine.Diagnostics.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Scene \"{runner.ActiveSceneName}\" drawn {elapsed.TotalMilliseconds:0} ms after it was asked for"));
+            loadAskedAt = -1;
+        }
+        if (loadAskedAt < 0 && runner.IsLoadPending) loadAskedAt = frameStart;
+    }
 
     /// <summary>Called after each drawn frame (tests that play a session in the window).</summary>
     internal Action<RedoubtGame>? AfterFrame { get; set; }
