@@ -77,6 +77,9 @@ public sealed class World : IDisposable
 
     private IAudioOutput audio = SilentAudio.Instance;
 
+    /// <summary>The sound and music switches' loudness, applied to every source of this world, playing ones too.</summary>
+    public AudioBuses AudioBuses { get; } = new();
+
     /// <summary>
     /// Where rewarded advertisements come from: the interlude service, unless the host installs
     /// another (a test's scripted one, or the interlude set by the command line).
