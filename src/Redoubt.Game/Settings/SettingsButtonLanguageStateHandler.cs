@@ -19,10 +19,10 @@ public sealed class SettingsButtonLanguageStateHandler : SettingsButtonStateHand
 
     public static string NameOf(Language language) => language == Language.Russian ? "Русский · Russian" : "English · Английский";
 
-    protected override void OnCreate() => languageChangeEventhandler ??= Owner.GetComponent<LanguageChangeEventhandler>();
-
-    protected override void OnStart()
+    // Read on creation, as the switches are: the panel is hidden then, and its first update waits for it to show.
+    protected override void OnCreate()
     {
+        languageChangeEventhandler ??= Owner.GetComponent<LanguageChangeEventhandler>();
         currentLanguage = LanguageLoader.GetCurrentLanguage();
         UpdateSprite(currentLanguage);
     }

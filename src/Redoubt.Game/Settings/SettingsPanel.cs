@@ -70,7 +70,7 @@ public static class SettingsPanel
         var button = UiBuild.Button(box, LanguageName, "", new Vector2(Size.X - 48f - 260f, y), new Vector2(260f, 50f), 20f);
         var obj = button.Owner;
         obj.AddComponent<LanguageChangeEventhandler>();
-        obj.AddComponent(new SettingsButtonLanguageStateHandler { label = obj.GetComponentInChildren<Text>() });
+        obj.AddComponent(new SettingsButtonLanguageStateHandler { label = obj.GetComponentInChildren<Text>(includeInactive: true) });
         obj.AddComponent<SettingsButtonInputReceiver>();
     }
 }

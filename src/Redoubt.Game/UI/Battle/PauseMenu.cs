@@ -65,7 +65,8 @@ public sealed class PauseMenu : Component
         var layer2 = ModalLayer.Create(holder, "Settings screen", UiColors.Dim);
         layer2.AddComponent<MenuBody>();
         var panel = UiBuild.Centred(layer2, "Box", SettingsPanel.Size);
-        panel.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
+        var solid = UiColors.PanelSolid;
+        panel.AddComponent(new Image { Color = new Engine.Rendering.Color(solid.R, solid.G, solid.B), Outline = UiColors.Rim });
         var back = SettingsPanel.Fill(panel);
         controller.settings = opener.AddComponent(new SettingsOpener { closeButton = back });
         return controller;

@@ -209,7 +209,7 @@ public static class MenuScene
 
     private static SettingsOpener AddSettings(Scene scene)
     {
-        var buttonBody = Element(scene, "Settings button", Menu.Element.SettingsButton, shown: true, out _);
+        var buttonBody = Element(scene, "Settings corner", Menu.Element.SettingsButton, shown: true, out _);
         var button = Widget(buttonBody, SettingsButtonName, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-284f, -76f), new Vector2(260f, 52f));
         var frame = button.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
         button.AddComponent(new Button());
