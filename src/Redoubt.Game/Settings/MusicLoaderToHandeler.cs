@@ -19,6 +19,6 @@ public sealed class MusicLoaderToHandeler : Component
     {
         handler = Require(Owner.GetComponent<MusicPlayerHandler>());
         handler?.LoadMusic(MusicLibrary.Tracks(use));
-        if (!ReferenceEquals(World.Audio, SilentAudio.Instance)) MusicLibrary.StartRendering();
+        if (!ReferenceEquals(World.Audio, SilentAudio.Instance)) MusicLibrary.StartRendering(use);
     }
 }

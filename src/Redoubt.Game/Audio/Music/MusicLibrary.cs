@@ -6,8 +6,8 @@ namespace Redoubt.Game.Audio.Music;
 
 /// <summary>
 /// The game's tracks: every score in <c>content/music/</c>, read at start, and rendered on a
-/// background thread, chunk by chunk, the first time a world that can be heard asks for them (menu
-/// tracks first); each is registered in <see cref="AudioLibrary"/> when whole. A folder that is
+/// background thread, chunk by chunk, the first time a world that can be heard asks for them (its
+/// scene's tracks first); each is registered in <see cref="AudioLibrary"/> when whole. A folder that is
 /// missing or holds no score plays nothing and says so in one line; a bad score is logged and left out.
 /// </summary>
 public static class MusicLibrary
@@ -62,13 +62,13 @@ public static class MusicLibrary
         lock (gate) return [.. tracks.Where(t => t.Score.Use == use).Select(t => t.Clip)];
     }
 
-    /// <summary>Starts rendering every track once (menu tracks first), off the main thread.</summary>
-    public static void StartRendering()
+    /// <summary>Starts rendering every track once, those for <paramref name="first"/> first, off the main thread.</summary>
+    public static void StartRendering(string first = "menu")
     {
         lock (gate)
         {
             if (rendering is not null || tracks.Count == 0) return;
-            var order = tracks.OrderBy(t => t.Score.Use == "menu" ? 0 : 1).ToList();
+            var order = tracks.OrderBy(t => t.Score.Use == first ? 0 : 1).ToList();
             rendering = Task.Run(() =>
             {
                 foreach (var (score, clip) in order)
