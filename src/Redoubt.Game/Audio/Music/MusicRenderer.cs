@@ -66,7 +66,21 @@ public sealed class MusicRenderer
         return !Done;
     }
 
-    /// <summary>Renders the whole track (tests, the content check's timing).</summary>
+    /// <summary>Goes to <paramref name="position"/> with the reverb emptied (the benchmark's way to time one chunk again).</summary>
+    public void Seek(int position)
+    {
+        Position = Math.Clamp(position, 0, Pcm.Length);
+        activeCount = 0;
+        next = 0;
+        while (next < notes.Length && notes[next].Start < Position)
+        {
+            if (notes[next].Start + notes[next].Length + Release(notes[next].Voice) > Position) active[activeCount++] = next;
+            next++;
+        }
+        reverb.Clear();
+    }
+
+    /// <summary>Renders the whole track.</summary>
     public short[] RenderAll()
     {
         while (RenderNext()) { }
@@ -190,6 +204,15 @@ public sealed class MusicRenderer
         private readonly float[][] passes = [new float[113], new float[277]];
         private readonly int[] combAt = new int[4], passAt = new int[2];
         private readonly float[] damped = new float[4];
+
+        public void Clear()
+        {
+            foreach (var line in combs) Array.Clear(line);
+            foreach (var line in passes) Array.Clear(line);
+            Array.Clear(combAt);
+            Array.Clear(passAt);
+            Array.Clear(damped);
+        }
 
         public void Process(float[] buffer, int count)
         {
