@@ -8,7 +8,23 @@ namespace Redoubt.Engine.Audio;
 public sealed class AudioBuses
 {
     private readonly List<AudioSource> sounding = [];
-    private float sound = 1f, music = 1f;
+    private float sound = 1f, music = 1f, master = 1f;
+
+    /// <summary>The master volume, 0 to 1, over both buses.</summary>
+    public float Master
+    {
+        get => master;
+        set
+        {
+            value = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            if (master == value) return;
+            master = value;
+            for (int i = sounding.Count - 1; i >= 0; i--) sounding[i].ApplyVolume();
+        }
+    }
+
+    /// <summary>What a source of <paramref name="bus"/> is multiplied by: its switch's gain and the master volume.</summary>
+    public float Gain(AudioBus bus) => this[bus] * master;
 
     public float this[AudioBus bus]
     {

@@ -95,7 +95,7 @@ public sealed class AudioSource : Component
 
     private (float Volume, float Pan) Placement()
     {
-        float gain = volume * World.AudioBuses[Bus];
+        float gain = volume * World.AudioBuses.Gain(Bus);
         if (!Spatial) return (gain, 0f);
         var (heard, pan) = AudioPlacement.Of(World.MainCamera, Transform.Position);
         return (heard * gain, pan);

@@ -15,6 +15,10 @@ public static class SettingsPanel
     public const string SoundsLabel = "Звуки · Sounds";
     public const string CorpsesLabel = "Тела павших · Corpses";
     public const string LanguageLabel = "Язык · Language";
+    public const string VolumeLabel = "Громкость · Volume";
+    public const string FullScreenLabel = "Весь экран · Full screen";
+    public const string VolumeName = "Master volume";
+    public const string FullScreenName = "Full screen switch";
 
     public const string MusicName = "Music switch";
     public const string SoundsName = "Sounds switch";
@@ -22,7 +26,7 @@ public static class SettingsPanel
     public const string LanguageName = "Language button";
     public const string BackName = "Settings back";
 
-    public static readonly Vector2 Size = new(600f, 440f);
+    public static readonly Vector2 Size = new(600f, 572f);
 
     /// <summary>Fills <paramref name="box"/> (of <see cref="Size"/>); returns its back button.</summary>
     public static Button Fill(SceneObject box)
@@ -33,6 +37,8 @@ public static class SettingsPanel
         Switch<SoundsSettingsButtonSwitchStateHandler>(box, SoundsName, SoundsLabel, y += 66f);
         Switch<UnitsCorpsesButtonSwitchStateHandler>(box, CorpsesName, CorpsesLabel, y += 66f);
         Language(box, y += 66f);
+        Volume(box, y += 66f);
+        Switch<FullScreenButtonSwitchStateHandler>(box, FullScreenName, FullScreenLabel, y += 66f);
         return UiBuild.Button(box, BackName, BackLabel, new Vector2((Size.X - 260f) / 2f, Size.Y - 78f), new Vector2(260f, 52f), 22f, accent: true);
     }
 
@@ -62,6 +68,24 @@ public static class SettingsPanel
         var picture = obj.AddComponent(new SwitchButtonImageSpriteUpdaterOnState { image = track, toggle = toggle });
         obj.AddComponent(new T { imageSpriteUpdaterChanger = picture });
         obj.AddComponent<SettingsButtonInputReceiver>();
+    }
+
+    private static void Volume(SceneObject box, float y)
+    {
+        RowLabel(box, VolumeName, VolumeLabel, y);
+        const float Width = 200f;
+        var obj = UiBuild.Widget(box, VolumeName, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - 48f - 70f - Width, y + 17f), new Vector2(Width, 16f));
+        var track = obj.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
+        obj.AddComponent(new Button());
+        obj.AddComponent(new ButtonLook { frame = track });
+        var fill = UiBuild.Widget(obj, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(Width, 16f));
+        fill.AddComponent(new Image { Color = UiColors.SovietAccent });
+        var knob = UiBuild.Widget(obj, "Knob", Vector2.Zero, Vector2.Zero, new Vector2(Width - 10f, -10f), new Vector2(20f, 36f));
+        knob.AddComponent(new Image { Color = UiColors.Text, Outline = UiColors.Rim });
+        var percent = UiBuild.Widget(box, VolumeName + " value", Vector2.Zero, Vector2.Zero, new Vector2(Size.X - 48f - 60f, y + 8f), new Vector2(60f, 34f))
+            .AddComponent(new Text { Value = "", FontSize = 20f, Alignment = TextAlignment.Right });
+        var slider = obj.AddComponent(new Slider { Fill = fill.GetComponent<RectTransform>(), Knob = knob.GetComponent<RectTransform>() });
+        obj.AddComponent(new MasterVolumeSlider { slider = slider, label = percent });
     }
 
     private static void Language(SceneObject box, float y)

@@ -68,6 +68,7 @@ public static class BattleHud
         root.AddComponent(new AudioSource { Spatial = false });
         root.AddComponent(new InterfaceClickSound { clip = GameSounds.Click });
         root.AddComponent<SoundSwitcherOnSettings>();
+        root.AddComponent<GameSettingsApplier>();
         MusicObject.Build(scene, "battle");
 
         var attacks = AddAttackButtons(battle);

@@ -65,6 +65,7 @@ public static class MenuScene
         root.AddComponent(new AudioSource { Spatial = false });
         root.AddComponent(new InterfaceClickSound { clip = GameSounds.Click });
         root.AddComponent<SoundSwitcherOnSettings>();
+        root.AddComponent<GameSettingsApplier>();
         MusicObject.Build(scene, "menu");
         scene.Create("Elements").AddComponent<ElementsSwitcher>();
 
