@@ -102,19 +102,26 @@ public sealed class GameSettingsTests : GameScreens
         Assert.Equal((60f, false), GameSettingsFile.Load());
     }
 
+    /// <summary>Keeps the volume of the "loop" clip's voice; the menu's music may play beside it.</summary>
     private sealed class LastVolume : IAudioOutput
     {
+        private const int LoopVoice = 7;
+
         public float Volume { get; private set; } = -1f;
 
         public int Play(AudioClip clip, float volume, float pan, bool loop)
         {
+            if (clip.Name != "loop") return 1;
             Volume = volume;
-            return 1;
+            return LoopVoice;
         }
 
         public void Stop(int voice) { }
 
-        public void SetVolume(int voice, float volume, float pan) => Volume = volume;
+        public void SetVolume(int voice, float volume, float pan)
+        {
+            if (voice == LoopVoice) Volume = volume;
+        }
 
         public void StopAll() { }
     }

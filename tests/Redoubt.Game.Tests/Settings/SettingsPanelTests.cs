@@ -180,20 +180,26 @@ public sealed class SettingsPanelTests : GameScreens
         Assert.Equal(1f, World.Clock.TimeScale);
     }
 
-    /// <summary>An output of one voice that keeps the volume it was last given.</summary>
+    /// <summary>Keeps the volume of the looped click's voice; the menu's music may play beside it.</summary>
     private sealed class VolumeAudio : IAudioOutput
     {
+        private const int LoopVoice = 7;
+
         public float Volume { get; private set; } = -1f;
 
         public int Play(AudioClip clip, float volume, float pan, bool loop)
         {
+            if (!loop || clip != GameSounds.Click) return 1;
             Volume = volume;
-            return 1;
+            return LoopVoice;
         }
 
         public void Stop(int voice) { }
 
-        public void SetVolume(int voice, float volume, float pan) => Volume = volume;
+        public void SetVolume(int voice, float volume, float pan)
+        {
+            if (voice == LoopVoice) Volume = volume;
+        }
 
         public void StopAll() { }
     }
