@@ -74,7 +74,7 @@ public static class BattleHud
         hotkeys.attackButtons.AddRange(attacks);
         AddAlarm(root, layout, battle);
         hotkeys.overlay = AddKeyOverlay(root);
-        ShopTooltip.Build(root);
+        ShopTooltip.Build(root).coveredBy = hotkeys.overlay;
 
         // The modal screens, each over everything before it.
         AddWinnerPanel(root);

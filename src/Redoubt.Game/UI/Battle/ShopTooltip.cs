@@ -10,7 +10,7 @@ namespace Redoubt.Game.UI.Battle;
 /// The shop's tooltip: once the pointer has rested on a slot for <see cref="Delay"/> seconds (a
 /// hover, or a finger held on it), a panel above the slot tells what it sells from the slot's
 /// <see cref="ShopSlotInfo"/>, and for an ability why it cannot be bought now. Nothing shows under
-/// a modal screen, as no slot is hovered there.
+/// a modal screen, as no slot is hovered there, nor while <see cref="coveredBy"/> shows.
 /// </summary>
 public sealed class ShopTooltip : Component
 {
@@ -30,6 +30,9 @@ public sealed class ShopTooltip : Component
     public Text? title;
 
     public Text[] lineTexts = [];
+
+    /// <summary>Configured: a panel over the middle of the screen (the keys' overlay); no tooltip comes up while it shows.</summary>
+    public SceneObject? coveredBy;
 
     private ShopSlotInfo? current;
     private float rested;
@@ -69,7 +72,7 @@ public sealed class ShopTooltip : Component
 
     protected override void OnLateUpdate()
     {
-        var info = World.WidgetInput.HoveredButton?.Owner.GetComponent<ShopSlotInfo>();
+        var info = coveredBy is { ActiveInHierarchy: true } ? null : World.WidgetInput.HoveredButton?.Owner.GetComponent<ShopSlotInfo>();
         if (!ReferenceEquals(info, current))
         {
             current = info;

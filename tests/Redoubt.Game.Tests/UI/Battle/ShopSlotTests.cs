@@ -228,6 +228,31 @@ public sealed class ShopSlotTests : GameScreens
     }
 
     [Fact]
+    public void The_keys_overlay_puts_the_tooltip_away_until_it_is_hidden_again()
+    {
+        var tooltip = World.FindFirst<ShopTooltip>()!;
+        var at = Pointer.Centre("Buy Soldier");
+        Pointer.Frames(30, held: false, at);
+        Assert.NotNull(tooltip.Showing);
+
+        void F1()
+        {
+            World.Input.BeginFrame(false, at, 0f, [Key.F1]);
+            World.Frame(Frame);
+            Pointer.Frames(1, held: false, at);
+        }
+        F1();
+        Assert.NotNull(Shown(BattleHud.KeysName));
+        Pointer.Frames(30, held: false, at); // resting on the slot under the overlay brings nothing over it
+        Assert.Null(tooltip.Showing);
+        Assert.False(tooltip.panel!.ActiveSelf);
+
+        F1();
+        Pointer.Frames(30, held: false, at);
+        Assert.NotNull(tooltip.Showing);
+    }
+
+    [Fact]
     public void The_screen_allocates_nothing_per_frame_with_a_tooltip_up_and_hurt_units_on_the_field()
     {
         Press(Key.Digit1);
