@@ -108,8 +108,10 @@ public static class BattleHud
         var icon = Widget(button, "Icon", Vector2.Zero, Vector2.One, new Vector2(8f, 8f), new Vector2(-16f, -16f));
         var image = icon.AddComponent(new Image { Sprite = SpriteNames.PauseIcon, PreserveAspect = true });
 
-        var hint = Widget(root, "Keys hint", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-300f, 16f), new Vector2(216f, 56f));
-        hint.AddComponent(new Text { Value = KeysHint, FontSize = 15f, Color = UiColors.TextDim, Alignment = TextAlignment.Right });
+        // On a plate of its own: dim text straight on the sky does not read.
+        var hint = Widget(root, "Keys hint", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-252f, 30f), new Vector2(170f, 28f));
+        hint.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
+        Fill(hint, "Label").AddComponent(new Text { Value = KeysHint, FontSize = 15f, Color = UiColors.TextDim });
 
         var label = Widget(root, "Paused", new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(-150f, -30f), new Vector2(300f, 60f));
         label.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
