@@ -67,6 +67,15 @@ internal sealed class GameRunner : IDisposable
         {
             var units = UnitStatsTable.Load(Path.Combine(directory, UnitStatsTable.FileName));
             good.Add($"{UnitStatsTable.FileName} ok ({units.Units.Count} unit types, {units.Bullets.Count} bullets)");
+            if (File.Exists(Path.Combine(directory, AbilityTable.FileName))) try
+            {
+                var abilities = AbilityTable.Load(Path.Combine(directory, AbilityTable.FileName), units.Bullets);
+                good.Add($"{AbilityTable.FileName} ok ({Enum.GetValues<AbilitiesDefenitions>().Length} abilities and the pillbox, {abilities.Bombardment.Bombs} bombs a bombardment)");
+            }
+            catch (ContentException e)
+            {
+                problems.Add(e.Message);
+            }
         }
         catch (ContentException e)
         {

@@ -34,5 +34,6 @@ public static class GameArt
         .. EffectArt.All(),
         .. SceneryArt.All(),
         .. IconArt.All(),
+        .. AbilityArt.All(),
     ];
 }

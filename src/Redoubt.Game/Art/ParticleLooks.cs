@@ -65,4 +65,30 @@ public static class ParticleLooks
         EndSize = 1.8f,
         SortingLayer = SortingLayers.Effects,
     };
+
+    /// <summary>
+    /// One puff of the gas cloud: big, slow, yellow-green blobs at about half opacity that roll
+    /// forward with the cloud at about its <paramref name="speed"/>, swell and thin out. Its
+    /// direction is set by the side's attack.
+    /// </summary>
+    public static ParticleSystem Gas(float speed, int seed) => new()
+    {
+        Sprite = SpriteNames.GasParticle,
+        Capacity = 28,
+        EmissionRate = 9f,
+        LifetimeMin = 1.6f,
+        LifetimeMax = 2.6f,
+        SpeedMin = speed * 0.55f,
+        SpeedMax = speed * 1.05f,
+        Direction = 0f,
+        Spread = 50f,
+        Gravity = new Vector2(0f, 0.15f),
+        StartColor = new Color(181, 201, 74, 150),
+        EndColor = new Color(160, 178, 70, 0),
+        StartSize = 2.2f,
+        EndSize = 4.2f,
+        SortingLayer = SortingLayers.Effects,
+        SortingOrder = -1,
+        Seed = 70 + seed,
+    };
 }

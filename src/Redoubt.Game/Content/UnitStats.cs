@@ -8,6 +8,8 @@ namespace Redoubt.Game.Content;
 /// <param name="Weapon">The weapon the type carries; null for an unarmed type.</param>
 /// <param name="Grenade">The officer's grenades; null for types that throw none.</param>
 /// <param name="Aura">The medic's healing area around the unit; null for types without one.</param>
+/// <param name="DontNeedMask">Gas does not harm the type, and it wears no mask.</param>
+/// <param name="DeathFromGasDelay">Seconds (plus up to 2 more by chance) between gas reaching an unmasked unit and its death.</param>
 public sealed record UnitStats(
     UnitsDefenitions Type,
     int HitPoints,
@@ -21,4 +23,9 @@ public sealed record UnitStats(
     Vector2? TriggerSize,
     WeaponStats? Weapon = null,
     GrenadeStats? Grenade = null,
-    Vector2? Aura = null);
+    Vector2? Aura = null,
+    bool DontNeedMask = false,
+    float DeathFromGasDelay = UnitStats.DefaultDeathFromGasDelay)
+{
+    public const float DefaultDeathFromGasDelay = 2.5f;
+}

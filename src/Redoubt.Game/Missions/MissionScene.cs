@@ -27,10 +27,12 @@ public static class MissionScene
         ArgumentNullException.ThrowIfNull(scene);
         BattlefieldLayout layout;
         UnitStatsTable units;
+        AbilityTable abilities;
         try
         {
             layout = MissionFile.Load(path);
             units = UnitStatsTable.Load(unitsPath);
+            abilities = AbilityTable.LoadFrom(Path.GetDirectoryName(unitsPath) ?? "", units.Bullets);
         }
         catch (ContentException e)
         {
@@ -38,8 +40,8 @@ public static class MissionScene
             ErrorPanel.Show(scene, $"\"{scene.Name}\" cannot be played", e.Message);
             return null;
         }
-        var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay });
-        UI.Battle.BattlePresentation.Build(scene, layout, battle);
+        var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay, Abilities = abilities });
+        UI.Battle.BattlePresentation.Build(scene, layout, battle, abilities);
         return battle;
     }
 }

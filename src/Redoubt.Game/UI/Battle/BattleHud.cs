@@ -6,6 +6,7 @@ using Redoubt.Engine.Widgets;
 using Redoubt.Game.Art;
 using Redoubt.Game.Audio;
 using Redoubt.Game.Battlefield;
+using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Missions;
 
@@ -42,7 +43,7 @@ public static class BattleHud
     public static readonly Color SovietAccent = new(200, 50, 43);
     public static readonly Color GermanAccent = new(127, 140, 153);
 
-    public static SceneObject Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle)
+    public static SceneObject Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle, AbilityTable? abilities = null)
     {
         EnsureCountOverlays();
         var root = scene.Create(RootName);
@@ -51,6 +52,7 @@ public static class BattleHud
         root.AddComponent(new InterfaceClickSound { clip = GameSounds.Click });
 
         AddAttackButtons(battle);
+        AddPillboxOffers(battle, abilities ?? AbilityTable.Default);
         AddMoney(root, layout);
         AddPause(root);
         AddShop(root, layout);
@@ -140,10 +142,12 @@ public static class BattleHud
             case AbilitiesDefenitions.GasMask:
                 buy.AddComponent(new UIGasMaskButtonUpdater { acitvated = usable, disabled = unusable });
                 break;
-            default:
+            case AbilitiesDefenitions.Bombardment:
                 // Its "disabled" picture is the one shown while a bombardment can be called.
                 buy.AddComponent(new UIBombardmentButtonUpdater { activated = unusable, disabled = usable });
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(data), data.Ability, $"{(int)data.Ability} is not an ability kind the shop can offer");
         }
         buy.AddComponent(new ShopAffordability { price = data.Cost, dimmed = image });
     }
@@ -174,6 +178,24 @@ public static class BattleHud
             label.SetParent(attack);
             label.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
             label.AddComponent(new Text { Value = "В атаку! · Attack!", FontSize = 18f });
+        }
+    }
+
+    // The pillbox's offer over each trench that has one, shown while the player's officer stands there.
+    private static void AddPillboxOffers(BuiltBattlefield battle, AbilityTable abilities)
+    {
+        foreach (var trench in battle.Trenches)
+        {
+            var offer = trench.dotActivateButton?.Owner;
+            if (offer is null || trench.dotActivator is null) continue;
+            offer.AddComponent(new RectTransform { SizeDelta = new Vector2(170f, 40f), Pivot = new Vector2(0.5f, 1f) });
+            var background = offer.AddComponent(new Image { Color = SlotColor, Outline = RimColor });
+            offer.GetComponent<Button>()!.TargetGraphic = background;
+            offer.AddComponent(new WorldAnchor { Offset = new Vector2(0f, 4.6f), KeepOnScreen = true });
+            var label = new SceneObject("Label");
+            label.SetParent(offer);
+            label.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+            label.AddComponent(new Text { Value = FormattableString.Invariant($"ДОТ · Pillbox {abilities.Pillbox.Price}"), FontSize = 16f, Color = MoneyColor });
         }
     }
 

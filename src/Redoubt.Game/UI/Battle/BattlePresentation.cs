@@ -24,7 +24,7 @@ public static class BattlePresentation
     /// <summary>How high above the ground the view's centre sits, leaving room for the shop below.</summary>
     public const float ViewHeightAboveGround = 3.5f;
 
-    public static void Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle)
+    public static void Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle, Content.AbilityTable? abilities = null)
     {
         float groundY = layout.GroundAt(layout.LeftBaseX);
         battle.CameraLeftBorder.AddComponent<CameraLeftBorderTag>();
@@ -41,7 +41,7 @@ public static class BattlePresentation
 
         AddScenery(scene, groundY, layout.Scenery.Count > 0 ? layout.Scenery : DefaultScenery);
         AddGround(scene, layout);
-        BattleHud.Build(scene, layout, battle);
+        BattleHud.Build(scene, layout, battle, abilities);
     }
 
     /// <summary>
