@@ -252,7 +252,7 @@ public static class BattlefieldBuilder
 
         // The player's shop: the bot presses the same kind of buttons the battle screen will have.
         if (team.IsLeft() && options.Autoplay)
-            autoplay = PlayerAutoplay.AddTo(commander, team, side.Roster.Select(e => new UnitData { unitType = e.Type, unitCost = e.Price }));
+            autoplay = PlayerAutoplay.AddTo(commander, team, side.Roster.Select(e => new UnitData { unitType = e.Type, unitCost = e.Price }), side.Abilities);
 
         return new BuiltSide
         {
