@@ -160,6 +160,8 @@ public sealed class AbilityBombardment : Component, IBombardmentState
 
         public bool OnWidget => world.Input.PointerCapturedByUi;
 
+        public bool OverWidget => world.Input.PointerOverUi;
+
         public bool CancelPressed => world.Input.WasKeyPressed(Key.Escape);
 
         public Vector2 WorldPoint => world.MainCamera is { } camera ? camera.ScreenToWorld(world.Input.PointerPosition) : world.Input.PointerPosition;
@@ -173,6 +175,9 @@ public interface IBombardmentPointer
 
     /// <summary>The press under way began on a widget.</summary>
     bool OnWidget { get; }
+
+    /// <summary>The pointer is over a widget now: a press there would not count.</summary>
+    bool OverWidget { get; }
 
     bool CancelPressed { get; }
 

@@ -9,15 +9,15 @@ namespace Redoubt.Game.Art;
 /// one, drawn to sit on the face of the body frames), the two sides' pillboxes and their guns, the
 /// falling bomb and the landing marks shown while a bombardment is aimed.
 /// </summary>
-internal static class AbilityArt
+public static class AbilityArt
 {
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly System.Numerics.Vector2 Middle = new(0.5f, 0.5f);
 
     /// <summary>Mask pictures are this many source pixels, their middle on the face.</summary>
     public const int MaskWidth = 8;
     public const int MaskHeight = 6;
 
-    public static IEnumerable<SpriteAsset> All()
+    internal static IEnumerable<SpriteAsset> All()
     {
         foreach (var side in new[] { Teams.Left, Teams.Right })
         {
@@ -135,10 +135,13 @@ internal static class AbilityArt
         return c;
     }
 
-    // Where a bomb will land: a dashed ring with a cross at its middle.
+    /// <summary>The landing mark's radius in world units at scale 1: the shipped blast radius.</summary>
+    public const float MarkRadius = 2.2f;
+
+    // Where a bomb will land: a dashed ring with a cross at its middle, as wide as the blast.
     private static Canvas Mark(uint color)
     {
-        const int S = 40;
+        const int S = (int)(MarkRadius * 2 * SpriteLibrary.DefaultPixelsPerUnit) + 3;
         var c = new Canvas(S, S);
         float r = (S / 2f) - 1.5f;
         for (int y = 0; y < S; y++)
@@ -146,9 +149,9 @@ internal static class AbilityArt
             {
                 float dx = x + 0.5f - (S / 2f), dy = y + 0.5f - (S / 2f);
                 float d = MathF.Sqrt((dx * dx) + (dy * dy));
-                bool dash = ((int)MathF.Floor((MathF.Atan2(dy, dx) + MathF.PI) / (MathF.PI * 2f) * 16f) & 1) == 0;
-                if (MathF.Abs(d - r) < 1f && dash) c.Set(x, y, ArtColor.WithAlpha(color, 0.9f));
-                else if (d < r - 1f) c.Set(x, y, ArtColor.WithAlpha(color, 0.12f));
+                bool dash = ((int)MathF.Floor((MathF.Atan2(dy, dx) + MathF.PI) / (MathF.PI * 2f) * 24f) & 1) == 0;
+                if (MathF.Abs(d - r) < 0.8f && dash) c.Set(x, y, ArtColor.WithAlpha(color, 0.9f));
+                else if (d < r - 1f) c.Set(x, y, ArtColor.WithAlpha(color, 0.08f));
             }
         c.Fill((S / 2) - 3, (S / 2) - 1, 6, 2, ArtColor.WithAlpha(color, 0.9f));
         c.Fill((S / 2) - 1, (S / 2) - 3, 2, 6, ArtColor.WithAlpha(color, 0.9f));

@@ -29,7 +29,7 @@ public sealed class PlayerAutoplay : Component
     public int unitsForAttack = 5;
 
     /// <summary>Configured: enemies in the next trench before the bot releases gas on them.</summary>
-    public int enemiesForGas = 3;
+    public int enemiesForGas = 2;
 
     /// <summary>Configured: money the bot keeps for units before it spends on an ability or a pillbox.</summary>
     public int reserve = 40;
@@ -180,7 +180,7 @@ public sealed class PlayerAutoplay : Component
         int enemy = Team.IsLeft() ? Engine.Physics.PhysicsLayers.RightTeam : Engine.Physics.PhysicsLayers.LeftTeam;
         Array.Clear(aimBuffer);
         int found = World.Physics.OverlapCircle(officer, bombardment.officerRange, aimBuffer!, Engine.Physics.PhysicsLayers.MaskOf(enemy));
-        if (found < 2) return false;
+        if (found < 1) return false;
         pointer.WorldPoint = aimBuffer[0]!.Transform.Position;
         return true;
     }
@@ -191,6 +191,8 @@ public sealed class PlayerAutoplay : Component
         public bool Held { get; set; }
 
         public bool OnWidget => false;
+
+        public bool OverWidget => false;
 
         public bool CancelPressed => false;
 

@@ -35,7 +35,7 @@ public static class AbilityBuilder
     public const float MarkerMargin = 20f;
 
     private const float MarkerHeight = 200f;
-    private const int GasPuffs = 5;
+    private const int GasPuffs = 9;
     private const float PillboxGunHeight = 0.7f;
     private const float PillboxMuzzle = 0.95f;
     private static readonly Vector2 PillboxSize = new(2.2f, 1.3f);
@@ -106,7 +106,7 @@ public static class AbilityBuilder
         for (int i = 0; i < GasPuffs; i++)
         {
             var puff = scene.Create($"Gas puff {i + 1}", look);
-            puff.Transform.LocalPosition = new Vector2(((i + 0.5f) / GasPuffs - 0.5f) * gas.Size.X, groundHere + 0.4f + (0.35f * (i % 2)));
+            puff.Transform.LocalPosition = new Vector2(((i + 0.5f) / GasPuffs - 0.5f) * gas.Size.X, groundHere + 0.3f + (0.45f * (i % 3)));
             puff.AddComponent(ParticleLooks.Gas(gas.Speed, i));
         }
         look.SetActive(false);

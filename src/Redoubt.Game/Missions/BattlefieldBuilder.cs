@@ -206,7 +206,15 @@ public static class BattlefieldBuilder
             template.AddComponent(new BattleStatisticsProbe());
             options.ShapeTemplate?.Invoke(template, entry.Type, team);
             if (entry.Type == UnitsDefenitions.Officer)
+            {
                 template.AddComponent(new OfficerBombardmentAcitvation { searchDistance = options.Abilities.Bombardment.SearchDistance });
+                // The range ring shows how far from the officer the bombardment may be aimed.
+                if (template.GetComponentInChildren<UnitBombardmentRadius>(includeInactive: true) is { } ring)
+                {
+                    float scale = options.Abilities.Bombardment.OfficerRange / EffectArt.RingRadius;
+                    foreach (var child in ring.Owner.Children) child.Transform.LocalScale = new Vector2(scale, scale);
+                }
+            }
             templates[entry.Type] = template;
             pools.Add(new PoolPart(template, entry.PoolCount));
             entries[i] = new UnitsAccounting { unitType = entry.Type, limit = entry.Limit, haveLimit = entry.HaveLimit, unitPrefab = template };

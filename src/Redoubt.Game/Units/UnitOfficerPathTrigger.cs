@@ -11,16 +11,20 @@ public sealed class UnitOfficerPathTrigger : UnitBehaviour
 
     private Action? reached;
     private Action? notReached;
+    private Action<Core.Teams>? taken;
 
     protected override void OnAwake()
     {
         trenchChecker = Owner.GetComponentInParent<UnitTrenchChecker>(includeInactive: true);
         reached = CurrentTrenchReached;
         notReached = CurrentTrenchNotReached;
+        taken = TrenchTaken;
     }
 
     protected override void OnUnitEnable()
     {
+        Battlefield.UnitTrench.TrenchHeld += taken;
+        Battlefield.UnitTrench.TrenchCaptured += taken;
         if (trenchChecker is null) return;
         trenchChecker.OnTargetReached += reached;
         trenchChecker.OnNewTargetSet += notReached;
@@ -28,12 +32,22 @@ public sealed class UnitOfficerPathTrigger : UnitBehaviour
 
     protected override void OnUnitDisable()
     {
+        Battlefield.UnitTrench.TrenchHeld -= taken;
+        Battlefield.UnitTrench.TrenchCaptured -= taken;
         if (trenchChecker is null) return;
         trenchChecker.OnTargetReached -= reached;
         trenchChecker.OnNewTargetSet -= notReached;
     }
 
     protected override void OnUnitDeath() => CurrentTrenchNotReached();
+
+    // An officer that reached the trench before its side took it offers the pillbox once it is taken.
+    private void TrenchTaken(Core.Teams _team)
+    {
+        if (LifeFlow.IsDead || trenchChecker is not { TargetReached: true } || _team != LifeFlow.unitTeam.team) return;
+        // The trench's holder is set after its event: look once the frame's events are done.
+        RunAfter(Engine.Wait.EndOfFrame, reached!);
+    }
 
     public void CurrentTrenchReached() => LifeFlow.Commander?.GetCurrentTrench()?.ActivateDOTButton();
 

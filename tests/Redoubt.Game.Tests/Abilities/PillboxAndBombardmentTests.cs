@@ -136,6 +136,7 @@ public class PillboxAndBombardmentTests : BattleTest
     {
         public bool Held { get; set; }
         public bool OnWidget { get; set; }
+        public bool OverWidget => OnWidget;
         public bool CancelPressed { get; set; }
         public Vector2 WorldPoint { get; set; }
     }
@@ -302,5 +303,82 @@ public class PillboxAndBombardmentTests : BattleTest
         // Attempts at most a second apart; each launch is announced once, before the bombs land.
         Assert.Equal(3, destroyed);
         Assert.Equal(Trench.Transform.Position.X, bombardment.bombsHandler!.Transform.Position.X, 3);
+    }
+}
+
+public class PillboxOfferTests : BattleTest
+{
+    [Fact]
+    public void The_offer_shows_when_the_players_officer_stands_in_the_trench_its_side_holds()
+    {
+        var world = Start(new BattleBuilder
+        {
+            RealCommanders = true,
+            Units = [new(UnitsDefenitions.Soldier, Limit: 4, PoolCount: 4), new(UnitsDefenitions.Officer, Hp: 50)],
+        });
+        var trench = Battle.Trenches[0];
+        Battle.Left.Buy(UnitsDefenitions.Officer);
+        var officer = Battle.Left.UnitsOnField()[0];
+
+        Assert.True(RunUntil(world, () => trench.HoldTeam == Teams.Left, 20), "the trench was never taken");
+        world.RunSeconds(3);
+
+        Assert.True(officer.trenchChecker!.TargetReached);
+        Assert.Same(trench, Battle.Left.TrenchCommander.CurrentTrench);
+        Assert.True(trench.dotActivateButton!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_officer_already_standing_in_a_contested_trench_offers_the_pillbox_once_its_side_takes_it()
+    {
+        var world = Start(new BattleBuilder
+        {
+            RealCommanders = true,
+            Units = [new(UnitsDefenitions.Soldier, Hp: 1000, Limit: 4, PoolCount: 4, Speed: 0.01f), new(UnitsDefenitions.Officer, Hp: 1000)],
+        });
+        var trench = Battle.Trenches[0];
+        Battle.Right.Buy(UnitsDefenitions.Soldier);
+        var enemy = Battle.Right.UnitsOnField()[0];
+        world.Frames(1);
+        Place(enemy, trench.Transform.Position.X);
+        Battle.Left.Buy(UnitsDefenitions.Officer);
+        var officer = Battle.Left.UnitsOnField()[0];
+        Assert.True(RunUntil(world, () => officer.trenchChecker!.TargetReached, 20), "the officer never arrived");
+        Assert.NotEqual(Teams.Left, trench.HoldTeam);
+        Assert.False(trench.dotActivateButton!.Owner.ActiveSelf);
+
+        Kill(enemy);
+        Assert.True(RunUntil(world, () => trench.HoldTeam == Teams.Left, 5), "the trench was never taken");
+        world.Frames(2);
+
+        Assert.True(trench.dotActivateButton.Owner.ActiveSelf);
+    }
+
+    private static bool RunUntil(World world, Func<bool> condition, double seconds)
+    {
+        double end = world.Clock.Time + seconds;
+        while (world.Clock.Time < end && !condition()) world.Frame(Frame);
+        return condition();
+    }
+}
+
+public class AbilityScreenTests : SceneTest
+{
+    [Fact]
+    public void Every_trench_with_a_pillbox_has_its_offer_drawn_over_it_and_the_aim_has_a_mark_per_bomb()
+    {
+        Redoubt.Game.Missions.BuiltBattlefield built = null!;
+        var world = Load(scene => built = Missions.ShippedMissions.Build(scene, 1, autoplay: false));
+
+        foreach (var trench in built.Trenches)
+        {
+            var offer = trench.dotActivateButton!.Owner;
+            Assert.NotNull(offer.GetComponent<Engine.Widgets.RectTransform>());
+            Assert.NotNull(offer.GetComponent<Engine.Widgets.Image>());
+            Assert.NotNull(offer.GetComponent<Engine.Widgets.WorldAnchor>());
+        }
+        var marks = world.FindFirst<Redoubt.Game.UI.Battle.BombardmentAimMarks>()!;
+        Assert.Same(built.Left.Bombardment, marks.bombardment);
+        Assert.Equal(built.Left.Bombardment.bombsHandler!.bombs.Length, marks.offsets.Length);
     }
 }

@@ -53,6 +53,7 @@ public static class BattleHud
 
         AddAttackButtons(battle);
         AddPillboxOffers(battle, abilities ?? AbilityTable.Default);
+        AddAimMarks(scene, abilities ?? AbilityTable.Default);
         AddMoney(root, layout);
         AddPause(root);
         AddShop(root, layout);
@@ -186,8 +187,9 @@ public static class BattleHud
     {
         foreach (var trench in battle.Trenches)
         {
-            var offer = trench.dotActivateButton?.Owner;
-            if (offer is null || trench.dotActivator is null) continue;
+            // Looked up among the children: the trench finds its parts only once the scene is created.
+            var offer = trench.Owner.Children.FirstOrDefault(c => c.GetComponent<UIDOTActivateButton>() is not null);
+            if (offer is null || !trench.Owner.Children.Any(c => c.GetComponent<DOTActivator>() is not null)) continue;
             offer.AddComponent(new RectTransform { SizeDelta = new Vector2(170f, 40f), Pivot = new Vector2(0.5f, 1f) });
             var background = offer.AddComponent(new Image { Color = SlotColor, Outline = RimColor });
             offer.GetComponent<Button>()!.TargetGraphic = background;
@@ -198,6 +200,14 @@ public static class BattleHud
             label.AddComponent(new Text { Value = FormattableString.Invariant($"ДОТ · Pillbox {abilities.Pillbox.Price}"), FontSize = 16f, Color = MoneyColor });
         }
     }
+
+    // The bomb group's landing circles under the pointer while the player's bombardment is aimed.
+    private static void AddAimMarks(Scene scene, AbilityTable abilities) =>
+        scene.Create("Bombardment aim").AddComponent(new BombardmentAimMarks
+        {
+            offsets = [.. AbilityBuilder.BombOffsets(abilities.Bombardment)],
+            radius = abilities.Bombardment.Radius,
+        });
 
     private static void AddWinnerPanel(SceneObject root)
     {
