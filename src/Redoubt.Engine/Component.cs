@@ -6,11 +6,13 @@ namespace Redoubt.Engine;
 /// <item><see cref="OnCreate"/>: once, the first time the object is active in a live scene
 /// (at a scene load, after the whole scene is built; otherwise as soon as it is attached or activated).
 /// Find companions here.</item>
-/// <item><see cref="OnActivate"/>: each time the object becomes active with the component enabled. Attach to events here.</item>
+/// <item><see cref="OnActivate"/>: each time the object becomes active with the component enabled. Attach to events here,
+/// or name them once with <see cref="ListenWhileActive"/>, which attaches after this hook.</item>
 /// <item><see cref="OnStart"/>: once, before the first <see cref="OnFixedStep"/> or <see cref="OnUpdate"/>.</item>
 /// <item><see cref="OnFixedStep"/>: each physics step of 0.02 s; <see cref="OnUpdate"/>: each frame;
 /// <see cref="OnLateUpdate"/>: each frame after all updates and the entity systems.</item>
-/// <item><see cref="OnDeactivate"/>: when the object goes inactive, the component is disabled, or before destruction. Detach here.</item>
+/// <item><see cref="OnDeactivate"/>: when the object goes inactive, the component is disabled, or before destruction. Detach here
+/// (what <see cref="ListenWhileActive"/> attached is detached just before this hook).</item>
 /// <item><see cref="OnDestroy"/>: once, when the object is destroyed (only if it was created).</item>
 /// </list>
 /// Only overridden per-step hooks cost anything: the world lists a component for a step only if its
@@ -20,6 +22,7 @@ public abstract class Component
 {
     private bool enabled = true;
     private List<TimedSequence>? sequences;
+    private List<EventLink>? links;
 
     // Bumped by StopAllSequences: sequences started with RunSequence belong to the generation they began in.
     internal int SequenceGeneration { get; private set; }
@@ -73,7 +76,11 @@ public abstract class Component
 
     internal void RunCreate() => OnCreate();
 
-    internal void RunActivate() => OnActivate();
+    internal void RunActivate()
+    {
+        OnActivate();
+        if (links is not null) foreach (var link in links) link.Attach();
+    }
 
     internal void RunStart() => OnStart();
 
@@ -83,7 +90,44 @@ public abstract class Component
 
     internal void RunLateUpdate() => OnLateUpdate();
 
-    internal void RunDeactivate() => OnDeactivate();
+    internal void RunDeactivate()
+    {
+        if (links is not null) foreach (var link in links) link.Detach();
+        OnDeactivate();
+    }
+
+    /// <summary>
+    /// Hears <paramref name="source"/>'s event while this component is active: <paramref name="attach"/>
+    /// runs after every <see cref="OnActivate"/> (at once when already active) and <paramref name="detach"/>
+    /// before every <see cref="OnDeactivate"/>, so a detach cannot be forgotten. Call it once, where the
+    /// companions are found; pass static lambdas and a handler made once, and activations allocate
+    /// nothing. A null source (a missing companion) is heard from never.
+    /// </summary>
+    protected void ListenWhileActive<TSource, THandler>(TSource? source, THandler handler, Action<TSource, THandler> attach, Action<TSource, THandler> detach)
+        where TSource : class
+        where THandler : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        ArgumentNullException.ThrowIfNull(attach);
+        ArgumentNullException.ThrowIfNull(detach);
+        if (source is null) return;
+        var link = new EventLink<TSource, THandler>(source, handler, attach, detach);
+        (links ??= []).Add(link);
+        if (IsActivated) link.Attach();
+    }
+
+    /// <summary>
+    /// A companion this component needs: <paramref name="found"/> itself, or, when it is null, null
+    /// after the error "{component} on {object path} needs {T}", written once per world for each such line.
+    /// </summary>
+    protected T? Require<T>(T? found) where T : class
+    {
+        if (found is not null) return found;
+        var line = $"{GetType().Name} on {Owner?.HierarchyPath ?? "(no object)"} needs {typeof(T).Name}";
+        if (Owner?.World is not { } world || world.NoteMissingCompanion(line)) Diagnostics.Log.Error(line);
+        return null;
+    }
+
 
     internal void RunDestroy() => OnDestroy();
 
@@ -172,6 +216,7 @@ public abstract class Component
         StartQueued = false;
         IsDestroyedComponent = false;
         sequences = null;
+        links = null;
         Owner = null!;
         ResetEngineStateForCopy();
     }

@@ -1,3 +1,5 @@
+using Redoubt.Engine.Widgets;
+
 namespace Redoubt.Engine;
 
 /// <summary>
@@ -85,6 +87,7 @@ internal sealed class Lifecycle(World world)
     public void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        world.WidgetTreeChanged();
         if (obj.ActiveInHierarchy) DeactivateTree(obj);
         DestroyTree(obj);
         if (obj.Parent is not null)
@@ -180,6 +183,7 @@ internal sealed class Lifecycle(World world)
     {
         if (component.IsActivated || !component.IsCreated) return;
         component.IsActivated = true;
+        if (component is RectTransform or Image or Button) world.WidgetLayoutChanged();
         var hooks = Hooks.Of(component.GetType());
         if ((hooks & HookSet.Update) != 0) Updates.Add(component);
         if ((hooks & HookSet.FixedStep) != 0) FixedSteps.Add(component);
@@ -196,6 +200,7 @@ internal sealed class Lifecycle(World world)
     {
         if (!component.IsActivated) return;
         component.IsActivated = false;
+        if (component is RectTransform or Image or Button) world.WidgetLayoutChanged();
         var hooks = Hooks.Of(component.GetType());
         if ((hooks & HookSet.Update) != 0) Updates.Remove(component);
         if ((hooks & HookSet.FixedStep) != 0) FixedSteps.Remove(component);

@@ -25,6 +25,7 @@ public sealed class Scene
             throw new InvalidOperationException($"{obj.Name} is already in a scene.");
         if (obj.IsDestroyed) throw new InvalidOperationException($"{obj.Name} has been destroyed.");
         roots.Add(obj);
+        World.WidgetTreeChanged();
         World.Lifecycle.Attach(obj, this);
         return obj;
     }
@@ -51,9 +52,14 @@ public sealed class Scene
     internal void AddRoot(SceneObject obj)
     {
         if (!roots.Contains(obj)) roots.Add(obj);
+        World.WidgetTreeChanged();
     }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        roots.Remove(obj);
+        World.WidgetTreeChanged();
+    }
 
     public override string ToString() => Name;
 }

@@ -62,6 +62,17 @@ public sealed class SceneObject
 
     public SceneObject Root => Parent is null ? this : Parent.Root;
 
+    /// <summary>The names from the root down to this object, "Root/child/grandchild", for messages.</summary>
+    public string HierarchyPath
+    {
+        get
+        {
+            var path = Name;
+            for (var parent = Parent; parent is not null; parent = parent.Parent) path = $"{parent.Name}/{path}";
+            return path;
+        }
+    }
+
     /// <summary>Adds a component; on a live active object its creation and activation run at once.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
@@ -72,6 +83,7 @@ public sealed class SceneObject
         ThrowIfDestroyed();
         component.Owner = this;
         components.Add(component);
+        if (component is Widgets.RectTransform) Scene?.World.WidgetTreeChanged();
         Scene?.World.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -104,6 +116,7 @@ public sealed class SceneObject
         else oldScene?.RemoveRoot(this);
         Parent = parent;
         if (parent is not null) parent.children.Add(this);
+        (parent?.Scene ?? oldScene)?.World.WidgetTreeChanged();
 
         if (keepWorldPosition) Transform.KeepWorldPoseUnder(parent?.Transform, position, rotation, scale);
         Transform.MarkDirtyForced();

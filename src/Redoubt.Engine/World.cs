@@ -19,6 +19,7 @@ public sealed class World : IDisposable
     private readonly List<IFixedStepSystem> fixedStepSystems = [];
     private readonly List<IDrawable> drawables = [];
     private readonly List<(int Order, int Index, IDrawable Drawable)> drawQueue = [];
+    private readonly HashSet<string> missingCompanions = new(StringComparer.Ordinal);
 
     public World(int seed = 0)
     {
@@ -52,6 +53,20 @@ public sealed class World : IDisposable
     /// <summary>Where the pointer is among the widgets and which button it pressed; routed at the start of each update step.</summary>
     public WidgetInput WidgetInput { get; } = new();
 
+    /// <summary>Moves when objects join, leave or move in a scene's tree, or gain a rectangle: the widgets' roots may have changed.</summary>
+    internal int WidgetTreeVersion { get; private set; }
+
+    /// <summary>Moves with <see cref="WidgetTreeVersion"/> and when a widget shows, hides, moves or changes what takes the pointer.</summary>
+    internal int WidgetLayoutVersion { get; private set; }
+
+    internal void WidgetTreeChanged()
+    {
+        WidgetTreeVersion++;
+        WidgetLayoutVersion++;
+    }
+
+    internal void WidgetLayoutChanged() => WidgetLayoutVersion++;
+
     /// <summary>Where audio sources are heard: silent until the host installs its mixer; a scene change stops everything.</summary>
     public IAudioOutput Audio
     {
@@ -66,6 +81,12 @@ public sealed class World : IDisposable
 
     /// <summary>The step of the frame running now; <see cref="FramePhase.None"/> between frames.</summary>
     public FramePhase CurrentPhase { get; private set; }
+
+    /// <summary>The game asked to end (its quit button): the host closes the window after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game; a host that cannot (a test) just sees <see cref="QuitRequested"/>.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
     public bool RethrowCallbackExceptions { get; set; }
@@ -114,6 +135,9 @@ public sealed class World : IDisposable
     /// Ends the game: the active scene and the kept objects are deactivated, then destroyed; then the
     /// entity systems are destroyed and every entity with them.
     /// </summary>
+    /// <summary>True the first time a line about a missing companion is noted in this world.</summary>
+    internal bool NoteMissingCompanion(string line) => missingCompanions.Add(line);
+
     public void Dispose()
     {
         Scenes.Unload();

@@ -1,6 +1,7 @@
 using Redoubt.Engine;
 using Redoubt.Game.Art;
 using Redoubt.Game.Audio;
+using Redoubt.Game.Content;
 using Redoubt.Game.Missions;
 using Redoubt.Game.UI.Menu;
 using Redoubt.Game.Weapons;
@@ -20,10 +21,11 @@ public static class GameSetup
     public static void Register(World world, bool autoplay = false, string? contentDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        GameArt.Load();
+        contentDirectory ??= DefaultContentDirectory;
+        GameArt.Load(GameArt.Readable(Path.Combine(contentDirectory, UnitStatsTable.FileName)));
         GameSounds.Load();
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        MissionScene.Register(world, contentDirectory ?? DefaultContentDirectory, autoplay);
+        MissionScene.Register(world, contentDirectory, autoplay);
         BulletSystems.Register(world.Entities);
     }
 }

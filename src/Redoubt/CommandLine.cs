@@ -15,6 +15,8 @@ internal static class CommandLine
         Usage: {ProgramName} [options]
 
           --data-dir DIR       keep the save files in DIR (else REDOUBT_DATA_DIR, else the user's data directory)
+          --content-dir DIR    read the data files (units.json, missions/) from DIR instead of the source
+                               tree's content/ (when run from a checkout) or the copy beside the program
           --scene NAME         start in the scene NAME instead of the menu
           --headless           no window, graphics or audio; frames of 1/60 s run as fast as they can
           --seconds N          stop after N seconds of game time (decimals allowed); 0 only prepares the
@@ -30,7 +32,7 @@ internal static class CommandLine
                                picture is a single colour
           --frames N           frames to draw before the screenshot (at least 1, default {CommandLineOptions.DefaultScreenshotFrames})
           --check-content      load and check the game's data files, say which are fine and exit;
-                               takes no other options
+                               takes no other options but --content-dir
           --help               show this text
 
         Exit codes: 0 done, 1 failed while running, 2 bad command line.
@@ -77,6 +79,10 @@ internal static class CommandLine
                     if (value.Length == 0) return Fail(option, "expected a directory, got \"\"");
                     options = options with { DataDirectory = value };
                     break;
+                case "--content-dir":
+                    if (value.Length == 0) return Fail(option, "expected a directory, got \"\"");
+                    options = options with { ContentDirectory = value };
+                    break;
                 case "--scene":
                     if (value.Length == 0) return Fail(option, "expected a scene name, got \"\"");
                     options = options with { Scene = value };
@@ -108,9 +114,9 @@ internal static class CommandLine
             }
         }
 
-        // The check uses no other option; one given with it would be silently ignored.
-        if (options.CheckContent && seen.Count > 1)
-            return Fail("--check-content", "takes no other options");
+        // The check uses no other option but where the files are; one given with it would be silently ignored.
+        if (options.CheckContent && seen.Count > (options.ContentDirectory is null ? 1 : 2))
+            return Fail("--check-content", "takes no other options but --content-dir");
         if (options.Frames is not null && options.ScreenshotFile is null)
             return Fail("--frames", "only makes sense with --screenshot");
         if (options.ScreenshotFile is not null && options.Headless)
@@ -127,7 +133,7 @@ internal static class CommandLine
     }
 
     private static bool IsKnown(string option) => option is
-        "--data-dir" or "--scene" or "--headless" or "--seconds" or "--seed" or "--screenshot" or "--frames"
+        "--data-dir" or "--content-dir" or "--scene" or "--headless" or "--seconds" or "--seed" or "--screenshot" or "--frames"
         or "--check-content" or "--autoplay" or "--report";
 
     private static CommandLineResult Fail(string option, string problem) => Fail($"{option}: {problem}");

@@ -17,6 +17,9 @@ internal sealed record CommandLineOptions
 
     public string? DataDirectory { get; init; }
 
+    /// <summary>Where the data files are read from instead of the default (<see cref="Redoubt.ContentDirectory"/>).</summary>
+    public string? ContentDirectory { get; init; }
+
     public string? Scene { get; init; }
 
     public bool Headless { get; init; }

@@ -25,10 +25,11 @@ internal sealed class GameRunner : IDisposable
     private bool watching;
 
     /// <param name="autoplay">A bot plays the player's side of the missions.</param>
-    public GameRunner(int seed, bool autoplay = false)
+    /// <param name="contentDirectory">Where the data files are read from; by default beside the program.</param>
+    public GameRunner(int seed, bool autoplay = false, string? contentDirectory = null)
         : this(new World(seed))
     {
-        GameSetup.Register(world, autoplay);
+        GameSetup.Register(world, autoplay, contentDirectory);
     }
 
     /// <summary>Runs a world the caller built (tests).</summary>
@@ -43,6 +44,9 @@ internal sealed class GameRunner : IDisposable
 
     public string? ActiveSceneName => world.Scenes.ActiveSceneName;
 
+    /// <summary>The game asked to end (its quit button); the host honours it after the frame.</summary>
+    public bool QuitRequested => world.QuitRequested;
+
     public IEnumerable<string> SceneNames => world.Scenes.RegisteredNames;
 
     /// <summary>The side that won the match, once one has and <see cref="WatchForWinner"/> was called.</summary>
@@ -55,53 +59,11 @@ internal sealed class GameRunner : IDisposable
     public static void RunStartupStep() => DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();
 
     /// <summary>
-    /// Loads every content data file (the stats table and each mission) from
-    /// <paramref name="contentDirectory"/>, by default the program's, and checks each in full.
+    /// Loads and checks every content data file of <paramref name="contentDirectory"/>, by default
+    /// the program's, and every name they give (<see cref="ContentCheck.Run"/>).
     /// </summary>
-    public static ContentCheck CheckContent(string? contentDirectory = null)
-    {
-        var directory = contentDirectory ?? GameSetup.DefaultContentDirectory;
-        var good = new List<string>();
-        var problems = new List<string>();
-        try
-        {
-            var units = UnitStatsTable.Load(Path.Combine(directory, UnitStatsTable.FileName));
-            good.Add($"{UnitStatsTable.FileName} ok ({units.Units.Count} unit types, {units.Bullets.Count} bullets)");
-            if (File.Exists(Path.Combine(directory, AbilityTable.FileName))) try
-            {
-                var abilities = AbilityTable.Load(Path.Combine(directory, AbilityTable.FileName), units.Bullets);
-                good.Add($"{AbilityTable.FileName} ok ({Enum.GetValues<AbilitiesDefenitions>().Length} abilities and the pillbox, {abilities.Bombardment.Bombs} bombs a bombardment)");
-            }
-            catch (ContentException e)
-            {
-                problems.Add(e.Message);
-            }
-        }
-        catch (ContentException e)
-        {
-            problems.Add(e.Message);
-        }
-
-        var missions = Path.Combine(directory, MissionFile.DirectoryName);
-        // Every JSON file there is meant as a mission: one misnamed would never be played.
-        var files = Directory.Exists(missions)
-            ? Directory.EnumerateFiles(missions, "*.json").Order(StringComparer.Ordinal).ToList()
-            : [];
-        if (files.Count == 0) problems.Add($"{MissionFile.DirectoryName}: no mission files (\"lvl-N.json\")");
-        foreach (var file in files)
-        {
-            try
-            {
-                var layout = MissionFile.Load(file);
-                good.Add($"{MissionFile.DirectoryName}/{Path.GetFileName(file)} ok (\"{MissionFile.SceneNameOf(layout.MissionId)}\", {layout.Trenches.Count} trenches)");
-            }
-            catch (ContentException e)
-            {
-                problems.Add($"{MissionFile.DirectoryName}/{e.Message}");
-            }
-        }
-        return new ContentCheck(good, problems);
-    }
+    public static ContentCheck CheckContent(string? contentDirectory = null) =>
+        ContentCheck.Run(contentDirectory ?? GameSetup.DefaultContentDirectory);
 
     /// <summary>Why the active scene shows an error instead of what it should, or none.</summary>
     public string? SceneError => world.FindFirst<ErrorPanel>()?.Message;
@@ -114,9 +76,13 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Where the game's sounds go from now on; null for silence.</summary>
     public void SetAudio(IAudioOutput? output) => world.Audio = output ?? SilentAudio.Instance;
 
-    /// <summary>The pointer and keys for the next frame, in design pixels; call once before each <see cref="Frame"/>.</summary>
-    public void SetInput(bool primaryHeld, Vector2 pointerPosition, float wheelNotches, ReadOnlySpan<Key> keysHeld) =>
-        world.Input.BeginFrame(primaryHeld, pointerPosition, wheelNotches, keysHeld);
+    /// <summary>
+    /// The pointer and keys for the next frame, in design pixels, with the presses, releases and keys
+    /// that went down since the last, in order; call once before each <see cref="Frame"/>.
+    /// </summary>
+    public void SetInput(bool primaryHeld, Vector2 pointerPosition, float wheelNotches, ReadOnlySpan<Key> keysHeld,
+        ReadOnlySpan<PointerButtonEvent> buttons = default, ReadOnlySpan<Key> keysDown = default) =>
+        world.Input.BeginFrame(primaryHeld, pointerPosition, wheelNotches, keysHeld, buttons, keysDown);
 
     /// <summary>One whole frame; a null <paramref name="render"/> skips the draw step.</summary>
     public void Frame(float unscaledDeltaSeconds, IRenderContext? render) => world.Frame(unscaledDeltaSeconds, render);

@@ -18,7 +18,7 @@ internal static class HeadlessRunner
     public static int Run(GameRunner runner, double seconds)
     {
         var stalledFrames = 0;
-        while (runner.Time < seconds)
+        while (runner.Time < seconds && !runner.QuitRequested)
         {
             var before = runner.Time;
             runner.Frame(FrameSeconds, null);

@@ -28,13 +28,20 @@ internal static class Host
         Log.SetSink(line => (line.Level == LogLevel.Error ? stderr : logOut).WriteLine(line.Text));
         try
         {
-            // Before the save files are prepared: the check reads the shipped data and nothing else.
-            if (options.CheckContent) return CheckContent(stdout, stderr);
+            if (options.ContentDirectory is { } named && !Directory.Exists(named))
+            {
+                stderr.WriteLine($"{CommandLine.ProgramName}: --content-dir: {(File.Exists(named) ? "not a directory" : "no such directory")}: \"{named}\"");
+                return CommandLine.UsageExitCode;
+            }
+            var (content, source) = ContentDirectory.Choose(options.ContentDirectory, AppContext.BaseDirectory);
+            Log.Write($"Data files: {content} ({source})");
+            // Before the save files are prepared: the check reads the data files and nothing else.
+            if (options.CheckContent) return CheckContent(content, stdout, stderr);
 
             DataDirectory.SetCommandLineOverride(options.DataDirectory);
             GameRunner.RunStartupStep();
 
-            using var runner = new GameRunner(options.Seed, options.Autoplay);
+            using var runner = new GameRunner(options.Seed, options.Autoplay, content);
             var scene = options.Scene ?? GameRunner.FirstScene;
             // Checked before "--seconds 0" returns, so a typo never passes for a good run.
             if (!runner.IsSceneRegistered(scene))
@@ -110,9 +117,9 @@ internal static class Host
         return 0;
     }
 
-    private static int CheckContent(TextWriter stdout, TextWriter stderr)
+    private static int CheckContent(string directory, TextWriter stdout, TextWriter stderr)
     {
-        var check = GameRunner.CheckContent();
+        var check = GameRunner.CheckContent(directory);
         foreach (var line in check.Good) stdout.WriteLine($"content: {line}");
         // Each message already names the file and the field.
         foreach (var problem in check.Problems) stderr.WriteLine(problem);

@@ -6,14 +6,20 @@ using Microsoft.Xna.Framework.Input;
 namespace Redoubt;
 
 /// <summary>
-/// The window. MonoGame's Update only reads the keys that belong to the window (quit, full screen);
-/// the engine's whole frame, drawing included, runs in Draw with the render context open, after the
-/// pointer and keys are handed to it.
+/// The window. MonoGame's Update only reads the key that belongs to the window (F11, full screen);
+/// Esc is the game's (its pause menu, its quit question), and the window closes when the game asks
+/// to quit. The engine's whole frame, drawing included, runs in Draw with the render context open,
+/// after the pointer and keys are handed to it.
 /// </summary>
 internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 {
     // A stall (dragging the window, a breakpoint) must not arrive as one huge step of game time.
     private const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>The smallest window the player can drag it to.</summary>
+    public const int MinimumWidth = 960;
+
+    public const int MinimumHeight = 540;
 
     private readonly GameRunner runner;
     private readonly FontSystem fonts;
@@ -23,7 +29,6 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowInput input = new();
     private SpriteBatchRenderContext? context;
-    private KeyboardState previousKeys;
     private int windowedWidth = Letterbox.DesignWidth;
     private int windowedHeight = Letterbox.DesignHeight;
     private int framesDrawn;
@@ -59,12 +64,22 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
+        input.Attach(Window);
+        // Below this the shop and its text no longer fit or read.
+        Sdl.SetWindowMinimumSize(Window.Handle, MinimumWidth, MinimumHeight);
         base.Initialize();
     }
 
     protected override void LoadContent()
     {
         context = new SpriteBatchRenderContext(GraphicsDevice, fonts);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // Before the window library shuts down, so its event watch goes first.
+        if (disposing) input.Dispose();
+        base.Dispose(disposing);
     }
 
     protected override void UnloadContent()
@@ -75,10 +90,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        var keys = Keyboard.GetState();
-        if (keys.IsKeyDown(Keys.Escape)) Exit();
-        if (keys.IsKeyDown(Keys.F11) && !previousKeys.IsKeyDown(Keys.F11)) ToggleFullScreen();
-        previousKeys = keys;
+        if (input.WentDown(Keys.F11)) ToggleFullScreen();
         base.Update(gameTime);
     }
 
@@ -110,6 +122,11 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
         AfterFrame?.Invoke(this);
         if (ending) return;
+        if (runner.QuitRequested)
+        {
+            End();
+            return;
+        }
 
         var timeUp = stopAfterSeconds is { } stop && runner.Time >= stop;
         if (screenshotFile is not null && (framesDrawn >= screenshotFrames || timeUp))

@@ -10,7 +10,7 @@ internal static class WindowHost
         // Without a display SDL falls back to an invisible off-screen window that "runs" for ever.
         if (OperatingSystem.IsLinux() && NoDisplay())
             throw new HostException("no display: neither DISPLAY nor WAYLAND_DISPLAY is set; --headless runs without a window");
-        AudioProbe.Run();
+        AlsaMessages.Quiet(AudioProbe.Run);
         using var audio = MonoGameAudio.TryCreate();
         runner.SetAudio(audio?.Mixer);
         try

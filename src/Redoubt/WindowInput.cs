@@ -1,18 +1,19 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 using Redoubt.Engine.Input;
 
 namespace Redoubt;
 
 /// <summary>
-/// Reads the mouse, the first touch and the game's keys once a frame and hands them to the engine
-/// in design pixels. While the window is not active nothing is held, so a click into another
+/// Hands the engine, once a frame, what the window reported since the last one
+/// (<see cref="WindowEvents"/>): every press and release of the left button where it happened, the
+/// keys that went down, and the pointer, the button and the keys as they are now, in design pixels.
+/// While the window is not active nothing is held and nothing is pressed, so a click into another
 /// window does nothing here.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
-    private const float WheelUnitsPerNotch = 120f;
-
     private static readonly (Keys Window, Key Game)[] KeyMap =
     [
         (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
@@ -22,50 +23,55 @@ internal sealed class WindowInput
         (Keys.Q, Key.Q), (Keys.W, Key.W), (Keys.E, Key.E), (Keys.Enter, Key.Enter), (Keys.F1, Key.F1), (Keys.Tab, Key.Tab),
     ];
 
-    private readonly Key[] keysHeld = new Key[KeyMap.Length];
-    private int? previousWheel;
+    private readonly List<(bool Down, int X, int Y)> windowButtons = new(WindowEvents.Capacity);
+    private readonly List<Keys> windowKeysDown = new(WindowEvents.Capacity);
+    private readonly List<Keys> windowKeysHeld = new(KeyMap.Length);
+    private readonly List<PointerButtonEvent> buttons = new(WindowEvents.Capacity);
+    private readonly List<Key> keysDown = new(WindowEvents.Capacity);
+    private readonly List<Key> keysHeld = new(KeyMap.Length);
     private System.Numerics.Vector2 lastPointer = new(-1f, -1f);
 
-    /// <summary>Stands in for the mouse (tests drive a running window with it); the real mouse when null.</summary>
-    public Func<MouseState>? MouseSource { get; set; }
+    /// <summary>What the window reported; tests feed it as SDL and the window's key events do.</summary>
+    public WindowEvents Events { get; } = new();
 
     /// <summary>Reads as if the window had the focus: tests on a shared virtual screen, where another test's window may hold it.</summary>
     public bool IgnoreFocus { get; set; }
 
+    /// <summary>Starts recording the window's events; until then nothing arrives.</summary>
+    public void Attach(GameWindow window) => Events.Attach(window);
+
+    public void Dispose() => Events.Dispose();
+
     public void Read(GameRunner runner, Letterbox box, bool windowActive)
     {
         windowActive |= IgnoreFocus;
-        var mouse = MouseSource?.Invoke() ?? Mouse.GetState();
-        // The wheel is counted from the last frame even while inactive, so focus coming back is not a turn.
-        int wheel = mouse.ScrollWheelValue;
-        float notches = previousWheel is { } before ? (wheel - before) / WheelUnitsPerNotch : 0f;
-        previousWheel = wheel;
-
+        var now = Events.Take(windowButtons, windowKeysDown, windowKeysHeld, forget: !windowActive);
+        // The wheel turned while away is dropped too, so focus coming back is not a turn.
         if (!windowActive)
         {
             runner.SetInput(false, lastPointer, 0f, default);
             return;
         }
 
-        bool held = mouse.LeftButton == ButtonState.Pressed;
-        var pointer = box.ToDesign(mouse.X, mouse.Y);
-        if (MouseSource is null && FirstTouch() is { } touch)
-        {
-            held = touch.State is TouchLocationState.Pressed or TouchLocationState.Moved;
-            pointer = box.ToDesign(touch.Position.X, touch.Position.Y);
-        }
+        buttons.Clear();
+        foreach (var (down, x, y) in windowButtons) buttons.Add(new PointerButtonEvent(down, box.ToDesign(x, y)));
+        var pointer = now.X < 0 ? lastPointer : box.ToDesign(now.X, now.Y);
         lastPointer = pointer;
-
-        var keyboard = Keyboard.GetState();
-        int count = 0;
-        foreach (var (window, game) in KeyMap)
-            if (keyboard.IsKeyDown(window)) keysHeld[count++] = game;
-        runner.SetInput(held, pointer, notches, keysHeld.AsSpan(0, count));
+        ToGameKeys(windowKeysDown, keysDown);
+        ToGameKeys(windowKeysHeld, keysHeld);
+        runner.SetInput(now.Held, pointer, now.Wheel, CollectionsMarshal.AsSpan(keysHeld), CollectionsMarshal.AsSpan(buttons), CollectionsMarshal.AsSpan(keysDown));
     }
 
-    private static TouchLocation? FirstTouch()
+    /// <summary>The window's own key (full screen, say) went down since the last frame.</summary>
+    public bool WentDown(Keys key) => Events.WentDown(key);
+
+    private static void ToGameKeys(List<Keys> from, List<Key> into)
     {
-        var touches = TouchPanel.GetState();
-        return touches.Count > 0 ? touches[0] : null;
+        into.Clear();
+        foreach (var key in from)
+        {
+            foreach (var (window, game) in KeyMap)
+                if (window == key) into.Add(game);
+        }
     }
 }

@@ -4,6 +4,27 @@ namespace Redoubt.Engine.Tests;
 
 public class SharedRandomTests
 {
+    // The first outputs of xoshiro128** seeded through SplitMix64, worked out apart from this code.
+    // They are the promise that a seed replays a battle on every machine: if they move, every
+    // recorded seed plays another battle.
+    [Theory]
+    [InlineData(0, new uint[] { 3413504692, 1230390642, 393209181, 2793473942 })]
+    [InlineData(1, new uint[] { 264704485, 1194741267, 1678852802, 535420451 })]
+    [InlineData(42, new uint[] { 204391854, 1829846404, 4021786942, 3145627450 })]
+    [InlineData(-7, new uint[] { 3689676563, 2977962151, 3997109879, 3999331412 })]
+    public void A_seed_gives_the_same_first_draws_on_every_machine(int seed, uint[] expected)
+    {
+        var random = new SharedRandom(seed);
+        Assert.Equal(expected, Enumerable.Range(0, expected.Length).Select(_ => random.NextUInt()));
+    }
+
+    [Fact]
+    public void Integer_draws_are_pinned_too()
+    {
+        var random = new SharedRandom(42);
+        Assert.Equal([47, 426, 936, 732, 624, 356, 384, 930], Enumerable.Range(0, 8).Select(_ => random.Range(0, 1000)));
+    }
+
     [Fact]
     public void The_same_seed_replays_the_same_draws_and_another_seed_differs()
     {

@@ -1,57 +1,100 @@
-using Microsoft.Xna.Framework.Input;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
 using Redoubt.Game.UI.Battle;
 using Redoubt.Game.Units;
-using ButtonState = Microsoft.Xna.Framework.Input.ButtonState;
 
 namespace Redoubt.Tests;
 
 /// <summary>
-/// The battle stage of the window session: "Lvl 1" played with the mouse, a click every half second
-/// of game time once the loading cover is off, alternating between the soldier and sergeant slots.
+/// The battle stage of the window session: "Lvl 1" played with the X server's pointer and keyboard,
+/// once the loading cover is off: the field dragged to look along the front, quick clicks on the
+/// soldier's slot, and P tapped to pause and go on.
 /// </summary>
-public sealed class BattleStage(string screenshot)
+public sealed class BattleStage(string directory)
 {
-    public const double Seconds = 6.0;
+    public const int QuickClicks = 5;
 
-    public string Screenshot { get; } = screenshot;
+    public string Screenshot { get; } = Path.Combine(directory, "battle.png");
+
+    /// <summary>The view before the drag, and while the button is still held at its end.</summary>
+    public string BeforeDrag { get; } = Path.Combine(directory, "before-drag.png");
+
+    public string DuringDrag { get; } = Path.Combine(directory, "during-drag.png");
+
+    /// <summary>The camera's x before the drag, while still held at its end, and after the release.</summary>
+    public (float Before, float Held, float After) CameraX { get; private set; }
+
+    /// <summary>Soldiers bought after each quick click.</summary>
+    public List<int> BoughtAfterClicks { get; } = [];
+
+    public (bool PausedByTap, bool GoingAgainByTap) Pause { get; private set; }
 
     public int SoldiersBought { get; private set; }
 
-    public int SergeantsBought { get; private set; }
-
     public int UnitsOnField { get; private set; }
 
-    // By game time, as the window's frames come at whatever pace the machine allows.
-    public MouseState Mouse(World world, double time)
+    internal IEnumerable<WindowWait> Play(World world, XPointer pointer, RedoubtGame game)
     {
-        bool coverUp = time < BattleHud.LoadingSeconds + 0.2;
-        int click = (int)(time / 0.5);
-        var (x, y) = Centre(world, click % 2 == 0 ? "Buy Soldier" : "Buy Sergeant");
-        bool held = !coverUp && time - (click * 0.5) < 0.15;
-        return new MouseState((int)x, (int)y, 0, held ? ButtonState.Pressed : ButtonState.Released,
-            ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        world.Scenes.Load("Lvl 1");
+        yield return new WindowWait("\"Lvl 1\"", () => world.Scenes.ActiveSceneName == "Lvl 1");
+        double loaded = world.Clock.Time;
+        yield return new WindowWait("the loading cover to go", () => world.Clock.Time - loaded > BattleHud.LoadingSeconds + 0.3);
+
+        // Dragging the field to the left looks further right along the front.
+        pointer.MoveTo(900, 250);
+        yield return WindowWait.Frames(3);
+        game.SaveScreenshot(BeforeDrag);
+        float before = Camera(world);
+        pointer.Down();
+        yield return WindowWait.Frames(2);
+        for (int x = 860; x >= 300; x -= 40)
+        {
+            pointer.MoveTo(x, 250);
+            yield return WindowWait.Frames(1);
+        }
+        yield return WindowWait.Frames(3);
+        float held = Camera(world);
+        game.SaveScreenshot(DuringDrag);
+        pointer.Up();
+        yield return WindowWait.Frames(3);
+        CameraX = (before, held, Camera(world));
+
+        var statistics = world.FindFirst<BattleStatistics>()!;
+        for (int i = 0; i < QuickClicks; i++)
+        {
+            var (x, y) = Centre(world, "Buy Soldier");
+            pointer.ClickAt(x, y);
+            yield return WindowWait.Frames(8);
+            BoughtAfterClicks.Add(statistics.Bought(Teams.Left, UnitsDefenitions.Soldier));
+        }
+
+        pointer.MoveTo(640, 200);
+        pointer.Tap("p");
+        yield return WindowWait.Frames(10);
+        bool pausedByTap = PauseState.instance is { IsPaused: true };
+        pointer.Tap("p");
+        yield return WindowWait.Frames(10);
+        Pause = (pausedByTap, PauseState.instance is { IsPaused: false });
+        yield return WindowWait.Frames(20);
     }
 
     public void Collect(World world)
     {
         var statistics = world.FindFirst<BattleStatistics>()!;
         SoldiersBought = statistics.Bought(Teams.Left, UnitsDefenitions.Soldier);
-        SergeantsBought = statistics.Bought(Teams.Left, UnitsDefenitions.Sergeant);
         var units = new List<UnitLifeFlow>();
         world.FindAll(units);
         UnitsOnField = units.Count(u => u.unitTeam.team == Teams.Left);
     }
 
+    private static float Camera(World world) => world.MainCamera!.Transform.Position.X;
+
     private static (float X, float Y) Centre(World world, string name)
     {
         var rects = new List<RectTransform>();
         world.FindAll(rects);
-        // Before the scene has loaded there is nothing to point at.
-        if (rects.FirstOrDefault(r => r.Owner.Name == name) is not { } found) return (0f, 0f);
-        var rect = found.ScreenRect;
+        var rect = rects.First(r => r.Owner.Name == name).ScreenRect;
         return (rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
     }
 }

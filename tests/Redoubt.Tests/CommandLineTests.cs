@@ -20,9 +20,10 @@ public sealed class CommandLineTests
     public void EveryOptionIsRead()
     {
         var options = Parse("--data-dir", "saves dir", "--scene", "Battle", "--seed", "-42", "--seconds", "2.5",
-            "--screenshot", "out/menu.png", "--frames", "7");
+            "--screenshot", "out/menu.png", "--frames", "7", "--content-dir", "my content");
 
         Assert.Equal("saves dir", options.DataDirectory);
+        Assert.Equal("my content", options.ContentDirectory);
         Assert.Equal("Battle", options.Scene);
         Assert.Equal(-42, options.Seed);
         Assert.Equal(2.5, options.Seconds);
@@ -69,6 +70,8 @@ public sealed class CommandLineTests
     public void CheckContentIsAFlag()
     {
         Assert.True(Parse("--check-content").CheckContent);
+        // It checks the files the game would read, wherever they are.
+        Assert.Equal("elsewhere", Parse("--check-content", "--content-dir", "elsewhere").ContentDirectory);
     }
 
     [Fact]
@@ -90,7 +93,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageListsEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--seconds", "--seed", "--autoplay", "--report", "--screenshot", "--frames", "--check-content", "--help" })
+        foreach (var option in new[] { "--data-dir", "--content-dir", "--scene", "--headless", "--seconds", "--seed", "--autoplay", "--report", "--screenshot", "--frames", "--check-content", "--help" })
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
     }
 
@@ -122,8 +125,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "redoubt: --seed: given more than once")]
     [InlineData(new[] { "--headless", "--headless" }, "redoubt: --headless: given more than once")]
     [InlineData(new[] { "--check-content", "--check-content" }, "redoubt: --check-content: given more than once")]
-    [InlineData(new[] { "--check-content", "--headless" }, "redoubt: --check-content: takes no other options")]
-    [InlineData(new[] { "--data-dir", "d", "--check-content" }, "redoubt: --check-content: takes no other options")]
+    [InlineData(new[] { "--check-content", "--headless" }, "redoubt: --check-content: takes no other options but --content-dir")]
+    [InlineData(new[] { "--data-dir", "d", "--check-content" }, "redoubt: --check-content: takes no other options but --content-dir")]
+    [InlineData(new[] { "--content-dir", "c", "--check-content", "--seed", "1" }, "redoubt: --check-content: takes no other options but --content-dir")]
+    [InlineData(new[] { "--content-dir" }, "redoubt: --content-dir: missing value")]
+    [InlineData(new[] { "--content-dir", "" }, "redoubt: --content-dir: expected a directory, got \"\"")]
     [InlineData(new[] { "--check-content", "x" }, "redoubt: unexpected argument \"x\"")]
     [InlineData(new[] { "--autoplay", "--report", "r.json" }, "redoubt: --report: needs --headless: a battle in the window runs at the window's pace, so its figures would not compare")]
     [InlineData(new[] { "--headless", "--autoplay", "--seconds", "0" }, "redoubt: --autoplay: needs game time to play, and --seconds 0 gives none")]
@@ -133,7 +139,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--autoplay", "--report", "" }, "redoubt: --report: expected a file name or \"-\", got \"\"")]
     [InlineData(new[] { "--headless", "--report", "r.json" }, "redoubt: --report: only makes sense with --autoplay")]
     [InlineData(new[] { "--headless", "--autoplay", "--report", "a", "--report", "b" }, "redoubt: --report: given more than once")]
-    [InlineData(new[] { "--check-content", "--autoplay" }, "redoubt: --check-content: takes no other options")]
+    [InlineData(new[] { "--check-content", "--autoplay" }, "redoubt: --check-content: takes no other options but --content-dir")]
     public void BadCommandLinesGiveOneLineNamingTheOption(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);

@@ -147,6 +147,7 @@ public sealed class HostTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(
             [
+                $"Data files: {SourceContent} (the source tree)",
                 "content: units.json ok (7 unit types, 4 bullets)",
                 "content: abilities.json ok (3 abilities and the pillbox, 5 bombs a bombardment)",
                 "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)",
@@ -191,7 +192,12 @@ public sealed class HostTests
         var run = RedoubtProcess.Run(program, Timeout, "--check-content");
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Equal(["content: units.json ok (7 unit types, 4 bullets)", "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)"],
+        Assert.Equal(
+            [
+                $"Data files: {Path.Combine(install.Path, "content")} (beside the program)",
+                "content: units.json ok (7 unit types, 4 bullets)",
+                "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)",
+            ],
             run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         Assert.Equal(
             [
@@ -200,6 +206,24 @@ public sealed class HostTests
                 "missions/lvl-3.json: not valid JSON at line 1, position 15",
             ],
             run.ErrorLines);
+    }
+
+    [Fact]
+    public void CheckContentRefusesAPictureTheGameDoesNotMakeWithItsJsonPath()
+    {
+        using var install = new TempDirectory();
+        var program = CopyProgramWithoutContent(install.Path);
+        var missions = CopyShippedMissions(install.Path);
+        File.Copy(Path.Combine(ShippedContent, "units.json"), Path.Combine(install.Path, "content", "units.json"));
+        var first = Path.Combine(missions, "lvl-1.json");
+        var scenery = "\"scenery\": [{ \"sprite\": \"scenery/hils\", \"parallaxSpeedX\": 0.5, \"parallaxSpeedY\": 1, \"driftSpeedX\": 0, \"driftSpeedY\": 0, \"sortingLayer\": \"Background\", \"orderInLayer\": 0, \"height\": 3 }],";
+        File.WriteAllText(first, File.ReadAllText(first).Replace("\"camera\"", scenery + " \"camera\"", StringComparison.Ordinal));
+
+        var run = RedoubtProcess.Run(program, Timeout, "--check-content");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal(["missions/lvl-1.json: field \"$.scenery[0].sprite\": names no picture the game makes, found \"scenery/hils\""], run.ErrorLines);
+        Assert.DoesNotContain("lvl-1.json ok", run.Stdout, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -232,6 +256,78 @@ public sealed class HostTests
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains("redoubt: --autoplay: scene \"Lvl 2\" cannot be played: lvl-2.json: field \"$.trenches[2].x\": must lie right of the trench before it (50), found 20",
             run.ErrorLines);
+    }
+
+    [Fact]
+    public void RunFromACheckoutTheGameReadsTheCheckoutsDataFilesAndNotTheCopyBesideIt()
+    {
+        // A checkout: the solution and its content at the top, the program built below with its own copy.
+        using var checkout = new TempDirectory();
+        File.WriteAllText(Path.Combine(checkout.Path, ContentDirectory.SolutionFile), "");
+        var built = Path.Combine(checkout.Path, "src", "Redoubt", "bin", "Release", "net10.0");
+        Directory.CreateDirectory(built);
+        var program = CopyProgramWithoutContent(built);
+        CopyShippedMissions(built);
+        File.Copy(Path.Combine(ShippedContent, "units.json"), Path.Combine(built, "content", "units.json"));
+        var edited = CopyShippedMissions(checkout.Path);
+        File.Copy(Path.Combine(ShippedContent, "units.json"), Path.Combine(checkout.Path, "content", "units.json"));
+        File.WriteAllText(Path.Combine(edited, "lvl-3.json"), "{ \"mission\": 3,");
+
+        var run = RedoubtProcess.Run(program, Timeout, "--check-content");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal($"Data files: {Path.Combine(checkout.Path, "content")} (the source tree)", run.Stdout.Split('\n')[0].TrimEnd('\r'));
+        Assert.Equal(["missions/lvl-3.json: not valid JSON at line 1, position 15"], run.ErrorLines);
+    }
+
+    [Fact]
+    public void ContentDirReadsTheDataFilesFromTheDirectoryGivenForTheGameAndTheCheck()
+    {
+        using var elsewhere = new TempDirectory();
+        using var data = new TempDirectory();
+        var missions = CopyShippedMissions(elsewhere.Path);
+        File.Copy(Path.Combine(ShippedContent, "units.json"), Path.Combine(elsewhere.Path, "content", "units.json"));
+        File.Delete(Path.Combine(missions, "lvl-2.json"));
+        var content = Path.Combine(elsewhere.Path, "content");
+
+        var check = RedoubtProcess.Run(Timeout, "--check-content", "--content-dir", content);
+        Assert.True(check.ExitCode == 0, check.ToString());
+        Assert.Equal($"Data files: {content} (--content-dir)", check.Stdout.Split('\n')[0].TrimEnd('\r'));
+        Assert.DoesNotContain("lvl-2.json", check.Stdout, StringComparison.Ordinal);
+
+        // The game offers the missions found there, and no other.
+        var run = RedoubtProcess.Run(Timeout, "--headless", "--scene", "Lvl 2", "--seconds", "0", "--content-dir", content, "--data-dir", data.Path);
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal(["redoubt: --scene: unknown scene \"Lvl 2\" (known: Lvl 1, Lvl 3, Menu)"], run.ErrorLines);
+    }
+
+    [Theory]
+    [InlineData(false, "no such directory")]
+    [InlineData(true, "not a directory")]
+    public void AContentDirThatIsNoDirectoryIsABadCommandLineNamingIt(bool aFile, string why)
+    {
+        using var dir = new TempDirectory();
+        var named = Path.Combine(dir.Path, "missing");
+        if (aFile) File.WriteAllText(named, "");
+
+        foreach (var args in new[] { new[] { "--check-content", "--content-dir", named }, ["--headless", "--seconds", "0", "--content-dir", named, "--data-dir", dir.Path] })
+        {
+            var run = RedoubtProcess.Run(Timeout, args);
+            Assert.True(run.ExitCode == 2, run.ToString());
+            Assert.Equal([$"redoubt: --content-dir: {why}: \"{named}\""], run.ErrorLines);
+            Assert.Equal("", run.Stdout);
+        }
+    }
+
+    /// <summary>The content folder of the checkout the tests were built in.</summary>
+    private static string SourceContent
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (!File.Exists(Path.Combine(dir.FullName, ContentDirectory.SolutionFile))) dir = dir.Parent!;
+            return Path.Combine(dir.FullName, "content");
+        }
     }
 
     private static string ShippedContent => Path.Combine(Path.GetDirectoryName(typeof(Host).Assembly.Location)!, "content");

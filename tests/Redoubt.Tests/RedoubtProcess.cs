@@ -43,9 +43,7 @@ internal static class RedoubtProcess
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr)
     {
-        /// <summary>Standard error without the sound library's complaints about a machine with no sound card.</summary>
-        public IReadOnlyList<string> ErrorLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal)).ToArray();
+        public IReadOnlyList<string> ErrorLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
         public override string ToString() => $"exit {ExitCode}\nstdout:\n{Stdout}\nstderr:\n{Stderr}";
     }

@@ -40,4 +40,19 @@ public class SoundWindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Single(run.Stdout.Split('\n'), l => l.Contains("running silent", StringComparison.Ordinal));
     }
+
+    [WindowFact]
+    public void Without_a_sound_card_the_sound_librarys_probing_prints_nothing_on_standard_error()
+    {
+        using var dir = new TempDirectory();
+
+        // OpenAL through ALSA, pointed at a card that is not there, as on a machine with none.
+        var run = RedoubtProcess.Run(Timeout,
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "alsa", ["ALSA_CARD"] = "NoSuchCard" },
+            "--screenshot", Path.Combine(dir.Path, "shot.png"), "--frames", "3", "--data-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(run.ErrorLines);
+        Assert.Single(run.Stdout.Split('\n'), l => l.Contains("running silent", StringComparison.Ordinal));
+    }
 }

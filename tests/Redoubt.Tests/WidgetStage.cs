@@ -1,7 +1,5 @@
-using Microsoft.Xna.Framework.Input;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
-using ButtonState = Microsoft.Xna.Framework.Input.ButtonState;
 using EngineColor = Redoubt.Engine.Rendering.Color;
 using Vector2 = System.Numerics.Vector2;
 
@@ -9,14 +7,11 @@ namespace Redoubt.Tests;
 
 /// <summary>
 /// The widget stage of the window session: one button under a Russian label and a probe standing
-/// for the field, with a scripted mouse frame by frame.
+/// for the field, played with the X server's pointer.
 /// </summary>
 public sealed class WidgetStage(string screenshot)
 {
     public const string SceneName = "Widgets";
-    public const int ReleaseOnButtonFrame = 15;
-    public const int FieldPressFrames = 9;
-    public const int Frames = 40;
 
     public string Screenshot { get; } = screenshot;
 
@@ -42,20 +37,33 @@ public sealed class WidgetStage(string screenshot)
         label.AddComponent(new Text { Value = WidgetWindowTests.Label, FontSize = 40, Color = WidgetWindowTests.Ink, Shadow = false });
     }
 
-    /// <summary>The mouse in window pixels (the window is 1280×720, so design pixels too) for each frame.</summary>
-    public static MouseState Mouse(int frame)
+    /// <summary>
+    /// Through the X pointer (the window is 1280×720, so window pixels are design pixels): a click on
+    /// the button, then a press on the field dragged onto the button and let go there.
+    /// </summary>
+    internal IEnumerable<WindowWait> Play(World world, XPointer pointer)
     {
-        (int x, int y, bool held) = frame switch
+        pointer.MoveTo(10, 10);
+        yield return WindowWait.Frames(3);
+        pointer.MoveTo(600, 330);
+        yield return new WindowWait("the pointer over the button", () => world.WidgetInput.HoveredButton is not null);
+        pointer.Down();
+        yield return new WindowWait("the button pressed", () => world.WidgetInput.PressedButton is not null);
+        pointer.MoveTo(610, 340);
+        yield return WindowWait.Frames(3);
+        pointer.Up();
+        yield return new WindowWait("the click", () => ClickFrames.Count > 0);
+
+        pointer.MoveTo(100, 600);
+        yield return WindowWait.Frames(3);
+        pointer.Down();
+        yield return new WindowWait("the field's press", () => Field.HeldFrames > 0);
+        for (int step = 1; step <= 5; step++)
         {
-            < 5 => (10, 10, false),
-            < 10 => (600, 330, false), // hovering the button
-            < ReleaseOnButtonFrame => (610, 340, true), // pressed on it
-            < 20 => (610, 340, false),
-            < 25 => (100, 600, true), // pressed on the field...
-            < 20 + FieldPressFrames => (600, 330, true), // ...and dragged onto the button
-            _ => (600, 330, false),
-        };
-        return new MouseState(x, y, 0, held ? ButtonState.Pressed : ButtonState.Released,
-            ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+            pointer.MoveTo(100 + (step * 100), 600 - (step * 54));
+            yield return WindowWait.Frames(2);
+        }
+        pointer.Up();
+        yield return WindowWait.Frames(5);
     }
 }

@@ -1,7 +1,5 @@
-using Microsoft.Xna.Framework.Input;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
-using ButtonState = Microsoft.Xna.Framework.Input.ButtonState;
 using StbImageSharp;
 using EngineColor = Redoubt.Engine.Rendering.Color;
 using Vector2 = System.Numerics.Vector2;
@@ -10,8 +8,8 @@ namespace Redoubt.Tests;
 
 /// <summary>
 /// The real window, in this process, with a scene of one button under a Russian label and a probe
-/// standing for the field. A simulated mouse goes through the host's own path (window pixels,
-/// letterbox, engine input) frame by frame; the last frame is saved as a screenshot.
+/// standing for the field. The X server's pointer goes through the host's whole path (the window
+/// system's events, window pixels, letterbox, engine input); the last frame is saved as a screenshot.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WidgetWindowTests(WindowSession session)
@@ -28,9 +26,20 @@ public sealed class WidgetWindowTests(WindowSession session)
     {
         Assert.True(Session.Failure is null, Session.Failure?.ToString());
         // One click: the press on the button; the press that began on the field and ended on it does not count.
-        Assert.Equal([WidgetStage.ReleaseOnButtonFrame], run.ClickFrames);
+        Assert.Single(run.ClickFrames);
         Assert.Equal(1, run.Field.Presses);
-        Assert.Equal(WidgetStage.FieldPressFrames, run.Field.HeldFrames);
+        Assert.True(run.Field.HeldFrames >= 5, $"the field saw the press held for {run.Field.HeldFrames} frames");
+    }
+
+    [WindowFact]
+    public void The_pointer_moved_with_the_button_held_reaches_the_game_as_it_moves()
+    {
+        Assert.True(Session.Failure is null, Session.Failure?.ToString());
+        var seen = run.Field.HeldAt;
+        // Dragged from x 100 to 600 in five steps: the game sees the steps, not the press point over and over.
+        Assert.True(seen.Distinct().Count() >= 4, $"held at x = {string.Join(", ", seen)}");
+        Assert.Equal(100f, seen[0]);
+        Assert.Equal(600f, seen[^1]);
     }
 
     [WindowFact]
@@ -62,12 +71,19 @@ public sealed class WidgetWindowTests(WindowSession session)
 
         public int Presses { get; private set; }
 
+        /// <summary>Where the pointer was, across, each frame the field held it.</summary>
+        public List<float> HeldAt { get; } = [];
+
         protected override void OnUpdate()
         {
             onFrame();
             var input = World.Input;
             if (input.PointerCapturedByUi) return;
-            if (input.PrimaryHeld) HeldFrames++;
+            if (input.PrimaryHeld)
+            {
+                HeldFrames++;
+                HeldAt.Add(input.PointerPosition.X);
+            }
             if (input.PrimaryPressed) Presses++;
         }
     }

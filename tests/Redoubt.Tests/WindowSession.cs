@@ -1,24 +1,25 @@
-using Microsoft.Xna.Framework.Input;
 using Redoubt.Engine;
 using Redoubt.Game;
 
 namespace Redoubt.Tests;
 
 /// <summary>
-/// One run of the real window in this process, in stages: the widget scene with its scripted
-/// mouse, then "Lvl 1" played with clicks on the shop. Each stage keeps what its tests look at.
+/// One run of the real window in this process, in stages, driven by the X server's own pointer and
+/// keyboard: the widget scene, then "Lvl 1" dragged, clicked through the shop and paused by key.
+/// Each stage keeps what its tests look at.
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
     private readonly TempDirectory dir = new();
     private readonly World world = new(seed: 1) { RethrowCallbackExceptions = true };
-    private int widgetFrame = -1;
-    private double? battleStart;
+    private readonly XPointer pointer = new();
+    private IEnumerator<WindowWait>? script;
+    private WindowWait? waiting;
 
     public WindowSession()
     {
         Widgets = new WidgetStage(Path.Combine(dir.Path, "widgets.png"));
-        Battle = new BattleStage(Path.Combine(dir.Path, "battle.png"));
+        Battle = new BattleStage(dir.Path);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         GameSetup.Register(world);
         world.Scenes.Register(WidgetStage.SceneName, Widgets.Build);
@@ -28,7 +29,6 @@ public sealed class WindowSession : IDisposable
             using var fonts = FontLibrary.LoadRegular();
             using var runner = new GameRunner(world);
             using var game = new RedoubtGame(runner, fonts, stopAfterSeconds: null, screenshotFile: null, screenshotFrames: 0);
-            game.Input.MouseSource = Mouse;
             game.Input.IgnoreFocus = true;
             game.AfterFrame = AfterFrame;
             game.Run();
@@ -46,28 +46,40 @@ public sealed class WindowSession : IDisposable
 
     public Exception? Failure { get; private set; }
 
+    /// <summary>The smallest client size the window took when asked for 300×200.</summary>
+    public (int Width, int Height) ShrunkTo { get; private set; }
+
     public void Dispose() => dir.Dispose();
 
-    private bool InWidgets => world.Scenes.ActiveSceneName is null or WidgetStage.SceneName;
+    private IEnumerable<WindowWait> Script(RedoubtGame game)
+    {
+        var bounds = game.Window.ClientBounds;
+        pointer.Origin = (bounds.X, bounds.Y);
+        foreach (var wait in Widgets.Play(world, pointer)) yield return wait;
+        game.SaveScreenshot(Widgets.Screenshot);
+        foreach (var wait in Battle.Play(world, pointer, game)) yield return wait;
+        game.SaveScreenshot(Battle.Screenshot);
+        Battle.Collect(world);
 
-    private MouseState Mouse() => InWidgets ? WidgetStage.Mouse(++widgetFrame) : Battle.Mouse(world, world.Clock.Time - (battleStart ?? world.Clock.Time));
+        // Last, as it changes the window: the player drags it as small as it goes.
+        Sdl.SetWindowSize(game.Window.Handle, 300, 200);
+        yield return WindowWait.Frames(5);
+        Sdl.GetWindowSize(game.Window.Handle, out int width, out int height);
+        ShrunkTo = (width, height);
+    }
 
     private void AfterFrame(RedoubtGame game)
     {
         try
         {
-            if (InWidgets)
+            script ??= Script(game).GetEnumerator();
+            if (waiting is not null && !waiting.Check()) return;
+            if (!script.MoveNext())
             {
-                if (widgetFrame < WidgetStage.Frames - 1) return;
-                game.SaveScreenshot(Widgets.Screenshot);
-                world.Scenes.Load("Lvl 1");
+                game.Stop();
                 return;
             }
-            battleStart ??= world.Clock.Time;
-            if (world.Clock.Time - battleStart < BattleStage.Seconds) return;
-            game.SaveScreenshot(Battle.Screenshot);
-            Battle.Collect(world);
-            game.Stop();
+            waiting = script.Current;
         }
         catch (Exception e)
         {

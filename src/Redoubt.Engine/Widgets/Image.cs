@@ -28,7 +28,11 @@ public sealed class Image : Component
     public bool RaycastTarget
     {
         get => raycastTarget ?? Owner?.GetComponent<Button>() is not null;
-        set => raycastTarget = value;
+        set
+        {
+            raycastTarget = value;
+            Owner?.Scene?.World.WidgetLayoutChanged();
+        }
     }
 
     /// <summary>The picture named by <see cref="Sprite"/>, looked up again only when the name or the library changes.</summary>

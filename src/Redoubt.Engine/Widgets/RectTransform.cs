@@ -14,16 +14,18 @@ public sealed class RectTransform : Component
     public const float ScreenWidth = 1280f;
     public const float ScreenHeight = 720f;
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f), anchoredPosition, sizeDelta = new(100f, 30f);
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
 
     /// <summary>Design pixels from the anchor to the pivot; +y is down.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 30f);
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
 
     /// <summary>The rectangle on the design screen: left, top, width, height.</summary>
     public (float X, float Y, float Width, float Height) ScreenRect => RectIn(ParentRect());
@@ -46,6 +48,14 @@ public sealed class RectTransform : Component
         float pivotX = anchorLeft + ((anchorRight - anchorLeft) * Pivot.X) + AnchoredPosition.X;
         float pivotY = anchorTop + ((anchorBottom - anchorTop) * Pivot.Y) + AnchoredPosition.Y;
         return (pivotX - (width * Pivot.X), pivotY - (height * Pivot.Y), width, height);
+    }
+
+    // A widget that moved may now be under the resting pointer, or no longer.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Owner?.Scene?.World.WidgetLayoutChanged();
     }
 
     internal static (float X, float Y, float Width, float Height) Screen => (0f, 0f, ScreenWidth, ScreenHeight);

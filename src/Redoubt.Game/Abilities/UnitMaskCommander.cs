@@ -45,7 +45,7 @@ public sealed class UnitMaskCommander : Component
 
     protected override void OnCreate()
     {
-        team = Owner.GetComponent<CommanderTeam>();
+        team = Require(Owner.GetComponent<CommanderTeam>());
         gasAttack = Owner.GetComponentInChildren<GasAttack>(includeInactive: true);
         gasHandler = World.FindFirst<GlobalGasHandler>(includeInactive: true);
         maskOnHandler = MaskOn;

@@ -13,7 +13,10 @@ internal static class EffectArt
 
     public static IEnumerable<SpriteAsset> All()
     {
-        yield return Bullet().ToAsset(SpriteNames.Bullet, Middle);
+        yield return Bullet(8, Palette.Fire).ToAsset(SpriteNames.Bullet, Middle);
+        yield return Bullet(8, Palette.Fire).ToAsset(SpriteNames.BulletRifle, Middle);
+        yield return Bullet(12, Palette.FireDeep).ToAsset(SpriteNames.BulletTracer, Middle);
+        yield return Bullet(10, Palette.Smoke).ToAsset(SpriteNames.BulletSniper, Middle);
         yield return Grenade(0).ToAsset(SpriteNames.Grenade, Middle);
         yield return Grenade(1).ToAsset(SpriteNames.GrenadeThrow(1), Middle);
         yield return Grenade(2).ToAsset(SpriteNames.GrenadeThrow(2), Middle);
@@ -28,13 +31,14 @@ internal static class EffectArt
         yield return Blob(8, ArtColor.Rgb(0xFFF4D8), 5, hot: true).ToAsset(SpriteNames.FireParticle, Middle);
     }
 
-    private static Canvas Bullet()
+    /// <summary>A streak fading in from its tail colour to a white-hot head.</summary>
+    private static Canvas Bullet(int length, uint tail)
     {
-        var c = new Canvas(8, 2);
-        for (int x = 0; x < 8; x++)
+        var c = new Canvas(length, 2);
+        for (int x = 0; x < length; x++)
         {
-            float t = (x + 1) / 8f;
-            uint color = ArtColor.WithAlpha(ArtColor.Lerp(Palette.Fire, Palette.BrightWhite, t), t);
+            float t = (x + 1) / (float)length;
+            uint color = ArtColor.WithAlpha(ArtColor.Lerp(tail, Palette.BrightWhite, t), t);
             c.Set(x, 0, color);
             c.Set(x, 1, color);
         }

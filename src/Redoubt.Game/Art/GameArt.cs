@@ -1,11 +1,13 @@
 using Redoubt.Engine.Rendering;
+using Redoubt.Game.Content;
 
 namespace Redoubt.Game.Art;
 
 /// <summary>
 /// Makes every picture of the game by code and registers it in the <see cref="SpriteLibrary"/>.
-/// The pictures depend on nothing but this code, so they come out the same every run; loading
-/// twice costs a flag test.
+/// The pictures depend on nothing but this code and the stats table (a shop icon holds the unit's
+/// weapon at the table's weapon height), so they come out the same every run; loading twice costs a
+/// flag test, and the first load's table is the one drawn.
 /// </summary>
 public static class GameArt
 {
@@ -14,26 +16,45 @@ public static class GameArt
 
     public static bool IsLoaded => loaded;
 
-    public static void Load()
+    /// <param name="units">The stats table; by default the one shipped beside the program.</param>
+    public static void Load(UnitStatsTable? units = null)
     {
         if (loaded) return;
         lock (Gate)
         {
             if (loaded) return;
-            foreach (var sprite in Make()) SpriteLibrary.Register(sprite);
+            foreach (var sprite in Make(units)) SpriteLibrary.Register(sprite);
             loaded = true;
         }
     }
 
     /// <summary>Every picture, freshly made and not registered: for tools and for checking that making them is repeatable.</summary>
-    public static IReadOnlyList<SpriteAsset> Make() =>
-    [
-        .. UnitArt.Frames(),
-        .. WeaponArt.All(),
-        .. FieldArt.All(),
-        .. EffectArt.All(),
-        .. SceneryArt.All(),
-        .. IconArt.All(),
-        .. AbilityArt.All(),
-    ];
+    public static IReadOnlyList<SpriteAsset> Make(UnitStatsTable? units = null)
+    {
+        units ??= Readable(UnitStatsTable.DefaultPath);
+        return
+        [
+            .. UnitArt.Frames(),
+            .. WeaponArt.All(),
+            .. FieldArt.All(),
+            .. EffectArt.All(),
+            .. SceneryArt.All(),
+            .. IconArt.All(units),
+            .. HudArt.All(),
+            .. AbilityArt.All(),
+        ];
+    }
+
+    /// <summary>The table at <paramref name="path"/>, or none when it cannot be read: the content check and the missions say why.</summary>
+    public static UnitStatsTable? Readable(string path)
+    {
+        try
+        {
+            return UnitStatsTable.Load(path);
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+    }
 }

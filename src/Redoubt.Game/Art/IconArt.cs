@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redoubt.Engine.Rendering;
+using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 
 namespace Redoubt.Game.Art;
@@ -16,9 +17,14 @@ internal static class IconArt
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public static IEnumerable<SpriteAsset> All()
+    /// <param name="units">Where each type holds its weapon; without a table, at the torso's shoulder.</param>
+    public static IEnumerable<SpriteAsset> All(UnitStatsTable? units)
     {
-        foreach (var type in Enum.GetValues<UnitsDefenitions>()) yield return UnitIcon(type).ToAsset(SpriteNames.UnitIcon(type), Middle);
+        foreach (var type in Enum.GetValues<UnitsDefenitions>())
+        {
+            int shoulder = units?[type].Weapon is { } weapon ? (int)MathF.Round(weapon.Height * SpriteLibrary.DefaultPixelsPerUnit) : UnitBodyArt.ShoulderY;
+            yield return UnitIcon(type, shoulder).ToAsset(SpriteNames.UnitIcon(type), Middle);
+        }
         foreach (var ability in Enum.GetValues<AbilitiesDefenitions>())
         {
             var icon = AbilityIcon(ability);
@@ -32,8 +38,11 @@ internal static class IconArt
         for (int n = 0; n <= SpriteNames.MaxCount; n++) yield return Badge(n).ToAsset(SpriteNames.Count(n), Middle);
     }
 
-    /// <summary>The plate every icon sits on: the panel colour, lit at the top, with a darker rim.</summary>
-    private static Canvas Plate(uint accent)
+    /// <summary>
+    /// The plate every icon sits on: the panel colour, lit at the top, with a darker rim, and a line
+    /// of <paramref name="accent"/> along its foot. The shop's icons have none: under a slot it read as a cool-down bar.
+    /// </summary>
+    private static Canvas Plate(uint? accent)
     {
         var c = new Canvas(IconSize, IconSize);
         uint panel = Palette.Panel, rim = ArtColor.Scale(Palette.Panel, 0.55f);
@@ -45,18 +54,18 @@ internal static class IconArt
                 if (corner) continue;
                 c.Set(x, y, edge ? rim : y >= IconSize - 3 ? ArtColor.Scale(panel, 1.3f) : panel);
             }
-        c.Fill(1, 1, IconSize - 2, 1, accent);
+        if (accent is { } line) c.Fill(1, 1, IconSize - 2, 1, line);
         return c;
     }
 
-    private static Canvas UnitIcon(UnitsDefenitions type)
+    private static Canvas UnitIcon(UnitsDefenitions type, int shoulder)
     {
-        var c = Plate(Palette.SovietAccent);
+        var c = Plate(null);
         var look = UnitLook.For(Teams.Left, type);
         var figure = UnitBodyArt.Body(look, UnitBodyArt.Idle[0]);
         var weapon = WeaponArt.All().First(w => w.Name == SpriteNames.Weapon(Teams.Left, type));
         // The weapon laid on the figure at its shoulder, then the two outlined together.
-        int wx = 16 - (int)MathF.Round(weapon.Pivot.X * weapon.Width), wy = look.ShoulderHeight - (int)MathF.Round(weapon.Pivot.Y * weapon.Height);
+        int wx = 16 - (int)MathF.Round(weapon.Pivot.X * weapon.Width), wy = shoulder - (int)MathF.Round(weapon.Pivot.Y * weapon.Height);
         for (int y = 0; y < weapon.Height; y++)
             for (int x = 0; x < weapon.Width; x++)
             {
@@ -71,7 +80,7 @@ internal static class IconArt
 
     private static Canvas AbilityIcon(AbilitiesDefenitions ability)
     {
-        var c = Plate(Palette.Money);
+        var c = Plate(null);
         switch (ability)
         {
             case AbilitiesDefenitions.Gas:

@@ -23,6 +23,11 @@ public static class SpriteNames
     public static string WeaponCarried(Teams side) => $"weapon/{Side(side)}/Heavy/carried";
 
     public const string Bullet = "bullet";
+
+    /// <summary>The looks the stats table's bullets name: a rifle's or pistol's shot, the machine gun's tracer, the sniper's round.</summary>
+    public const string BulletRifle = "bullet-rifle";
+    public const string BulletTracer = "bullet-tracer";
+    public const string BulletSniper = "bullet-sniper";
     public const string Grenade = "grenade";
     public const string MuzzleFlash = "muzzle-flash";
 
@@ -69,6 +74,18 @@ public static class SpriteNames
     public static string Count(int count) => $"ui/count/{count}";
 
     public const int MaxCount = 20;
+
+    /// <summary>A shop slot's overlay: clear while the roster has room, a red frame once it is full.</summary>
+    public const string SlotClear = "ui/slot/clear";
+    public const string SlotFull = "ui/slot/full";
+
+    /// <summary>The health bar over a hurt unit: its dark back and its fill, white so the side's colour tints it.</summary>
+    public const string HealthBarBack = "ui/health/back";
+    public const string HealthBarFill = "ui/health/fill";
+
+    /// <summary>The arrow at the view's edge pointing towards trouble off screen; it points left.</summary>
+    public const string EdgeMarker = "ui/edge-marker";
+    public const string EdgeMarkerRight = "ui/edge-marker/right";
 
     public const string PauseIcon = "icon/pause";
     public const string PlayIcon = "icon/play";

@@ -11,6 +11,9 @@ namespace Redoubt.Game.Art;
 internal static class UnitBodyArt
 {
     public const int Size = 32;
+
+    /// <summary>The torso's shoulder row, in source pixels above the feet.</summary>
+    public const int ShoulderY = 22;
     private const float Centre = 16f;
     private const float HipY = 11.5f;
     private const float Thigh = 5.5f;

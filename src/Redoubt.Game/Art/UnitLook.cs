@@ -2,19 +2,12 @@ using Redoubt.Game.Core;
 
 namespace Redoubt.Game.Art;
 
-/// <summary>How one side's unit type is drawn: its inks, its headgear and the shoulder its weapon hangs from.</summary>
-internal sealed record UnitLook(Teams Side, UnitsDefenitions Type, Ink Ink, Headgear Headgear, int ShoulderHeight)
+/// <summary>
+/// How one side's unit type is drawn: its inks and its headgear. Where it holds its weapon is the
+/// stats table's weapon height, not the picture's.
+/// </summary>
+internal sealed record UnitLook(Teams Side, UnitsDefenitions Type, Ink Ink, Headgear Headgear)
 {
-    /// <summary>Shoulder heights in source pixels above the feet, from the weapon heights of the unit stats (20 pixels a unit).</summary>
-    public static int ShoulderOf(UnitsDefenitions type) => type switch
-    {
-        UnitsDefenitions.Officer => 23,
-        UnitsDefenitions.Heavy => 18,
-        UnitsDefenitions.Pyro => 20,
-        UnitsDefenitions.Sniper => 24,
-        _ => 22,
-    };
-
     public static UnitLook For(Teams side, UnitsDefenitions type)
     {
         bool soviet = side == Teams.Left;
@@ -27,7 +20,7 @@ internal sealed record UnitLook(Teams Side, UnitsDefenitions Type, Ink Ink, Head
             (true, _) => Headgear.RoundHelmet,
             _ => Headgear.FlaredHelmet,
         };
-        return new UnitLook(side, type, InkOf(side), headgear, ShoulderOf(type));
+        return new UnitLook(side, type, InkOf(side), headgear);
     }
 
     public static Ink InkOf(Teams side)

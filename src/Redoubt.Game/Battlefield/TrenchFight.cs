@@ -24,8 +24,8 @@ public sealed class TrenchFight : Component
 
     protected override void OnCreate()
     {
-        trenchZone = Owner.GetComponentInChildren<BoxCollider2D>();
-        unitTrench = Owner.GetComponent<UnitTrench>();
+        trenchZone = Require(Owner.GetComponentInChildren<BoxCollider2D>());
+        unitTrench = Require(Owner.GetComponent<UnitTrench>());
     }
 
     protected override void OnUpdate()

@@ -14,7 +14,7 @@ public sealed class UIAttackNext : Component
 
     protected override void OnCreate()
     {
-        unitTrench = Owner.GetComponentInParent<UnitTrench>(includeInactive: true);
+        unitTrench = Require(Owner.GetComponentInParent<UnitTrench>(includeInactive: true));
         Owner.GetComponent<Button>()?.AddListener(Attack);
     }
 

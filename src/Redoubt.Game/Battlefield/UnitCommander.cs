@@ -33,8 +33,8 @@ public sealed class UnitCommander : Component
 
     protected override void OnCreate()
     {
-        team = Owner.GetComponent<CommanderTeam>();
-        trenchCommander = Owner.GetComponent<TrenchCommander>();
+        team = Require(Owner.GetComponent<CommanderTeam>());
+        trenchCommander = Require(Owner.GetComponent<TrenchCommander>());
     }
 
     /// <summary>A trench was captured by <paramref name="_team"/>: the front moves up for it and back for the other side.</summary>

@@ -13,7 +13,7 @@ public sealed class EnemyBehaviour : Component
 
     protected override void OnCreate()
     {
-        commander = Owner.GetComponent<UnitCommander>();
+        commander = Require(Owner.GetComponent<UnitCommander>());
         capturedHandler = SetNextTrench;
         heldHandler = HoldTrench;
     }

@@ -33,10 +33,10 @@ public sealed class EnemyUnitBehaviour : Component
 
     protected override void OnCreate()
     {
-        commander = Owner.GetComponent<UnitCommander>();
-        team = Owner.GetComponent<CommanderTeam>();
-        trenchCommander = Owner.GetComponent<TrenchCommander>();
-        unitBuyer = Owner.GetComponent<UnitBuyer>();
+        commander = Require(Owner.GetComponent<UnitCommander>());
+        team = Require(Owner.GetComponent<CommanderTeam>());
+        trenchCommander = Require(Owner.GetComponent<TrenchCommander>());
+        unitBuyer = Require(Owner.GetComponent<UnitBuyer>());
     }
 
     protected override void OnStart()

@@ -22,9 +22,9 @@ public sealed class PlayerBehaviour : Component
 
     protected override void OnCreate()
     {
-        trenchCommander = Owner.GetComponent<TrenchCommander>();
-        team = Owner.GetComponent<CommanderTeam>();
-        commander = Owner.GetComponent<UnitCommander>();
+        trenchCommander = Require(Owner.GetComponent<TrenchCommander>());
+        team = Require(Owner.GetComponent<CommanderTeam>());
+        commander = Require(Owner.GetComponent<UnitCommander>());
         attackHandler = AttackNextTrench;
         capturedHandler = SetNextTrench;
         heldHandler = HoldTrench;

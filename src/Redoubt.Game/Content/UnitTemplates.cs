@@ -69,7 +69,7 @@ public static class UnitTemplates
         root.AddComponent(new UnitTrenchChecker { stopOnTarget = stats.StopOnTarget });
         root.AddComponent(CommandSetter(stats));
         if (lifeFlow is null) root.AddComponent(new PoolObject());
-        if (stats.Type == UnitsDefenitions.Officer) root.AddComponent(new UnitOfficerPathTrigger());
+        if (stats.CallsSupport) root.AddComponent(new UnitOfficerPathTrigger());
 
         var hitbox = Child(root, HitboxName, stats.HitboxSize.Y / 2f);
         // Off until the unit's first respawn switches it on.
@@ -84,8 +84,8 @@ public static class UnitTemplates
             trigger.AddComponent(new StaticUnitTrigger());
         }
 
-        AddBody(root, stats, team);
-        if (stats.Weapon is { } weapon) AddWeapon(root, stats, weapon, team);
+        var body = AddBody(root, stats, team);
+        if (stats.Weapon is { } weapon) AddWeapon(root, body, stats, weapon, team);
         if (stats.Aura is { } aura)
         {
             var area = Child(root, AuraName, aura.Y / 2f);
@@ -94,22 +94,23 @@ public static class UnitTemplates
             area.AddComponent(new UnitAbilitiesMedic());
         }
 
-        if (stats.Type == UnitsDefenitions.Officer)
+        if (stats.CallsSupport)
         {
             var radius = Child(root, BombardmentRadiusName, 0f);
             radius.AddComponent(new UnitBombardmentRadius());
             // Hidden until the side calls a bombardment.
             var picture = new SceneObject("Radius picture");
             picture.SetParent(radius);
-            picture.AddComponent(new SpriteRenderer { Sprite = "bombardment-radius", SortingLayer = "Effects" });
+            picture.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BombardmentRadius, SortingLayer = SortingLayers.Effects });
             picture.SetActive(false);
         }
+        UnitHealthBar.Attach(root, team, stats.HitboxSize.Y);
         return root;
     }
 
     // The picture of the unit and its clips, and the blood of its hits. None of it touches the
     // battle, so a battle plays the same drawn or not.
-    private static void AddBody(SceneObject root, UnitStats stats, Teams team)
+    private static SceneObject AddBody(SceneObject root, UnitStats stats, Teams team)
     {
         var body = Child(root, BodyName, 0f);
         body.AddComponent(new SpriteRenderer
@@ -120,7 +121,6 @@ public static class UnitTemplates
         });
         body.AddComponent(new Animator { Controller = UnitArt.Controller(team.IsLeft() ? Teams.Left : Teams.Right, stats.Type), RecordedPlayback = true });
         body.AddComponent(new UnitAnimations());
-        if (stats.Type == UnitsDefenitions.Sniper) body.AddComponent(new UnitAnimationsSniper());
         AddGasMask(body, stats, team);
 
         var blood = Child(root, BloodName, stats.HitboxSize.Y / 2f);
@@ -136,6 +136,7 @@ public static class UnitTemplates
         dust.AddComponent(new UnitDustOnMovement());
         dust.AddComponent(new AudioSource { Volume = 0.5f });
         dust.AddComponent(new UnitSoundsOnMovement { clip = GameSounds.Footstep, delayBetweenSounds = StepSeconds });
+        return body;
     }
 
     // The mask over the face, hidden until the side's masks go on; the body's clips keep it on the face.
@@ -152,7 +153,7 @@ public static class UnitTemplates
         picture.SetActive(false);
     }
 
-    private static void AddWeapon(SceneObject root, UnitStats stats, WeaponStats weapon, Teams team)
+    private static void AddWeapon(SceneObject root, SceneObject body, UnitStats stats, WeaponStats weapon, Teams team)
     {
         var holder = Child(root, WeaponName, weapon.Height);
         var side = team.IsLeft() ? Teams.Left : Teams.Right;
@@ -187,7 +188,7 @@ public static class UnitTemplates
                 holder.AddComponent(new UnitWeaponFlamethrowerUpdater());
                 var flame = Child(holder, FlameName, 0f);
                 flame.Transform.LocalPosition = new Vector2(weapon.Muzzle, 0f);
-                flame.AddComponent(new SpriteRenderer { SortingLayer = "Effects" });
+                flame.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Effects });
                 flame.AddComponent(new Animator { Controller = WeaponAnimations.Flame });
                 break;
             case WeaponKind.MachineGun:
@@ -203,6 +204,8 @@ public static class UnitTemplates
                     idlePoint = Child(root, IdlePointName, weapon.Height - 0.25f).Transform,
                 });
                 root.AddComponent(new UnitAnimationsSniperAiming { aimDelay = weapon.AimDelay });
+                // The body raises the rifle while its unit aims.
+                body.AddComponent(new UnitAnimationsSniper());
                 break;
             default:
                 holder.AddComponent(Rifle(new UnitWeaponRifleShooter(), weapon));
@@ -246,13 +249,13 @@ public static class UnitTemplates
         var hand = Child(root, HandName, 0f);
         hand.Transform.LocalPosition = HandPosition;
         var grenade = Child(hand, GrenadeName, 0f);
-        grenade.AddComponent(new SpriteRenderer { Sprite = "grenade", SortingLayer = "Effects" });
+        grenade.AddComponent(new SpriteRenderer { Sprite = SpriteNames.Grenade, SortingLayer = SortingLayers.Effects });
         grenade.AddComponent(new Animator { Controller = WeaponAnimations.Grenade });
         grenade.AddComponent(new GrenadeThrower());
         grenade.AddComponent(new GrenadeMover { flightTime = stats.FlightTime, height = stats.Height });
         var explosion = Child(grenade, ExplosionName, 0f);
         explosion.AddComponent(new GrenadeExplosion { damage = stats.Damage, radius = stats.Radius, team = team });
-        explosion.AddComponent(new SpriteRenderer { SortingLayer = "Effects" });
+        explosion.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Effects });
         explosion.AddComponent(new Animator { Controller = WeaponAnimations.Explosion });
         explosion.AddComponent(new AudioSource());
         explosion.AddComponent(new GrenadeExplosionSound { audioClip = GrenadeExplosionClip });

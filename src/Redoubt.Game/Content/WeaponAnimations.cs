@@ -1,4 +1,5 @@
 using Redoubt.Engine.Animation;
+using Redoubt.Game.Art;
 using Redoubt.Game.Weapons;
 
 namespace Redoubt.Game.Content;
@@ -17,9 +18,9 @@ public static class WeaponAnimations
 
     public static readonly AnimatorController Grenade = OneShot(
         "Grenade", GrenadeThrower.ThrowTrigger, "Throw",
-        new AnimationClip("Grenade idle", [new("grenade", 1f)], loop: true),
+        new AnimationClip("Grenade idle", [new(SpriteNames.Grenade, 1f)], loop: true),
         new AnimationClip("Grenade throw",
-            [new("grenade-throw-1", 0.1f), new("grenade-throw-2", 0.1f), new("grenade", 0.05f)], loop: false,
+            [new(SpriteNames.GrenadeThrow(1), 0.1f), new(SpriteNames.GrenadeThrow(2), 0.1f), new(SpriteNames.Grenade, 0.05f)], loop: false,
             [new AnimationEvent(ReleaseTime, nameof(GrenadeThrower.BeginGrenadeFlight))]));
 
     public static readonly AnimatorController Explosion = OneShot(
@@ -31,12 +32,12 @@ public static class WeaponAnimations
         "Flame", UnitWeaponFlameThrowerShooter.FireTrigger, UnitWeaponFlamethrowerUpdater.FireState,
         new AnimationClip("Flame idle", [new("none", 1f)], loop: true),
         new AnimationClip("Flame burst",
-            [new("flame-1", 0.08f), new("flame-2", 0.08f), new("flame-3", 0.08f), new("flame-2", 0.06f)], loop: false));
+            [new(SpriteNames.Flame(1), 0.08f), new(SpriteNames.Flame(2), 0.08f), new(SpriteNames.Flame(3), 0.08f), new(SpriteNames.Flame(2), 0.06f)], loop: false));
 
     private static AnimationClip Explode()
     {
         var clip = new AnimationClip("Explosion",
-            [new("explosion-1", 0.08f), new("explosion-2", 0.08f), new("explosion-3", 0.1f), new("explosion-4", 0.14f)], loop: false);
+            [new(SpriteNames.Explosion(1), 0.08f), new(SpriteNames.Explosion(2), 0.08f), new(SpriteNames.Explosion(3), 0.1f), new(SpriteNames.Explosion(4), 0.14f)], loop: false);
         return new AnimationClip(clip.Name, clip.Frames, loop: false,
             [new AnimationEvent(clip.Length, nameof(GrenadeExplosion.DisableGrenade))]);
     }

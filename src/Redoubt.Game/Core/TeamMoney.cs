@@ -1,5 +1,4 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Game.Commanders;
 using Redoubt.Game.Units;
 
@@ -50,8 +49,7 @@ public sealed class TeamMoney : Component
 
     protected override void OnCreate()
     {
-        team = Owner.GetComponent<CommanderTeam>();
-        if (team is null) Log.Error($"There is no CommanderTeam on {Owner.Name}");
+        team = Require(Owner.GetComponent<CommanderTeam>());
     }
 
     protected override void OnActivate() => UnitLifeFlow.OnBountyDrop += TakeBounty;

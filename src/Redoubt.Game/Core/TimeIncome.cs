@@ -1,5 +1,4 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 
 namespace Redoubt.Game.Core;
 
@@ -16,8 +15,7 @@ public sealed class TimeIncome : Component
 
     protected override void OnCreate()
     {
-        money = Owner.GetComponent<TeamMoney>();
-        if (money is null) Log.Error($"There is no TeamMoney on {Owner.Name}");
+        money = Require(Owner.GetComponent<TeamMoney>());
     }
 
     protected override void OnActivate() => StartSequence(Income(tickTime));

@@ -15,9 +15,9 @@ public sealed class UnitBuyer : Component
 
     protected override void OnCreate()
     {
-        money = Owner.GetComponent<TeamMoney>();
-        team = Owner.GetComponent<CommanderTeam>();
-        holder = Owner.GetComponent<UnitsHolder>();
+        money = Require(Owner.GetComponent<TeamMoney>());
+        team = Require(Owner.GetComponent<CommanderTeam>());
+        holder = Require(Owner.GetComponent<UnitsHolder>());
     }
 
     protected override void OnActivate() => UIUnitBuy.UnitBuy += BuyUnit;

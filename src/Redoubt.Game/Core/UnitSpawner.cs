@@ -26,9 +26,9 @@ public sealed class UnitSpawner : Component
 
     protected override void OnCreate()
     {
-        team = Owner.GetComponent<CommanderTeam>();
-        commander = Owner.GetComponent<UnitCommander>();
-        trenchCommander = Owner.GetComponent<TrenchCommander>();
+        team = Require(Owner.GetComponent<CommanderTeam>());
+        commander = Require(Owner.GetComponent<UnitCommander>());
+        trenchCommander = Require(Owner.GetComponent<TrenchCommander>());
         maskCommander = Owner.GetComponent<UnitMaskCommander>();
         spawnPoints = Owner.GetComponentsInChildren<SpawnPoint>();
         freeSpawnPoints = new List<int>(spawnPoints.Length);

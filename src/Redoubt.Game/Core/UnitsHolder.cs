@@ -32,8 +32,8 @@ public sealed class UnitsHolder : Component
 
     protected override void OnCreate()
     {
-        team = Owner.GetComponent<CommanderTeam>();
-        spawner = Owner.GetComponent<UnitSpawner>();
+        team = Require(Owner.GetComponent<CommanderTeam>());
+        spawner = Require(Owner.GetComponent<UnitSpawner>());
         freeHandler = FreeSpace;
     }
 

@@ -205,7 +205,8 @@ public static class BattlefieldBuilder
             var template = UnitTemplates.Build(RowOf(units, entry.Type), team);
             template.AddComponent(new BattleStatisticsProbe());
             options.ShapeTemplate?.Invoke(template, entry.Type, team);
-            if (entry.Type == UnitsDefenitions.Officer)
+            // The types that call their side's support (the officers) call its bombardment on pillboxes.
+            if (RowOf(units, entry.Type).CallsSupport)
             {
                 template.AddComponent(new OfficerBombardmentAcitvation { searchDistance = options.Abilities.Bombardment.SearchDistance });
                 // The range ring shows how far from the officer the bombardment may be aimed.

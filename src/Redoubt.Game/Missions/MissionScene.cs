@@ -25,6 +25,8 @@ public static class MissionScene
     public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // The clock outlives the scenes: a battle left while paused must not hand on its stopped time.
+        scene.Create("Time scale").AddComponent<UI.Menu.TimeScaleDefaultSetter>();
         BattlefieldLayout layout;
         UnitStatsTable units;
         AbilityTable abilities;
@@ -32,6 +34,9 @@ public static class MissionScene
         {
             layout = MissionFile.Load(path);
             units = UnitStatsTable.Load(unitsPath);
+            // A name the game does not know would draw nothing or stand for a default in silence.
+            if (ContentReferences.Of(units, UnitStatsTable.FileName) is [var badUnits, ..]) throw badUnits;
+            if (ContentReferences.Of(layout, Path.GetFileName(path), units) is [var unknown, ..]) throw unknown;
             abilities = AbilityTable.LoadFrom(Path.GetDirectoryName(unitsPath) ?? "", units.Bullets);
         }
         catch (ContentException e)
@@ -41,7 +46,7 @@ public static class MissionScene
             return null;
         }
         var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay, Abilities = abilities });
-        UI.Battle.BattlePresentation.Build(scene, layout, battle, abilities);
+        UI.Battle.BattlePresentation.Build(scene, layout, battle, units.Units, abilities);
         return battle;
     }
 }

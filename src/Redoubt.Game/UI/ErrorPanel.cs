@@ -32,7 +32,7 @@ public sealed class ErrorPanel : Component
         var lines = Wrap(message, LineLength);
         float height = 150f + (lines.Count * LineHeight);
         root.AddComponent(new RectTransform { SizeDelta = new Vector2(1040f, height) });
-        root.AddComponent(new Image { Color = new Color(46, 48, 36, 230), Outline = new Color(63, 48, 36) });
+        root.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
         var panel = root.AddComponent(new ErrorPanel { Title = title, Message = message });
 
         Label(scene, root, "Title", title, 28f, 20f);
@@ -48,7 +48,7 @@ public sealed class ErrorPanel : Component
             AnchoredPosition = new Vector2(0f, -20f),
             SizeDelta = new Vector2(200f, 44f),
         });
-        back.AddComponent(new Image { Color = new Color(200, 50, 43) });
+        back.AddComponent(new Image { Color = UiColors.SovietAccent });
         panel.Back = back.AddComponent(new Button());
         Label(scene, back, "Text", BackText, 22f, 0f, stretch: true);
         return panel;

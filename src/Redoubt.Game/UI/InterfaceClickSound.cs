@@ -19,7 +19,7 @@ public sealed class InterfaceClickSound : Component
 
     protected override void OnCreate()
     {
-        source = Owner.GetComponent<AudioSource>();
+        source = Require(Owner.GetComponent<AudioSource>());
         clickHandler = _ => PlayClick();
     }
 

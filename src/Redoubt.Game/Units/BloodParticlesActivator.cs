@@ -17,29 +17,13 @@ public sealed class BloodParticlesActivator : UnitBehaviour
 
     public ParticleSystem? bloodParticles;
 
-    private Action<Vector2>? bleedingHandler;
     private Action? stopHandler;
-    private UnitLifeFlow? subscribedTo;
 
     protected override void OnAwake()
     {
-        bloodParticles = Owner.GetComponentInChildren<ParticleSystem>(includeInactive: true);
-        bleedingHandler = Bleed;
+        bloodParticles = Require(Owner.GetComponentInChildren<ParticleSystem>(includeInactive: true));
         stopHandler = Stop;
-    }
-
-    protected override void OnUnitEnable()
-    {
-        if (LifeFlow is null) return;
-        LifeFlow.OnUnitBleeding += bleedingHandler;
-        subscribedTo = LifeFlow;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnUnitBleeding -= bleedingHandler;
-        subscribedTo = null;
+        ListenWhileActive<UnitLifeFlow, Action<Vector2>>(Require(LifeFlow), Bleed, static (s, h) => s.OnUnitBleeding += h, static (s, h) => s.OnUnitBleeding -= h);
     }
 
     protected override void OnUnitRespawn() => isUnitDead = false;

@@ -23,9 +23,9 @@ public sealed class OfficerBehaviour : UnitBehaviour
 
     protected override void OnAwake()
     {
-        grenadeThrower = Owner.GetComponentInChildren<GrenadeThrower>(includeInactive: true);
-        targetSearcher = Owner.GetComponentInChildren<UnitWeaponTargetSearcher>(includeInactive: true);
-        weaponUpdater = Owner.GetComponentInChildren<UnitWeaponUpdater>(includeInactive: true);
+        grenadeThrower = Require(Owner.GetComponentInChildren<GrenadeThrower>(includeInactive: true));
+        targetSearcher = Require(Owner.GetComponentInChildren<UnitWeaponTargetSearcher>(includeInactive: true));
+        weaponUpdater = Require(Owner.GetComponentInChildren<UnitWeaponUpdater>(includeInactive: true));
     }
 
     protected override void OnStart()

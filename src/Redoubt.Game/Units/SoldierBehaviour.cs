@@ -7,7 +7,7 @@ public sealed class SoldierBehaviour : UnitBehaviour
 {
     public UnitWeaponUpdater? weaponUpdater;
 
-    protected override void OnAwake() => weaponUpdater = Owner.GetComponentInChildren<UnitWeaponUpdater>(includeInactive: true);
+    protected override void OnAwake() => weaponUpdater = Require(Owner.GetComponentInChildren<UnitWeaponUpdater>(includeInactive: true));
 
     protected override void OnUnitRespawn()
     {

@@ -27,7 +27,7 @@ public sealed class SoldierCommandSetter : UnitCommandSetter
     protected override void OnAwake()
     {
         base.OnAwake();
-        mover = Owner.GetComponent<UnitMover>();
+        mover = Require(Owner.GetComponent<UnitMover>());
         trigger = Owner.GetComponentInChildren<StaticUnitTrigger>(includeInactive: true)?.Owner;
         attack = Attack;
         pull = Pull;

@@ -8,5 +8,5 @@ public sealed class StaticUnitTrigger : UnitBehaviour
 {
     public UnitMover? mover;
 
-    protected override void OnAwake() => mover = Owner.GetComponentInParent<UnitMover>(includeInactive: true);
+    protected override void OnAwake() => mover = Require(Owner.GetComponentInParent<UnitMover>(includeInactive: true));
 }

@@ -12,7 +12,7 @@ public sealed class UnitAbilitiesMedic : Component
 {
     public UnitTeam? team;
 
-    protected override void OnCreate() => team = Owner.GetComponentInParent<UnitTeam>(includeInactive: true);
+    protected override void OnCreate() => team = Require(Owner.GetComponentInParent<UnitTeam>(includeInactive: true));
 
     protected override void OnActivate() =>
         Owner.Layer = (team?.Team ?? Teams.None).IsLeft() ? PhysicsLayers.LeftTeamAura : PhysicsLayers.RightTeamAura;

@@ -15,28 +15,11 @@ public class UnitAnimations : UnitBehaviour
 
     public Animator? animator;
 
-    private Action<bool>? movingHandler;
-    private UnitStates? subscribedTo;
-
     protected override void OnAwake()
     {
-        states = Owner.GetComponentInParent<UnitStates>(includeInactive: true);
-        animator = Owner.GetComponent<Animator>();
-        movingHandler = UpdateMovement;
-    }
-
-    protected override void OnUnitEnable()
-    {
-        if (states is null) return;
-        states.OnMoving += movingHandler;
-        subscribedTo = states;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnMoving -= movingHandler;
-        subscribedTo = null;
+        states = Require(Owner.GetComponentInParent<UnitStates>(includeInactive: true));
+        animator = Require(Owner.GetComponent<Animator>());
+        ListenWhileActive<UnitStates, Action<bool>>(states, UpdateMovement, static (s, h) => s.OnMoving += h, static (s, h) => s.OnMoving -= h);
     }
 
     protected override void OnUnitDeath() => animator?.SetTrigger(DeathTrigger);

@@ -11,28 +11,11 @@ public sealed class UnitAnimationsSniper : UnitBehaviour
 
     public UnitStates? states;
 
-    private Action<bool>? aimingHandler;
-    private UnitStates? subscribedTo;
-
     protected override void OnAwake()
     {
-        animator = Owner.GetComponent<Animator>();
-        states = Owner.GetComponentInParent<UnitStates>(includeInactive: true);
-        aimingHandler = UpdateAiming;
-    }
-
-    protected override void OnUnitEnable()
-    {
-        if (states is null) return;
-        states.OnAiming += aimingHandler;
-        subscribedTo = states;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnAiming -= aimingHandler;
-        subscribedTo = null;
+        animator = Require(Owner.GetComponent<Animator>());
+        states = Require(Owner.GetComponentInParent<UnitStates>(includeInactive: true));
+        ListenWhileActive<UnitStates, Action<bool>>(states, UpdateAiming, static (s, h) => s.OnAiming += h, static (s, h) => s.OnAiming -= h);
     }
 
     public void UpdateAiming(bool isAiming) => animator?.SetBool(IsAimingParameter, isAiming);

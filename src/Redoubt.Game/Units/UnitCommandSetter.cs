@@ -15,7 +15,7 @@ public class UnitCommandSetter : UnitBehaviour
 
     private UnitCommander? listeningTo;
 
-    protected override void OnAwake() => TrenchChecker = Owner.GetComponent<UnitTrenchChecker>();
+    protected override void OnAwake() => TrenchChecker = Require(Owner.GetComponent<UnitTrenchChecker>());
 
     /// <summary>Called at every respawn with the side's unit commander.</summary>
     public virtual void ListenCommands(UnitCommander? _commander)

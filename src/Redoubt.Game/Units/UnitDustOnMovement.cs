@@ -9,28 +9,11 @@ public sealed class UnitDustOnMovement : UnitBehaviour
 
     public ParticleSystem? dust;
 
-    private Action<bool>? movingHandler;
-    private UnitStates? subscribedTo;
-
     protected override void OnAwake()
     {
-        states = Owner.GetComponentInParent<UnitStates>(includeInactive: true);
-        dust = Owner.GetComponent<ParticleSystem>();
-        movingHandler = UpdateMovement;
-    }
-
-    protected override void OnUnitEnable()
-    {
-        if (states is null) return;
-        states.OnMoving += movingHandler;
-        subscribedTo = states;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnMoving -= movingHandler;
-        subscribedTo = null;
+        states = Require(Owner.GetComponentInParent<UnitStates>(includeInactive: true));
+        dust = Require(Owner.GetComponent<ParticleSystem>());
+        ListenWhileActive<UnitStates, Action<bool>>(states, UpdateMovement, static (s, h) => s.OnMoving += h, static (s, h) => s.OnMoving -= h);
     }
 
     protected override void OnUnitDeath() => dust?.Stop();

@@ -33,7 +33,7 @@ public sealed class UnitHitbox : UnitBehaviour, ITriggerContactHandler
         remove => onGasAttackExitSubscribers.Remove(value);
     }
 
-    protected override void OnAwake() => hitbox = Owner.GetComponent<BoxCollider2D>();
+    protected override void OnAwake() => hitbox = Require(Owner.GetComponent<BoxCollider2D>());
 
     protected override void OnUnitRespawn()
     {

@@ -52,9 +52,9 @@ public sealed class UnitMover : UnitBehaviour
 
     protected override void OnAwake()
     {
-        body = Owner.GetComponent<Body2D>();
-        states = Owner.GetComponent<UnitStates>();
-        team = Owner.GetComponent<UnitTeam>();
+        body = Require(Owner.GetComponent<Body2D>());
+        states = Require(Owner.GetComponent<UnitStates>());
+        team = Require(Owner.GetComponent<UnitTeam>());
         contactFilter.LayerMask = layerMask;
         contactFilter.UseTriggers = false;
         contactFilter.SetLayerMask(layerMask);

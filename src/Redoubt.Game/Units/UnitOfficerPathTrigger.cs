@@ -9,34 +9,18 @@ public sealed class UnitOfficerPathTrigger : UnitBehaviour
 {
     public UnitTrenchChecker? trenchChecker;
 
-    private Action? reached;
-    private Action? notReached;
     private Action<Core.Teams>? taken;
+    private Action? reached;
 
     protected override void OnAwake()
     {
-        trenchChecker = Owner.GetComponentInParent<UnitTrenchChecker>(includeInactive: true);
-        reached = CurrentTrenchReached;
-        notReached = CurrentTrenchNotReached;
+        trenchChecker = Require(Owner.GetComponentInParent<UnitTrenchChecker>(includeInactive: true));
+        ListenWhileActive<UnitTrenchChecker, Action>(trenchChecker, CurrentTrenchReached, static (c, h) => c.OnTargetReached += h, static (c, h) => c.OnTargetReached -= h);
+        ListenWhileActive<UnitTrenchChecker, Action>(trenchChecker, CurrentTrenchNotReached, static (c, h) => c.OnNewTargetSet += h, static (c, h) => c.OnNewTargetSet -= h);
         taken = TrenchTaken;
-    }
-
-    protected override void OnUnitEnable()
-    {
-        Battlefield.UnitTrench.TrenchHeld += taken;
-        Battlefield.UnitTrench.TrenchCaptured += taken;
-        if (trenchChecker is null) return;
-        trenchChecker.OnTargetReached += reached;
-        trenchChecker.OnNewTargetSet += notReached;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        Battlefield.UnitTrench.TrenchHeld -= taken;
-        Battlefield.UnitTrench.TrenchCaptured -= taken;
-        if (trenchChecker is null) return;
-        trenchChecker.OnTargetReached -= reached;
-        trenchChecker.OnNewTargetSet -= notReached;
+        reached = CurrentTrenchReached;
+        ListenWhileActive<UnitOfficerPathTrigger, Action<Core.Teams>>(this, taken, static (_, h) => Battlefield.UnitTrench.TrenchHeld += h, static (_, h) => Battlefield.UnitTrench.TrenchHeld -= h);
+        ListenWhileActive<UnitOfficerPathTrigger, Action<Core.Teams>>(this, taken, static (_, h) => Battlefield.UnitTrench.TrenchCaptured += h, static (_, h) => Battlefield.UnitTrench.TrenchCaptured -= h);
     }
 
     protected override void OnUnitDeath() => CurrentTrenchNotReached();

@@ -11,33 +11,16 @@ public sealed class UnitSoundsOnHit : UnitBehaviour
 
     public AudioSource? source;
 
-    private Action? hitHandler;
-    private UnitLifeFlow? subscribedTo;
-
     protected override void OnAwake()
     {
-        source = Owner.GetComponent<AudioSource>();
-        hitHandler = PlayHit;
+        source = Require(Owner.GetComponent<AudioSource>());
+        ListenWhileActive<UnitLifeFlow, Action>(Require(LifeFlow), PlayHit, static (s, h) => s.OnDamageTaken += h, static (s, h) => s.OnDamageTaken -= h);
     }
 
     protected override void OnStart()
     {
         if (clip is null) Log.Error("There is no clip attached to audio source");
         if (source is not null) source.Clip = clip;
-    }
-
-    protected override void OnUnitEnable()
-    {
-        if (LifeFlow is null) return;
-        LifeFlow.OnDamageTaken += hitHandler;
-        subscribedTo = LifeFlow;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnDamageTaken -= hitHandler;
-        subscribedTo = null;
     }
 
     public void PlayHit() => source?.Play();

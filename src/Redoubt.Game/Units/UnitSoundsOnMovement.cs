@@ -30,15 +30,13 @@ public sealed class UnitSoundsOnMovement : UnitBehaviour
     /// <summary>Game time of the next step while walking.</summary>
     public double nextStepAt;
 
-    private Action<bool>? movingHandler;
-    private UnitStates? subscribedTo;
-
     protected override void OnAwake()
     {
+        // The one missing part whose line is fixed by the game's design, kept word for word.
         source = Owner.GetComponent<AudioSource>();
         if (source is null) Log.Error("There is no AudioSource component attached to unit");
-        states = Owner.GetComponentInParent<UnitStates>(includeInactive: true);
-        movingHandler = UpdateMovement;
+        states = Require(Owner.GetComponentInParent<UnitStates>(includeInactive: true));
+        ListenWhileActive<UnitStates, Action<bool>>(states, UpdateMovement, static (s, h) => s.OnMoving += h, static (s, h) => s.OnMoving -= h);
     }
 
     protected override void OnStart()
@@ -46,20 +44,7 @@ public sealed class UnitSoundsOnMovement : UnitBehaviour
         if (source is not null) source.Clip = clip;
     }
 
-    protected override void OnUnitEnable()
-    {
-        if (states is null) return;
-        states.OnMoving += movingHandler;
-        subscribedTo = states;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnMoving -= movingHandler;
-        subscribedTo = null;
-        isPlaying = false;
-    }
+    protected override void OnUnitDisable() => isPlaying = false;
 
     protected override void OnUnitRespawn() => EnableSounds();
 

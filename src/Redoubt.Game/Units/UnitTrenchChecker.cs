@@ -49,9 +49,9 @@ public sealed class UnitTrenchChecker : UnitBehaviour
 
     protected override void OnAwake()
     {
-        mover = Owner.GetComponent<UnitMover>();
-        setup = Owner.GetComponent<UnitMovementSetup>();
-        team = Owner.GetComponent<UnitTeam>();
+        mover = Require(Owner.GetComponent<UnitMover>());
+        setup = Require(Owner.GetComponent<UnitMovementSetup>());
+        team = Require(Owner.GetComponent<UnitTeam>());
         target = Owner.GetComponentInChildren<ITargetSearcher>(includeInactive: true);
         if (target is null) Log.Write("No target searcher");
     }

@@ -28,11 +28,6 @@ public sealed class GrenadeExplosion : Component
     public GrenadeThrower? thrower;
     public SpriteRenderer? spriteRenderer;
 
-    private Action? showHandler;
-    private Action? explodeHandler;
-    private GrenadeThrower? throwerHeard;
-    private GrenadeMover? moverHeard;
-
     protected override void OnCreate()
     {
         animator = Owner.GetComponentInChildren<Animator>(includeInactive: true);
@@ -41,24 +36,8 @@ public sealed class GrenadeExplosion : Component
         mover = Owner.GetComponentInParent<GrenadeMover>(includeInactive: true);
         colliders = new Collider2D?[ColliderCapacity];
         grenadeColor = spriteRenderer?.Color ?? Color.White;
-        showHandler = ShowGrenade;
-        explodeHandler = Explode;
-    }
-
-    protected override void OnActivate()
-    {
-        if (thrower is not null) thrower.OnGrenadeThrow += showHandler;
-        if (mover is not null) mover.OnTargetReached += explodeHandler;
-        throwerHeard = thrower;
-        moverHeard = mover;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (throwerHeard is not null) throwerHeard.OnGrenadeThrow -= showHandler;
-        if (moverHeard is not null) moverHeard.OnTargetReached -= explodeHandler;
-        throwerHeard = null;
-        moverHeard = null;
+        ListenWhileActive<GrenadeThrower, Action>(thrower, ShowGrenade, static (t, h) => t.OnGrenadeThrow += h, static (t, h) => t.OnGrenadeThrow -= h);
+        ListenWhileActive<GrenadeMover, Action>(mover, Explode, static (m, h) => m.OnTargetReached += h, static (m, h) => m.OnTargetReached -= h);
     }
 
     protected override void OnStart() => SetLayerMask();

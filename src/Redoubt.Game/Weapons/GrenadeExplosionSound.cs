@@ -10,28 +10,11 @@ public sealed class GrenadeExplosionSound : Component
     public AudioSource? audioSource;
     public GrenadeMover? mover;
 
-    private Action? playHandler;
-    private GrenadeMover? heard;
-
     protected override void OnCreate()
     {
-        audioSource = Owner.GetComponent<AudioSource>();
-        mover = Owner.GetComponentInParent<GrenadeMover>(includeInactive: true);
-        playHandler = PlaySoundOnShoot;
-    }
-
-    protected override void OnActivate()
-    {
-        if (mover is null) return;
-        mover.OnTargetReached += playHandler;
-        heard = mover;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (heard is null) return;
-        heard.OnTargetReached -= playHandler;
-        heard = null;
+        audioSource = Require(Owner.GetComponent<AudioSource>());
+        mover = Require(Owner.GetComponentInParent<GrenadeMover>(includeInactive: true));
+        ListenWhileActive<GrenadeMover, Action>(mover, PlaySoundOnShoot, static (m, h) => m.OnTargetReached += h, static (m, h) => m.OnTargetReached -= h);
     }
 
     public void PlaySoundOnShoot()

@@ -23,7 +23,7 @@ public sealed class GrenadeMover : Component
 
     private readonly RoutinePool<Flight> flights = new();
 
-    protected override void OnCreate() => explosion = Owner.GetComponentInChildren<GrenadeExplosion>(includeInactive: true);
+    protected override void OnCreate() => explosion = Require(Owner.GetComponentInChildren<GrenadeExplosion>(includeInactive: true));
 
     public void ThrowGrenade(Vector2 _startPosition, Vector2 _targetPosition)
     {

@@ -32,8 +32,8 @@ public sealed class GrenadeThrower : Component
 
     protected override void OnCreate()
     {
-        animator = Owner.GetComponent<Animator>();
-        grenadeMover = Owner.GetComponent<GrenadeMover>();
+        animator = Require(Owner.GetComponent<Animator>());
+        grenadeMover = Require(Owner.GetComponent<GrenadeMover>());
         statistics = World.FindFirst<Core.BattleStatistics>();
     }
 

@@ -14,29 +14,12 @@ public sealed class UnitAnimationsSniperAiming : UnitBehaviour
     public UnitStates? states;
     public UnitTrenchChecker? trenchChecker;
 
-    private Action? offAimingHandler;
-    private UnitWeaponRifleShooter? subscribedTo;
-
     protected override void OnAwake()
     {
-        rifleShooter = LifeFlow?.Owner.GetComponentInChildren<UnitWeaponRifleShooter>(includeInactive: true);
-        states = Owner.GetComponentInParent<UnitStates>(includeInactive: true);
-        trenchChecker = Owner.GetComponentInParent<UnitTrenchChecker>(includeInactive: true);
-        offAimingHandler = OffAiming;
-    }
-
-    protected override void OnUnitEnable()
-    {
-        if (rifleShooter is null) return;
-        rifleShooter.OnShoot += offAimingHandler;
-        subscribedTo = rifleShooter;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnShoot -= offAimingHandler;
-        subscribedTo = null;
+        rifleShooter = Require(LifeFlow?.Owner.GetComponentInChildren<UnitWeaponRifleShooter>(includeInactive: true));
+        states = Require(Owner.GetComponentInParent<UnitStates>(includeInactive: true));
+        trenchChecker = Require(Owner.GetComponentInParent<UnitTrenchChecker>(includeInactive: true));
+        ListenWhileActive<UnitWeaponRifleShooter, Action>(rifleShooter, OffAiming, static (s, h) => s.OnShoot += h, static (s, h) => s.OnShoot -= h);
     }
 
     public override void OnUpdateBehaviour()

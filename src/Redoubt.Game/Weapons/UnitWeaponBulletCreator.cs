@@ -21,9 +21,7 @@ public sealed class UnitWeaponBulletCreator : Component
     public UnitLifeFlow? lifeFlow;
     public UnitTeam? team;
 
-    private Action? respawnHandler;
     private BattleStatistics? statistics;
-    private UnitLifeFlow? subscribedTo;
     private RenderMesh look;
 
     /// <summary>The nine components of a bullet, in their order.</summary>
@@ -35,28 +33,15 @@ public sealed class UnitWeaponBulletCreator : Component
 
     protected override void OnCreate()
     {
-        team = Owner.GetComponentInParent<UnitTeam>(includeInactive: true);
+        team = Require(Owner.GetComponentInParent<UnitTeam>(includeInactive: true));
         lifeFlow = Owner.GetComponentInParent<UnitLifeFlow>(includeInactive: true);
         entityManager = World.Entities.EntityManager;
         archetype = entityManager.CreateArchetype(BulletComponents);
         if (bullet is not null)
             look = new RenderMesh { Mesh = RenderAssetIds.Intern(bullet.mesh), Material = RenderAssetIds.Intern(bullet.material) };
-        respawnHandler = SetLayerMask;
+        // Statistics are kept only in battles that count.
         statistics = World.FindFirst<BattleStatistics>();
-    }
-
-    protected override void OnActivate()
-    {
-        if (lifeFlow is null) return;
-        lifeFlow.OnUnitRespawn += respawnHandler;
-        subscribedTo = lifeFlow;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnUnitRespawn -= respawnHandler;
-        subscribedTo = null;
+        ListenWhileActive<UnitLifeFlow, Action>(lifeFlow, SetLayerMask, static (u, h) => u.OnUnitRespawn += h, static (u, h) => u.OnUnitRespawn -= h);
     }
 
     public void SetLayerMask()

@@ -11,7 +11,7 @@ public sealed class UnitWeaponDeathHider : UnitBehaviour
 {
     public SpriteRenderer? spriteRenderer;
 
-    protected override void OnAwake() => spriteRenderer = Owner.GetComponent<SpriteRenderer>();
+    protected override void OnAwake() => spriteRenderer = Require(Owner.GetComponent<SpriteRenderer>());
 
     protected override void OnUnitEnable() => Show(true);
 

@@ -28,10 +28,10 @@ public sealed class UnitWeaponFlameThrowerShooter : UnitWeaponShooter
     {
         base.OnAwake();
         targets = new Collider2D?[TargetCapacity];
-        animator = Owner.GetComponentInChildren<Animator>(includeInactive: true);
-        team = Owner.GetComponentInParent<UnitTeam>(includeInactive: true);
-        targetSearcher = Owner.GetComponent<UnitWeaponTargetSearcher>();
-        overlapArea = Owner.GetComponent<Collider2D>();
+        animator = Require(Owner.GetComponentInChildren<Animator>(includeInactive: true));
+        team = Require(Owner.GetComponentInParent<UnitTeam>(includeInactive: true));
+        targetSearcher = Require(Owner.GetComponent<UnitWeaponTargetSearcher>());
+        overlapArea = Require(Owner.GetComponent<Collider2D>());
         contactFilter2D = ContactFilter2D.NoFilter;
     }
 

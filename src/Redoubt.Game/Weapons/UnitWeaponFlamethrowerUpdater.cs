@@ -12,7 +12,7 @@ public sealed class UnitWeaponFlamethrowerUpdater : UnitWeaponRifleUpdater
     protected override void OnAwake()
     {
         base.OnAwake();
-        animator = Owner.GetComponentInChildren<Animator>(includeInactive: true);
+        animator = Require(Owner.GetComponentInChildren<Animator>(includeInactive: true));
     }
 
     public override void OnUpdateWeapon()

@@ -21,14 +21,11 @@ public sealed class UnitWeaponFlash : UnitBehaviour
     /// <summary>The last frame the flash is drawn in.</summary>
     public long lastFlashFrame = -1;
 
-    private Action? flashHandler;
-    private UnitWeaponRifleShooter? subscribedTo;
-
     protected override void OnAwake()
     {
-        shooter = Owner.GetComponentInParent<UnitWeaponRifleShooter>(includeInactive: true);
-        spriteRenderer = Owner.GetComponent<SpriteRenderer>();
-        flashHandler = EnableFlash;
+        shooter = Require(Owner.GetComponentInParent<UnitWeaponRifleShooter>(includeInactive: true));
+        spriteRenderer = Require(Owner.GetComponent<SpriteRenderer>());
+        ListenWhileActive<UnitWeaponRifleShooter, Action>(shooter, EnableFlash, static (s, h) => s.OnShoot += h, static (s, h) => s.OnShoot -= h);
     }
 
     protected override void OnStart()
@@ -41,16 +38,6 @@ public sealed class UnitWeaponFlash : UnitBehaviour
     protected override void OnUnitEnable()
     {
         if (spriteRenderer is not null) spriteRenderer.Enabled = false;
-        if (shooter is null) return;
-        shooter.OnShoot += flashHandler;
-        subscribedTo = shooter;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnShoot -= flashHandler;
-        subscribedTo = null;
     }
 
     public void EnableFlash()

@@ -10,7 +10,7 @@ public sealed class UnitWeaponMachinegunShooter : UnitWeaponRifleShooter
     protected override void OnAwake()
     {
         base.OnAwake();
-        trenchChecker = Owner.GetComponentInParent<UnitTrenchChecker>(includeInactive: true);
+        trenchChecker = Require(Owner.GetComponentInParent<UnitTrenchChecker>(includeInactive: true));
     }
 
     protected override bool CanShoot(double now) =>

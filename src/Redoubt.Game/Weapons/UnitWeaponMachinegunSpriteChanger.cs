@@ -21,16 +21,13 @@ public sealed class UnitWeaponMachinegunSpriteChanger : Component
 
     public UnitTrenchChecker? trenchChecker;
 
-    private Action? holdHandler;
-    private Action? keepHandler;
-    private UnitTrenchChecker? subscribedTo;
-
     protected override void OnCreate()
     {
-        spriteRenderer = Owner.GetComponent<SpriteRenderer>();
+        spriteRenderer = Require(Owner.GetComponent<SpriteRenderer>());
+        // Without a trench checker the gun is always set up.
         trenchChecker = Owner.GetComponentInParent<UnitTrenchChecker>(includeInactive: true);
-        holdHandler = ChangeSpriteOnHold;
-        keepHandler = ChangeSpriteOnKeep;
+        ListenWhileActive<UnitTrenchChecker, Action>(trenchChecker, ChangeSpriteOnHold, static (c, h) => c.OnTargetReached += h, static (c, h) => c.OnTargetReached -= h);
+        ListenWhileActive<UnitTrenchChecker, Action>(trenchChecker, ChangeSpriteOnKeep, static (c, h) => c.OnNewTargetSet += h, static (c, h) => c.OnNewTargetSet -= h);
     }
 
     protected override void OnActivate()
@@ -42,17 +39,6 @@ public sealed class UnitWeaponMachinegunSpriteChanger : Component
         }
         // A unit comes out of its pool on the march, whatever it last showed.
         ChangeSpriteOnKeep();
-        trenchChecker.OnTargetReached += holdHandler;
-        trenchChecker.OnNewTargetSet += keepHandler;
-        subscribedTo = trenchChecker;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnTargetReached -= holdHandler;
-        subscribedTo.OnNewTargetSet -= keepHandler;
-        subscribedTo = null;
     }
 
     public void ChangeSpriteOnHold()

@@ -21,7 +21,7 @@ public class UnitWeaponRifleShooter : UnitWeaponShooter
     protected override void OnAwake()
     {
         base.OnAwake();
-        bulletCreator = Owner.GetComponentInChildren<UnitWeaponBulletCreator>(includeInactive: true);
+        bulletCreator = Require(Owner.GetComponentInChildren<UnitWeaponBulletCreator>(includeInactive: true));
     }
 
     public override void UpdateShooter()

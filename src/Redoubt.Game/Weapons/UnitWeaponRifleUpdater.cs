@@ -8,8 +8,8 @@ public class UnitWeaponRifleUpdater : UnitWeaponUpdater
 
     protected override void OnAwake()
     {
-        rotation = Owner.GetComponent<UnitWeaponRotation>();
-        shooter = Owner.GetComponent<UnitWeaponShooter>();
+        rotation = Require(Owner.GetComponent<UnitWeaponRotation>());
+        shooter = Require(Owner.GetComponent<UnitWeaponShooter>());
     }
 
     public override void OnUpdateWeapon()

@@ -14,8 +14,8 @@ public sealed class UnitWeaponRotation : Component
 
     protected override void OnCreate()
     {
-        target = Owner.GetComponent<UnitWeaponTargetSearcher>();
-        team = Owner.GetComponentInParent<UnitTeam>(includeInactive: true);
+        target = Require(Owner.GetComponent<UnitWeaponTargetSearcher>());
+        team = Require(Owner.GetComponentInParent<UnitTeam>(includeInactive: true));
     }
 
     public void UpdateRotation()

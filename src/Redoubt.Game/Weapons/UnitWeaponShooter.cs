@@ -20,7 +20,7 @@ public class UnitWeaponShooter : UnitBehaviour
         remove => onShootSubscribers.Remove(value);
     }
 
-    protected override void OnAwake() => Target = Owner.GetComponent<UnitWeaponTargetSearcher>()!;
+    protected override void OnAwake() => Target = Require(Owner.GetComponent<UnitWeaponTargetSearcher>())!;
 
     protected override void OnUnitDeath() => Owner.SetActive(false);
 

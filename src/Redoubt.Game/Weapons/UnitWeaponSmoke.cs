@@ -13,28 +13,11 @@ public sealed class UnitWeaponSmoke : UnitBehaviour
 
     public ParticleSystem? smoke;
 
-    private Action? shotHandler;
-    private UnitWeaponShooter? subscribedTo;
-
     protected override void OnAwake()
     {
-        shooter = Owner.GetComponentInParent<UnitWeaponShooter>(includeInactive: true);
-        smoke = Owner.GetComponent<ParticleSystem>();
-        shotHandler = Puff;
-    }
-
-    protected override void OnUnitEnable()
-    {
-        if (shooter is null) return;
-        shooter.OnShoot += shotHandler;
-        subscribedTo = shooter;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnShoot -= shotHandler;
-        subscribedTo = null;
+        shooter = Require(Owner.GetComponentInParent<UnitWeaponShooter>(includeInactive: true));
+        smoke = Require(Owner.GetComponent<ParticleSystem>());
+        ListenWhileActive<UnitWeaponShooter, Action>(shooter, Puff, static (s, h) => s.OnShoot += h, static (s, h) => s.OnShoot -= h);
     }
 
     public void Puff() => smoke?.Emit(puff);

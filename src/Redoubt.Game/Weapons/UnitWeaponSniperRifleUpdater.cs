@@ -11,25 +11,13 @@ public sealed class UnitWeaponSniperRifleUpdater : UnitWeaponUpdater
     public UnitWeaponShooter? shooter;
     public UnitStates? states;
 
-    private Action<bool>? aimingHandler;
-
     protected override void OnAwake()
     {
-        positionChanger = Owner.GetComponent<UnitWeaponSniperRiflePositionChanger>();
-        rotation = Owner.GetComponent<UnitWeaponRotation>();
-        shooter = Owner.GetComponent<UnitWeaponShooter>();
-        states = Owner.GetComponentInParent<UnitStates>(includeInactive: true);
-        aimingHandler = SetAimingStatus;
-    }
-
-    protected override void OnUnitEnable()
-    {
-        if (states is not null) states.OnAiming += aimingHandler;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (states is not null) states.OnAiming -= aimingHandler;
+        positionChanger = Require(Owner.GetComponent<UnitWeaponSniperRiflePositionChanger>());
+        rotation = Require(Owner.GetComponent<UnitWeaponRotation>());
+        shooter = Require(Owner.GetComponent<UnitWeaponShooter>());
+        states = Require(Owner.GetComponentInParent<UnitStates>(includeInactive: true));
+        ListenWhileActive<UnitStates, Action<bool>>(states, SetAimingStatus, static (s, h) => s.OnAiming += h, static (s, h) => s.OnAiming -= h);
     }
 
     public void SetAimingStatus(bool _isAiming) => isAiming = _isAiming;

@@ -13,33 +13,16 @@ public sealed class UnitWeaponSoundsPlayer : UnitBehaviour
 
     public UnitWeaponShooter? shooter;
 
-    private Action? shotHandler;
-    private UnitWeaponShooter? subscribedTo;
-
     protected override void OnAwake()
     {
-        audioSource = Owner.GetComponent<AudioSource>();
-        shooter = (LifeFlow?.Owner ?? Owner).GetComponentInChildren<UnitWeaponShooter>(includeInactive: true);
-        shotHandler = PlaySoundOnShoot;
+        audioSource = Require(Owner.GetComponent<AudioSource>());
+        shooter = Require((LifeFlow?.Owner ?? Owner).GetComponentInChildren<UnitWeaponShooter>(includeInactive: true));
+        ListenWhileActive<UnitWeaponShooter, Action>(shooter, PlaySoundOnShoot, static (s, h) => s.OnShoot += h, static (s, h) => s.OnShoot -= h);
     }
 
     protected override void OnStart()
     {
         if (audioSource is not null) audioSource.Clip = audioClip;
-    }
-
-    protected override void OnUnitEnable()
-    {
-        if (shooter is null) return;
-        shooter.OnShoot += shotHandler;
-        subscribedTo = shooter;
-    }
-
-    protected override void OnUnitDisable()
-    {
-        if (subscribedTo is null) return;
-        subscribedTo.OnShoot -= shotHandler;
-        subscribedTo = null;
     }
 
     public void PlaySoundOnShoot() => audioSource?.Play();

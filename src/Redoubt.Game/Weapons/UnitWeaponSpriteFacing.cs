@@ -16,6 +16,14 @@ public sealed class UnitWeaponSpriteFacing : Component
     protected override void OnLateUpdate()
     {
         if (spriteRenderer is null) return;
-        spriteRenderer.FlipY = MathF.Cos(Transform.Rotation) < 0f;
+        spriteRenderer.FlipY = PointsLeft(Transform.Rotation);
+    }
+
+    /// <summary>A turn in degrees (any number of whole turns) that points the barrel left of straight up or down.</summary>
+    public static bool PointsLeft(float degrees)
+    {
+        float turn = degrees % 360f;
+        if (turn < 0f) turn += 360f;
+        return turn > 90f && turn < 270f;
     }
 }

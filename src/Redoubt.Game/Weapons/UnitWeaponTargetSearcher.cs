@@ -38,7 +38,7 @@ public sealed class UnitWeaponTargetSearcher : UnitBehaviour, ITargetSearcher
     {
         targets = new Collider2D?[TargetCapacity];
         trenchCollision = new Collider2D?[TrenchCapacity];
-        team = Owner.GetComponentInParent<UnitTeam>(includeInactive: true);
+        team = Require(Owner.GetComponentInParent<UnitTeam>(includeInactive: true));
         overlapLayermask = PhysicsLayers.MaskOf(PhysicsLayers.Trench);
     }
 

@@ -1,3 +1,4 @@
+using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Rendering;
 using static Redoubt.Engine.Tests.Rendering.RenderRig;
 
@@ -38,6 +39,21 @@ public class SortOrderTests
         world.Draw(render);
 
         Assert.Equal("a b c d e f g h i", Names(render));
+    }
+
+    [Fact]
+    public void An_unknown_sorting_layer_sorts_with_the_default_and_says_so()
+    {
+        using var log = Log.Capture();
+        var sprite = new SpriteRenderer { SortingLayer = "Efects" };
+        var particles = new ParticleSystem { SortingLayer = SortingLayers.Effects };
+
+        Assert.Equal(SortingLayers.IndexOf(SortingLayers.Default), sprite.SortingLayerIndex);
+        Assert.Equal("Efects", sprite.SortingLayer);
+        Assert.NotEqual(sprite.SortingLayerIndex, particles.SortingLayerIndex);
+        Assert.Equal(["There is no sorting layer \"Efects\" (the layers are Sky, Background, Field, Default, Units, Weapons, Effects, Foreground); drawn with \"Default\""], log.Errors);
+        Assert.False(SortingLayers.IsKnown("Efects"));
+        Assert.True(SortingLayers.IsKnown(SortingLayers.Effects));
     }
 
     [Fact]

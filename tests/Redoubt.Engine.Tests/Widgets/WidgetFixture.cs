@@ -50,7 +50,7 @@ internal static class WidgetFixture
     }
 }
 
-internal sealed class ClickCounter(Button button)
+public sealed class ClickCounter(Button button)
 {
     public Button Button { get; } = button;
 

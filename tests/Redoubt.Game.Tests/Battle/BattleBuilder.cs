@@ -22,9 +22,13 @@ internal sealed record UnitKind(
     float MaxAttackDelay = 1f,
     bool StopOnTarget = true,
     float Speed = 1.5f,
-    int Price = 0)
+    int Price = 0,
+    WeaponStats? Weapon = null)
 {
-    /// <summary>The stats row the template is built from: 0.5 × 1.6 hitboxes, and soldiers' static triggers.</summary>
+    /// <summary>
+    /// The stats row the template is built from: 0.5 × 1.6 hitboxes, soldiers' static triggers, unarmed
+    /// unless a weapon is given, and the officer calling support as in the shipped table.
+    /// </summary>
     public UnitStats Stats => new(
         Type, Hp, Speed, Bounty, DisableDelay, StopOnTarget, MaxAttackDelay,
         Type switch
@@ -34,7 +38,9 @@ internal sealed record UnitKind(
             _ => CommandSetterKind.Soldier,
         },
         new Vector2(0.5f, 1.6f),
-        Type is UnitsDefenitions.Heavy or UnitsDefenitions.Sniper ? null : new Vector2(0.6f, 1.6f));
+        Type is UnitsDefenitions.Heavy or UnitsDefenitions.Sniper ? null : new Vector2(0.6f, 1.6f),
+        Weapon,
+        CallsSupport: Type == UnitsDefenitions.Officer);
 }
 
 /// <summary>

@@ -1,65 +1,82 @@
 using System.Reflection;
-using Redoubt.Game.Abilities;
-using Redoubt.Game.Battlefield;
 using Redoubt.Game.Core;
-using Redoubt.Game.Missions;
-using Redoubt.Game.UI.Battle;
 using Redoubt.Game.Tests.Missions;
-using Redoubt.Game.Units;
+using Redoubt.Game.UI.Battle;
 
 namespace Redoubt.Game.Tests.Battle;
 
+/// <summary>
+/// A scene that unloads leaves no subscriber on any match-wide event: every static event of the
+/// game's assembly is found by reflection, so one added tomorrow is checked too.
+/// </summary>
 public class SceneCleanupTests : BattleTest
 {
-    public static TheoryData<Type, string> MatchWideEvents => new()
+    private static List<string> Subscribed() => MatchEvents.Subscribed();
+
+    private static string Name(EventInfo e) => $"{e.DeclaringType!.Name}.{e.Name}";
+
+    [Fact]
+    public void Every_match_wide_event_of_the_game_is_found()
     {
-        { typeof(UnitTrench), nameof(UnitTrench.TrenchHeld) },
-        { typeof(UnitTrench), nameof(UnitTrench.TrenchCaptured) },
-        { typeof(BaseTrench), nameof(BaseTrench.OnBaseCaptured) },
-        { typeof(SpawnPoint), nameof(SpawnPoint.SpawnPointIsFree) },
-        { typeof(UnitLifeFlow), nameof(UnitLifeFlow.OnBountyDrop) },
-        { typeof(UnitLifeFlow), nameof(UnitLifeFlow.OnUnitSpaceFree) },
-        { typeof(UnitsHolder), nameof(UnitsHolder.OnUnitCountChange) },
-        { typeof(UIUnitBuy), nameof(UIUnitBuy.UnitBuy) },
-        { typeof(UIAttackNext), nameof(UIAttackNext.AttackNext) },
-        { typeof(UnitMaskCommander), nameof(UnitMaskCommander.OnMaskActivation) },
-        { typeof(TeamMoney), nameof(TeamMoney.OnMoneyChange) },
-    };
+        var names = MatchEvents.All.Select(Name).ToList();
+        Assert.Subset(names.ToHashSet(),
+            new HashSet<string>
+            {
+                "GameState.OnGameBegin", "GameState.OnGameEnd", "GameState.OnSceneUnload", "GameState.OnTeamWin",
+                "UIAbilityBuy.AbilityBuy", "UIUnitBuy.UnitBuy", "TeamMoney.OnMoneyChange", "UnitTrench.TrenchHeld",
+            });
+        Assert.All(MatchEvents.All, e => MatchEvents.Subscribers(e)); // each one's subscribers can be read
+    }
 
-    private static Delegate? Subscribers(Type type, string name) =>
-        (Delegate?)type.GetField(name, BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null);
+    [Fact]
+    public void The_first_mission_played_by_both_commanders_leaves_no_subscriber_and_no_pool_behind()
+    {
+        var world = Load(scene => ShippedMissions.Build(scene, 1, autoplay: true), "Lvl 1");
+        world.RunSeconds(20);
+        var playing = Subscribed();
+        Assert.Contains("UnitTrench.TrenchHeld", playing);
+        Assert.Contains("GameState.OnTeamWin", playing);
+        Assert.Contains("UIUnitBuy.UnitBuy", playing);
+        UnloadLeavesNothingBehind(world);
+    }
 
-    [Theory]
-    [MemberData(nameof(MatchWideEvents))]
-    public void A_battle_leaves_no_subscriber_and_no_pool_behind_when_its_scene_unloads(Type type, string name)
+    [Fact]
+    public void A_small_built_battle_leaves_no_subscriber_and_no_pool_behind()
     {
         var world = Start(new BattleBuilder());
         Battle.Left.Buy(UnitsDefenitions.Soldier);
         Battle.Right.Buy(UnitsDefenitions.Officer);
         world.Frames(2);
-        bool heard = name is nameof(UnitTrench.TrenchHeld) or nameof(SpawnPoint.SpawnPointIsFree) or nameof(UnitLifeFlow.OnBountyDrop)
-            or nameof(UnitLifeFlow.OnUnitSpaceFree) or nameof(UIUnitBuy.UnitBuy);
-        if (heard) Assert.NotNull(Subscribers(type, name));
+        Assert.NotEmpty(Subscribed());
+        UnloadLeavesNothingBehind(world);
+    }
 
+    private static void UnloadLeavesNothingBehind(Engine.World world)
+    {
         world.Scenes.Load("Menu");
         world.Frames(1);
-        Assert.Null(Subscribers(type, name));
+        Assert.Empty(Subscribed());
         Assert.Null(PoolManager.pools);
     }
 
-    [Theory]
-    [MemberData(nameof(MatchWideEvents))]
-    public void The_first_mission_played_by_both_commanders_leaves_no_subscriber_behind(Type type, string name)
+    [Fact]
+    public void A_subscriber_left_behind_is_found_and_named()
     {
         var world = Load(scene => ShippedMissions.Build(scene, 1, autoplay: true), "Lvl 1");
-        world.RunSeconds(20);
-        bool heard = name is not (nameof(UnitsHolder.OnUnitCountChange) or nameof(UnitMaskCommander.OnMaskActivation)
-            or nameof(TeamMoney.OnMoneyChange));
-        if (heard) Assert.NotNull(Subscribers(type, name));
-
-        world.Scenes.Load("Menu");
-        world.Frames(1);
-        Assert.Null(Subscribers(type, name));
-        Assert.Null(PoolManager.pools);
+        world.RunSeconds(2);
+        // A leak made on purpose, on an event no hand-written list used to check.
+        Action<Teams, AbilityData> leak = (_, _) => { };
+        UIAbilityBuy.AbilityBuy += leak;
+        try
+        {
+            world.Scenes.Load("Menu");
+            world.Frames(1);
+            Assert.Equal(["UIAbilityBuy.AbilityBuy"], Subscribed());
+        }
+        finally
+        {
+            UIAbilityBuy.AbilityBuy -= leak;
+        }
+        Assert.Empty(Subscribed());
     }
 }

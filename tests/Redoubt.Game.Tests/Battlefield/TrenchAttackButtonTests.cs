@@ -40,29 +40,20 @@ public class TrenchAttackButtonTests : BattleTest
     public void A_press_asks_for_the_attack_and_hides_the_button_for_its_hide_time()
     {
         var (world, _, button) = PlayerInFirstTrench();
-        var asked = new List<Teams>();
-        void Ask(Teams t) => asked.Add(t);
-        UIAttackNext.AttackNext += Ask;
-        try
-        {
-            button.ShowButton();
-            world.Frames(1);
-            double pressedAt = world.Clock.Time;
-            Assert.True(button.button!.Press());
-            Assert.Equal([Teams.Left], asked);
+        using var asked = new MatchEvents(null, nameof(UIAttackNext.AttackNext));
+        button.ShowButton();
+        world.Frames(1);
+        double pressedAt = world.Clock.Time;
+        Assert.True(button.button!.Press());
+        Assert.Equal(["AttackNext Left"], asked.Lines);
 
-            while (world.Clock.Time < pressedAt + button.hideTime - 0.05)
-            {
-                world.Frames(1);
-                Assert.False(Shown(button));
-            }
-            world.RunSeconds(0.1);
-            Assert.True(Shown(button));
-        }
-        finally
+        while (world.Clock.Time < pressedAt + button.hideTime - 0.05)
         {
-            UIAttackNext.AttackNext -= Ask;
+            world.Frames(1);
+            Assert.False(Shown(button));
         }
+        world.RunSeconds(0.1);
+        Assert.True(Shown(button));
     }
 
     [Fact]

@@ -9,27 +9,16 @@ namespace Redoubt.Game.Tests.Battlefield;
 public class TrenchFightTests : BattleTest
 {
     private readonly List<string> events = [];
+    private readonly MatchEvents heard;
 
-    public TrenchFightTests()
-    {
-        UnitTrench.TrenchHeld += Held;
-        UnitTrench.TrenchCaptured += Captured;
-        BaseTrench.OnBaseCaptured += BaseCaptured;
-    }
+    public TrenchFightTests() =>
+        heard = new MatchEvents(events, nameof(UnitTrench.TrenchHeld), nameof(UnitTrench.TrenchCaptured), nameof(BaseTrench.OnBaseCaptured));
 
     public override void Dispose()
     {
-        UnitTrench.TrenchHeld -= Held;
-        UnitTrench.TrenchCaptured -= Captured;
-        BaseTrench.OnBaseCaptured -= BaseCaptured;
+        heard.Dispose();
         base.Dispose();
     }
-
-    private void Held(Teams team) => events.Add($"held {team}");
-
-    private void Captured(Teams team) => events.Add($"captured {team}");
-
-    private void BaseCaptured(Teams team) => events.Add($"base captured {team}");
 
     /// <summary>Units bought in the order given ("L" or "R"), awake after one frame.</summary>
     private (World World, List<UnitLifeFlow> Units) Fighters(string order, bool withGameState = false)
@@ -103,24 +92,15 @@ public class TrenchFightTests : BattleTest
     [Fact]
     public void A_base_is_reported_captured_every_frame_it_is_occupied_and_the_match_ends_once()
     {
-        var ends = new List<Teams>();
-        void Win(Teams t) => ends.Add(t);
-        GameState.OnTeamWin += Win;
-        try
-        {
-            var (world, units) = Fighters("LL", withGameState: true);
-            Place(units[0], 39.5f);
-            Place(units[1], 40.5f);
-            world.Frames(3);
-            Assert.Equal(["base captured Left", "base captured Left", "base captured Left"], events);
-            Assert.Equal(Teams.Right, Battle.RightBase.HoldTeam);
-            Assert.False(Battle.RightBase.HeldByUnits);
-            Assert.Equal([Teams.Left], ends);
-        }
-        finally
-        {
-            GameState.OnTeamWin -= Win;
-        }
+        using var ends = new MatchEvents(null, nameof(GameState.OnTeamWin));
+        var (world, units) = Fighters("LL", withGameState: true);
+        Place(units[0], 39.5f);
+        Place(units[1], 40.5f);
+        world.Frames(3);
+        Assert.Equal(["base captured Left", "base captured Left", "base captured Left"], events);
+        Assert.Equal(Teams.Right, Battle.RightBase.HoldTeam);
+        Assert.False(Battle.RightBase.HeldByUnits);
+        Assert.Equal(["OnTeamWin Left"], ends.Lines);
     }
 
     [Fact]

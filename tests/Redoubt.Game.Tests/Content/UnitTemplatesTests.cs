@@ -112,3 +112,39 @@ public class UnitTemplatesTests : LoneUnitTest
         }
     }
 }
+
+/// <summary>A new unit type is a row of data: what makes a template special comes from the row, never from its type's name.</summary>
+public class UnitTemplatesFromDataTests
+{
+    private static readonly UnitStatsTable Table = UnitStatsTable.Load(UnitStatsTable.DefaultPath);
+
+    public static TheoryData<UnitsDefenitions, UnitsDefenitions, bool> Rows => new()
+    {
+        // The type named, the row whose weapon it carries, whether it calls support.
+        { UnitsDefenitions.Soldier, UnitsDefenitions.Sniper, true },
+        { UnitsDefenitions.Officer, UnitsDefenitions.Soldier, false },
+        { UnitsDefenitions.Sniper, UnitsDefenitions.Sergeant, false },
+        { UnitsDefenitions.Medic, UnitsDefenitions.Medic, false },
+        { UnitsDefenitions.Officer, UnitsDefenitions.Officer, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void The_support_call_and_the_aim_follow_the_row_whatever_its_type(UnitsDefenitions type, UnitsDefenitions armedLike, bool callsSupport)
+    {
+        var row = Table[type] with { Weapon = Table[armedLike].Weapon, CallsSupport = callsSupport };
+        var root = UnitTemplates.Build(row, Teams.Left);
+        bool aims = row.Weapon!.Kind == WeaponKind.SniperRifle;
+
+        Assert.Equal(callsSupport, root.GetComponent<UnitOfficerPathTrigger>() is not null);
+        Assert.Equal(callsSupport, root.GetComponentInChildren<UnitBombardmentRadius>(includeInactive: true) is not null);
+        Assert.Equal(aims, root.GetComponent<UnitAnimationsSniperAiming>() is not null);
+        Assert.Equal(aims, root.FindChild("Body")!.GetComponent<UnitAnimationsSniper>() is not null);
+    }
+
+    [Fact]
+    public void Only_the_officer_row_of_the_shipped_table_calls_support()
+    {
+        Assert.Equal([UnitsDefenitions.Officer], Table.Units.Where(u => u.CallsSupport).Select(u => u.Type));
+    }
+}

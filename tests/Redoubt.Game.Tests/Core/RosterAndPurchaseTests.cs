@@ -9,23 +9,15 @@ namespace Redoubt.Game.Tests.Core;
 public class RosterAndPurchaseTests : BattleTest
 {
     private readonly List<string> events = [];
+    private readonly MatchEvents heard;
 
-    public RosterAndPurchaseTests()
-    {
-        UnitsHolder.OnUnitCountChange += CountChange;
-        TeamMoney.OnMoneyChange += MoneyChange;
-    }
+    public RosterAndPurchaseTests() => heard = new MatchEvents(events, nameof(UnitsHolder.OnUnitCountChange), nameof(TeamMoney.OnMoneyChange));
 
     public override void Dispose()
     {
-        UnitsHolder.OnUnitCountChange -= CountChange;
-        TeamMoney.OnMoneyChange -= MoneyChange;
+        heard.Dispose();
         base.Dispose();
     }
-
-    private void CountChange(Teams team, UnitsDefenitions type, int count) => events.Add($"count {team} {type} {count}");
-
-    private void MoneyChange(Teams team, int money) => events.Add($"money {team} {money}");
 
     private static BattleBuilder Roster(int limit, bool haveLimit, int startMoney = 500, int spawnPoints = 6) => new()
     {

@@ -165,17 +165,12 @@ public class FirstMissionTests : SceneTest
     public void The_bot_fights_its_way_to_the_enemy_base_and_takes_it(int seed)
     {
         var world = Mission(seed: seed);
-        Teams? winner = null;
-        Action<Teams> won = team => winner = team;
-        GameState.OnTeamWin += won;
-        try
+        Teams? winner;
+        using (var heard = new MatchEvents(null, nameof(GameState.OnTeamWin)))
         {
             // A few game minutes are enough; ten are the limit.
-            while (winner is null && world.Clock.Time < 600) world.Frame(Frame);
-        }
-        finally
-        {
-            GameState.OnTeamWin -= won;
+            while (heard.Raised.Count == 0 && world.Clock.Time < 600) world.Frame(Frame);
+            winner = (Teams?)heard.FirstOf(nameof(GameState.OnTeamWin));
         }
 
         Assert.Equal(Teams.Left, winner);

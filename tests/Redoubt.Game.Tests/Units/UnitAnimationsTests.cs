@@ -1,4 +1,5 @@
 using Redoubt.Engine.Animation;
+using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Tests.Battle;
 using Redoubt.Game.Units;
@@ -8,9 +9,9 @@ namespace Redoubt.Game.Tests.Units;
 /// <summary>The units' bodies as the templates build them: their clips follow the walk, the aim and the death.</summary>
 public class UnitAnimationsTests : BattleTest
 {
-    private static BattleBuilder With(UnitsDefenitions type) => new()
+    private static BattleBuilder With(UnitsDefenitions type, WeaponStats? weapon = null) => new()
     {
-        Units = [new UnitKind(type, Hp: 3, Bounty: 5, DisableDelay: 1f, PoolCount: 1)],
+        Units = [new UnitKind(type, Hp: 3, Bounty: 5, DisableDelay: 1f, PoolCount: 1, Weapon: weapon)],
     };
 
     private static Animator BodyOf(UnitLifeFlow unit) => unit.Owner.GetComponentInChildren<UnitAnimations>()!.animator!;
@@ -43,7 +44,9 @@ public class UnitAnimationsTests : BattleTest
     [Fact]
     public void The_snipers_pose_follows_its_aiming()
     {
-        var world = Start(With(UnitsDefenitions.Sniper));
+        // The pose comes with the sniper rifle, as the shipped table arms the sniper.
+        var rifle = UnitStatsTable.Load(UnitStatsTable.DefaultPath)[UnitsDefenitions.Sniper].Weapon;
+        var world = Start(With(UnitsDefenitions.Sniper, rifle));
         Battle.Left.Buy(UnitsDefenitions.Sniper);
         world.Frames(2);
         var unit = Assert.Single(Battle.Left.UnitsOnField());

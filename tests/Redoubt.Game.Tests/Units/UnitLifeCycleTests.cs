@@ -23,26 +23,16 @@ public class UnitLifeCycleTests : BattleTest
         protected override void OnUnitReturnToPool() => log.Add($"return hook {Owner.Name}");
     }
 
-    public UnitLifeCycleTests()
-    {
-        UnitLifeFlow.OnBountyDrop += Bounty;
-        UnitLifeFlow.OnUnitSpaceFree += SpaceFree;
-        SpawnPoint.SpawnPointIsFree += PointFree;
-    }
+    private readonly MatchEvents heard;
+
+    public UnitLifeCycleTests() =>
+        heard = new MatchEvents(events, nameof(UnitLifeFlow.OnBountyDrop), nameof(UnitLifeFlow.OnUnitSpaceFree), nameof(SpawnPoint.SpawnPointIsFree));
 
     public override void Dispose()
     {
-        UnitLifeFlow.OnBountyDrop -= Bounty;
-        UnitLifeFlow.OnUnitSpaceFree -= SpaceFree;
-        SpawnPoint.SpawnPointIsFree -= PointFree;
+        heard.Dispose();
         base.Dispose();
     }
-
-    private void Bounty(Teams team, int bounty) => events.Add($"bounty {team} {bounty}");
-
-    private void SpaceFree(Teams team, UnitsDefenitions type) => events.Add($"space free {team} {type}");
-
-    private void PointFree(SpawnPoint point, Teams team) => events.Add($"point free {team}");
 
     private void Watch(UnitLifeFlow unit)
     {

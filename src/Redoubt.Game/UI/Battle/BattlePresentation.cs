@@ -24,7 +24,8 @@ public static class BattlePresentation
     /// <summary>How high above the ground the view's centre sits, leaving room for the shop below.</summary>
     public const float ViewHeightAboveGround = 3.5f;
 
-    public static void Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle, Content.AbilityTable? abilities = null)
+    /// <param name="stats">The unit types' stats, for the shop's tooltips; none leaves the stats out of them.</param>
+    public static void Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle, IReadOnlyList<Content.UnitStats>? stats = null, Content.AbilityTable? abilities = null)
     {
         float groundY = layout.GroundAt(layout.LeftBaseX);
         battle.CameraLeftBorder.AddComponent<CameraLeftBorderTag>();
@@ -33,15 +34,16 @@ public static class BattlePresentation
 
         var camera = scene.Create(CameraName);
         camera.Transform.Position = new Vector2(left, groundY + ViewHeightAboveGround);
-        camera.AddComponent(new Camera { OrthographicSize = ViewHalfHeight, Background = new Color(167, 180, 194) });
+        camera.AddComponent(new Camera { OrthographicSize = ViewHalfHeight, Background = UiColors.SkyTop });
         // A drag moves the field with the pointer, one design pixel for one on the screen.
         float perPixel = 2f * ViewHalfHeight / Camera.ScreenHeight;
         camera.AddComponent(new CameraMover { speed = perPixel, smooth = 1f, wheelSpeed = 2f, keySpeed = 18f });
         if (battle.Left.Autoplay is not null) camera.AddComponent(new CameraFollowFront { front = battle.Left.TrenchCommander });
+        camera.AddComponent(new CapturePan { leftBase = battle.LeftBase.Transform, rightBase = battle.RightBase.Transform, seconds = BattleHud.CapturePanSeconds });
 
         AddScenery(scene, groundY, layout.Scenery.Count > 0 ? layout.Scenery : DefaultScenery);
         AddGround(scene, layout);
-        BattleHud.Build(scene, layout, battle, abilities);
+        BattleHud.Build(scene, layout, battle, stats, abilities);
     }
 
     /// <summary>

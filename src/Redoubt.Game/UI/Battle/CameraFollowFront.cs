@@ -19,7 +19,7 @@ public sealed class CameraFollowFront : Component
 
     public CameraMover? mover;
 
-    protected override void OnCreate() => mover = Owner.GetComponent<CameraMover>();
+    protected override void OnCreate() => mover = Require(Owner.GetComponent<CameraMover>());
 
     protected override void OnLateUpdate()
     {

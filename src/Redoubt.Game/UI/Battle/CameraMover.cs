@@ -1,6 +1,5 @@
 using System.Numerics;
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Input;
 
 namespace Redoubt.Game.UI.Battle;
@@ -9,7 +8,8 @@ namespace Redoubt.Game.UI.Battle;
 /// Pans the camera it sits on sideways: a drag moves the field with the finger, scaled by
 /// <see cref="speed"/> (world units per design pixel) and eased by <see cref="smooth"/>; the wheel and
 /// the arrow keys pan it too. It stops at the scene's border markers and stands still while paused.
-/// A press that began on a widget belongs to the interface and is no drag.
+/// A press that began on a widget belongs to the interface and is no drag; under a modal screen
+/// the keys and the wheel are the screen's.
 /// </summary>
 public sealed class CameraMover : Component
 {
@@ -33,15 +33,13 @@ public sealed class CameraMover : Component
 
     protected override void OnCreate()
     {
-        leftBorder = World.FindFirst<CameraLeftBorderTag>(includeInactive: true)?.Transform;
-        rightBorder = World.FindFirst<CameraRightBorderTag>(includeInactive: true)?.Transform;
-        if (leftBorder is null) Log.Error($"There is no CameraLeftBorderTag for {Owner.Name}");
-        if (rightBorder is null) Log.Error($"There is no CameraRightBorderTag for {Owner.Name}");
+        leftBorder = Require(World.FindFirst<CameraLeftBorderTag>(includeInactive: true))?.Transform;
+        rightBorder = Require(World.FindFirst<CameraRightBorderTag>(includeInactive: true))?.Transform;
     }
 
     protected override void OnUpdate()
     {
-        if (PauseState.instance is { IsPaused: true }) return;
+        if (PauseState.instance is { IsPaused: true } || ModalLayer.AnyOpen(World)) return;
         Drag();
         Pan();
     }

@@ -1,5 +1,4 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Widgets;
 
 namespace Redoubt.Game.UI.Battle;
@@ -17,8 +16,7 @@ public sealed class LoadingScreenSwitcherOnTime : Component
 
     protected override void OnCreate()
     {
-        loadingScreen = Owner.GetComponentInChildren<Image>(includeInactive: true)?.Owner;
-        if (loadingScreen is null) Log.Error($"There is no Image for the loading screen of {Owner.Name}");
+        loadingScreen = Require(Owner.GetComponentInChildren<Image>(includeInactive: true))?.Owner;
     }
 
     protected override void OnStart()

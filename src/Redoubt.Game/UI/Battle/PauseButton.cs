@@ -1,5 +1,4 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Widgets;
 
@@ -7,7 +6,8 @@ namespace Redoubt.Game.UI.Battle;
 
 /// <summary>
 /// Pauses the battle (time scale 0) and resumes it at the exact scale it had. Pressed with its
-/// button widget on the same object, or with the keys P and Space.
+/// button widget on the same object, or with the keys P and Space (not under a modal screen,
+/// whose keys they are then).
 /// </summary>
 public sealed class PauseButton : Component
 {
@@ -17,11 +17,8 @@ public sealed class PauseButton : Component
 
     protected override void OnCreate()
     {
-        var button = Owner.GetComponent<Button>();
-        if (button is null) Log.Error($"There is no Button on {Owner.Name}");
-        else button.AddListener(OnClick);
-        pauseState = World.FindFirst<PauseState>(includeInactive: true);
-        if (pauseState is null) Log.Error($"There is no PauseState for {Owner.Name}");
+        Require(Owner.GetComponent<Button>())?.AddListener(OnClick);
+        pauseState = Require(World.FindFirst<PauseState>(includeInactive: true));
     }
 
     protected override void OnStart() => isGamePaused = false;
@@ -29,6 +26,7 @@ public sealed class PauseButton : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
+        if (!ModalLayer.KeysReach(Owner)) return;
         if (input.WasKeyPressed(Key.P) || input.WasKeyPressed(Key.Space)) OnClick();
     }
 

@@ -5,7 +5,8 @@ namespace Redoubt.Game.UI.Battle;
 
 /// <summary>
 /// Shows whether the battle is paused: the pause button's icon turns into "play" and a label comes
-/// up while the scene's pause state says so.
+/// up while the scene's pause state says so, unless a modal screen covers the battle (the pause
+/// menu says it itself; a winner panel must not wear a "Paused" banner).
 /// </summary>
 public sealed class PauseIndicator : Component
 {
@@ -23,6 +24,7 @@ public sealed class PauseIndicator : Component
     {
         bool paused = PauseState.instance is { IsPaused: true };
         if (icon is not null) icon.Sprite = paused ? playSprite : pauseSprite;
-        if (pausedLabel is not null && pausedLabel.ActiveSelf != paused) pausedLabel.SetActive(paused);
+        bool banner = paused && !ModalLayer.AnyOpen(World);
+        if (pausedLabel is not null && pausedLabel.ActiveSelf != banner) pausedLabel.SetActive(banner);
     }
 }

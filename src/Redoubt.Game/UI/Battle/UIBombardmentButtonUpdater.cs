@@ -1,5 +1,4 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Abilities;
 using Redoubt.Game.Commanders;
@@ -24,8 +23,7 @@ public sealed class UIBombardmentButtonUpdater : Component
 
     protected override void OnCreate()
     {
-        image = Owner.GetComponent<Image>();
-        if (image is null) Log.Error($"There is no Image on {Owner.Name}");
+        image = Require(Owner.GetComponent<Image>());
         // The player's commander object is the one with the scene's PlayerBehaviour.
         var player = World.FindFirst<PlayerBehaviour>(includeInactive: true);
         bombardment = player?.Owner.GetComponentInChildren<IBombardmentState>(includeInactive: true);

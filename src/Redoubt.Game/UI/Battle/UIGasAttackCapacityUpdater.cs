@@ -26,8 +26,7 @@ public sealed class UIGasAttackCapacityUpdater : Component
 
     protected override void OnCreate()
     {
-        image = Owner.GetComponent<Image>();
-        if (image is null) Log.Error($"There is no Image on {Owner.Name}");
+        image = Require(Owner.GetComponent<Image>());
         activateHandler = DisableSprite;
         endHandler = EnableSprite;
     }

@@ -28,10 +28,8 @@ public sealed class UIGasMaskButtonUpdater : Component
 
     protected override void OnCreate()
     {
-        image = Owner.GetComponent<Image>();
-        if (image is null) Log.Error($"There is no Image on {Owner.Name}");
-        if (Owner.GetComponent<UIAbilityBuy>() is { } button) team = button.Team;
-        else Log.Error($"There is no UIAbilityBuy on {Owner.Name}");
+        image = Require(Owner.GetComponent<Image>());
+        if (Require(Owner.GetComponent<UIAbilityBuy>()) is { } button) team = button.Team;
         gasHandler = ActivateButton;
         endHandler = DisableButton;
         maskHandler = DisableButtonOnMask;

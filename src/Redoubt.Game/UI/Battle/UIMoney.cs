@@ -1,6 +1,5 @@
 using System.Globalization;
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
 
@@ -21,8 +20,7 @@ public sealed class UIMoney : Component
 
     protected override void OnCreate()
     {
-        text = Owner.GetComponent<Text>();
-        if (text is null) Log.Error($"There is no Text on {Owner.Name}");
+        text = Require(Owner.GetComponent<Text>());
         moneyHandler = UpdateMoney;
     }
 

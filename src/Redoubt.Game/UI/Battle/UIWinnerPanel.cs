@@ -1,11 +1,13 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
 
 namespace Redoubt.Game.UI.Battle;
 
-/// <summary>Shows the end-of-match panel with the winner's name when a base is captured.</summary>
+/// <summary>
+/// Shows the end-of-match panel with the winner's name when a base is captured, after
+/// <see cref="showDelay"/> seconds of game time (the view's pan to the captured base).
+/// </summary>
 public sealed class UIWinnerPanel : Component
 {
     public const string LeftWins = "USSR Wins";
@@ -14,20 +16,32 @@ public sealed class UIWinnerPanel : Component
     /// <summary>Configured: the panel shown at the end of a match.</summary>
     public SceneObject? gameEndPanel;
 
+    /// <summary>Configured: seconds between the capture and the panel; 0 shows it at once.</summary>
+    public float showDelay;
+
     public Text? text;
 
     private Action<Teams>? winHandler;
+    private Action? showHandler;
+    private Teams winner;
 
     protected override void OnCreate()
     {
-        text = gameEndPanel?.GetComponentInChildren<Text>(includeInactive: true);
-        if (text is null) Log.Error($"There is no Text in the winner panel of {Owner.Name}");
-        winHandler = ShowWinner;
+        text = Require(gameEndPanel?.GetComponentInChildren<Text>(includeInactive: true));
+        winHandler = OnWin;
+        showHandler = () => ShowWinner(winner);
     }
 
     protected override void OnActivate() => GameState.OnTeamWin += winHandler;
 
     protected override void OnDeactivate() => GameState.OnTeamWin -= winHandler;
+
+    private void OnWin(Teams _winner)
+    {
+        winner = _winner;
+        if (showDelay > 0f) RunAfter(Wait.Seconds(showDelay), showHandler!);
+        else ShowWinner(_winner);
+    }
 
     public void ShowWinner(Teams _winner)
     {

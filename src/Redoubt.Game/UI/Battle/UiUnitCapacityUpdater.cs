@@ -1,5 +1,4 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
 
@@ -22,16 +21,11 @@ public sealed class UiUnitCapacityUpdater : Component
 
     protected override void OnCreate()
     {
-        image = Owner.GetComponent<Image>();
-        if (image is null) Log.Error($"There is no Image on {Owner.Name}");
-        if (Owner.GetComponent<UIUnitBuy>() is { } button)
+        image = Require(Owner.GetComponent<Image>());
+        if (Require(Owner.GetComponent<UIUnitBuy>()) is { } button)
         {
             team = button.Team;
             unitType = button.UnitType;
-        }
-        else
-        {
-            Log.Error($"There is no UIUnitBuy on {Owner.Name}");
         }
         countHandler = UpdateCount;
     }

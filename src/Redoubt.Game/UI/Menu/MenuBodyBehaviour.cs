@@ -1,5 +1,4 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 
 namespace Redoubt.Game.UI.Menu;
 
@@ -16,8 +15,7 @@ public abstract class MenuBodyBehaviour : Component
 
     protected sealed override void OnCreate()
     {
-        body = Owner.GetComponentInChildren<MenuBody>(includeInactive: true)?.Owner;
-        if (body is null) Log.Error($"There is no MenuBody on {Owner.Name}");
+        body = Require(Owner.GetComponentInChildren<MenuBody>(includeInactive: true))?.Owner;
         OnAwake();
     }
 

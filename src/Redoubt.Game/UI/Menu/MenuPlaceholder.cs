@@ -11,25 +11,25 @@ public sealed class MenuPlaceholder : Component, IDrawable
 {
     public const string Title = "Redoubt";
     public const string Subtitle = "Редут";
-    public const string Hint = "Esc — quit · выход";
+    public const string Hint = "Esc — выход · quit";
 
-    private static readonly Color SkyTop = Hex(0xA7B4C2);
-    private static readonly Color SkyHorizon = Hex(0xD8CBB3);
-    private static readonly Color FarHills = Hex(0x7D8A96);
-    private static readonly Color Ruins = Hex(0x5E5A55);
-    private static readonly Color MudLight = Hex(0x6E5841);
-    private static readonly Color Mud = Hex(0x5B4632);
-    private static readonly Color MudDark = Hex(0x3F3024);
-    private static readonly Color Grass = Hex(0x6B7F3A);
-    private static readonly Color GrassDark = Hex(0x556B2F);
-    private static readonly Color Sandbag = Hex(0xB8A47C);
-    private static readonly Color SandbagShade = Hex(0x8F7E5C);
-    private static readonly Color Wire = Hex(0x8C8C8C);
-    private static readonly Color Rust = Hex(0x7A4B32);
-    private static readonly Color Duckboard = Hex(0x7A5C3A);
-    private static readonly Color Panel = Hex(0x2E3024).WithAlpha(0.85f);
-    private static readonly Color Text = Hex(0xEDE4C8);
-    private static readonly Color Accent = Hex(0xC8322B);
+    private static readonly Color SkyTop = UiColors.SkyTop;
+    private static readonly Color SkyHorizon = UiColors.SkyHorizon;
+    private static readonly Color FarHills = UiColors.FarHills;
+    private static readonly Color Ruins = UiColors.Ruins;
+    private static readonly Color MudLight = UiColors.MudLight;
+    private static readonly Color Mud = UiColors.Mud;
+    private static readonly Color MudDark = UiColors.MudDark;
+    private static readonly Color Grass = UiColors.Grass;
+    private static readonly Color GrassDark = UiColors.GrassDark;
+    private static readonly Color Sandbag = UiColors.Sandbag;
+    private static readonly Color SandbagShade = UiColors.SandbagShade;
+    private static readonly Color Wire = UiColors.Wire;
+    private static readonly Color Rust = UiColors.Rust;
+    private static readonly Color Duckboard = UiColors.Duckboard;
+    private static readonly Color Panel = UiColors.Panel;
+    private static readonly Color Text = UiColors.Text;
+    private static readonly Color Accent = UiColors.SovietAccent;
 
     private float drift;
 
@@ -172,6 +172,4 @@ public sealed class MenuPlaceholder : Component, IDrawable
             }
         }
     }
-
-    private static Color Hex(int rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 }

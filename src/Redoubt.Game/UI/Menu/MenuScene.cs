@@ -18,13 +18,11 @@ public static class MenuScene
 
     public const string FirstMissionScene = "Lvl 1";
 
-    private static readonly Color Panel = new(46, 48, 36, 230);
-    private static readonly Color Rim = new(24, 25, 19);
-    private static readonly Color Accent = new(200, 50, 43);
-
     public static void Build(Scene scene)
     {
         var root = scene.Create("Menu");
+        // A battle left while paused stopped the clock, which outlives its scenes.
+        root.AddComponent<TimeScaleDefaultSetter>();
         root.AddComponent<MenuPlaceholder>();
         root.AddComponent(new AudioSource { Spatial = false });
         root.AddComponent(new InterfaceClickSound { clip = GameSounds.Click });
@@ -36,8 +34,9 @@ public static class MenuScene
             AnchorMax = new Vector2(0.5f, 0.68f),
             SizeDelta = new Vector2(360f, 72f),
         });
-        button.AddComponent(new Image { Color = Panel, Outline = Rim });
+        var frame = button.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
         button.AddComponent(new Button());
+        button.AddComponent(new ButtonLook { frame = frame });
         button.AddComponent(new MissionStartButton { sceneName = FirstMissionScene });
 
         var stripe = new SceneObject("Accent");
@@ -50,11 +49,18 @@ public static class MenuScene
             AnchoredPosition = new Vector2(0f, -2f),
             SizeDelta = new Vector2(-4f, 6f),
         });
-        stripe.AddComponent(new Image { Color = Accent });
+        stripe.AddComponent(new Image { Color = UiColors.SovietAccent });
 
         var label = new SceneObject("Label");
         label.SetParent(button);
         label.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
         label.AddComponent(new Text { Value = BattleLabel, FontSize = 30f });
+
+        // The screens over the menu, in the order they stack: the question before quitting, then
+        // the notices of the start-up step, which come up at once.
+        var screens = scene.Create("Menu screens");
+        UiBuild.Stretch(screens);
+        QuitConfirm.Build(screens);
+        SaveNoticePanel.Build(screens);
     }
 }

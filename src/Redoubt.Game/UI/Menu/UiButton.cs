@@ -1,5 +1,4 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Widgets;
 
 namespace Redoubt.Game.UI.Menu;
@@ -15,9 +14,8 @@ public abstract class UiButton : Component
 
     protected sealed override void OnCreate()
     {
-        button = Owner.GetComponentInChildren<Button>(includeInactive: true);
-        if (button is null) Log.Error($"There is no Button on {Owner.Name}");
-        else button.AddListener(OnClick);
+        button = Require(Owner.GetComponentInChildren<Button>(includeInactive: true));
+        button?.AddListener(OnClick);
         OnAwake();
     }
 

@@ -41,6 +41,9 @@ public sealed class BattleHudTests : IDisposable
         return all.First(c => ((Component)(object)c).Owner.Name == owner);
     }
 
+    private string SlotText(string slot, string part) =>
+        Find<RectTransform>(slot).Owner.FindChild(part)!.GetComponent<Text>()!.Value;
+
     [Fact]
     public void A_click_on_a_shop_slot_buys_the_unit_charges_its_price_and_shows_the_count()
     {
@@ -52,7 +55,7 @@ public sealed class BattleHudTests : IDisposable
 
         Assert.Equal(1, Statistics.Bought(Teams.Left, UnitsDefenitions.Soldier));
         Assert.Equal(before - 20, int.Parse(money.Value));
-        Assert.Equal(BattleHud.CountOverlay(1), Find<Image>("Buy Soldier").Sprite);
+        Assert.Equal("1/6", SlotText("Soldier slot", "Count"));
     }
 
     [Fact]
@@ -101,7 +104,7 @@ public sealed class BattleHudTests : IDisposable
         Frames(90, held: false, Vector2.Zero);
         world.FindFirst<UIWinnerPanel>()!.ShowWinner(Teams.Right);
         Frames(1, held: false, Vector2.Zero);
-        Assert.Equal(UIWinnerPanel.RightWins, Find<Text>("Title").Value);
+        Assert.Equal(UIWinnerPanel.RightWins, world.FindFirst<UIWinnerPanel>()!.text!.Value);
 
         Click(Centre("Menu button"));
         Frames(2, held: false, Vector2.Zero);

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Abilities;
@@ -9,20 +8,6 @@ namespace Redoubt.Game.Tests.UI.Battle;
 
 public class BattleInterfaceCleanupTests : SceneTest
 {
-    public static TheoryData<Type, string> ListenedEvents => new()
-    {
-        { typeof(GameState), nameof(GameState.OnTeamWin) },
-        { typeof(TeamMoney), nameof(TeamMoney.OnMoneyChange) },
-        { typeof(UnitsHolder), nameof(UnitsHolder.OnUnitCountChange) },
-        { typeof(GlobalGasHandler), nameof(GlobalGasHandler.OnGasActivated) },
-        { typeof(GlobalGasHandler), nameof(GlobalGasHandler.OnGasGlobalActivate) },
-        { typeof(GlobalGasHandler), nameof(GlobalGasHandler.OnGasGlobalEnd) },
-        { typeof(UnitMaskCommander), nameof(UnitMaskCommander.OnMaskActivation) },
-    };
-
-    private static Delegate? Subscribers(Type type, string name) =>
-        (Delegate?)type.GetField(name, BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null);
-
     private static void Hud(Scene scene)
     {
         scene.Create("Pause state").AddComponent<PauseState>();
@@ -49,19 +34,25 @@ public class BattleInterfaceCleanupTests : SceneTest
         mask.AddComponent<UIGasMaskButtonUpdater>();
     }
 
-    [Theory]
-    [MemberData(nameof(ListenedEvents))]
-    public void The_battle_interface_leaves_no_subscriber_and_no_pause_state_behind_when_its_scene_unloads(Type type, string name)
+    private static List<string> Subscribed() => MatchEvents.Subscribed();
+
+    [Fact]
+    public void The_battle_interface_leaves_no_subscriber_and_no_pause_state_behind_when_its_scene_unloads()
     {
         var world = Load(Hud);
         world.Frames(1);
-        Assert.NotNull(Subscribers(type, name));
+        Assert.Subset(Subscribed().ToHashSet(),
+            new HashSet<string>
+            {
+                "GameState.OnTeamWin", "TeamMoney.OnMoneyChange", "UnitsHolder.OnUnitCountChange", "GlobalGasHandler.OnGasActivated",
+                "GlobalGasHandler.OnGasGlobalActivate", "GlobalGasHandler.OnGasGlobalEnd", "UnitMaskCommander.OnMaskActivation",
+            });
         Assert.NotNull(PauseState.instance);
 
         world.Scenes.Load("Menu");
         world.Frames(1);
 
-        Assert.Null(Subscribers(type, name));
+        Assert.Empty(Subscribed());
         Assert.Null(PauseState.instance);
     }
 }

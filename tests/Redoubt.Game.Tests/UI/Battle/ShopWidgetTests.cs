@@ -224,24 +224,14 @@ public class ShopWidgetTests : SceneTest
             unitButton = Widget(scene, new UIUnitBuy { team = Teams.Right, unitData = unit }).GetComponent<Button>()!;
             abilityButton = Widget(scene, new UIAbilityBuy { team = Teams.Left, data = ability }).GetComponent<Button>()!;
         });
-        var asked = new List<(Teams, object)>();
-        void Unit(Teams t, UnitData d) => asked.Add((t, d));
-        void Ability(Teams t, AbilityData d) => asked.Add((t, d));
         Assert.True(abilityButton.Press()); // nobody listens: nothing happens
-        UIUnitBuy.UnitBuy += Unit;
-        UIAbilityBuy.AbilityBuy += Ability;
-        try
+        using (var heard = new MatchEvents(null, nameof(UIUnitBuy.UnitBuy), nameof(UIAbilityBuy.AbilityBuy)))
         {
             unitButton.Press();
             abilityButton.Press();
-        }
-        finally
-        {
-            UIUnitBuy.UnitBuy -= Unit;
-            UIAbilityBuy.AbilityBuy -= Ability;
+            Assert.Equal([(Teams.Right, (object)unit), (Teams.Left, ability)], heard.Raised.Select(r => ((Teams)r.Args[0]!, r.Args[1]!)));
         }
 
-        Assert.Equal([(Teams.Right, (object)unit), (Teams.Left, ability)], asked);
         Assert.Equal(AbilitiesDefenitions.Bombardment, abilityButton.Owner.GetComponent<UIAbilityBuy>()!.AbilityType);
     }
 

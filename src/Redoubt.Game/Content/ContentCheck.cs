@@ -1,0 +1,73 @@
+using Redoubt.Game.Art;
+using Redoubt.Game.Audio;
+using Redoubt.Game.Missions;
+
+namespace Redoubt.Game.Content;
+
+/// <summary>What the content check found: a line for each good file and the message of each bad one.</summary>
+public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<string> Problems)
+{
+    /// <summary>
+    /// Loads every data file of <paramref name="contentDirectory"/> (the stats table, the abilities table and each
+    /// mission), checks each in full and then every name it gives (<see cref="ContentReferences"/>),
+    /// against the pictures and sounds the game makes, which are made first.
+    /// </summary>
+    public static ContentCheck Run(string contentDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(contentDirectory);
+        var good = new List<string>();
+        var problems = new List<string>();
+        UnitStatsTable? units = null;
+        try
+        {
+            units = UnitStatsTable.Load(Path.Combine(contentDirectory, UnitStatsTable.FileName));
+        }
+        catch (ContentException e)
+        {
+            problems.Add(e.Message);
+        }
+        GameArt.Load(units);
+        GameSounds.Load();
+        if (units is not null)
+        {
+            var unknown = ContentReferences.Of(units, UnitStatsTable.FileName);
+            if (unknown.Count == 0) good.Add($"{UnitStatsTable.FileName} ok ({units.Units.Count} unit types, {units.Bullets.Count} bullets)");
+            problems.AddRange(unknown.Select(e => e.Message));
+            if (File.Exists(Path.Combine(contentDirectory, AbilityTable.FileName)))
+            {
+                try
+                {
+                    var abilities = AbilityTable.Load(Path.Combine(contentDirectory, AbilityTable.FileName), units.Bullets);
+                    good.Add($"{AbilityTable.FileName} ok ({Enum.GetValues<Core.AbilitiesDefenitions>().Length} abilities and the pillbox, {abilities.Bombardment.Bombs} bombs a bombardment)");
+                }
+                catch (ContentException e)
+                {
+                    problems.Add(e.Message);
+                }
+            }
+        }
+
+        var missions = Path.Combine(contentDirectory, MissionFile.DirectoryName);
+        // Every JSON file there is meant as a mission: one misnamed would never be played.
+        var files = Directory.Exists(missions)
+            ? Directory.EnumerateFiles(missions, "*.json").Order(StringComparer.Ordinal).ToList()
+            : [];
+        if (files.Count == 0) problems.Add($"{MissionFile.DirectoryName}: no mission files (\"lvl-N.json\")");
+        foreach (var file in files)
+        {
+            try
+            {
+                var layout = MissionFile.Load(file);
+                var unknown = ContentReferences.Of(layout, Path.GetFileName(file), units);
+                if (unknown.Count == 0)
+                    good.Add($"{MissionFile.DirectoryName}/{Path.GetFileName(file)} ok (\"{MissionFile.SceneNameOf(layout.MissionId)}\", {layout.Trenches.Count} trenches)");
+                problems.AddRange(unknown.Select(e => $"{MissionFile.DirectoryName}/{e.Message}"));
+            }
+            catch (ContentException e)
+            {
+                problems.Add($"{MissionFile.DirectoryName}/{e.Message}");
+            }
+        }
+        return new ContentCheck(good, problems);
+    }
+}

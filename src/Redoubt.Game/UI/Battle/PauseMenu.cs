@@ -1,0 +1,82 @@
+using System.Numerics;
+using Redoubt.Engine;
+using Redoubt.Engine.Input;
+using Redoubt.Engine.Widgets;
+
+namespace Redoubt.Game.UI.Battle;
+
+/// <summary>
+/// Esc in a battle: a modal menu comes up over the paused battle (resume, restart, menu, quit);
+/// Esc again, or its first button, closes it and the battle goes on. It pauses through the pause
+/// button, so the time scale comes back to exactly what it was. With the keys' overlay up, Esc
+/// first puts it away. Esc does nothing while another modal screen (the winner panel, the loading
+/// cover) is on top.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    public const string Name = "Pause menu";
+    public const string Title = "Пауза · Paused";
+    public const string ResumeName = "Resume";
+    public const string RestartName = "Restart";
+    public const string ToMenuName = "To menu";
+    public const string QuitName = "Quit";
+    public const string ResumeLabel = "Продолжить · Resume";
+    public const string RestartLabel = "Заново · Restart";
+    public const string MenuLabel = "В меню · Menu";
+    public const string QuitLabel = "Выйти из игры · Quit";
+
+    /// <summary>Configured: the menu's modal screen and the battle's pause button.</summary>
+    public ModalLayer? menu;
+
+    public PauseButton? pause;
+
+    /// <summary>Configured: the keys' overlay, which Esc puts away before it opens the menu.</summary>
+    public SceneObject? overlay;
+
+    public bool IsOpen => menu is not null && menu.Owner.ActiveSelf;
+
+    /// <summary>The menu under <paramref name="root"/>, after the widgets it covers; the controller sits on the root.</summary>
+    public static PauseMenu Build(SceneObject root, PauseButton pause, SceneObject? overlay = null)
+    {
+        var layer = ModalLayer.Create(root, Name, UiColors.Dim);
+        var box = UiBuild.Centred(layer, "Box", new Vector2(420f, 360f));
+        box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
+        UiBuild.Label(box, "Title", Title, 34f, 20f);
+        var controller = root.AddComponent(new PauseMenu { menu = layer.GetComponent<ModalLayer>(), pause = pause, overlay = overlay });
+        float y = 86f;
+        var resume = UiBuild.Button(box, ResumeName, ResumeLabel, new Vector2(60f, y), new Vector2(300f, 50f), 22f, accent: true);
+        resume.AddListener(controller.Resume);
+        UiBuild.Button(box, RestartName, RestartLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<RestartMission>();
+        UiBuild.Button(box, ToMenuName, MenuLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<GoToMenu>();
+        UiBuild.Button(box, QuitName, QuitLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<QuitGame>();
+        return controller;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (menu is null || !World.Input.WasKeyPressed(Key.Escape)) return;
+        if (IsOpen)
+        {
+            if (menu.IsTop) Resume();
+        }
+        else if (!ModalLayer.AnyOpen(World))
+        {
+            if (overlay is { ActiveSelf: true }) overlay.SetActive(false);
+            else Open();
+        }
+    }
+
+    public void Open()
+    {
+        if (menu is null) return;
+        if (pause is { isGamePaused: false }) pause.SetTimeScaleToZero();
+        menu.Owner.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (menu is null) return;
+        menu.Owner.SetActive(false);
+        if (pause is { isGamePaused: true }) pause.SetTimeScaleToNormal();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Redoubt.Engine;
+using Redoubt.Engine.Input;
+using Redoubt.Engine.Widgets;
+
+namespace Redoubt.Game.UI.Menu;
+
+/// <summary>
+/// Esc on the menu asks before the game ends: a small modal question with "Quit" and "Stay"; Esc
+/// again (or "Stay") closes it. Esc does nothing while another modal screen (a notice) is on top.
+/// </summary>
+public sealed class QuitConfirm : Component
+{
+    public const string Name = "Quit question";
+    public const string QuitName = "Quit";
+    public const string StayName = "Stay";
+    public const string Question = "Выйти из игры? · Quit the game?";
+    public const string QuitLabel = "Выйти · Quit";
+    public const string StayLabel = "Остаться · Stay";
+
+    /// <summary>Configured: the question's modal screen.</summary>
+    public ModalLayer? question;
+
+    public bool IsOpen => question is not null && question.Owner.ActiveSelf;
+
+    public static QuitConfirm Build(SceneObject root)
+    {
+        var layer = ModalLayer.Create(root, Name, UiColors.Dim);
+        var box = UiBuild.Centred(layer, "Box", new Vector2(520f, 190f));
+        box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
+        UiBuild.Label(box, "Question", Question, 28f, 28f);
+        var confirm = root.AddComponent(new QuitConfirm { question = layer.GetComponent<ModalLayer>() });
+        UiBuild.Button(box, QuitName, QuitLabel, new Vector2(40f, 110f), new Vector2(200f, 50f), 22f, accent: true).Owner.AddComponent<QuitGame>();
+        UiBuild.Button(box, StayName, StayLabel, new Vector2(280f, 110f), new Vector2(200f, 50f), 22f).AddListener(confirm.Close);
+        return confirm;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (question is null || !World.Input.WasKeyPressed(Key.Escape)) return;
+        if (IsOpen)
+        {
+            if (question.IsTop) Close();
+        }
+        else if (!ModalLayer.AnyOpen(World))
+        {
+            question.Owner.SetActive(true);
+        }
+    }
+
+    public void Close() => question?.Owner.SetActive(false);
+}

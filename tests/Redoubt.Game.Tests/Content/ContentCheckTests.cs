@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+using Redoubt.Engine;
+using Redoubt.Engine.Diagnostics;
+using Redoubt.Engine.Rendering;
+using Redoubt.Game.Art;
+using Redoubt.Game.Audio;
+using Redoubt.Game.Content;
+using Redoubt.Game.Missions;
+using Redoubt.Game.Tests.Missions;
+using Redoubt.Game.UI;
+
+namespace Redoubt.Game.Tests.Content;
+
+/// <summary>The content check over a copy of the shipped files, with the names in them broken on purpose.</summary>
+public sealed class ContentCheckTests : SceneTest
+{
+    private readonly string content;
+
+    public ContentCheckTests()
+    {
+        content = Path.Combine(DataDir, "content");
+        Directory.CreateDirectory(Path.Combine(content, MissionFile.DirectoryName));
+        File.Copy(UnitStatsTable.DefaultPath, Path.Combine(content, UnitStatsTable.FileName));
+        foreach (var mission in ShippedMissions.Numbers)
+            File.Copy(ShippedMissions.PathOf(mission), Path.Combine(content, MissionFile.DirectoryName, MissionFile.FileNameOf(mission)));
+    }
+
+    private string MissionPath(int mission) => Path.Combine(content, MissionFile.DirectoryName, MissionFile.FileNameOf(mission));
+
+    private void Change(string path, Action<JsonObject> change)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        change(root);
+        File.WriteAllText(path, root.ToJsonString());
+    }
+
+    private static JsonNode Layer(string sprite, string sortingLayer = SortingLayers.Background) => JsonNode.Parse(
+        $$"""{ "sprite": "{{sprite}}", "parallaxSpeedX": 0.5, "parallaxSpeedY": 1, "driftSpeedX": 0, "driftSpeedY": 0, "sortingLayer": "{{sortingLayer}}", "orderInLayer": 0, "height": 3 }""")!;
+
+    [Fact]
+    public void The_shipped_content_passes_and_every_name_it_gives_is_known()
+    {
+        var check = ContentCheck.Run(content);
+        Assert.Empty(check.Problems);
+        Assert.Equal(1 + ShippedMissions.Numbers.Count(), check.Good.Count);
+    }
+
+    [Fact]
+    public void Every_unknown_picture_is_refused_with_its_file_and_json_path_and_the_good_files_still_pass()
+    {
+        Change(MissionPath(1), m => m["scenery"] = new JsonArray(Layer(SpriteNames.SceneryHills), Layer("scenery/hils"), Layer("scenery/rains")));
+        Change(Path.Combine(content, UnitStatsTable.FileName), t => t["bullets"]![2]!["material"] = "bullet-tracr");
+
+        var check = ContentCheck.Run(content);
+
+        Assert.Equal(
+            [
+                "units.json: bullet \"machinegun\": field \"material\": names no picture the game makes, found \"bullet-tracr\"",
+                "missions/lvl-1.json: field \"$.scenery[1].sprite\": names no picture the game makes, found \"scenery/hils\"",
+                "missions/lvl-1.json: field \"$.scenery[2].sprite\": names no picture the game makes, found \"scenery/rains\"",
+            ],
+            check.Problems);
+        Assert.Equal(["missions/lvl-2.json ok (\"Lvl 2\", 5 trenches)", "missions/lvl-3.json ok (\"Lvl 3\", 6 trenches)"], check.Good);
+    }
+
+    [Fact]
+    public void A_mission_naming_an_unknown_picture_shows_why_instead_of_a_battle_that_draws_nothing()
+    {
+        Change(MissionPath(1), m => m["scenery"] = new JsonArray(Layer("scenery/hils")));
+        using var log = Log.Capture();
+
+        BuiltBattlefield? built = null;
+        var world = Load(scene => built = MissionScene.Build(scene, MissionPath(1), Path.Combine(content, UnitStatsTable.FileName), autoplay: false));
+
+        Assert.Null(built);
+        const string Problem = "lvl-1.json: field \"$.scenery[0].sprite\": names no picture the game makes, found \"scenery/hils\"";
+        Assert.Equal(Problem, world.FindFirst<ErrorPanel>()!.Message);
+        Assert.Equal([$"Lvl 1: {Problem}"], log.Errors);
+    }
+
+    public static TheoryData<ContentReferenceKind, string?, string?> Names => new()
+    {
+        { ContentReferenceKind.Picture, SpriteNames.Grenade, null },
+        { ContentReferenceKind.Picture, "grenad", "names no picture the game makes, found \"grenad\"" },
+        { ContentReferenceKind.Picture, null, "names no picture the game makes, found none" },
+        { ContentReferenceKind.SortingLayer, SortingLayers.Effects, null },
+        { ContentReferenceKind.SortingLayer, "effects", "names no sorting layer, found \"effects\"; the layers are Sky, Background, Field, Default, Units, Weapons, Effects, Foreground" },
+        { ContentReferenceKind.Sound, GameSounds.Hit.Name, null },
+        { ContentReferenceKind.Sound, "thud", "names no sound the game makes, found \"thud\"" },
+        { ContentReferenceKind.UnitType, "Sniper", null },
+        { ContentReferenceKind.UnitType, "Tank", "names no unit type, found \"Tank\"; the types are Soldier, Sergeant, Officer, Medic, Heavy, Pyro, Sniper" },
+        { ContentReferenceKind.UnitType, "9", "names no unit type, found \"9\"; the types are Soldier, Sergeant, Officer, Medic, Heavy, Pyro, Sniper" },
+        { ContentReferenceKind.Ability, "GasMask", null },
+        { ContentReferenceKind.Ability, "Mines", "names no ability, found \"Mines\"; the abilities are Gas, GasMask, Bombardment" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_kind_of_name_is_looked_up_where_the_game_keeps_it(ContentReferenceKind kind, string? name, string? problem)
+    {
+        GameArt.Load();
+        GameSounds.Load();
+        Assert.Equal(problem, ContentReferences.Problem(kind, name));
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Redoubt.Engine.Input;
+using Redoubt.Engine.Widgets;
+using Redoubt.Game.Core;
+using Redoubt.Game.UI;
+using Redoubt.Game.UI.Battle;
+using Redoubt.Game.UI.Menu;
+
+namespace Redoubt.Game.Tests.UI.Battle;
+
+/// <summary>How the battle's screens stack and how a player leaves them: the pause, the pause menu, the winner panel.</summary>
+public sealed class BattleScreensTests : GameScreens
+{
+    private void IntoBattleFromTheMenu()
+    {
+        Idle(1);
+        Click(MenuScene.BattleButtonName);
+        Idle(1);
+        Assert.Equal("Lvl 1", World.Scenes.ActiveSceneName);
+        PastTheCover();
+    }
+
+    private void LoseTheBattle()
+    {
+        World.FindFirst<GameState>()!.GameEnd(Teams.Right);
+        Idle((int)(BattleHud.CapturePanSeconds * 60f) + 5);
+        Assert.True(World.FindFirst<UIWinnerPanel>()!.gameEndPanel!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("P, then the pause menu's way to the menu")]
+    [InlineData("Esc's pause menu, its way to the menu")]
+    [InlineData("P under the winner panel, then its way to the menu")]
+    public void A_battle_left_while_paused_hands_no_stopped_clock_to_the_next_battle(string how)
+    {
+        Open(MenuScene.Name);
+        IntoBattleFromTheMenu();
+
+        switch (how)
+        {
+            case "P, then the pause menu's way to the menu":
+                Press(Key.P);
+                Assert.Equal(0f, World.Clock.TimeScale);
+                Press(Key.Escape);
+                Click(PauseMenu.ToMenuName);
+                break;
+            case "Esc's pause menu, its way to the menu":
+                Press(Key.Escape);
+                Assert.Equal(0f, World.Clock.TimeScale);
+                Click(PauseMenu.ToMenuName);
+                break;
+            default:
+                LoseTheBattle();
+                Press(Key.P);
+                Click("Menu button");
+                break;
+        }
+        Idle(2);
+        Assert.Equal(MenuScene.Name, World.Scenes.ActiveSceneName);
+        Assert.Equal(1f, World.Clock.TimeScale);
+
+        IntoBattleFromTheMenu();
+        Assert.Null(Shown("Cover")); // the loading cover went
+        Assert.False(PauseState.instance!.IsPaused);
+        double before = World.Clock.Time;
+        Click("Buy Soldier");
+        Assert.True(World.Clock.Time > before);
+        Assert.Equal(1, Bought(UnitsDefenitions.Soldier));
+        Press(Key.P); // and P pauses again
+        Assert.Equal(0f, World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Under_the_winner_panel_the_battles_widgets_and_keys_do_nothing()
+    {
+        Open("Lvl 1");
+        PastTheCover();
+        LoseTheBattle();
+        var slot = Find<Button>("Buy Soldier");
+
+        Click("Buy Soldier");
+        Pointer.Frames(3, held: false, Pointer.Centre("Buy Soldier"));
+        Assert.Equal(ButtonState.Normal, slot.State); // no hover look under the panel
+        Press(Key.Digit1);
+        Click(BattleHud.PauseName);
+        Press(Key.P);
+        Press(Key.Space);
+        Press(Key.Escape);
+
+        Assert.Equal(0, Bought(UnitsDefenitions.Soldier));
+        Assert.False(PauseState.instance!.IsPaused);
+        Assert.Equal(1f, World.Clock.TimeScale);
+        Assert.Null(Shown(PauseMenu.Name));
+        Assert.Null(Shown("Paused"));
+        Assert.NotNull(Shown("Menu button")); // the panel itself still answers
+    }
+
+    [Fact]
+    public void The_paused_banner_never_shows_over_a_modal_screen()
+    {
+        Open("Lvl 1");
+        PastTheCover();
+        Press(Key.P);
+        Assert.NotNull(Shown("Paused"));
+
+        Press(Key.Escape); // the pause menu says it is paused itself
+        Assert.NotNull(Shown(PauseMenu.Name));
+        Assert.Null(Shown("Paused"));
+    }
+
+    [Fact]
+    public void Esc_pauses_under_a_menu_and_Esc_again_or_its_first_button_goes_on_at_the_same_pace()
+    {
+        Open("Lvl 1");
+        PastTheCover();
+        World.Clock.TimeScale = 0.5f;
+
+        Press(Key.Escape);
+        Assert.NotNull(Shown(PauseMenu.Name));
+        Assert.Equal(0f, World.Clock.TimeScale);
+        Press(Key.Digit1); // the shop's keys are the menu's now
+        Assert.Equal(0, Bought(UnitsDefenitions.Soldier));
+
+        Press(Key.Escape);
+        Assert.Null(Shown(PauseMenu.Name));
+        Assert.Equal(0.5f, World.Clock.TimeScale);
+
+        Press(Key.Escape);
+        Click(PauseMenu.ResumeName);
+        Assert.Null(Shown(PauseMenu.Name));
+        Assert.Equal(0.5f, World.Clock.TimeScale);
+        Assert.False(PauseState.instance!.IsPaused);
+    }
+
+    [Fact]
+    public void The_pause_menu_restarts_the_mission_afresh_and_its_quit_asks_the_host_to_end()
+    {
+        Open("Lvl 1");
+        PastTheCover();
+        Click("Buy Soldier");
+        var first = World.FindFirst<GameState>();
+
+        Press(Key.Escape);
+        Click(PauseMenu.RestartName);
+        Idle(2);
+        Assert.Equal("Lvl 1", World.Scenes.ActiveSceneName);
+        Assert.NotSame(first, World.FindFirst<GameState>());
+        Assert.Equal(1f, World.Clock.TimeScale);
+        Assert.Equal(0, Bought(UnitsDefenitions.Soldier));
+
+        PastTheCover();
+        Assert.False(World.QuitRequested);
+        Press(Key.Escape);
+        Click(PauseMenu.QuitName);
+        Assert.True(World.QuitRequested);
+    }
+
+    [Fact]
+    public void On_the_menu_Esc_asks_before_quitting()
+    {
+        Open(MenuScene.Name);
+        Idle(1);
+
+        Press(Key.Escape);
+        Assert.NotNull(Shown(QuitConfirm.Name));
+        Click(MenuScene.BattleButtonName); // under the question
+        Assert.Equal(MenuScene.Name, World.Scenes.ActiveSceneName);
+        Press(Key.Escape);
+        Assert.Null(Shown(QuitConfirm.Name));
+
+        Press(Key.Escape);
+        Click(QuitConfirm.StayName);
+        Assert.Null(Shown(QuitConfirm.Name));
+        Assert.False(World.QuitRequested);
+
+        Press(Key.Escape);
+        Click(QuitConfirm.QuitName);
+        Assert.True(World.QuitRequested);
+    }
+
+    [Fact]
+    public void Every_text_of_the_battle_screen_and_its_screens_is_at_least_14_pixels_tall()
+    {
+        Open("Lvl 1");
+        var texts = new List<Text>();
+        World.FindAll(texts, includeInactive: true);
+        Assert.NotEmpty(texts);
+        Assert.All(texts, t => Assert.True(t.FontSize >= 14f, $"\"{t.Value}\" on {t.Owner.Name} is {t.FontSize} px"));
+    }
+}
