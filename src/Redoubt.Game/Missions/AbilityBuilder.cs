@@ -161,10 +161,17 @@ public static class AbilityBuilder
         for (int i = 0; i < stats.Bombs; i++) yield return (i - ((stats.Bombs - 1) / 2f)) * stats.Spacing;
     }
 
-    /// <summary>A trench's pillbox, asleep at the middle of its floor until bought.</summary>
+    /// <summary>
+    /// How far left of the trench's middle the pillbox stands: in the half the player's lines leave
+    /// free (only the player is offered pillboxes), so its gun shows beside them.
+    /// </summary>
+    public const float PillboxOffset = -1.3f;
+
+    /// <summary>A trench's pillbox, asleep on its floor until bought.</summary>
     public static void AddPillbox(Scene scene, SceneObject trench, PillboxStats stats)
     {
         var activator = scene.Create(PillboxName, trench);
+        activator.Transform.LocalPosition = new Vector2(PillboxOffset, 0f);
         activator.AddComponent(new DOTActivator());
         var body = scene.Create("Pillbox body", activator);
         body.AddComponent(new DOTLifeFlow());

@@ -302,7 +302,10 @@ public class PillboxAndBombardmentTests : BattleTest
         }
         // Attempts at most a second apart; each launch is announced once, before the bombs land.
         Assert.Equal(3, destroyed);
-        Assert.Equal(Trench.Transform.Position.X, bombardment.bombsHandler!.Transform.Position.X, 3);
+        var pillbox = Trench.Owner.GetComponentInChildren<DOTHitbox>(includeInactive: true)!.Transform.Position;
+        var aimed = bombardment.bombsHandler!.Transform.Position;
+        Assert.Equal(pillbox.X, aimed.X, 3);
+        Assert.Equal(pillbox.Y - OfficerBombardmentAcitvation.TargetDrop, aimed.Y, 3);
     }
 }
 
