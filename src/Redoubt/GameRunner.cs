@@ -1,8 +1,11 @@
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Ads;
 using Redoubt.Engine.Audio;
 using Redoubt.Engine.Input;
+using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Rendering;
+using Redoubt.Engine.Storage;
 using Redoubt.Game;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
@@ -26,9 +29,11 @@ internal sealed class GameRunner : IDisposable
 
     /// <param name="autoplay">A bot plays the player's side of the missions.</param>
     /// <param name="contentDirectory">Where the data files are read from; by default beside the program.</param>
-    public GameRunner(int seed, bool autoplay = false, string? contentDirectory = null)
+    /// <param name="ads">How the rewarded newsreels answer (the command line's --ads).</param>
+    public GameRunner(int seed, bool autoplay = false, string? contentDirectory = null, AdFill ads = AdFill.Fill)
         : this(new World(seed))
     {
+        world.Ads = new InterludeAdService(world, ads, Newsreel.Reel);
         GameSetup.Register(world, autoplay, contentDirectory);
     }
 
@@ -44,6 +49,9 @@ internal sealed class GameRunner : IDisposable
 
     public string? ActiveSceneName => world.Scenes.ActiveSceneName;
 
+    /// <summary>A scene load is queued for the next frame.</summary>
+    public bool IsLoadPending => world.Scenes.IsLoadPending;
+
     /// <summary>The game asked to end (its quit button); the host honours it after the frame.</summary>
     public bool QuitRequested => world.QuitRequested;
 
@@ -54,6 +62,28 @@ internal sealed class GameRunner : IDisposable
 
     /// <summary>The active scene is a battle: it counts what happens in it.</summary>
     public bool HasBattle => world.FindFirst<BattleStatistics>() is not null;
+
+    /// <summary>
+    /// Makes the data directory and checks it can be used. False, with one line naming the directory
+    /// and why, when it cannot be made or is not a directory; a directory that cannot be written is
+    /// usable (the saves there are read), and the menu is told that progress will not be kept.
+    /// </summary>
+    public static bool PrepareDataDirectory(out string problem)
+    {
+        var check = DataDirectory.Check();
+        problem = check.Status == DataDirectoryStatus.Ready ? "" : $"data directory \"{check.Directory}\" (from {DataDirectory.Source}) {check.Problem}";
+        switch (check.Status)
+        {
+            case DataDirectoryStatus.Unusable:
+                return false;
+            case DataDirectoryStatus.ReadOnly:
+                Log.Error($"{CommandLine.ProgramName}: {problem}; the game is played without saving");
+                SaveNotices.MarkProgressNotKept($"The data directory {check.Directory} cannot be written: progress will not be saved.");
+                return true;
+            default:
+                return true;
+        }
+    }
 
     /// <summary>Creates missing save files. Runs once, before the first scene loads.</summary>
     public static void RunStartupStep() => DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();
@@ -67,6 +97,19 @@ internal sealed class GameRunner : IDisposable
 
     /// <summary>Why the active scene shows an error instead of what it should, or none.</summary>
     public string? SceneError => world.FindFirst<ErrorPanel>()?.Message;
+
+    /// <summary>
+    /// The development aid of --unlock: writes the campaign progress, brought into 0 to the last
+    /// mission, before the menu is built. Returns the value written.
+    /// </summary>
+    public static int Unlock(int mission, string? contentDirectory = null)
+    {
+        int last = Campaign.Find(contentDirectory ?? GameSetup.DefaultContentDirectory).LastMission;
+        int id = Math.Clamp(mission, 0, last);
+        if (id != mission) Log.Write($"--unlock: the last mission is {last}; progress set to {id}");
+        new Game.UI.Menu.CurrentMissionIdSetter { id = id }.SetId();
+        return id;
+    }
 
     public bool IsSceneRegistered(string name) => world.Scenes.IsRegistered(name);
 

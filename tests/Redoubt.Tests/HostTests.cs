@@ -51,6 +51,22 @@ public sealed class HostTests
         Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\" (known: Lvl 1, Lvl 2, Lvl 3, Menu)"], run.ErrorLines);
     }
 
+    [Theory]
+    [InlineData("2", 2, false)]
+    [InlineData("9", 3, true)] // there are three missions: never more than the last
+    public void Unlock_sets_the_progress_before_the_menu_opens_and_never_past_the_last_mission(string unlock, int written, bool told)
+    {
+        using var data = new TempDirectory();
+
+        var run = RedoubtProcess.Run(Timeout, "--unlock", unlock, "--seconds", "0", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // The progress is the record's one value, at byte 150 of its file.
+        var bytes = File.ReadAllBytes(Path.Combine(data.Path, "CompanyData"));
+        Assert.Equal(written, BitConverter.ToInt32(bytes, 150));
+        Assert.Equal(told, run.Stdout.Contains("--unlock: the last mission is 3; progress set to 3", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ZeroSecondsPreparesAndExitsWithoutAWindow()
     {
@@ -160,7 +176,7 @@ public sealed class HostTests
     }
 
     [Theory]
-    [InlineData("{ \"units\": [] }", "units.json: unit \"Soldier\": missing from the table")]
+    [InlineData("{ \"units\": [] }", "units.json: unit \"Soldier\": field \"$.units\": missing from the table")]
     [InlineData(null, "units.json: cannot be read: ")]
     public void CheckContentFailsWithTheProblemOnStandardError(string? units, string expected)
     {
@@ -206,6 +222,33 @@ public sealed class HostTests
                 "missions/lvl-3.json: not valid JSON at line 1, position 15",
             ],
             run.ErrorLines);
+    }
+
+    [Fact]
+    public void CheckContentRefusesWhatNoBattleCouldPlayAtOnceInShortLines()
+    {
+        using var install = new TempDirectory();
+        var program = CopyProgramWithoutContent(install.Path);
+        var missions = CopyShippedMissions(install.Path);
+        File.Copy(Path.Combine(ShippedContent, "units.json"), Path.Combine(install.Path, "content", "units.json"));
+        using (var huge = new FileStream(Path.Combine(missions, "lvl-1.json"), FileMode.Open)) huge.SetLength(50L * 1024 * 1024);
+        var second = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(missions, "lvl-2.json")))!;
+        var wire = second["barbedWire"]![0]!;
+        second["barbedWire"] = new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(0, 1000).Select(_ => wire.DeepClone())]);
+        File.WriteAllText(Path.Combine(missions, "lvl-2.json"), second.ToJsonString());
+        var third = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(missions, "lvl-3.json")))!;
+        third["scenery"]![0]!["sprite"] = new string('x', 500_000);
+        File.WriteAllText(Path.Combine(missions, "lvl-3.json"), third.ToJsonString());
+
+        var run = RedoubtProcess.Run(program, Timeout, "--check-content");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal(3, run.ErrorLines.Count);
+        Assert.Equal("missions/lvl-1.json: is 52428800 bytes, more than the 1 MiB a content file may hold; it is not read", run.ErrorLines[0]);
+        Assert.Equal("missions/lvl-2.json: field \"$.barbedWire\": must hold at most 64 entries, found 1000", run.ErrorLines[1]);
+        Assert.StartsWith("missions/lvl-3.json: field \"$.scenery[0].sprite\": must be 1 to 64 letters, digits, '-', '/' or '_', found \"xxx", run.ErrorLines[2], StringComparison.Ordinal);
+        Assert.EndsWith("x…\"", run.ErrorLines[2], StringComparison.Ordinal);
+        Assert.True(run.ErrorLines[2].Length < 250, run.ErrorLines[2]);
     }
 
     [Fact]

@@ -40,6 +40,7 @@ public static class GameArt
             .. EffectArt.All(),
             .. SceneryArt.All(),
             .. IconArt.All(units),
+            .. MenuArt.All(),
             .. HudArt.All(),
             .. AbilityArt.All(),
         ];

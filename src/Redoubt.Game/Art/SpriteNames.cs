@@ -70,6 +70,10 @@ public static class SpriteNames
 
     public const string MoneyIcon = "icon/money";
 
+    /// <summary>The mission pages' card of an open mission, and of a locked one.</summary>
+    public const string MissionOpen = "ui/mission/open";
+    public const string MissionLocked = "ui/mission/locked";
+
     /// <summary>A badge with the number of units of a type on the field, 0 to <see cref="MaxCount"/>.</summary>
     public static string Count(int count) => $"ui/count/{count}";
 

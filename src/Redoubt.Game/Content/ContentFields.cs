@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Redoubt.Engine.Storage;
 
 namespace Redoubt.Game.Content;
 
@@ -45,7 +46,7 @@ internal sealed class ContentFields
         // Doubles hold every int exactly, and a number too large for one fails to parse.
         if (!value.TryGetDouble(out var number) || number != Math.Floor(number) || number < min || number > max)
         {
-            Report(name, Invariant($"must be a whole number from {min} to {max}, found {value.GetRawText()}"));
+            Report(name, Invariant($"must be a whole number from {min} to {max}, found {Describe(value)}"));
             return min;
         }
         return (int)number;
@@ -68,7 +69,7 @@ internal sealed class ContentFields
         var text = value.GetString() ?? "";
         if (text.Length is 0 or > 64 || !text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' || (allowSlash && c == '/')))
         {
-            Report(name, $"must be 1 to 64 letters, digits, '-'{(allowSlash ? ", '/'" : "")} or '_', found {value.GetRawText()}");
+            Report(name, $"must be 1 to 64 letters, digits, '-'{(allowSlash ? ", '/'" : "")} or '_', found {Describe(value)}");
             return "";
         }
         return text;
@@ -88,7 +89,7 @@ internal sealed class ContentFields
         var names = Enum.GetNames<T>();
         if (!names.Contains(text, StringComparer.Ordinal))
         {
-            Report(name, $"must be one of {string.Join(", ", names)}, found {value.GetRawText()}");
+            Report(name, $"must be one of {string.Join(", ", names)}, found {Describe(value)}");
             return default;
         }
         return Enum.Parse<T>(text!);
@@ -126,9 +127,19 @@ internal sealed class ContentFields
         return result;
     }
 
-    public IReadOnlyList<JsonElement> RequireArray(string name)
+    /// <summary>
+    /// An array of at most <paramref name="maxCount"/> entries (take the limit from
+    /// <see cref="ContentLimits"/>); a longer one is refused before any entry is read.
+    /// </summary>
+    public IReadOnlyList<JsonElement> RequireArray(string name, int maxCount)
     {
         if (!TryGet(name, JsonValueKind.Array, "an array", out var value)) return [];
+        int count = value.GetArrayLength();
+        if (count > maxCount)
+        {
+            Report(name, Invariant($"must hold at most {maxCount} entries, found {count}"));
+            return [];
+        }
         return [.. value.EnumerateArray()];
     }
 
@@ -156,8 +167,8 @@ internal sealed class ContentFields
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
         {
-            if (!seen.Add(property.Name)) throw Error(property.Name, "given more than once");
-            if (!read.Contains(property.Name)) throw Error(property.Name, "unknown field");
+            if (!seen.Add(property.Name)) throw Error(Cut(property.Name), "given more than once");
+            if (!read.Contains(property.Name)) throw Error(Cut(property.Name), "unknown field");
         }
     }
 
@@ -167,18 +178,37 @@ internal sealed class ContentFields
         if (problem is not null) throw problem;
     }
 
-    /// <summary>A found value for a message: scalars as written in the file, containers by kind.</summary>
-    /// <summary>The text of a content file; a file that cannot be read is refused with its name.</summary>
+    /// <summary>
+    /// The text of a content file; a file that cannot be read is refused with its name. Anything but a
+    /// file (a named pipe would block the read for good) and a file over
+    /// <see cref="ContentLimits.MaxFileBytes"/> are refused without being read.
+    /// </summary>
     public static string ReadFile(string path)
     {
+        var name = Path.GetFileName(path);
+        var kind = FileKinds.Of(path);
+        if (kind.Kind is not (FileKind.Regular or FileKind.Missing or FileKind.Unknown))
+            throw new ContentException(name, null, null, $"cannot be read: it {kind.Describe()}, not a file");
         try
         {
-            return File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > ContentLimits.MaxFileBytes)
+                throw TooLarge(name, stream.Length);
+            // Read no more than the limit allows, even if the file grows meanwhile.
+            var bytes = new byte[ContentLimits.MaxFileBytes + 1];
+            int length = 0, read;
+            while (length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0) length += read;
+            if (length > ContentLimits.MaxFileBytes)
+                throw TooLarge(name, length);
+            return new System.Text.UTF8Encoding(false).GetString(bytes, 0, length).TrimStart('\uFEFF');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(Path.GetFileName(path), null, null, $"cannot be read: {e.Message}", e);
+            throw new ContentException(name, null, null, $"cannot be read: {e.Message}", e);
         }
+
+        static ContentException TooLarge(string name, long length) => new(name, null, null,
+            Invariant($"is {length} bytes, more than the {ContentLimits.MaxFileBytes / 1024 / 1024} MiB a content file may hold; it is not read"));
     }
 
     /// <summary>A content file's JSON; malformed text is refused with the line and position of the fault.</summary>
@@ -197,12 +227,26 @@ internal sealed class ContentFields
         }
     }
 
+    /// <summary>A found value for a message: scalars as written in the file (cut when long), containers by kind.</summary>
     public static string Describe(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
-        _ => value.GetRawText(),
+        _ => Cut(value.GetRawText()),
     };
+
+    /// <summary>
+    /// <paramref name="text"/> as a message quotes it: at most <see cref="ContentLimits.MaxQuotedLength"/>
+    /// characters, the rest cut with "…" (inside the closing quote of a quoted string).
+    /// </summary>
+    public static string Cut(string text)
+    {
+        if (text.Length <= ContentLimits.MaxQuotedLength) return text;
+        int keep = ContentLimits.MaxQuotedLength;
+        if (char.IsHighSurrogate(text[keep - 1])) keep--;
+        bool quoted = text.Length > 1 && text[0] == '"' && text[^1] == '"';
+        return text[..keep] + "…" + (quoted ? "\"" : "");
+    }
 
     private float ReadFloat(string name, float min, float max, Func<float, bool> aboveMin, string range)
     {
@@ -211,7 +255,7 @@ internal sealed class ContentFields
         var number = value.TryGetDouble(out var d) ? (float)d : float.NaN;
         if (float.IsNaN(number) || !aboveMin(number) || number > max)
         {
-            Report(name, $"{range}, found {value.GetRawText()}");
+            Report(name, $"{range}, found {Describe(value)}");
             return min;
         }
         return number;

@@ -19,10 +19,12 @@ public static class ContentReferences
     {
         ArgumentNullException.ThrowIfNull(units);
         var problems = new List<ContentException>();
-        foreach (var bullet in units.Bullets)
+        // The bullets keep the file's order, so their place in it gives the JSON path.
+        for (int i = 0; i < units.Bullets.Count; i++)
         {
-            Check(problems, ContentReferenceKind.Picture, bullet.material, name => new(fileName, bullet.name, "material", name, entry: "bullet"));
-            Check(problems, ContentReferenceKind.Picture, bullet.mesh, name => new(fileName, bullet.name, "mesh", name, entry: "bullet"));
+            var (bullet, path) = (units.Bullets[i], $"$.bullets[{i}]");
+            Check(problems, ContentReferenceKind.Picture, bullet.material, name => new(fileName, bullet.name, path + ".material", name, entry: "bullet"));
+            Check(problems, ContentReferenceKind.Picture, bullet.mesh, name => new(fileName, bullet.name, path + ".mesh", name, entry: "bullet"));
         }
         return problems;
     }

@@ -61,12 +61,12 @@ public sealed class UnitStatsTable
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
-                throw new ContentException(fileName, null, "units",
+                throw new ContentException(fileName, null, "$.units",
                     $"missing, the file must be an object that holds it (found {ContentFields.Describe(root)})");
-            var file = new ContentFields(root, fileName, null);
-            var entries = file.RequireArray("units");
+            var file = new ContentFields(root, fileName, null, "$.");
+            var entries = file.RequireArray("units", ContentLimits.Units);
             // A table of unarmed units needs no bullets.
-            var bulletEntries = file.Has("bullets") ? file.RequireArray("bullets") : [];
+            var bulletEntries = file.Has("bullets") ? file.RequireArray("bullets", ContentLimits.Bullets) : [];
             file.Finish();
 
             var bullets = new Dictionary<string, RifleBullet>(StringComparer.Ordinal);
@@ -75,7 +75,7 @@ public sealed class UnitStatsTable
             {
                 var bullet = ReadBullet(bulletEntries[i], fileName, i + 1);
                 if (!bullets.TryAdd(bullet.name, bullet))
-                    throw new ContentException(fileName, bullet.name, "name", "given more than once", entry: "bullet");
+                    throw new ContentException(fileName, bullet.name, $"{BulletPath(i)}.name", "given more than once", entry: "bullet");
                 bulletList.Add(bullet);
             }
 
@@ -86,25 +86,29 @@ public sealed class UnitStatsTable
                 var row = ReadUnit(entries[i], fileName, i + 1, bullets);
                 var slot = (int)row.Type;
                 if (rows[slot] is not null)
-                    throw new ContentException(fileName, row.Type.ToString(), "type",
+                    throw new ContentException(fileName, row.Type.ToString(), $"{UnitPath(i)}.type",
                         $"given more than once (units #{entryOf[slot]} and #{i + 1})");
                 rows[slot] = row;
                 entryOf[slot] = i + 1;
             }
             foreach (var type in Enum.GetValues<UnitsDefenitions>())
                 if (rows[(int)type] is null)
-                    throw new ContentException(fileName, type.ToString(), null, "missing from the table");
+                    throw new ContentException(fileName, type.ToString(), "$.units", "missing from the table");
             var table = rows.Select(r => r!).ToArray();
             CheckBulletsHit(table, bulletList, fileName);
             return new UnitStatsTable(table, [.. bulletList]);
         }
     }
 
+    private static string UnitPath(int index) => $"$.units[{index}]";
+
+    private static string BulletPath(int index) => $"$.bullets[{index}]";
+
     private static RifleBullet ReadBullet(JsonElement entry, string fileName, int number)
     {
         if (entry.ValueKind != JsonValueKind.Object)
-            throw new ContentException(fileName, $"#{number}", null, $"must be an object, found {ContentFields.Describe(entry)}", entry: "bullet");
-        var fields = new ContentFields(entry, fileName, $"#{number}", entry: "bullet");
+            throw new ContentException(fileName, $"#{number}", BulletPath(number - 1), $"must be an object, found {ContentFields.Describe(entry)}", entry: "bullet");
+        var fields = new ContentFields(entry, fileName, $"#{number}", BulletPath(number - 1) + ".", entry: "bullet");
         var name = fields.RequireName("name");
         fields.ThrowIfFailed();
         fields.Unit = name;
@@ -127,12 +131,13 @@ public sealed class UnitStatsTable
     private static void CheckBulletsHit(UnitStats[] table, List<RifleBullet> bullets, string fileName)
     {
         var narrowest = table.MinBy(u => u.HitboxSize.X)!;
-        foreach (var bullet in bullets)
+        for (int i = 0; i < bullets.Count; i++)
         {
+            var bullet = bullets[i];
             float perFrame = bullet.speed / CheckedFramesPerSecond;
             float gap = narrowest.HitboxSize.X + (2 * bullet.radius);
             if (perFrame > gap)
-                throw new ContentException(fileName, bullet.name, "speed", string.Create(CultureInfo.InvariantCulture,
+                throw new ContentException(fileName, bullet.name, $"{BulletPath(i)}.speed", string.Create(CultureInfo.InvariantCulture,
                     $"moves {perFrame:0.###} per frame at {CheckedFramesPerSecond} frames per second, more than the narrowest hitbox ({narrowest.Type}, {narrowest.HitboxSize.X:0.###}) plus twice the bullet's radius ({gap:0.###}); it could pass through a unit"),
                     entry: "bullet");
         }
@@ -141,10 +146,10 @@ public sealed class UnitStatsTable
     private static UnitStats ReadUnit(JsonElement entry, string fileName, int number, Dictionary<string, RifleBullet> bullets)
     {
         if (entry.ValueKind != JsonValueKind.Object)
-            throw new ContentException(fileName, $"#{number}", null, $"must be an object, found {ContentFields.Describe(entry)}");
+            throw new ContentException(fileName, $"#{number}", UnitPath(number - 1), $"must be an object, found {ContentFields.Describe(entry)}");
 
         // Until the type is known the entry is named by its place in the list.
-        var fields = new ContentFields(entry, fileName, $"#{number}");
+        var fields = new ContentFields(entry, fileName, $"#{number}", UnitPath(number - 1) + ".");
         var type = fields.RequireEnum<UnitsDefenitions>("type");
         fields.ThrowIfFailed();
         fields.Unit = type.ToString();

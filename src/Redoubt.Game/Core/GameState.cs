@@ -55,11 +55,18 @@ public sealed class GameState : Component
         OnSceneUnload?.Invoke();
     }
 
-    // A win replayed in an earlier mission must not lock the missions opened since.
+    // A win replayed in an earlier mission must not lock the missions opened since. Progress that cannot
+    // be read or written is logged and skipped: the match ends all the same.
     private void SaveProgress()
     {
         var progress = new CompanyData(missionId);
-        var stored = DataLoader.LoadData<CompanyData>(ProgressFile);
+        var stored = DataLoader.LoadProgress(ProgressFile, out var problem);
+        if (problem is not null)
+        {
+            // The stored progress is unknown (a file that cannot be read, a damaged one): writing over it could lose more.
+            Log.Error($"{problem}; the progress of this win is not saved");
+            return;
+        }
         if (stored is not null && stored.LastAvailableMission > progress.LastAvailableMission) return;
         DataSaver.SaveData(progress, ProgressFile);
     }

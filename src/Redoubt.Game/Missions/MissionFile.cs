@@ -97,12 +97,12 @@ public static partial class MissionFile
             fieldRight = right;
 
             var (leftBase, rightBase) = root.RequireObject("bases", ReadBases);
-            var trenches = Objects(root, "trenches", ReadTrench);
-            var posts = root.Has("sniperPosts") ? Numbers(root, "sniperPosts") : [];
-            var wire = root.Has("barbedWire") ? Objects(root, "barbedWire", ReadZone) : [];
-            var knockback = root.Has("knockbackZones") ? Objects(root, "knockbackZones", ReadZone) : [];
+            var trenches = Objects(root, "trenches", ContentLimits.Trenches, ReadTrench);
+            var posts = root.Has("sniperPosts") ? Numbers(root, "sniperPosts", ContentLimits.SniperPosts) : [];
+            var wire = root.Has("barbedWire") ? Objects(root, "barbedWire", ContentLimits.BarbedWire, ReadZone) : [];
+            var knockback = root.Has("knockbackZones") ? Objects(root, "knockbackZones", ContentLimits.KnockbackZones, ReadZone) : [];
             var (cameraLeft, cameraRight) = root.RequireObject("camera", ReadCamera);
-            var scenery = root.Has("scenery") ? Objects(root, "scenery", ReadScenery) : [];
+            var scenery = root.Has("scenery") ? Objects(root, "scenery", ContentLimits.SceneryLayers, ReadScenery) : [];
             var leftSide = root.RequireObject("left", side => ReadSide(side, requirePrices: true));
             var rightSide = root.RequireObject("right", side => ReadSide(side, requirePrices: false));
             var computer = root.RequireObject("computer", ReadComputer);
@@ -118,8 +118,16 @@ public static partial class MissionFile
                     throw Fail(file, path, $"must lie right of the trench before it ({Number(trenches[i - 1].X)}), found {Number(x)}");
             }
             for (int i = 0; i < posts.Count; i++) Inside($"{root.PathOf("sniperPosts")}[{i}]", posts[i]);
-            Zones(root.PathOf("barbedWire"), wire);
-            Zones(root.PathOf("knockbackZones"), knockback);
+            Zones(root.PathOf("barbedWire"), wire, "wire");
+            Zones(root.PathOf("knockbackZones"), knockback, "knockback zone");
+            // Trenches that share ground would count the same units twice.
+            for (int i = 1; i < trenches.Count; i++)
+            {
+                float zoneLeft = trenches[i].X - (trenches[i].ZoneSize.X / 2f), previousRight = trenches[i - 1].X + (trenches[i - 1].ZoneSize.X / 2f);
+                if (zoneLeft < previousRight)
+                    throw Fail(file, $"{root.PathOf("trenches")}[{i}].zone",
+                        $"the zone ({Number(zoneLeft)} to {Number(trenches[i].X + (trenches[i].ZoneSize.X / 2f))}) overlaps that of {root.PathOf("trenches")}[{i - 1}] ({Number(trenches[i - 1].X - (trenches[i - 1].ZoneSize.X / 2f))} to {Number(previousRight)})");
+            }
             foreach (var queued in computer.Queue.Select((q, i) => (q, i)))
             {
                 if (queued.q.Type is { } type && !rightSide.Roster.Any(e => e.Type == type))
@@ -152,7 +160,7 @@ public static partial class MissionFile
         {
             float left = field.RequireFloat("left", -MaxCoordinate, MaxCoordinate);
             float right = field.RequireFloat("right", -MaxCoordinate, MaxCoordinate);
-            var ground = Objects(field, "ground", p => new Vector2(
+            var ground = Objects(field, "ground", ContentLimits.GroundPoints, p => new Vector2(
                 p.RequireFloat("x", -MaxCoordinate, MaxCoordinate), p.RequireFloat("y", -MaxCoordinate, MaxCoordinate)));
             field.Finish();
             if (right <= left)
@@ -247,7 +255,7 @@ public static partial class MissionFile
 
         private SideLayout ReadSide(ContentFields side, bool requirePrices)
         {
-            var points = Objects(side, "spawnPoints", p =>
+            var points = Objects(side, "spawnPoints", ContentLimits.SpawnPoints, p =>
             {
                 var point = new SpawnPointLayout(Position(p, "x"), p.RequireBool("even"));
                 p.Finish();
@@ -256,8 +264,8 @@ public static partial class MissionFile
             var startMoney = side.RequireInt("startMoney", 0, TeamMoney.MaxMoney);
             var perTick = side.RequireInt("moneyPerTick", 0, TeamMoney.MaxMoney);
             var tickTime = side.RequireFloatAbove("tickTime", 0, MaxSeconds);
-            var roster = Objects(side, "roster", entry => ReadRosterEntry(entry, requirePrices));
-            var abilities = side.Has("abilities") ? Objects(side, "abilities", ReadAbility) : [];
+            var roster = Objects(side, "roster", ContentLimits.RosterEntries, entry => ReadRosterEntry(entry, requirePrices));
+            var abilities = side.Has("abilities") ? Objects(side, "abilities", ContentLimits.Abilities, ReadAbility) : [];
             side.Finish();
             if (points.Count == 0) throw Fail(file, side.PathOf("spawnPoints"), "must hold at least one spawn point");
             if (roster.Count == 0) throw Fail(file, side.PathOf("roster"), "must name at least one unit type");
@@ -297,7 +305,7 @@ public static partial class MissionFile
 
         private ComputerLayout ReadComputer(ContentFields computer)
         {
-            var queue = Objects(computer, "queue", item =>
+            var queue = Objects(computer, "queue", ContentLimits.QueuedPurchases, item =>
             {
                 var purchase = new QueuedPurchase(item.RequireEnumOrNull<UnitsDefenitions>("type"), item.RequireFloat("delay", 0, MaxSeconds));
                 item.Finish();
@@ -326,19 +334,31 @@ public static partial class MissionFile
                 throw Fail(file, path, $"must lie inside the field ({Number(fieldLeft)} to {Number(fieldRight)}), found {Number(x)}");
         }
 
-        private void Zones(string path, IReadOnlyList<FieldZoneLayout> zones)
+        // Zones of one kind are triggers of one kind: overlapping ones would each act on the same unit.
+        private void Zones(string path, IReadOnlyList<FieldZoneLayout> zones, string kind)
         {
             for (int i = 0; i < zones.Count; i++)
             {
                 if (zones[i].Left < fieldLeft || zones[i].Right > fieldRight)
                     throw Fail(file, $"{path}[{i}].x", $"{Number(zones[i].Width)} wide, must lie inside the field ({Number(fieldLeft)} to {Number(fieldRight)}), found {Number(zones[i].X)}");
             }
+            var byLeft = Enumerable.Range(0, zones.Count).OrderBy(i => zones[i].Left).ThenBy(i => i).ToArray();
+            for (int k = 1; k < byLeft.Length; k++)
+            {
+                var (before, at) = (zones[byLeft[k - 1]], zones[byLeft[k]]);
+                if (at.Left < before.Right)
+                {
+                    int first = Math.Min(byLeft[k - 1], byLeft[k]), second = Math.Max(byLeft[k - 1], byLeft[k]);
+                    throw Fail(file, $"{path}[{second}].x",
+                        $"the {kind} ({Number(zones[second].Left)} to {Number(zones[second].Right)}) overlaps {path}[{first}] ({Number(zones[first].Left)} to {Number(zones[first].Right)})");
+                }
+            }
         }
 
         /// <summary>An array of objects, each read by <paramref name="read"/> and checked for unknown fields.</summary>
-        private List<T> Objects<T>(ContentFields owner, string name, Func<ContentFields, T> read)
+        private List<T> Objects<T>(ContentFields owner, string name, int maxCount, Func<ContentFields, T> read)
         {
-            var items = owner.RequireArray(name);
+            var items = owner.RequireArray(name, maxCount);
             var result = new List<T>(items.Count);
             for (int i = 0; i < items.Count; i++)
             {
@@ -353,9 +373,9 @@ public static partial class MissionFile
             return result;
         }
 
-        private List<float> Numbers(ContentFields owner, string name)
+        private List<float> Numbers(ContentFields owner, string name, int maxCount)
         {
-            var items = owner.RequireArray(name);
+            var items = owner.RequireArray(name, maxCount);
             var result = new List<float>(items.Count);
             for (int i = 0; i < items.Count; i++)
             {

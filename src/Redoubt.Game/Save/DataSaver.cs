@@ -1,10 +1,14 @@
 using Redoubt.Engine.Diagnostics;
+using Redoubt.Engine.Storage;
 
 namespace SaveData;
 
 /// <summary>
 /// Writes save records whole. A write goes to a temporary file beside the target, is flushed to disk
-/// and then moved over the target, so a failure or a crash never leaves a half-written save file.
+/// and then moved over the target, and the directory is flushed after the move (on Unix; Windows has
+/// no such call), so a failure, a crash or a power loss never leaves a half-written save file. A save
+/// path that holds something other than a file (a directory, a named pipe, a link to nothing) is left
+/// alone; a symbolic link to a file keeps pointing there, and the file it names is the one replaced.
 /// </summary>
 public static class DataSaver
 {
@@ -54,7 +58,10 @@ public static class DataSaver
             return false;
         }
 
-        var temp = path + SaveFormat.TempSuffix;
+        if (!TargetOf(path, out var target, out _problem))
+            return false;
+
+        var temp = target + SaveFormat.TempSuffix;
         var tempCreated = false;
         try
         {
@@ -68,7 +75,9 @@ public static class DataSaver
                 else
                     stream.Flush();
             }
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
+            // Failing to flush the directory loses no data: the move has happened, only its durability is in doubt.
+            DirectorySync.Flush(Path.GetDirectoryName(target)!, out _);
             _problem = "";
             return true;
         }
@@ -78,6 +87,38 @@ public static class DataSaver
                 TryDelete(temp);
             _problem = $"Could not write save file {path}: {ex.Message}";
             return false;
+        }
+    }
+
+    /// <summary>The file a write replaces: the path itself, or the file a symbolic link there names.</summary>
+    private static bool TargetOf(string path, out string target, out string problem)
+    {
+        target = path;
+        problem = "";
+        var kind = FileKinds.Of(path);
+        switch (kind.Kind)
+        {
+            case FileKind.Missing:
+                return true;
+            case FileKind.Regular when !kind.ThroughLink:
+                return true;
+            case FileKind.Regular:
+                try
+                {
+                    target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+                    return true;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    problem = $"Could not write save file {path}: {ex.Message}";
+                    return false;
+                }
+            case FileKind.Unknown:
+                problem = $"Could not write save file {path}: {kind.Problem}";
+                return false;
+            default:
+                problem = $"Could not write save file {path}: it {kind.Describe()}, not a file, and is left as it is";
+                return false;
         }
     }
 

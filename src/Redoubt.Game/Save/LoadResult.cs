@@ -9,6 +9,8 @@ internal enum LoadResult
     Damaged,
     /// <summary>The file exists but could not be read (locked, no access); its content is unknown.</summary>
     Unreadable,
+    /// <summary>Something that is not a file stands at the path (a directory, a named pipe, a link to nothing); never opened.</summary>
+    NotAFile,
     /// <summary>The requested type has no save layout.</summary>
     Unsupported,
 }

@@ -17,9 +17,15 @@ internal static class SaveDecoder
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
-            if (NrbfDecoder.Decode(stream) is not ClassRecord classRecord)
+            if (NrbfDecoder.Decode(stream, leaveOpen: true) is not ClassRecord classRecord)
             {
                 problem = "root is not a class record";
+                return null;
+            }
+            // A file is one stream and nothing else; bytes after its end are not ours.
+            if (stream.Position != bytes.Length)
+            {
+                problem = $"bytes after the end of the record ({bytes.Length - stream.Position})";
                 return null;
             }
             root = classRecord;
@@ -42,6 +48,11 @@ internal static class SaveDecoder
                 var value = ReadMember(root, member, out problem);
                 if (value is null)
                     return null;
+                if (member.Check?.Invoke(value) is { } wrong)
+                {
+                    problem = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"member {member.Name} holds {value}, which {wrong}");
+                    return null;
+                }
                 member.Set(record, value);
             }
             problem = "";
@@ -103,21 +114,24 @@ internal static class SaveDecoder
         return value;
     }
 
+    // A damaged file may name anything, at any length; a log line quotes the start of it.
+    private static string Cut(string text) => text.Length <= 80 ? text : text[..80] + "…";
+
     private static bool HasShape(ClassRecord record, string className, IEnumerable<string> memberNames, out string problem)
     {
         if (record.RecordType != SerializationRecordType.ClassWithMembersAndTypes)
         {
-            problem = $"{record.TypeName.FullName} is a {record.RecordType} record";
+            problem = $"{Cut(record.TypeName.FullName)} is a {record.RecordType} record";
             return false;
         }
         if (record.TypeName.FullName != className)
         {
-            problem = $"holds {record.TypeName.FullName} instead of {className}";
+            problem = $"holds {Cut(record.TypeName.FullName)} instead of {className}";
             return false;
         }
         if (!record.MemberNames.SequenceEqual(memberNames))
         {
-            problem = $"{className} has members [{string.Join(", ", record.MemberNames)}]";
+            problem = $"{className} has members [{Cut(string.Join(", ", record.MemberNames))}]";
             return false;
         }
         problem = "";

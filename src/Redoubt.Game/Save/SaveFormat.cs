@@ -24,6 +24,20 @@ internal static class SaveFormat
     public const string TempSuffix = ".tmp";
     public const string CorruptSuffix = ".corrupt";
 
+    /// <summary>Damaged copies kept per file: "Name.corrupt", then "Name.corrupt.1" to "Name.corrupt.9".</summary>
+    public const int MaxCorruptCopies = 10;
+
+    /// <summary>The file names of the seven records, in the order the start-up step prepares them.</summary>
+    public static readonly string[] RecordNames =
+    [
+        nameof(CompanyData), nameof(MusicSettingsData), nameof(SoundSettingsData), nameof(UnitCorpseSettingsData),
+        nameof(LanguageSettingsData), nameof(AdOnLevelSelectionCounter), nameof(AdOnPlayerLoseCounter),
+    ];
+
+    /// <summary>The <paramref name="index"/>-th place for a damaged copy of <paramref name="path"/>, oldest first.</summary>
+    public static string CorruptPathOf(string path, int index) =>
+        index == 0 ? path + CorruptSuffix : path + CorruptSuffix + "." + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static string LibraryFullName(string libraryName) =>
         libraryName + ", Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
 

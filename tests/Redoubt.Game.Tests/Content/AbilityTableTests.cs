@@ -99,8 +99,8 @@ public class AbilityTableTests
     }
 
     [Theory]
-    [InlineData("dontNeedMask", "\"yes\"", "units.json: unit \"Sniper\": field \"dontNeedMask\": must be true or false, found \"yes\"")]
-    [InlineData("deathFromGasDelay", "-1", "units.json: unit \"Sniper\": field \"deathFromGasDelay\": must be from 0 to 60, found -1")]
+    [InlineData("dontNeedMask", "\"yes\"", "units.json: unit \"Sniper\": field \"$.units[6].dontNeedMask\": must be true or false, found \"yes\"")]
+    [InlineData("deathFromGasDelay", "-1", "units.json: unit \"Sniper\": field \"$.units[6].deathFromGasDelay\": must be from 0 to 60, found -1")]
     public void A_bad_mask_field_is_refused_like_the_others(string field, string value, string message)
     {
         var units = Units();

@@ -55,7 +55,7 @@ public sealed class ContentCheckTests : SceneTest
 
         Assert.Equal(
             [
-                "units.json: bullet \"machinegun\": field \"material\": names no picture the game makes, found \"bullet-tracr\"",
+                "units.json: bullet \"machinegun\": field \"$.bullets[2].material\": names no picture the game makes, found \"bullet-tracr\"",
                 "missions/lvl-1.json: field \"$.scenery[1].sprite\": names no picture the game makes, found \"scenery/hils\"",
                 "missions/lvl-1.json: field \"$.scenery[2].sprite\": names no picture the game makes, found \"scenery/rains\"",
             ],

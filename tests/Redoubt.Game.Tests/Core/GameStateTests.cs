@@ -100,6 +100,48 @@ public class GameStateTests : SceneTest
         Assert.Equal(expected, StoredProgress());
     }
 
+    [Theory]
+    [InlineData("a file stands where the data directory was")]
+    [InlineData("the progress file is damaged")]
+    [InlineData("the progress path is a directory")]
+    public void A_win_whose_progress_cannot_be_saved_still_ends_the_match(string fault)
+    {
+        var progress = Path.Combine(DataDir, "CompanyData");
+        byte[] found = [5, 5, 5];
+        Mission(4);
+        switch (fault)
+        {
+            case "a file stands where the data directory was":
+                if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
+                File.WriteAllBytes(DataDir, found);
+                break;
+            case "the progress file is damaged":
+                Directory.CreateDirectory(DataDir);
+                File.WriteAllBytes(progress, found);
+                break;
+            default:
+                Directory.CreateDirectory(progress);
+                break;
+        }
+        using var log = Log.Capture();
+        try
+        {
+            BaseTrench.ReportCapture(Teams.Left);
+
+            Assert.Equal(["begin", "win Left completed=False", "end completed=True"], events);
+            Assert.Equal("Winner : Left", log.Logs.Last());
+            Assert.Contains("not saved", Assert.Single(log.Errors));
+            // What stood there is left as it was.
+            if (fault == "a file stands where the data directory was") Assert.Equal(found, File.ReadAllBytes(DataDir));
+            else if (fault == "the progress file is damaged") Assert.Equal(found, File.ReadAllBytes(progress));
+            else Assert.True(Directory.Exists(progress));
+        }
+        finally
+        {
+            if (File.Exists(DataDir)) File.Delete(DataDir);
+        }
+    }
+
     [Fact]
     public void The_progress_is_written_between_the_win_and_the_end()
     {

@@ -162,7 +162,120 @@ public class MissionFileTests
             "field \"$.left.abilities[0].price\": missing"),
         ["an unknown sorting layer"] = (m => At(m, "scenery.0")["sortingLayer"] = "Clouds",
             "field \"$.scenery[0].sortingLayer\": must be one of Sky, Background, Field, Default, Units, Weapons, Effects, Foreground, found \"Clouds\""),
+        // Triggers of one kind that share ground would each act on the same unit.
+        ["the same wire twice"] = (m => m["barbedWire"]!.AsArray().Add(At(m, "barbedWire.0").DeepClone()),
+            "field \"$.barbedWire[1].x\": the wire (19 to 21) overlaps $.barbedWire[0] (19 to 21)"),
+        ["overlapping wire"] = (m => m["barbedWire"]!.AsArray().Insert(0, JsonNode.Parse("{ \"x\": 21, \"width\": 1 }")),
+            "field \"$.barbedWire[1].x\": the wire (19 to 21) overlaps $.barbedWire[0] (20.5 to 21.5)"),
+        ["wire that only touches"] = (m => { m["barbedWire"]!.AsArray().Add(JsonNode.Parse("{ \"x\": 22, \"width\": 2 }")); m["mission"] = 1; },
+            "field \"$.mission\": is 1, but the file's name says 2"),
+        ["overlapping knockback zones"] = (m => m["knockbackZones"]!.AsArray().Add(JsonNode.Parse("{ \"x\": 12, \"width\": 3 }")),
+            "field \"$.knockbackZones[1].x\": the knockback zone (10.5 to 13.5) overlaps $.knockbackZones[0] (13 to 17)"),
+        ["overlapping trench zones"] = (m => At(m, "trenches.2")["x"] = 29,
+            "field \"$.trenches[2].zone\": the zone (27 to 31) overlaps that of $.trenches[1] (22 to 28)"),
+        ["wire and a knockback zone may share ground"] = (m => { At(m, "barbedWire.0")["x"] = 15; m["mission"] = 1; },
+            "field \"$.mission\": is 1, but the file's name says 2"),
     };
+
+    /// <summary>Each list, its limit, and an entry to copy past it.</summary>
+    public static TheoryData<string, int> Lists => new()
+    {
+        { "field.ground", ContentLimits.GroundPoints },
+        { "trenches", ContentLimits.Trenches },
+        { "sniperPosts", ContentLimits.SniperPosts },
+        { "barbedWire", ContentLimits.BarbedWire },
+        { "knockbackZones", ContentLimits.KnockbackZones },
+        { "scenery", ContentLimits.SceneryLayers },
+        { "left.spawnPoints", ContentLimits.SpawnPoints },
+        { "right.roster", ContentLimits.RosterEntries },
+        { "left.abilities", ContentLimits.Abilities },
+        { "computer.queue", ContentLimits.QueuedPurchases },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void A_list_longer_than_its_limit_is_refused_naming_it(string list, int limit)
+    {
+        var dot = list.LastIndexOf('.');
+        var json = Broken(m =>
+        {
+            var owner = dot < 0 ? m : At(m, list[..dot]);
+            var name = list[(dot + 1)..];
+            var entry = owner[name] is JsonArray { Count: > 0 } existing ? existing[0]! : JsonNode.Parse("{ \"ability\": \"Gas\", \"price\": 10 }")!;
+            owner[name] = new JsonArray([.. Enumerable.Range(0, limit + 1).Select(_ => entry.DeepClone())]);
+        });
+
+        var e = Assert.Throws<ContentException>(() => Parse(json));
+
+        Assert.Equal($"{FileName}: field \"$.{list}\": must hold at most {limit} entries, found {limit + 1}", e.Message);
+    }
+
+    [Theory]
+    [InlineData("a long name", "sortingLayer", "\"Background", "must be 1 to 64 letters, digits, '-' or '_', found \"BackgroundBackground")]
+    [InlineData("a long number", "orderInLayer", "1", "must be a whole number from -10000 to 10000, found 1111")]
+    public void A_long_value_is_cut_in_its_message(string what, string field, string repeated, string start)
+    {
+        var value = string.Concat(Enumerable.Repeat(repeated.TrimStart('"'), 50_000));
+        var json = Broken(m => At(m, "scenery.0")[field] = JsonNode.Parse(repeated.StartsWith('"') ? $"\"{value}\"" : value));
+
+        var e = Assert.Throws<ContentException>(() => Parse(json));
+
+        Assert.Contains(start, e.Message, StringComparison.Ordinal);
+        Assert.Contains("…", e.Message, StringComparison.Ordinal);
+        Assert.True(e.Message.Length < 250, $"{what}: {e.Message.Length} characters");
+    }
+
+    [Fact]
+    public void A_long_unknown_field_name_is_cut_in_its_message()
+    {
+        var name = new string('q', 1_000_000);
+        var e = Assert.Throws<ContentException>(() => Parse(Broken(m => m[name] = 1)));
+
+        Assert.Equal($"{FileName}: field \"$.{name[..80]}…\": unknown field", e.Message);
+    }
+
+    [Fact]
+    public void A_file_over_one_mebibyte_is_refused_unread()
+    {
+        var directory = Path.Combine(Path.GetTempPath(), "redoubt-missions-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(directory);
+        try
+        {
+            var path = Path.Combine(directory, FileName);
+            File.WriteAllText(path, Good.PadRight(ContentLimits.MaxFileBytes));
+            Assert.Equal(2, MissionFile.Load(path).MissionId);
+            using (var grown = new FileStream(path, FileMode.Open)) grown.SetLength(50L * 1024 * 1024);
+
+            var e = Assert.Throws<ContentException>(() => MissionFile.Load(path));
+
+            Assert.Equal($"{FileName}: is 52428800 bytes, more than the 1 MiB a content file may hold; it is not read", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_named_pipe_for_a_mission_file_is_refused_without_waiting_on_it()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var directory = Path.Combine(Path.GetTempPath(), "redoubt-missions-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(directory);
+        try
+        {
+            var path = Path.Combine(directory, FileName);
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) await mkfifo.WaitForExitAsync();
+
+            var e = await Task.Run(() => Assert.Throws<ContentException>(() => MissionFile.Load(path))).WaitAsync(TimeSpan.FromSeconds(20));
+
+            Assert.Equal($"{FileName}: cannot be read: it is a named pipe, not a file", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
 
     public static TheoryData<string> BadFileNames => [.. BadFiles.Keys];
 

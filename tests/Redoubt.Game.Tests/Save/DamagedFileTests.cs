@@ -27,6 +27,16 @@ public class DamagedFileTests
         ["unknown language"] = ("LanguageSettingsData", () => Patch(Encode(new LanguageSettingsData()), 245, 2)),
         ["enum of another class"] = ("LanguageSettingsData", () => Patch(Patch(Encode(new LanguageSettingsData()), 181, (byte)'X'), 226, (byte)'X')),
         ["larger than 64 KiB"] = ("CompanyData", () => [.. Company(5), .. new byte[64 * 1024 + 1 - 155]]),
+        ["a byte after the end"] = ("CompanyData", () => [.. Company(5), 11]),
+        ["a record after the end"] = ("CompanyData", () => [.. Company(5), .. Company(5)]),
+        // Values no record can hold, one of each kind.
+        ["negative mission"] = ("CompanyData", () => Patch(Company(0), 153, 0x80)),
+        ["negative counter"] = ("AdOnLevelSelectionCounter", () => Patch(Encode(new AdOnLevelSelectionCounter()), 154, 0xFF)),
+        ["negative second counter"] = ("AdOnPlayerLoseCounter", () => Patch(Encode(new AdOnPlayerLoseCounter()), 150, 0x80)),
+        ["negative volume"] = ("MusicSettingsData", () => Patch(Encode(new MusicSettingsData()), 167, 0xC2)),
+        ["volume over 100"] = ("SoundSettingsData", () => Patch(Encode(new SoundSettingsData()), 167, 0xCA)),
+        ["volume not a number"] = ("MusicSettingsData", () => Patch(Patch(Encode(new MusicSettingsData()), 166, 0xC0), 167, 0x7F)),
+        ["volume infinite"] = ("SoundSettingsData", () => Patch(Patch(Encode(new SoundSettingsData()), 167, 0x80), 168, 0x7F)),
     };
 
     [Theory]
@@ -40,8 +50,8 @@ public class DamagedFileTests
         DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();
         var path = DataDirectory.Path + fileName;
         var defaultBytes = File.ReadAllBytes(path);
-        File.WriteAllBytes(path + ".corrupt", "an older copy"u8.ToArray());
         File.WriteAllBytes(path, damaged);
+        SaveNotices.Reset();
         using var cap = Log.Capture();
 
         DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();
@@ -52,6 +62,101 @@ public class DamagedFileTests
         Assert.Equal(defaultBytes, File.ReadAllBytes(path));
         Assert.False(File.Exists(path + ".tmp"));
         Assert.Equal(8, Directory.GetFiles(dir.Path).Length);
+        // The menu tells the player once, naming the file and where its damaged copy is.
+        var notice = Assert.Single(SaveNotices.Take());
+        Assert.Contains(fileName, notice);
+        Assert.Contains(path + ".corrupt", notice);
+        Assert.False(SaveNotices.ProgressNotKept);
+    }
+
+    [Theory]
+    [InlineData("negative mission", "member LastAvailableMission holds -2147483648, which is negative")]
+    [InlineData("negative counter", "member counter holds -16777216, which is negative")]
+    [InlineData("negative volume", "member musicVolume holds -100, which is not a volume from 0 to 100")]
+    [InlineData("volume over 100", "member soundVolume holds 101, which is not a volume from 0 to 100")]
+    [InlineData("volume not a number", "member musicVolume holds NaN, which is not a volume from 0 to 100")]
+    [InlineData("volume infinite", "member soundVolume holds Infinity, which is not a volume from 0 to 100")]
+    [InlineData("a byte after the end", "bytes after the end of the record (1)")]
+    [InlineData("a record after the end", "bytes after the end of the record (155)")]
+    public void The_error_says_which_value_is_out_of_range(string kind, string reason)
+    {
+        var (fileName, makeBytes) = DamagedFiles[kind];
+        using var dir = new TempDirectory();
+        using var _ = DataDirectory.Use(dir.Path);
+        File.WriteAllBytes(DataDirectory.Path + fileName, makeBytes());
+        using var cap = Log.Capture();
+
+        Assert.Null(SaveRecords.Load(fileName).Loaded);
+
+        Assert.Contains(reason, cap.Errors.First());
+    }
+
+    [Fact]
+    public void A_second_damage_keeps_both_copies_in_age_order()
+    {
+        using var dir = new TempDirectory();
+        using var _ = DataDirectory.Use(dir.Path);
+        var path = DataDirectory.Path + "CompanyData";
+        byte[] first = [.. Company(3)[..100]], second = [.. Company(4), 0];
+        File.WriteAllBytes(path, first);
+        DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();
+        File.WriteAllBytes(path, second);
+        using var cap = Log.Capture();
+
+        DefaultDataLoader.OnBeforeSceneLoadRuntimeMethod();
+
+        Assert.Equal(first, File.ReadAllBytes(path + ".corrupt"));
+        Assert.Equal(second, File.ReadAllBytes(path + ".corrupt.1"));
+        Assert.Contains(path + ".corrupt.1", Assert.Single(cap.Errors));
+        Assert.Equal(0, DataLoader.LoadData<CompanyData>()!.LastAvailableMission);
+    }
+
+    [Fact]
+    public void Ten_copies_are_kept_and_the_oldest_goes_with_a_log_line()
+    {
+        using var dir = new TempDirectory();
+        using var _ = DataDirectory.Use(dir.Path);
+        var path = DataDirectory.Path + "CompanyData";
+        var damages = Enumerable.Range(0, 12).Select(i => Company(i)[..(100 + i)]).ToArray();
+        var dropped = new List<string>();
+        foreach (var damage in damages)
+        {
+            File.WriteAllBytes(path, damage);
+            using var cap = Log.Capture();
+            DefaultDataLoader.DefaultDataLoad<CompanyData>();
+            dropped.AddRange(cap.Logs);
+        }
+
+        // Oldest first: the 3rd to the 12th damage, the first two dropped, one line each.
+        for (int i = 0; i < 10; i++)
+            Assert.Equal(damages[i + 2], File.ReadAllBytes(i == 0 ? path + ".corrupt" : $"{path}.corrupt.{i}"));
+        Assert.Equal(2, dropped.Count);
+        Assert.All(dropped, line => Assert.Contains("Dropped " + path + ".corrupt,", line));
+        Assert.Equal(11, Directory.GetFiles(dir.Path).Length);
+    }
+
+    [Fact]
+    public void A_copy_a_player_took_away_leaves_a_gap_that_is_closed_when_the_places_run_out()
+    {
+        using var dir = new TempDirectory();
+        using var _ = DataDirectory.Use(dir.Path);
+        var path = DataDirectory.Path + "CompanyData";
+        for (int i = 0; i < 10; i++)
+        {
+            File.WriteAllBytes(path, Company(i)[..(100 + i)]);
+            DefaultDataLoader.DefaultDataLoad<CompanyData>();
+        }
+        File.Delete(path + ".corrupt.4");
+        File.WriteAllBytes(path, Company(10)[..110]);
+        using var cap = Log.Capture();
+
+        DefaultDataLoader.DefaultDataLoad<CompanyData>();
+
+        // Nothing dropped: the copies after the gap moved down and the new one is the last.
+        Assert.Empty(cap.Logs);
+        Assert.Equal(Company(5)[..105], File.ReadAllBytes(path + ".corrupt.4"));
+        Assert.Equal(Company(10)[..110], File.ReadAllBytes(path + ".corrupt.9"));
+        Assert.Equal(Company(0)[..100], File.ReadAllBytes(path + ".corrupt"));
     }
 
     [Theory]
@@ -68,10 +173,7 @@ public class DamagedFileTests
         File.SetLastWriteTimeUtc(path, written);
         using var cap = Log.Capture();
 
-        var result = fileName == "CompanyData"
-            ? DataLoader.DeserializeData<CompanyData>(fileName, out var company, out var companyProblem)
-            : DataLoader.DeserializeData<LanguageSettingsData>(fileName, out var language, out var languageProblem);
-        var loaded = fileName == "CompanyData" ? (object?)DataLoader.LoadData<CompanyData>() : DataLoader.LoadData<LanguageSettingsData>();
+        var (result, loaded) = SaveRecords.Load(fileName);
 
         Assert.Equal(LoadResult.Damaged, result);
         Assert.Null(loaded);
@@ -90,13 +192,18 @@ public class DamagedFileTests
         var path = DataDirectory.Path + "CompanyData";
         var damaged = Company(6)[..120];
         File.WriteAllBytes(path, damaged);
-        Directory.CreateDirectory(path + ".corrupt"); // the copy cannot be written there
+        // Every place for a copy is taken by something that is not a copy, so none can be made or dropped.
+        Directory.CreateDirectory(path + ".corrupt");
+        for (int i = 1; i < 10; i++) Directory.CreateDirectory($"{path}.corrupt.{i}");
+        SaveNotices.Reset();
         using var cap = Log.Capture();
 
         DefaultDataLoader.DefaultDataLoad<CompanyData>();
 
         Assert.Contains(path, Assert.Single(cap.Errors));
         Assert.Equal(damaged, File.ReadAllBytes(path));
+        Assert.True(Directory.Exists(path + ".corrupt"));
+        Assert.True(SaveNotices.ProgressNotKept);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class RoundTripTests
 
         Assert.True(DataSaver.SaveData(new CompanyData(5)));
         Assert.True(DataSaver.SaveData(new MusicSettingsData { musicVolume = 37.25f, isMusicEnabled = false }));
-        Assert.True(DataSaver.SaveData(new SoundSettingsData { soundVolume = -0.125f, isSoundsEnabled = false }));
+        Assert.True(DataSaver.SaveData(new SoundSettingsData { soundVolume = 0.125f, isSoundsEnabled = false }));
         Assert.True(DataSaver.SaveData(new LanguageSettingsData { selectedLanguage = Language.Russian }));
         Assert.True(DataSaver.SaveData(new UnitCorpseSettingsData { isActive = false }));
         Assert.True(DataSaver.SaveData(level));
@@ -30,7 +30,7 @@ public class RoundTripTests
         var music = DataLoader.LoadData<MusicSettingsData>()!;
         Assert.Equal((37.25f, false), (music.musicVolume, music.isMusicEnabled));
         var sound = DataLoader.LoadData<SoundSettingsData>()!;
-        Assert.Equal((-0.125f, false), (sound.soundVolume, sound.isSoundsEnabled));
+        Assert.Equal((0.125f, false), (sound.soundVolume, sound.isSoundsEnabled));
         Assert.Equal(Language.Russian, DataLoader.LoadData<LanguageSettingsData>()!.selectedLanguage);
         Assert.False(DataLoader.LoadData<UnitCorpseSettingsData>()!.isActive);
         Assert.Equal(3, DataLoader.LoadData<AdOnLevelSelectionCounter>()!.Counter);
