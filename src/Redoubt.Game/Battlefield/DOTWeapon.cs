@@ -110,6 +110,9 @@ public sealed class DOTShooter : Component
     {
         bulletCreator = Owner.GetComponentInChildren<DOTBulletCreator>(includeInactive: true);
         targetSearcher = Owner.GetComponent<DOTTargetSearcher>();
+        // Clips may overlap: two made now, so a pillbox woken mid-battle makes none.
+        clips.Reserve(2);
+        ReserveSequences(2);
     }
 
     protected override void OnUpdate()
@@ -190,7 +193,11 @@ public sealed class DOTBulletCreator : Component
         entityManager = World.Entities.EntityManager;
         archetype = entityManager.CreateArchetype(UnitWeaponBulletCreator.BulletComponents);
         if (bullet is not null)
+        {
             look = new RenderMesh { Mesh = RenderAssetIds.Intern(bullet.mesh), Material = RenderAssetIds.Intern(bullet.material) };
+            // The first shot of the pillbox, however late in the battle, finds its chunk made.
+            entityManager.ReserveChunk(archetype, look);
+        }
         statistics = World.FindFirst<BattleStatistics>(includeInactive: true);
     }
 
