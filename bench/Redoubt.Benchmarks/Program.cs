@@ -1,3 +1,33 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Running;
+using Redoubt.Benchmarks;
+
+// "quick-stress [frames]": the stress battle timed with a stopwatch, for a look between changes;
+// the figures to give come from BenchmarkDotNet (--filter '*BattleStress*').
+if (args is ["quick-stress", ..])
+{
+    int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600;
+    var stress = new BattleStressBenchmarks();
+    stress.Setup();
+    var rounds = new List<double>();
+    var cpu = new List<double>();
+    var process = Process.GetCurrentProcess();
+    for (int round = 0; round < 7; round++)
+    {
+        process.Refresh();
+        var cpuBefore = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) stress.Frame();
+        rounds.Add(clock.Elapsed.TotalMicroseconds / frames);
+        process.Refresh();
+        cpu.Add((process.TotalProcessorTime - cpuBefore).TotalMicroseconds / frames);
+    }
+    rounds.Sort();
+    cpu.Sort();
+    // Processor time suffers less than wall time from a machine shared with other work.
+    Console.WriteLine($"stress frame: wall median {rounds[rounds.Count / 2]:F1} µs, best {rounds[0]:F1} µs; processor median {cpu[cpu.Count / 2]:F1} µs, best {cpu[0]:F1} µs ({frames} frames a round, 7 rounds)");
+    stress.Cleanup();
+    return;
+}
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

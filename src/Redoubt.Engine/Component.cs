@@ -187,6 +187,14 @@ public abstract class Component
         RunSequence(call);
     }
 
+    /// <summary>
+    /// Makes room ahead for <paramref name="sequences"/> more handle-less sequences of this world
+    /// waiting at once (<see cref="RunSequence"/>), or as many calls of <see cref="RunAfter"/> when
+    /// <paramref name="delayedCalls"/>: a component whose sequences pile up (one per order, and an
+    /// order every frame) sizes them when it is made instead of in the middle of a battle.
+    /// </summary>
+    protected void ReserveSequences(int sequences, bool delayedCalls = false) => World.Scheduler.Reserve(sequences, delayedCalls);
+
     public void StopSequence(TimedSequence? sequence)
     {
         if (sequence is null || !ReferenceEquals(sequence.Owner, this)) return;

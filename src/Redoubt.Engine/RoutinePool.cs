@@ -8,6 +8,12 @@ public sealed class RoutinePool<T> where T : ReusableRoutine, new()
 
     public RoutinePool() => giveBack = routine => free.Push((T)routine);
 
+    /// <summary>Makes <paramref name="more"/> routines ahead, so rents up to that many more allocate nothing.</summary>
+    public void Reserve(int more)
+    {
+        for (int i = 0; i < more; i++) free.Push(new T());
+    }
+
     public T Rent()
     {
         var routine = free.Count > 0 ? free.Pop() : new T();

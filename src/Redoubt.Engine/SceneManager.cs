@@ -41,6 +41,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>A load has been asked for and takes effect at the start of the next frame.</summary>
+    public bool IsLoadPending => pendingName is not null;
+
     /// <summary>Loads the scene at the start of the next frame. An unknown name is logged and ignored.</summary>
     public void Load(string name) => Queue(name, null);
 

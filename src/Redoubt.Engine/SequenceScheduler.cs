@@ -13,6 +13,19 @@ internal sealed class SequenceScheduler(World world)
     public RoutinePool<DelayedCall> DelayedCalls { get; } = new();
     private long endOfFramePasses;
 
+    /// <summary>
+    /// Makes room ahead for <paramref name="more"/> handle-less sequences waiting at once (their
+    /// bookkeeping and their place in the wait lists), and for as many delayed calls if asked.
+    /// </summary>
+    public void Reserve(int more, bool delayedCalls)
+    {
+        if (more <= 0) return;
+        for (int i = 0; i < more; i++) spare.Push(new TimedSequence(null!, null!));
+        // A pass appends the sequences that wait again behind those it has not swept out yet.
+        timed.EnsureCapacity(2 * (timed.Count + spare.Count));
+        if (delayedCalls) DelayedCalls.Reserve(more);
+    }
+
     /// <summary>Runs the routine to its first wait now, as a started sequence does.</summary>
     public void Start(TimedSequence sequence) => Advance(sequence);
 

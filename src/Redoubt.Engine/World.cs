@@ -1,3 +1,4 @@
+using Redoubt.Engine.Ads;
 using Redoubt.Engine.Animation;
 using Redoubt.Engine.Audio;
 using Redoubt.Engine.Entities;
@@ -75,6 +76,18 @@ public sealed class World : IDisposable
     }
 
     private IAudioOutput audio = SilentAudio.Instance;
+
+    /// <summary>
+    /// Where rewarded advertisements come from: the interlude service, unless the host installs
+    /// another (a test's scripted one, or the interlude set by the command line).
+    /// </summary>
+    public IRewardedAdService Ads
+    {
+        get => ads ??= new InterludeAdService(this);
+        set => ads = value;
+    }
+
+    private IRewardedAdService? ads;
 
     /// <summary>The camera the world is drawn through: the last one activated, none when it goes.</summary>
     public Camera? MainCamera { get; internal set; }

@@ -24,8 +24,9 @@ public static class GameSetup
         contentDirectory ??= DefaultContentDirectory;
         GameArt.Load(GameArt.Readable(Path.Combine(contentDirectory, UnitStatsTable.FileName)));
         GameSounds.Load();
-        world.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        MissionScene.Register(world, contentDirectory, autoplay);
+        var campaign = Campaign.Find(contentDirectory);
+        world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign));
+        MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission);
         BulletSystems.Register(world.Entities);
     }
 }

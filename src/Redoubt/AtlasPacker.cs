@@ -3,9 +3,10 @@ namespace Redoubt;
 /// <summary>
 /// Places pictures on square atlas pages in shelves (rows as tall as their tallest picture), each
 /// with a border of transparent padding so point sampling never picks up a neighbour. A picture
-/// that cannot fit on an empty page is refused; it gets a texture of its own.
+/// that cannot fit on an empty page is refused; it gets a texture of its own. The first page may
+/// keep its bottom rows free (<paramref name="firstPageRows"/> are the pictures'), for the glyphs.
 /// </summary>
-internal sealed class AtlasPacker(int pageSize = AtlasPacker.DefaultPageSize, int padding = 1)
+internal sealed class AtlasPacker(int pageSize = AtlasPacker.DefaultPageSize, int padding = 1, int firstPageRows = int.MaxValue)
 {
     public const int DefaultPageSize = 2048;
 
@@ -43,7 +44,8 @@ internal sealed class AtlasPacker(int pageSize = AtlasPacker.DefaultPageSize, in
             if (shelf.Height < h || pageSize - shelf.Used < w) continue;
             if (best < 0 || shelf.Height < shelves[best].Height) best = i;
         }
-        if (best < 0 && pageSize - pageBottoms[page] >= h)
+        int rows = page == 0 ? Math.Min(pageSize, firstPageRows) : pageSize;
+        if (best < 0 && rows - pageBottoms[page] >= h)
         {
             shelves.Add(new Shelf(pageBottoms[page], h, 0));
             pageBottoms[page] += h;

@@ -31,6 +31,11 @@ internal static class CommandLine
                                --seconds, when the time is up if that comes first); fails if the
                                picture is a single colour
           --frames N           frames to draw before the screenshot (at least 1, default {CommandLineOptions.DefaultScreenshotFrames})
+          --ads fill|fail|instant
+                               rewarded newsreels: play them (default), fail to load them as with no
+                               network, or earn their reward at once without showing them
+          --unlock N           development aid: set the campaign progress to N (0 to the last mission)
+                               before the menu opens, so missions 1 to N + 1 can be started
           --check-content      load and check the game's data files, say which are fine and exit;
                                takes no other options but --content-dir
           --help               show this text
@@ -106,6 +111,22 @@ internal static class CommandLine
                         return Fail(option, $"expected a whole number, got \"{value}\"");
                     options = options with { Seed = seed };
                     break;
+                case "--ads":
+                    Engine.Ads.AdFill? fill = value switch
+                    {
+                        "fill" => Engine.Ads.AdFill.Fill,
+                        "fail" => Engine.Ads.AdFill.Fail,
+                        "instant" => Engine.Ads.AdFill.Instant,
+                        _ => null,
+                    };
+                    if (fill is null) return Fail(option, $"expected fill, fail or instant, got \"{value}\"");
+                    options = options with { Ads = fill.Value };
+                    break;
+                case "--unlock":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var unlock))
+                        return Fail(option, $"expected a whole number of at least 0, got \"{value}\"");
+                    options = options with { Unlock = unlock };
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return Fail(option, $"expected a whole number of at least 1, got \"{value}\"");
@@ -134,7 +155,7 @@ internal static class CommandLine
 
     private static bool IsKnown(string option) => option is
         "--data-dir" or "--content-dir" or "--scene" or "--headless" or "--seconds" or "--seed" or "--screenshot" or "--frames"
-        or "--check-content" or "--autoplay" or "--report";
+        or "--check-content" or "--autoplay" or "--report" or "--ads" or "--unlock";
 
     private static CommandLineResult Fail(string option, string problem) => Fail($"{option}: {problem}");
 

@@ -40,6 +40,12 @@ internal sealed record CommandLineOptions
 
     public bool ReportToStandardOutput => ReportFile == StandardOutput;
 
+    /// <summary>How rewarded interludes answer: play (the default), fail to load, or earn at once.</summary>
+    public Engine.Ads.AdFill Ads { get; init; } = Engine.Ads.AdFill.Fill;
+
+    /// <summary>A development aid: the campaign progress to write before the menu, or null.</summary>
+    public int? Unlock { get; init; }
+
     /// <summary>Only load and check the content files, then exit.</summary>
     public bool CheckContent { get; init; }
 

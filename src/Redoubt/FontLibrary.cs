@@ -1,4 +1,7 @@
+using System.Runtime.CompilerServices;
 using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Redoubt;
 
@@ -6,6 +9,9 @@ namespace Redoubt;
 internal static class FontLibrary
 {
     public const string RegularFileName = "DejaVuSans.ttf";
+
+    // The checked bytes of each loaded system, so a copy can be made that draws onto another texture.
+    private static readonly ConditionalWeakTable<FontSystem, byte[]> Sources = new();
 
     public static string FontDirectory => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
@@ -35,7 +41,21 @@ internal static class FontLibrary
             fonts.Dispose();
             throw new HostException($"font file unreadable: {path}: {e.Message}", e);
         }
+        Sources.AddOrUpdate(fonts, bytes);
         return fonts;
+    }
+
+    /// <summary>
+    /// The same typeface as <paramref name="fonts"/> (which this class loaded), putting its glyphs on
+    /// <paramref name="texture"/> outside <paramref name="usedSpace"/>, so text can share a batch with
+    /// the pictures there. Its measures are those of <paramref name="fonts"/>.
+    /// </summary>
+    public static FontSystem OnTexture(FontSystem fonts, Texture2D texture, Rectangle usedSpace)
+    {
+        if (!Sources.TryGetValue(fonts, out var bytes)) throw new ArgumentException("not a font system loaded by FontLibrary", nameof(fonts));
+        var copy = new FontSystem(new FontSystemSettings { ExistingTexture = texture, ExistingTextureUsedSpace = usedSpace });
+        copy.AddFont(bytes);
+        return copy;
     }
 
     /// <summary>Why <paramref name="font"/> is not a TrueType or OpenType font whose tables lie inside it, or null.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Ads;
 using Redoubt.Engine.Audio;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Diagnostics;
@@ -28,9 +29,11 @@ internal sealed class GameRunner : IDisposable
 
     /// <param name="autoplay">A bot plays the player's side of the missions.</param>
     /// <param name="contentDirectory">Where the data files are read from; by default beside the program.</param>
-    public GameRunner(int seed, bool autoplay = false, string? contentDirectory = null)
+    /// <param name="ads">How the rewarded newsreels answer (the command line's --ads).</param>
+    public GameRunner(int seed, bool autoplay = false, string? contentDirectory = null, AdFill ads = AdFill.Fill)
         : this(new World(seed))
     {
+        world.Ads = new InterludeAdService(world, ads, Newsreel.Reel);
         GameSetup.Register(world, autoplay, contentDirectory);
     }
 
@@ -45,6 +48,9 @@ internal sealed class GameRunner : IDisposable
     public double Time => world.Clock.Time;
 
     public string? ActiveSceneName => world.Scenes.ActiveSceneName;
+
+    /// <summary>A scene load is queued for the next frame.</summary>
+    public bool IsLoadPending => world.Scenes.IsLoadPending;
 
     /// <summary>The game asked to end (its quit button); the host honours it after the frame.</summary>
     public bool QuitRequested => world.QuitRequested;
@@ -92,6 +98,19 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Why the active scene shows an error instead of what it should, or none.</summary>
     public string? SceneError => world.FindFirst<ErrorPanel>()?.Message;
 
+    /// <summary>
+    /// The development aid of --unlock: writes the campaign progress, brought into 0 to the last
+    /// mission, before the menu is built. Returns the value written.
+    /// </summary>
+    public static int Unlock(int mission, string? contentDirectory = null)
+    {
+        int last = Campaign.Find(contentDirectory ?? GameSetup.DefaultContentDirectory).LastMission;
+        int id = Math.Clamp(mission, 0, last);
+        if (id != mission) Log.Write($"--unlock: the last mission is {last}; progress set to {id}");
+        new Game.UI.Menu.CurrentMissionIdSetter { id = id }.SetId();
+        return id;
+    }
+
     public bool IsSceneRegistered(string name) => world.Scenes.IsRegistered(name);
 
     /// <summary>Takes effect at the start of the next frame.</summary>
@@ -126,10 +145,12 @@ internal sealed class GameRunner : IDisposable
         var hash = new BattleStateHash();
         hash.AddUnits(world);
         hash.AddBullets(world);
+        hash.AddAbilities(world);
         return new BattleReport(
             scene, seed, Winner ?? nameof(Teams.None), world.Clock.Time, run.Frames,
             Counts(statistics.Bought), Counts(statistics.Killed),
             statistics.BulletsFired, statistics.GrenadesThrown, statistics.PeakBullets,
+            AbilityCounts(statistics), statistics.PillboxesWoken,
             run.WallSeconds, run.AllocatedBytesPerFrame, hash.ToString());
     }
 
@@ -139,6 +160,18 @@ internal sealed class GameRunner : IDisposable
         if (watching) GameState.OnTeamWin -= winHandler;
         watching = false;
         world.Dispose();
+    }
+
+    private static SideCounts AbilityCounts(BattleStatistics statistics)
+    {
+        return new SideCounts(Of(Teams.Left), Of(Teams.Right));
+
+        IReadOnlyDictionary<string, int> Of(Teams team)
+        {
+            var counts = new OrderedDictionary<string, int>();
+            foreach (var ability in Enum.GetValues<AbilitiesDefenitions>()) counts.Add(ability.ToString(), statistics.AbilitiesUsed(team, ability));
+            return counts;
+        }
     }
 
     private static SideCounts Counts(Func<Teams, UnitsDefenitions, int> count)

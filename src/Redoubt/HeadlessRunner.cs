@@ -37,6 +37,8 @@ internal static class HeadlessRunner
         runner.Frame(0f, null);
         if (!runner.HasBattle) return null;
         runner.WatchForWinner();
+        // Compiling belongs to the start-up, not to the battle's frames.
+        JitWarmup.Wait();
 
         long frames = 0, warmFrames = -1, warmBytes = 0;
         var stalledFrames = 0;

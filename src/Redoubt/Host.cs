@@ -1,6 +1,8 @@
 using System.Globalization;
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Storage;
+using Redoubt.Game.Art;
+using Redoubt.Game.Audio;
 using Redoubt.Game.Content;
 
 namespace Redoubt;
@@ -38,6 +40,10 @@ internal static class Host
             // Before the save files are prepared: the check reads the data files and nothing else.
             if (options.CheckContent) return CheckContent(content, stdout, stderr);
 
+            JitWarmup.Start();
+            // The pictures and sounds are made by code, meanwhile; the game setup waits for them.
+            _ = Task.Run(() => GameArt.Load(GameArt.Readable(Path.Combine(content, UnitStatsTable.FileName))));
+            _ = Task.Run(GameSounds.Load);
             DataDirectory.SetCommandLineOverride(options.DataDirectory);
             if (!GameRunner.PrepareDataDirectory(out var unusable))
             {
@@ -46,7 +52,9 @@ internal static class Host
             }
             GameRunner.RunStartupStep();
 
-            using var runner = new GameRunner(options.Seed, options.Autoplay, content);
+            if (options.Unlock is { } unlock) GameRunner.Unlock(unlock, content);
+
+            using var runner = new GameRunner(options.Seed, options.Autoplay, content, options.Ads);
             var scene = options.Scene ?? GameRunner.FirstScene;
             // Checked before "--seconds 0" returns, so a typo never passes for a good run.
             if (!runner.IsSceneRegistered(scene))

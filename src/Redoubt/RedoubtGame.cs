@@ -29,9 +29,11 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowInput input = new();
     private SpriteBatchRenderContext? context;
+    private FramePacer? pacer;
     private int windowedWidth = Letterbox.DesignWidth;
     private int windowedHeight = Letterbox.DesignHeight;
     private int framesDrawn;
+    private long loadAskedAt = -1;
     private bool resizing;
     private bool ending;
 
@@ -67,6 +69,8 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         input.Attach(Window);
         // Below this the shop and its text no longer fit or read.
         Sdl.SetWindowMinimumSize(Window.Handle, MinimumWidth, MinimumHeight);
+        // Vertical sync is asked for, but not every driver keeps it (a virtual screen never does).
+        pacer = new FramePacer(DisplayRate.Of(Window.Handle));
         base.Initialize();
     }
 
@@ -90,6 +94,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        pacer?.WaitForNextFrame();
         if (input.WentDown(Keys.F11)) ToggleFullScreen();
         base.Update(gameTime);
     }
@@ -102,6 +107,8 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         var parameters = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
         input.Read(runner, box, IsActive);
+        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var sceneBefore = runner.ActiveSceneName;
         if (box.IsEmpty)
         {
             runner.Frame(dt, null);
@@ -118,7 +125,10 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
                 context.End();
             }
         }
+        // Read before the present, which starts the count again.
+        LastFrameDrawCalls = (int)GraphicsDevice.Metrics.DrawCount;
         framesDrawn++;
+        NoteSceneChange(frameStart, sceneBefore);
         base.Draw(gameTime);
         AfterFrame?.Invoke(this);
         if (ending) return;
@@ -139,6 +149,23 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         {
             End();
         }
+    }
+
+    /// <summary>The device's draw calls in the frame just drawn (each is a batch of sprites on one texture).</summary>
+    internal int LastFrameDrawCalls { get; private set; }
+
+    // From the start of the frame that asked for a scene to the end of the new scene's first drawn
+    // frame, in wall time: the wait a player sees between a press and the new screen.
+    private void NoteSceneChange(long frameStart, string? sceneBefore)
+    {
+        if (loadAskedAt >= 0 && runner.ActiveSceneName != sceneBefore)
+        {
+            var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(loadAskedAt);
+            Engine.Diagnostics.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Scene \"{runner.ActiveSceneName}\" drawn {elapsed.TotalMilliseconds:0} ms after it was asked for"));
+            loadAskedAt = -1;
+        }
+        if (loadAskedAt < 0 && runner.IsLoadPending) loadAskedAt = frameStart;
     }
 
     /// <summary>Called after each drawn frame (tests that play a session in the window).</summary>

@@ -9,17 +9,47 @@ namespace Redoubt;
 /// The library's pictures packed onto 2048×2048 textures, so the world draws in a few batches.
 /// Pages are filled lazily: when the library's version moves, new and replaced pictures are added;
 /// a picture met before it was registered is added on first use. A picture too big for a page gets
-/// a texture of its own.
+/// a texture of its own. The first page also holds a white texel for plain fills and leaves its
+/// bottom <see cref="GlyphRows"/> rows to the font's glyphs, so the interface's pictures, fills and
+/// text share one texture and draw in one batch.
 /// </summary>
-internal sealed class SpriteAtlas(GraphicsDevice device) : IDisposable
+internal sealed class SpriteAtlas : IDisposable
 {
-    private readonly AtlasPacker packer = new();
+    /// <summary>Rows at the bottom of the first page kept for glyphs: as many pixels as the font's own page.</summary>
+    public const int GlyphRows = 512;
+
+    private readonly GraphicsDevice device;
+    private readonly AtlasPacker packer = new(firstPageRows: AtlasPacker.DefaultPageSize - GlyphRows);
     private readonly List<Texture2D> pages = [];
     private readonly List<Texture2D> own = [];
     private readonly Dictionary<SpriteAsset, (Texture2D Texture, Rectangle Source)> placed = new(ReferenceEqualityComparer.Instance);
     private int seenVersion = -1;
 
+    public SpriteAtlas(GraphicsDevice device)
+    {
+        this.device = device;
+        // A white block whose middle texel is sampled: no neighbour is near it at any scale.
+        if (!packer.TryPlace(3, 3, out var slot) || slot.Page != 0) throw new InvalidOperationException("an empty atlas has no room for the white texel");
+        EnsurePage(0);
+        var white = new XnaColor[9];
+        Array.Fill(white, XnaColor.White);
+        pages[0].SetData(0, new Rectangle(slot.X, slot.Y, 3, 3), white, 0, white.Length);
+        WhiteTexel = new Rectangle(slot.X + 1, slot.Y + 1, 1, 1);
+        // The glyphs' band starts clear: a new texture's pixels are whatever the driver left.
+        var clear = new XnaColor[packer.PageSize * GlyphRows];
+        pages[0].SetData(0, new Rectangle(0, packer.PageSize - GlyphRows, packer.PageSize, GlyphRows), clear, 0, clear.Length);
+    }
+
     public int PageCount => pages.Count;
+
+    /// <summary>The first page: the white texel, the first pictures and, below them, the glyphs.</summary>
+    public Texture2D FirstPage => pages[0];
+
+    /// <summary>The part of <see cref="FirstPage"/> the pictures may take; the glyphs go below it.</summary>
+    public Rectangle PictureSpace => new(0, 0, packer.PageSize, packer.PageSize - GlyphRows);
+
+    /// <summary>A white texel of <see cref="FirstPage"/>, stretched for plain fills.</summary>
+    public Rectangle WhiteTexel { get; }
 
     /// <summary>Adds what the library gained since the last look; cheap when nothing changed.</summary>
     public void Refresh()
@@ -48,7 +78,7 @@ internal sealed class SpriteAtlas(GraphicsDevice device) : IDisposable
         (Texture2D, Rectangle) entry;
         if (packer.TryPlace(sprite.Width, sprite.Height, out var slot))
         {
-            while (pages.Count <= slot.Page) pages.Add(new Texture2D(device, packer.PageSize, packer.PageSize));
+            EnsurePage(slot.Page);
             // The padding is written too, so it is transparent whatever the new page held.
             int pad = packer.Padding;
             var block = new Rectangle(slot.X - pad, slot.Y - pad, sprite.Width + (2 * pad), sprite.Height + (2 * pad));
@@ -64,6 +94,11 @@ internal sealed class SpriteAtlas(GraphicsDevice device) : IDisposable
         }
         placed[sprite] = entry;
         return entry;
+    }
+
+    private void EnsurePage(int page)
+    {
+        while (pages.Count <= page) pages.Add(new Texture2D(device, packer.PageSize, packer.PageSize));
     }
 
     /// <summary>The picture's pixels as the batch blends them (premultiplied), inside a transparent border.</summary>

@@ -11,15 +11,17 @@ namespace Redoubt;
 /// <summary>
 /// Draws the engine's design-pixel shapes and text with a SpriteBatch into the letterboxed part of
 /// the window. Text is rasterised at the on-screen size rather than scaled, so it stays sharp.
-/// Pictures come from one atlas, so a run of them is one batch; drawing one allocates nothing.
+/// Pictures, plain fills (a white texel) and glyphs share the atlas's first page, so the interface
+/// is one batch with the pictures around it; drawing allocates nothing.
 /// </summary>
 internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
-    private readonly Texture2D pixel;
     private readonly FontSystem fonts;
     private readonly SpriteAtlas atlas;
+    // The text is drawn with a copy of the fonts whose glyphs live on the atlas's first page.
+    private readonly FontSystem glyphs;
     private Letterbox box;
     private bool drawing;
 
@@ -28,9 +30,8 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
         this.device = device;
         this.fonts = fonts;
         batch = new SpriteBatch(device);
-        pixel = new Texture2D(device, 1, 1);
-        pixel.SetData([XnaColor.White]);
         atlas = new SpriteAtlas(device);
+        glyphs = FontLibrary.OnTexture(fonts, atlas.FirstPage, atlas.PictureSpace);
     }
 
     public int Width => Letterbox.DesignWidth;
@@ -61,7 +62,7 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
     public void FillRectangle(float x, float y, float width, float height, EngineColor color)
     {
         if (width <= 0 || height <= 0 || color.A == 0) return;
-        batch.Draw(pixel, ToScreen(x, y), null, ToXna(color), 0f, XnaVector2.Zero,
+        batch.Draw(atlas.FirstPage, ToScreen(x, y), atlas.WhiteTexel, ToXna(color), 0f, XnaVector2.Zero,
             new XnaVector2(width * box.Scale, height * box.Scale), SpriteEffects.None, 0f);
     }
 
@@ -72,7 +73,7 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
         if (size <= 0) return;
         // Glyphs start on whole window pixels, so point sampling leaves them as they were rasterised.
         var at = ToScreen(x, y);
-        batch.DrawString(fonts.GetFont(size), text, new XnaVector2(MathF.Round(at.X), MathF.Round(at.Y)), ToXna(color));
+        batch.DrawString(glyphs.GetFont(size), text, new XnaVector2(MathF.Round(at.X), MathF.Round(at.Y)), ToXna(color));
     }
 
     public NumericsVector2 MeasureText(string text, float pixelHeight) => Measure(fonts, text, pixelHeight);
@@ -109,9 +110,9 @@ internal sealed class SpriteBatchRenderContext : IRenderContext, IDisposable
 
     public void Dispose()
     {
+        glyphs.Dispose();
         atlas.Dispose();
         batch.Dispose();
-        pixel.Dispose();
     }
 
     // Whole-pixel sizes keep the glyph cache small while the window is being resized.

@@ -31,6 +31,12 @@ public class ReusableRoutineTests
         public readonly RoutinePool<Ticker> Pool = new();
         public readonly List<string> Journal = [];
 
+        public void Reserve(int count)
+        {
+            Pool.Reserve(count);
+            ReserveSequences(count);
+        }
+
         public Ticker Run(int ticks)
         {
             var ticker = Pool.Rent();
@@ -107,5 +113,24 @@ public class ReusableRoutineTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(200, owner.Journal.Count);
+    }
+
+    [Fact]
+    public void Sequences_reserved_ahead_pile_up_without_allocating()
+    {
+        var (world, owner) = Setup();
+        // Warm the paths with a few, then reserve for a pile far beyond them.
+        owner.Run(1);
+        world.Frames(3);
+        owner.Reserve(300);
+        owner.Journal.Capacity = 10_000;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) owner.Run(5); // all waiting at once
+        world.Frames(6);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1 + (300 * 5), owner.Journal.Count);
     }
 }

@@ -34,6 +34,11 @@ public sealed class BattleStage(string directory)
 
     public int UnitsOnField { get; private set; }
 
+    /// <summary>The most draw calls of a frame of the battle, units, shop and all.</summary>
+    public int MostDrawCalls { get; private set; }
+
+    public void CountDrawCalls(int drawCalls) => MostDrawCalls = Math.Max(MostDrawCalls, drawCalls);
+
     internal IEnumerable<WindowWait> Play(World world, XPointer pointer, RedoubtGame game)
     {
         world.Scenes.Load("Lvl 1");

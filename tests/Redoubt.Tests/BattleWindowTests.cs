@@ -51,4 +51,13 @@ public sealed class BattleWindowTests(WindowSession session)
         // Sky, scenery, ground, units, the shop and its text: a flat debug view has a handful.
         Assert.True(colours.Count > 200, $"only {colours.Count} colours in the battle's screenshot");
     }
+
+    [WindowFact]
+    public void A_battle_frame_is_a_handful_of_draw_calls()
+    {
+        Assert.True(session.Failure is null, session.Failure?.ToString());
+        // The pictures, the shop's fills and its text share one atlas page; a batch breaks only on a
+        // change of texture, so units coming on the field add none.
+        Assert.InRange(session.Battle.MostDrawCalls, 1, 12);
+    }
 }

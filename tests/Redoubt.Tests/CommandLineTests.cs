@@ -14,7 +14,19 @@ public sealed class CommandLineTests
         Assert.Null(options.StopAfterSeconds);
         Assert.Null(options.ScreenshotFrames);
         Assert.False(options.CheckContent);
+        Assert.Equal(Engine.Ads.AdFill.Fill, options.Ads);
+        Assert.Null(options.Unlock);
     }
+
+    [Theory]
+    [InlineData("fill", Engine.Ads.AdFill.Fill)]
+    [InlineData("fail", Engine.Ads.AdFill.Fail)]
+    [InlineData("instant", Engine.Ads.AdFill.Instant)]
+    public void The_newsreels_can_play_fail_or_earn_at_once(string value, Engine.Ads.AdFill fill) =>
+        Assert.Equal(fill, Parse("--ads", value).Ads);
+
+    [Fact]
+    public void The_progress_can_be_set_for_development() => Assert.Equal(2, Parse("--unlock", "2").Unlock);
 
     [Fact]
     public void EveryOptionIsRead()
@@ -93,7 +105,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageListsEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--content-dir", "--scene", "--headless", "--seconds", "--seed", "--autoplay", "--report", "--screenshot", "--frames", "--check-content", "--help" })
+        foreach (var option in new[] { "--data-dir", "--content-dir", "--scene", "--headless", "--seconds", "--seed", "--autoplay", "--report", "--screenshot", "--frames", "--ads", "--unlock", "--check-content", "--help" })
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
     }
 
@@ -140,6 +152,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--report", "r.json" }, "redoubt: --report: only makes sense with --autoplay")]
     [InlineData(new[] { "--headless", "--autoplay", "--report", "a", "--report", "b" }, "redoubt: --report: given more than once")]
     [InlineData(new[] { "--check-content", "--autoplay" }, "redoubt: --check-content: takes no other options but --content-dir")]
+    [InlineData(new[] { "--ads", "none" }, "redoubt: --ads: expected fill, fail or instant, got \"none\"")]
+    [InlineData(new[] { "--ads", "Fill" }, "redoubt: --ads: expected fill, fail or instant, got \"Fill\"")]
+    [InlineData(new[] { "--ads" }, "redoubt: --ads: missing value")]
+    [InlineData(new[] { "--unlock", "-1" }, "redoubt: --unlock: expected a whole number of at least 0, got \"-1\"")]
+    [InlineData(new[] { "--unlock", "two" }, "redoubt: --unlock: expected a whole number of at least 0, got \"two\"")]
     public void BadCommandLinesGiveOneLineNamingTheOption(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);

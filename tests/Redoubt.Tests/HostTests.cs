@@ -51,6 +51,22 @@ public sealed class HostTests
         Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\" (known: Lvl 1, Lvl 2, Lvl 3, Menu)"], run.ErrorLines);
     }
 
+    [Theory]
+    [InlineData("2", 2, false)]
+    [InlineData("9", 3, true)] // there are three missions: never more than the last
+    public void Unlock_sets_the_progress_before_the_menu_opens_and_never_past_the_last_mission(string unlock, int written, bool told)
+    {
+        using var data = new TempDirectory();
+
+        var run = RedoubtProcess.Run(Timeout, "--unlock", unlock, "--seconds", "0", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // The progress is the record's one value, at byte 150 of its file.
+        var bytes = File.ReadAllBytes(Path.Combine(data.Path, "CompanyData"));
+        Assert.Equal(written, BitConverter.ToInt32(bytes, 150));
+        Assert.Equal(told, run.Stdout.Contains("--unlock: the last mission is 3; progress set to 3", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ZeroSecondsPreparesAndExitsWithoutAWindow()
     {
@@ -149,6 +165,7 @@ public sealed class HostTests
             [
                 $"Data files: {SourceContent} (the source tree)",
                 "content: units.json ok (7 unit types, 4 bullets)",
+                "content: abilities.json ok (3 abilities and the pillbox, 5 bombs a bombardment)",
                 "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)",
                 "content: missions/lvl-2.json ok (\"Lvl 2\", 5 trenches)",
                 "content: missions/lvl-3.json ok (\"Lvl 3\", 6 trenches)",

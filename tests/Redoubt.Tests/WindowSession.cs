@@ -72,6 +72,7 @@ public sealed class WindowSession : IDisposable
     {
         try
         {
+            if (world.Scenes.ActiveSceneName == "Lvl 1") Battle.CountDrawCalls(game.LastFrameDrawCalls);
             script ??= Script(game).GetEnumerator();
             if (waiting is not null && !waiting.Check()) return;
             if (!script.MoveNext())

@@ -42,6 +42,9 @@ internal sealed class Archetype
 
     public List<Chunk> Chunks { get; } = [];
 
+    /// <summary>Shared values some caller means to use (see <see cref="EntityManager.ReserveChunk{T}"/>).</summary>
+    public HashSet<object> ReservedValues { get; } = [];
+
     public int ColumnOf(int id)
     {
         var ids = ColumnIds;

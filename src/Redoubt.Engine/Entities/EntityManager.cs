@@ -181,6 +181,23 @@ public sealed class EntityManager
         slot.Row = row;
     }
 
+    /// <summary>
+    /// Makes room ahead for entities of <paramref name="archetype"/> with the shared value
+    /// <paramref name="value"/>: each value reserved keeps a chunk, and one more holds entities made
+    /// with the default value on their way to theirs, so the first entity of a value met late (the
+    /// first shot of a kind of bullet) takes a chunk already made. Chunks are kept once made.
+    /// </summary>
+    public void ReserveChunk<T>(EntityArchetype archetype, T value) where T : unmanaged, ISharedComponentData, IEquatable<T>
+    {
+        var type = archetype.Archetype ?? throw new ArgumentException("The archetype is empty (default); make one with CreateArchetype.", nameof(archetype));
+        if (type.Manager != this) throw new ArgumentException("The archetype belongs to another entity manager.", nameof(archetype));
+        EnsureMainThread();
+        if (iterationDepth > 0) throw new InvalidOperationException("Chunks can't be made while a query is iterated or a job runs.");
+        Store<T>().IndexOf(value);
+        if (!type.ReservedValues.Add(value)) return;
+        while (type.Chunks.Count < type.ReservedValues.Count + 1) type.Chunks.Add(new Chunk(type, type.Chunks.Count));
+    }
+
     /// <summary>A query of the entities that have every one of these components (shared ones included).</summary>
     public EntityQuery CreateEntityQuery(params Type[] all)
     {

@@ -46,16 +46,18 @@ public sealed class EntityQuery
 
     /// <summary>
     /// Runs <paramref name="job"/> over the matching chunks on the job workers and this thread, and
-    /// returns once every chunk is done. A query of fewer than two chunks runs on this thread alone.
-    /// Destroys asked for on this thread meanwhile wait for the end of the job.
+    /// returns once every chunk is done. A query of fewer than <paramref name="chunksForWorkers"/>
+    /// chunks (at least two) runs on this thread alone: a job whose chunks take a microsecond each is
+    /// done before the workers would wake. Destroys asked for on this thread meanwhile wait for the
+    /// end of the job.
     /// </summary>
-    public JobHandle ScheduleParallel<TJob>(in TJob job) where TJob : struct, IJobChunk
+    public JobHandle ScheduleParallel<TJob>(in TJob job, int chunksForWorkers = 2) where TJob : struct, IJobChunk
     {
         manager.BeginJob();
         try
         {
             int count = CollectChunks();
-            if (count >= 2 && JobWorkers.TryRun(ChunkJobWork<TJob>.For(job, runChunks), count)) return default;
+            if (count >= Math.Max(2, chunksForWorkers) && JobWorkers.TryRun(ChunkJobWork<TJob>.For(job, runChunks), count)) return default;
             RunHere(job, count);
             return default;
         }

@@ -17,8 +17,8 @@ namespace Redoubt.Engine.Entities;
 /// once the run stops making progress, so no worker holds a run up. Workers take only their own:
 /// threads that share no cache line while they work are what makes jobs of a few microseconds pay
 /// (workers raiding each other, or the scheduling thread reading a busy worker's word, cost more
-/// than they saved). Nothing is allocated per run. Idle workers spin a short while (the next job of
-/// a frame usually follows at once), then sleep until a run wakes them.
+/// than they saved). Nothing is allocated per run. Idle workers spin 20 µs (the next job of a frame
+/// usually follows at once), then sleep until a run wakes them.
 /// </para>
 /// </summary>
 public static class JobWorkers
@@ -26,7 +26,9 @@ public static class JobWorkers
     private const int ItemBits = 20;
     private const long ItemMask = (1L << ItemBits) - 1;
     private const int RunMask = 0xFFFFFF;
-    private static readonly long SpinTicks = Stopwatch.Frequency / 5000; // 0.2 ms
+    // Long enough for the next job of a frame, which follows at once; short enough that idle
+    // workers sleep through the rest of the frame instead of holding cores.
+    private static readonly long SpinTicks = Stopwatch.Frequency / 50000; // 20 µs
     private static readonly long StallTicks = Stopwatch.Frequency / 20000; // 50 µs
 
     [ThreadStatic] private static int currentThreadIndex;

@@ -28,4 +28,20 @@ public sealed class Body2D : Component
         World.Physics.Cast(this, direction, filter, results, distance);
 
     protected override void OnActivate() => World.Physics.RefreshBodies(Owner);
+
+    // The colliders a cast of this body sweeps, kept between casts: any change to which colliders
+    // belong to it (joining, leaving, a shape, a trigger flag, another body) moves CasterVersion, and
+    // a change of the scene's tree moves the world's WidgetTreeVersion.
+    internal int CasterVersion;
+    internal int CachedCasterVersion = -1;
+    internal int CachedHierarchyVersion = -1;
+    internal List<Collider2D> CachedCasters = [];
+
+    internal override void ResetEngineStateForCopy()
+    {
+        CasterVersion = 0;
+        CachedCasterVersion = -1;
+        CachedHierarchyVersion = -1;
+        CachedCasters = [];
+    }
 }

@@ -29,15 +29,38 @@ public abstract class Collider2D : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        // Read afresh by every cast and contact step; the geometry stays as it is.
-        set => isTrigger = value;
+        // Read afresh by every contact step; the geometry stays as it is.
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            BodyChanged();
+        }
     }
 
     /// <summary>
     /// The body this collider moves with: the nearest <see cref="Body2D"/> on its object or an
     /// ancestor; null without one. Kept up to date while the collider is in the physics world.
     /// </summary>
-    public Body2D? AttachedBody { get; internal set; }
+    public Body2D? AttachedBody
+    {
+        get => attachedBody;
+        internal set
+        {
+            if (ReferenceEquals(attachedBody, value)) return;
+            BodyChanged();
+            attachedBody = value;
+            BodyChanged();
+        }
+    }
+
+    private Body2D? attachedBody;
+
+    /// <summary>Tells the body this collider belongs to that its list of colliders must be looked at again.</summary>
+    internal void BodyChanged()
+    {
+        if (attachedBody is not null) attachedBody.CasterVersion++;
+    }
 
     /// <summary>
     /// Given when the collider first joins a physics world (−1 before), from a counter per world,
@@ -62,6 +85,10 @@ public abstract class Collider2D : Component
         return (Vector2[])value.Clone();
     }
 
+    // Pooled copies are made inactive: their shapes are built now, so a first activation in the
+    // middle of a battle (a unit's first purchase) builds nothing.
+    protected sealed override void OnCreate() => World.Physics.PrepareShape(this);
+
     protected sealed override void OnActivate() => World.Physics.Add(this);
 
     protected sealed override void OnDeactivate() => Physics?.Remove(this);
@@ -77,7 +104,7 @@ public abstract class Collider2D : Component
     {
         Physics = null;
         Id = -1;
-        AttachedBody = null;
+        attachedBody = null;
         ProxyId = -1;
         ActiveIndex = -1;
         Index = null;

@@ -23,7 +23,6 @@ public sealed partial class PhysicsWorld2D
     private readonly BroadPhaseQueryCallback castCandidate;
     // Set while a cast asks the layer indexes, which hand their candidates to Consider.
     private bool casting;
-    private readonly List<Collider2D> casters = [];
     private CastHit2D[] castHits = new CastHit2D[16];
     private int castHitCount;
     private Body2D? castBody;
@@ -47,8 +46,16 @@ public sealed partial class PhysicsWorld2D
         castFilter = filter;
         castHitCount = 0;
 
-        casters.Clear();
-        CollectCasters(body, body.Owner);
+        // The body's colliders as last collected, unless they or the hierarchy changed since.
+        var casters = body.CachedCasters;
+        int hierarchy = body.World.WidgetTreeVersion;
+        if (body.CachedCasterVersion != body.CasterVersion || body.CachedHierarchyVersion != hierarchy)
+        {
+            casters.Clear();
+            CollectCasters(body, body.Owner, casters);
+            body.CachedCasterVersion = body.CasterVersion;
+            body.CachedHierarchyVersion = hierarchy;
+        }
         var reach = (castDirection * castDistance).ToAether();
         // A cast that names a few layers (a walker's is the ground) asks their indexes instead of
         // the tree; hits are sorted afterwards, so where the candidates come from changes nothing.
@@ -72,7 +79,6 @@ public sealed partial class PhysicsWorld2D
         }
         caster = null;
         castBody = null;
-        casters.Clear();
 
         SortHits();
         int count = Math.Min(castHitCount, results.Length);
@@ -81,7 +87,7 @@ public sealed partial class PhysicsWorld2D
         return count;
     }
 
-    private void CollectCasters(Body2D body, SceneObject obj)
+    private void CollectCasters(Body2D body, SceneObject obj, List<Collider2D> casters)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
@@ -93,7 +99,7 @@ public sealed partial class PhysicsWorld2D
         }
         var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].GetComponent<Body2D>() is null) CollectCasters(body, children[i]);
+            if (children[i].GetComponent<Body2D>() is null) CollectCasters(body, children[i], casters);
     }
 
     private bool CastCandidate(int proxyId)

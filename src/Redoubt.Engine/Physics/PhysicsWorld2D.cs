@@ -171,11 +171,13 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         collider.ActiveIndex = active.Count;
         active.Add(collider);
         Sync(collider);
+        collider.BodyChanged();
     }
 
     internal void Remove(Collider2D collider)
     {
         if (!ReferenceEquals(collider.Physics, this)) return;
+        collider.BodyChanged();
         RemoveProxy(collider);
         int index = collider.ActiveIndex;
         var last = active[^1];
@@ -187,6 +189,14 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     }
 
     internal void Rebuild(Collider2D collider) => Sync(collider);
+
+    /// <summary>Builds the collider's shape for its present scale ahead of its joining.</summary>
+    internal void PrepareShape(Collider2D collider)
+    {
+        var lossy = collider.Transform.LossyScale;
+        var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        if (collider.ShapeDirty || scale != collider.ShapeScale) BuildShape(collider, scale);
+    }
 
     /// <summary>A body appeared: the colliders below it now move with it.</summary>
     internal void RefreshBodies(SceneObject obj)
@@ -269,6 +279,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         {
             collider.ProxyId = tree.AddProxy(ref collider.Bounds);
             tree.SetUserData(collider.ProxyId, collider);
+            collider.BodyChanged();
         }
         else
         {
@@ -283,6 +294,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     {
         collider.ShapeDirty = false;
         collider.ShapeScale = scale;
+        collider.BodyChanged();
         var shape = collider.CreateShape(scale, out float radius);
         collider.Shape = shape;
         collider.CoreRadius = radius;
@@ -296,6 +308,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private void RemoveProxy(Collider2D collider)
     {
         if (collider.ProxyId < 0) return;
+        collider.BodyChanged();
         tree.RemoveProxy(collider.ProxyId);
         collider.ProxyId = -1;
         collider.Index?.Remove(collider);

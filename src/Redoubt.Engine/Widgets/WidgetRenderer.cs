@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Redoubt.Engine.Rendering;
 
 namespace Redoubt.Engine.Widgets;
@@ -6,7 +7,8 @@ namespace Redoubt.Engine.Widgets;
 /// Draws the widgets in screen space over everything else, at the end of the draw step: every
 /// shown object with a <see cref="RectTransform"/>, in hierarchy order (a parent before its
 /// children, siblings in order, so later ones are on top), its <see cref="Image"/> then its
-/// <see cref="Text"/>. Walks the tree with each parent's rectangle in hand, allocating nothing.
+/// <see cref="Text"/>. Walks only the widget trees (from the world's widget roots, not every object)
+/// with each parent's rectangle in hand, allocating nothing.
 /// </summary>
 public static class WidgetRenderer
 {
@@ -15,11 +17,15 @@ public static class WidgetRenderer
 
     private static readonly Color ShadowColor = new(16, 14, 10, 200);
 
+    private static readonly ConditionalWeakTable<World, WidgetRoots> Roots = new();
+
     public static void Draw(World world, IRenderContext context)
     {
         var screen = RectTransform.Screen;
-        if (world.Scenes.ActiveScene is { } scene) DrawAmong(scene.Roots, screen, context);
-        DrawAmong(world.Scenes.Persistent.Roots, screen, context);
+        // Objects above a widget root have no rectangle, so the root's parent rectangle is the screen.
+        var roots = Roots.GetValue(world, static _ => new WidgetRoots()).InOrder(world);
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed && roots[i].ActiveInHierarchy) DrawNode(roots[i], screen, context);
     }
 
     private static void DrawAmong(IReadOnlyList<SceneObject> nodes, (float X, float Y, float Width, float Height) parent, IRenderContext context)

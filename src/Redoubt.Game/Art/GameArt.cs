@@ -40,7 +40,9 @@ public static class GameArt
             .. EffectArt.All(),
             .. SceneryArt.All(),
             .. IconArt.All(units),
+            .. MenuArt.All(),
             .. HudArt.All(),
+            .. AbilityArt.All(),
         ];
     }
 

@@ -13,29 +13,44 @@ namespace Redoubt.Game.Missions;
 public static class MissionScene
 {
     /// <summary>Registers "Lvl N" for each "lvl-N.json" of <paramref name="contentDirectory"/>'s missions directory.</summary>
-    public static void Register(World world, string contentDirectory, bool autoplay)
+    /// <param name="lastMission">The campaign's last mission, whose defeat offers no skip; by default the last file's.</param>
+    public static void Register(World world, string contentDirectory, bool autoplay, int? lastMission = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var units = Path.Combine(contentDirectory, UnitStatsTable.FileName);
-        foreach (var (mission, path) in MissionFile.Find(Path.Combine(contentDirectory, MissionFile.DirectoryName)))
-            world.Scenes.Register(MissionFile.SceneNameOf(mission), scene => Build(scene, path, units, autoplay));
+        var missions = MissionFile.Find(Path.Combine(contentDirectory, MissionFile.DirectoryName));
+        int last = lastMission ?? (missions.Count == 0 ? 0 : missions[^1].Mission);
+        foreach (var (mission, path) in missions)
+            world.Scenes.Register(MissionFile.SceneNameOf(mission), scene => Build(scene, path, units, autoplay, last));
+    }
+
+    /// <summary>
+    /// Reads the mission file and the stats table and checks every name they give; throws a
+    /// <see cref="ContentException"/> at the first fault. The mission pages ask the same before a card opens.
+    /// </summary>
+    public static (BattlefieldLayout Layout, UnitStatsTable Units) LoadChecked(string path, string unitsPath)
+    {
+        var layout = MissionFile.Load(path);
+        var units = UnitStatsTable.Load(unitsPath);
+        // A name the game does not know would draw nothing or stand for a default in silence.
+        if (ContentReferences.Of(units, UnitStatsTable.FileName) is [var badUnits, ..]) throw badUnits;
+        if (ContentReferences.Of(layout, Path.GetFileName(path), units) is [var unknown, ..]) throw unknown;
+        return (layout, units);
     }
 
     /// <summary>The battlefield of the mission file at <paramref name="path"/>, or none when a data file is bad and the scene shows why.</summary>
-    public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay)
+    public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay, int lastMission = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(scene);
         // The clock outlives the scenes: a battle left while paused must not hand on its stopped time.
         scene.Create("Time scale").AddComponent<UI.Menu.TimeScaleDefaultSetter>();
         BattlefieldLayout layout;
         UnitStatsTable units;
+        AbilityTable abilities;
         try
         {
-            layout = MissionFile.Load(path);
-            units = UnitStatsTable.Load(unitsPath);
-            // A name the game does not know would draw nothing or stand for a default in silence.
-            if (ContentReferences.Of(units, UnitStatsTable.FileName) is [var badUnits, ..]) throw badUnits;
-            if (ContentReferences.Of(layout, Path.GetFileName(path), units) is [var unknown, ..]) throw unknown;
+            (layout, units) = LoadChecked(path, unitsPath);
+            abilities = AbilityTable.LoadFrom(Path.GetDirectoryName(unitsPath) ?? "", units.Bullets);
         }
         catch (ContentException e)
         {
@@ -43,8 +58,9 @@ public static class MissionScene
             ErrorPanel.Show(scene, $"\"{scene.Name}\" cannot be played", e.Message);
             return null;
         }
-        var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay });
-        UI.Battle.BattlePresentation.Build(scene, layout, battle, units.Units);
+        var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay, Abilities = abilities });
+        UI.Battle.BattlePresentation.Build(scene, layout, battle, units.Units, abilities);
+        UI.Battle.DefeatMenu.Build(scene, lastMission);
         return battle;
     }
 }

@@ -31,7 +31,17 @@ public sealed class SoldierCommandSetter : UnitCommandSetter
         trigger = Owner.GetComponentInChildren<StaticUnitTrigger>(includeInactive: true)?.Owner;
         attack = Attack;
         pull = Pull;
+        // The computer orders every frame its trench is crowded: each order holds a trigger call for
+        // its seconds and an attack for up to the longest delay, one per 1/60 s frame of the order.
+        int triggerCalls = (int)MathF.Ceiling(TriggerOffSeconds * OrderFramesPerSecond) + 1;
+        int attackCalls = (int)MathF.Ceiling(maxAttackDelay * OrderFramesPerSecond) + 1;
+        ReserveSequences(triggerCalls, delayedCalls: true);
+        ReserveSequences(attackCalls);
+        attacks.Reserve(attackCalls);
     }
+
+    /// <summary>The frame rate the pending orders are sized for: the headless battle's.</summary>
+    private const float OrderFramesPerSecond = 60f;
 
     protected override void Subscribe(UnitCommander _commander)
     {

@@ -21,7 +21,7 @@ public sealed class BulletDestroySystem : EntitySystem
     {
         var commands = barrier.CreateCommandBuffer().AsParallelWriter();
         var job = new AgeJob { DeltaTime = GameWorld.Clock.FrameDeltaTime, Commands = commands };
-        barrier.AddJobHandleForProducer(query.ScheduleParallel(in job));
+        barrier.AddJobHandleForProducer(query.ScheduleParallel(in job, BulletSystems.ChunksForWorkers));
     }
 
     private struct AgeJob : IJobChunk

@@ -13,7 +13,7 @@ public sealed class BulletMovementSystem : EntitySystem
     protected override void OnUpdate()
     {
         var job = new MoveJob { DeltaTime = GameWorld.Clock.FrameDeltaTime };
-        query.ScheduleParallel(in job).Complete();
+        query.ScheduleParallel(in job, BulletSystems.ChunksForWorkers).Complete();
     }
 
     private struct MoveJob : IJobChunk

@@ -38,7 +38,11 @@ public sealed class UnitWeaponBulletCreator : Component
         entityManager = World.Entities.EntityManager;
         archetype = entityManager.CreateArchetype(BulletComponents);
         if (bullet is not null)
+        {
             look = new RenderMesh { Mesh = RenderAssetIds.Intern(bullet.mesh), Material = RenderAssetIds.Intern(bullet.material) };
+            // The first shot of this look, however late in the battle, finds its chunk made.
+            entityManager.ReserveChunk(archetype, look);
+        }
         // Statistics are kept only in battles that count.
         statistics = World.FindFirst<BattleStatistics>();
         ListenWhileActive<UnitLifeFlow, Action>(lifeFlow, SetLayerMask, static (u, h) => u.OnUnitRespawn += h, static (u, h) => u.OnUnitRespawn -= h);

@@ -22,6 +22,9 @@ public class UnitWeaponRifleShooter : UnitWeaponShooter
     {
         base.OnAwake();
         bulletCreator = Require(Owner.GetComponentInChildren<UnitWeaponBulletCreator>(includeInactive: true));
+        // A clip outlasts the clip delay now and then: two at once, made with the unit.
+        clips.Reserve(2);
+        ReserveSequences(2);
     }
 
     public override void UpdateShooter()

@@ -88,4 +88,25 @@ public class EntityAllocationTests
         }
         Assert.Equal(0, least);
     }
+
+    [Fact]
+    public void The_first_entities_of_reserved_shared_values_take_chunks_made_ahead()
+    {
+        var manager = new World(seed: 1).Entities.EntityManager;
+        var archetype = manager.CreateArchetype(typeof(Tag), typeof(Team));
+        for (int value = 1; value <= 3; value++) manager.ReserveChunk(archetype, new Team { Value = value });
+        manager.ReserveChunk(archetype, new Team { Value = 2 }); // again: nothing more
+        // The same calls on another archetype first, so only a chunk being made could allocate below.
+        var warm = manager.CreateArchetype(typeof(Tag), typeof(Team), typeof(Translation));
+        manager.ReserveChunk(warm, new Team { Value = 1 });
+        manager.SetSharedComponentData(manager.CreateEntity(warm), new Team { Value = 1 });
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int value = 1; value <= 3; value++)
+            for (int i = 0; i < 10; i++) manager.SetSharedComponentData(manager.CreateEntity(archetype), new Team { Value = value });
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(31, manager.EntityCount);
+    }
 }

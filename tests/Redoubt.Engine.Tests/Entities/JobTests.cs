@@ -108,13 +108,15 @@ public class JobTests
         public void Execute(ArchetypeChunk chunk, int chunkIndex, int threadIndex) => ThreadId = Environment.CurrentManagedThreadId;
     }
 
-    [Fact]
-    public void A_query_of_one_chunk_runs_on_the_calling_thread()
+    [Theory]
+    [InlineData(128, 2)] // one chunk: never worth the workers
+    [InlineData(8 * 128, 9)] // fewer chunks than the caller asks for the workers
+    public void A_small_job_runs_on_the_calling_thread(int count, int chunksForWorkers)
     {
-        var query = Populate(128);
+        var query = Populate(count);
         ThreadIdJob.ThreadId = 0;
-        query.ScheduleParallel(new VisitJob());
-        query.ScheduleParallel(new ThreadIdJob());
+        query.ScheduleParallel(new VisitJob(), chunksForWorkers);
+        query.ScheduleParallel(new ThreadIdJob(), chunksForWorkers);
 
         Assert.Equal(Environment.CurrentManagedThreadId, ThreadIdJob.ThreadId);
         foreach (var chunk in query)

@@ -172,6 +172,39 @@ public class CastTests
         Near(0.7f, hits[1].Distance, PhysicsWorld2D.CastTolerance, "ground distance");
     }
 
+    [Theory]
+    [InlineData("made a trigger")]
+    [InlineData("switched off")]
+    [InlineData("its object switched off")]
+    [InlineData("given a body of its own")]
+    [InlineData("moved to another unit")]
+    public void Casts_one_after_another_follow_the_changes_to_the_bodys_colliders(string change)
+    {
+        var world = PhysicsScenes.Empty();
+        var unit = Unit(world, new Vector2(0f, 2f));
+        var feet = new SceneObject("feet");
+        var collider = feet.AddComponent(new BoxCollider2D { Size = new Vector2(0.4f, 0.4f), Offset = new Vector2(0f, -1.1f) });
+        feet.SetParent(unit.Owner, keepWorldPosition: false);
+        var other = Unit(world, new Vector2(5f, 2f), name: "other");
+        world.Edge([new(-10f, 0f), new(10f, 0f)], name: "ground");
+        int count = unit.Cast(-Vector2.UnitY, ContactFilter2D.NoFilter, hits, 5f);
+        Near(0.7f, hits[count - 1].Distance, PhysicsWorld2D.CastTolerance, "with its feet");
+
+        switch (change)
+        {
+            case "made a trigger": collider.IsTrigger = true; break;
+            case "switched off": collider.Enabled = false; break;
+            case "its object switched off": feet.SetActive(false); break;
+            case "given a body of its own": feet.AddComponent<Body2D>(); break;
+            case "moved to another unit": feet.SetParent(other.Owner, keepWorldPosition: true); break;
+        }
+        count = unit.Cast(-Vector2.UnitY, ContactFilter2D.NoFilter, hits, 5f);
+
+        // The box alone travels 1.2 to the ground.
+        var ground = hits.Take(count).Single(static h => h.Collider.Owner.Name == "ground");
+        Near(1.2f, ground.Distance, PhysicsWorld2D.CastTolerance, $"feet {change}");
+    }
+
     [Fact]
     public void A_collider_overlapped_at_the_start_is_hit_at_distance_zero_facing_back_along_the_cast()
     {

@@ -41,6 +41,38 @@ public class WidgetRendererTests
     }
 
     [Fact]
+    public void Widgets_under_plain_objects_keep_their_place_in_the_hierarchy_as_it_changes()
+    {
+        SceneObject late = null!, unit = null!, holder = null!;
+        var world = TestScenes.Load(scene =>
+        {
+            Filled(scene, "First root", 0, 0, 1, 1, null);
+            // A widget under objects without rectangles (a bar over a unit): its parent rectangle is the screen.
+            unit = scene.Create("Unit");
+            holder = scene.Create("Holder", unit);
+            Filled(scene, "Bar", 2, 2, 2, 2, holder);
+            late = Filled(scene, "Late root", 3, 3, 3, 3, null);
+        });
+        var render = new RecordingRenderContext();
+        world.Frame(TestScenes.Frame60, render);
+        Assert.Equal(["fill 0,0 1x1", "fill 2,2 2x2", "fill 3,3 3x3"], render.Calls.Select(Describe));
+
+        // Moved under the unit's holder, before the bar: drawn before it, where the hierarchy puts it.
+        late.SetParent(unit, keepWorldPosition: false);
+        holder.SetParent(null);
+        holder.SetParent(unit);
+        unit.SetActive(true);
+        render.Calls.Clear();
+        world.Frame(TestScenes.Frame60, render);
+        Assert.Equal(["fill 0,0 1x1", "fill 3,3 3x3", "fill 2,2 2x2"], render.Calls.Select(Describe));
+
+        unit.SetActive(false);
+        render.Calls.Clear();
+        world.Frame(TestScenes.Frame60, render);
+        Assert.Equal(["fill 0,0 1x1"], render.Calls.Select(Describe));
+    }
+
+    [Fact]
     public void A_picture_is_stretched_or_fitted_with_its_shape_and_a_missing_one_fills_with_the_colour()
     {
         var wide = Sprite("test-widgets-wide", 20, 10);

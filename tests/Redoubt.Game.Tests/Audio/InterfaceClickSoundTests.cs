@@ -10,7 +10,7 @@ using Redoubt.Game.Tests.UI;
 namespace Redoubt.Game.Tests.Audio;
 
 /// <summary>The menu and the first mission's battle screen, clicked with the pointer as a player would.</summary>
-public sealed class InterfaceClickSoundTests : IDisposable
+public sealed class InterfaceClickSoundTests : SceneTest
 {
     private readonly World world = new(seed: 3) { RethrowCallbackExceptions = true };
     private readonly CountingAudio audio = new();
@@ -21,7 +21,11 @@ public sealed class InterfaceClickSoundTests : IDisposable
         world.Audio = audio;
     }
 
-    public void Dispose() => world.Dispose();
+    public override void Dispose()
+    {
+        world.Dispose();
+        base.Dispose();
+    }
 
     private PointerPlayer Pointer => pointer ??= new PointerPlayer(world);
 
@@ -57,9 +61,12 @@ public sealed class InterfaceClickSoundTests : IDisposable
         int stopsBefore = audio.StopAllCalls;
 
         Click(Centre(MenuScene.BattleButtonName));
+        Frames(20, held: false, Vector2.Zero); // the mode buttons slide out
+        Click(Centre(MenuScene.CampaignButtonName));
+        Click(Centre(MenuScene.MissionButtonName(1)));
         Frames(1, held: false, Vector2.Zero);
 
-        Assert.Equal(1, audio[GameSounds.Click]);
+        Assert.Equal(3, audio[GameSounds.Click]);
         Assert.Equal("Lvl 1", world.Scenes.ActiveSceneName);
         Assert.Equal(stopsBefore + 1, audio.StopAllCalls);
     }

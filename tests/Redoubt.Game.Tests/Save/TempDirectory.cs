@@ -1,6 +1,9 @@
 namespace Redoubt.Game.Tests.Save;
 
-/// <summary>A fresh empty directory, removed again on dispose.</summary>
+/// <summary>
+/// A fresh empty directory, removed again on dispose, with the save notices a start-up step queued over
+/// it: they are process-wide, and a menu built by a later test would show them and block its clicks.
+/// </summary>
 internal sealed class TempDirectory : IDisposable
 {
     public TempDirectory()
@@ -13,6 +16,7 @@ internal sealed class TempDirectory : IDisposable
 
     public void Dispose()
     {
+        SaveData.SaveNotices.Reset();
         try
         {
             Directory.Delete(Path, recursive: true);

@@ -5,7 +5,7 @@ using Redoubt.Game.UI.Menu;
 
 namespace Redoubt.Game.Tests.UI;
 
-public class MenuSceneTests
+public class MenuSceneTests : SceneTest
 {
     private sealed class RecordingRender : IRenderContext
     {
@@ -59,20 +59,5 @@ public class MenuSceneTests
         Assert.Contains(MenuPlaceholder.Subtitle, render.Texts);
         Assert.Equal(0f, render.CoveredTop);
         Assert.True(render.CoveredBottom >= 720f);
-    }
-
-    [Fact]
-    public void The_menus_battle_button_starts_the_first_mission()
-    {
-        using var world = new World { RethrowCallbackExceptions = true };
-        GameSetup.Register(world);
-        world.Scenes.Load(GameSetup.FirstScene);
-        world.Frame(1f / 60f);
-        var button = world.ActiveScene.Roots.Single(o => o.Name == MenuScene.BattleButtonName).GetComponent<Engine.Widgets.Button>()!;
-
-        Assert.True(button.Press());
-        world.Frame(1f / 60f);
-
-        Assert.Equal("Lvl 1", world.Scenes.ActiveSceneName);
     }
 }

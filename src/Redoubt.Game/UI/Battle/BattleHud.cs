@@ -60,7 +60,7 @@ public static class BattleHud
         ("F11", "весь экран · full screen"),
     ];
 
-    public static SceneObject Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle, IReadOnlyList<UnitStats>? stats = null)
+    public static SceneObject Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle, IReadOnlyList<UnitStats>? stats = null, AbilityTable? abilities = null)
     {
         var root = scene.Create(RootName);
         Stretch(root);
@@ -68,6 +68,8 @@ public static class BattleHud
         root.AddComponent(new InterfaceClickSound { clip = GameSounds.Click });
 
         var attacks = AddAttackButtons(battle);
+        AddPillboxOffers(battle, abilities ?? AbilityTable.Default);
+        AddAimMarks(scene, abilities ?? AbilityTable.Default);
         AddMoney(root, layout);
         var pause = AddPause(root);
         var hotkeys = AddShop(root, layout, stats);
@@ -209,6 +211,33 @@ public static class BattleHud
         panel.SetActive(false);
         return panel;
     }
+
+    // The pillbox's offer over each trench that has one, shown while the player's officer stands there.
+    private static void AddPillboxOffers(BuiltBattlefield battle, AbilityTable abilities)
+    {
+        foreach (var trench in battle.Trenches)
+        {
+            // Looked up among the children: the trench finds its parts only once the scene is created.
+            var offer = trench.Owner.Children.FirstOrDefault(c => c.GetComponent<UIDOTActivateButton>() is not null);
+            if (offer is null || !trench.Owner.Children.Any(c => c.GetComponent<DOTActivator>() is not null)) continue;
+            offer.AddComponent(new RectTransform { SizeDelta = new Vector2(170f, 40f), Pivot = new Vector2(0.5f, 1f) });
+            var background = offer.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
+            offer.AddComponent(new ButtonLook { frame = background });
+            offer.AddComponent(new WorldAnchor { Offset = new Vector2(0f, 4.6f), KeepOnScreen = true });
+            var label = new SceneObject("Label");
+            label.SetParent(offer);
+            label.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+            label.AddComponent(new Text { Value = FormattableString.Invariant($"ДОТ · Pillbox {abilities.Pillbox.Price}"), FontSize = 16f, Color = UiColors.Money });
+        }
+    }
+
+    // The bomb group's landing circles under the pointer while the player's bombardment is aimed.
+    private static void AddAimMarks(Scene scene, AbilityTable abilities) =>
+        scene.Create("Bombardment aim").AddComponent(new BombardmentAimMarks
+        {
+            offsets = [.. AbilityBuilder.BombOffsets(abilities.Bombardment)],
+            radius = abilities.Bombardment.Radius,
+        });
 
     private static void AddWinnerPanel(SceneObject root)
     {

@@ -9,7 +9,8 @@ namespace Redoubt.Game.UI.Battle;
 public sealed class UIMoney : Component
 {
     // Money always lies in 0..990, so each amount's text is made once and shared.
-    private static readonly string?[] Digits = new string?[TeamMoney.MaxMoney + 1];
+    // Every amount the purse can hold, made once: a money change in the middle of a battle makes no string.
+    private static readonly string?[] Digits = Enumerable.Range(0, TeamMoney.MaxMoney + 1).Select(static m => (string?)m.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>Configured: whose money is shown.</summary>
     public Teams team;

@@ -4,14 +4,13 @@ using Redoubt.Engine.Rendering;
 namespace Redoubt.Game.UI.Menu;
 
 /// <summary>
-/// The title screen until the real front end exists: an overcast sky, far hills, ruins and the mud
-/// of the line, with the game's name on a panel. Drawn from rectangles so it needs no assets.
+/// The menu's backdrop: an overcast sky with drifting clouds, far hills, ruins and the mud of the line
+/// with its trenches and wire, drawn from rectangles in the art's colours. The title is a widget over it.
 /// </summary>
 public sealed class MenuPlaceholder : Component, IDrawable
 {
     public const string Title = "Redoubt";
     public const string Subtitle = "Редут";
-    public const string Hint = "Esc — выход · quit";
 
     private static readonly Color SkyTop = UiColors.SkyTop;
     private static readonly Color SkyHorizon = UiColors.SkyHorizon;
@@ -27,9 +26,6 @@ public sealed class MenuPlaceholder : Component, IDrawable
     private static readonly Color Wire = UiColors.Wire;
     private static readonly Color Rust = UiColors.Rust;
     private static readonly Color Duckboard = UiColors.Duckboard;
-    private static readonly Color Panel = UiColors.Panel;
-    private static readonly Color Text = UiColors.Text;
-    private static readonly Color Accent = UiColors.SovietAccent;
 
     private float drift;
 
@@ -64,22 +60,6 @@ public sealed class MenuPlaceholder : Component, IDrawable
         DrawTrench(context, w * 0.68f, horizon, Pixel);
         DrawWire(context, w * 0.42f, horizon, Pixel);
 
-        const float TitleSize = 112f, SubtitleSize = 40f;
-        var titleSize = context.MeasureText(Title, TitleSize);
-        var subtitleSize = context.MeasureText(Subtitle, SubtitleSize);
-        float panelWidth = MathF.Max(titleSize.X, subtitleSize.X) + 120f;
-        float panelHeight = titleSize.Y + subtitleSize.Y + 70f;
-        float panelX = (w - panelWidth) / 2f, panelY = h * 0.17f;
-        context.FillRectangle(panelX - Pixel, panelY - Pixel, panelWidth + (Pixel * 2), panelHeight + (Pixel * 2), MudDark);
-        context.FillRectangle(panelX, panelY, panelWidth, panelHeight, Panel);
-        context.FillRectangle(panelX, panelY + panelHeight - Pixel, panelWidth, Pixel, Accent);
-        context.DrawText(Title, (w - titleSize.X) / 2f, panelY + 20f, TitleSize, Text);
-        context.DrawText(Subtitle, (w - subtitleSize.X) / 2f, panelY + 30f + titleSize.Y, SubtitleSize, Text.WithAlpha(0.8f));
-
-        const float HintSize = 18f;
-        var hintSize = context.MeasureText(Hint, HintSize);
-        context.FillRectangle(w - hintSize.X - 36f, h - hintSize.Y - 28f, hintSize.X + 24f, hintSize.Y + 12f, Panel);
-        context.DrawText(Hint, w - hintSize.X - 24f, h - hintSize.Y - 22f, HintSize, Text);
     }
 
     private void DrawClouds(IRenderContext context, float w, float pixel)

@@ -1,66 +1,302 @@
+using System.Globalization;
 using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Audio;
-using Redoubt.Game.Audio;
 using Redoubt.Engine.Rendering;
 using Redoubt.Engine.Widgets;
+using Redoubt.Game.Ads;
+using Redoubt.Game.Art;
+using Redoubt.Game.Audio;
+using Redoubt.Game.Missions;
 
 namespace Redoubt.Game.UI.Menu;
 
-/// <summary>The front end's scene: the title over the battlefield backdrop, and a button into the first mission.</summary>
+/// <summary>
+/// The front end's scene: the title over the front-line backdrop; the battle button that slides the
+/// mode buttons out; the campaign's mission pages, one button per mission file; the credits; and the
+/// loading picture shown as a mission starts.
+/// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
 
     public const string BattleButtonName = "Battle button";
+    public const string CampaignButtonName = "Campaign button";
+    public const string CreditsButtonName = "Credits button";
+    public const string MissionPagesName = "Mission pages";
+    public const string BackButtonName = "Mission pages back";
+    public const string PreviousPageName = "Previous page";
+    public const string NextPageName = "Next page";
+    public const string LoadingName = "Loading";
 
     public const string BattleLabel = "В бой · To battle";
+    public const string CampaignLabel = "Кампания · Campaign";
+    public const string CreditsLabel = "Создатели · Credits";
+    public const string BackLabel = "Назад · Back";
+    public const string LoadingLabel = "Загрузка… · Loading…";
 
     public const string FirstMissionScene = "Lvl 1";
 
-    public static void Build(Scene scene)
+    /// <summary>Mission buttons on a page: four across, two down.</summary>
+    public const int Columns = 4, Rows = 2;
+    public const int MissionsPerPage = Columns * Rows;
+
+    /// <summary>Design pixels a second the mode buttons slide at.</summary>
+    public const float ModeSlideSpeed = 560f;
+
+    /// <summary>Where a mode button waits, from its shown place: behind the battle button.</summary>
+    public const float ModeHiddenOffset = -108f;
+
+    public static readonly Color Panel = UiColors.Panel;
+    public static readonly Color ButtonColor = UiColors.Slot;
+    public static readonly Color Rim = UiColors.Rim;
+    public static readonly Color Accent = UiColors.SovietAccent;
+    public static readonly Color TextColor = UiColors.Text;
+    public static readonly Color HintColor = UiColors.Money;
+
+    /// <summary>Builds the menu of <paramref name="campaign"/>'s missions (none when not given).</summary>
+    public static void Build(Scene scene, Campaign? campaign = null)
     {
+        campaign ??= Campaign.Empty;
         var root = scene.Create("Menu");
-        // A battle left while paused stopped the clock, which outlives its scenes.
-        root.AddComponent<TimeScaleDefaultSetter>();
         root.AddComponent<MenuPlaceholder>();
+        root.AddComponent<TimeScaleDefaultSetter>();
         root.AddComponent(new AudioSource { Spatial = false });
         root.AddComponent(new InterfaceClickSound { clip = GameSounds.Click });
+        scene.Create("Elements").AddComponent<ElementsSwitcher>();
 
-        var button = scene.Create(BattleButtonName);
-        button.AddComponent(new RectTransform
-        {
-            AnchorMin = new Vector2(0.5f, 0.68f),
-            AnchorMax = new Vector2(0.5f, 0.68f),
-            SizeDelta = new Vector2(360f, 72f),
-        });
-        var frame = button.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
-        button.AddComponent(new Button());
-        button.AddComponent(new ButtonLook { frame = frame });
-        button.AddComponent(new MissionStartButton { sceneName = FirstMissionScene });
-
-        var stripe = new SceneObject("Accent");
-        stripe.SetParent(button);
-        stripe.AddComponent(new RectTransform
-        {
-            AnchorMin = new Vector2(0f, 1f),
-            AnchorMax = new Vector2(1f, 1f),
-            Pivot = new Vector2(0.5f, 1f),
-            AnchoredPosition = new Vector2(0f, -2f),
-            SizeDelta = new Vector2(-4f, 6f),
-        });
-        stripe.AddComponent(new Image { Color = UiColors.SovietAccent });
-
-        var label = new SceneObject("Label");
-        label.SetParent(button);
-        label.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-        label.AddComponent(new Text { Value = BattleLabel, FontSize = 30f });
+        AddLogo(scene);
+        var (modes, modeButton) = AddModeSelection(scene);
+        var (creators, creatorsToggle) = AddCredits(scene);
+        var (pages, back) = AddMissionPages(scene, campaign);
+        var loading = AddLoading(scene);
 
         // The screens over the menu, in the order they stack: the question before quitting, then
         // the notices of the start-up step, which come up at once.
         var screens = scene.Create("Menu screens");
         UiBuild.Stretch(screens);
-        QuitConfirm.Build(screens);
+        var quit = QuitConfirm.Build(screens);
         SaveNoticePanel.Build(screens);
+
+        scene.Create("Menu keys").AddComponent(new MenuEscape
+        {
+            quit = quit,
+            sceneSelection = pages,
+            sceneSelectionBack = back,
+            creators = creators,
+            creatorsToggle = creatorsToggle,
+            modes = modes,
+            modeButton = modeButton,
+            loading = loading,
+        });
+    }
+
+    private static SceneObject Element(Scene scene, string name, Element element, bool shown, out ElementSwitch switcher)
+    {
+        var holder = scene.Create(name);
+        Stretch(holder);
+        switcher = holder.AddComponent(new ElementSwitch { element = element });
+        var body = Widget(holder, name + " body", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        body.AddComponent<MenuBody>();
+        body.SetActive(shown);
+        return body;
+    }
+
+    private static void AddLogo(Scene scene)
+    {
+        var body = Element(scene, "Logo", Menu.Element.Logo, shown: true, out _);
+        var panel = Centred(body, "Title panel", new Vector2(0.5f, 0.26f), new Vector2(640f, 230f));
+        panel.AddComponent(new Image { Color = Panel, Outline = Rim });
+        panel.AddComponent(new LogoBouunceAnimation { topBorderDistance = 6, bottomBorderDistance = 6, speed = 4f });
+        Widget(panel, "Accent", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(2f, -8f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
+        Widget(panel, "Title", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 16f), new Vector2(0f, 130f))
+            .AddComponent(new Text { Value = MenuPlaceholder.Title, FontSize = 112f, Color = TextColor });
+        Widget(panel, "Subtitle", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 150f), new Vector2(0f, 50f))
+            .AddComponent(new Text { Value = MenuPlaceholder.Subtitle, FontSize = 40f, Color = TextColor.WithAlpha(0.8f) });
+    }
+
+    private static (ModeSelectionAnimation Modes, Button ModeButton) AddModeSelection(Scene scene)
+    {
+        var body = Element(scene, "Mode selection", Menu.Element.ModeSelection, shown: true, out _);
+        // The mode buttons wait tucked behind the battle button, drawn before it, and slide out from under it.
+        var holder = Widget(body, "Mode buttons", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        holder.AddComponent<ModeSelectionButtonsTag>();
+        var campaign = LabelledButton(holder, CampaignButtonName, new Vector2(0.5f, 0.75f), new Vector2(320f, 60f), CampaignLabel, 26f);
+        campaign.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, ModeHiddenOffset);
+        campaign.AddComponent(new ModeButtonMover { speed = ModeSlideSpeed });
+        campaign.AddComponent<OpenSceneSelection>();
+        campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SceneSelection, state = true });
+        campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.ModeSelection, state = false });
+        campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = false });
+
+        var battle = LabelledButton(body, BattleButtonName, new Vector2(0.5f, 0.6f), new Vector2(360f, 72f), BattleLabel, 30f, accent: true);
+        var modes = battle.AddComponent<ModeSelectionAnimation>();
+        return (modes, battle.GetComponent<Button>()!);
+    }
+
+    private static (ElementSwitch Creators, Button Toggle) AddCredits(Scene scene)
+    {
+        var buttonBody = Element(scene, "Credits", Menu.Element.CreatorsButton, shown: true, out _);
+        var button = Widget(buttonBody, CreditsButtonName, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -76f), new Vector2(260f, 52f));
+        var frame = button.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
+        var press = button.AddComponent(new Button());
+        button.AddComponent(new ButtonLook { frame = frame });
+        var toggle = button.AddComponent(new ActionButtonPickElementOnButton { buttonType = Menu.Element.CreatorsButton, elementType = Menu.Element.Creators });
+        var label = Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = CreditsLabel, FontSize = 22f, Color = TextColor });
+        button.AddComponent(new ToggleLabel { toggle = toggle, text = label, closed = CreditsLabel, open = BackLabel });
+
+        var body = Element(scene, "Creators", Menu.Element.Creators, shown: false, out var creators);
+        var panel = Centred(body, "Credits panel", new Vector2(0.5f, 0.44f), new Vector2(900f, 430f));
+        panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
+        panel.AddComponent(new PanelSlideIn());
+        Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
+        Line(panel, "Credits title", CreditsLabel, 32f, 22f, TextColor);
+        for (int i = 0; i < Credits.Lines.Count; i++)
+        {
+            var (text, size, heading) = Credits.Lines[i];
+            Line(panel, $"Credits line {i + 1}", text, size, 80f + Credits.Offset(i), heading ? HintColor : TextColor, TextAlignment.Left, 40f);
+        }
+        return (creators, press);
+    }
+
+    private static (ElementSwitch Pages, Button Back) AddMissionPages(Scene scene, Campaign campaign)
+    {
+        var body = Element(scene, "Scene selection", Menu.Element.SceneSelection, shown: false, out var switcher);
+        var panel = Centred(body, MissionPagesName, new Vector2(0.5f, 0.5f), new Vector2(1040f, 600f));
+        panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
+        panel.AddComponent(new PanelSlideIn());
+        Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
+        Line(panel, "Pages title", CampaignLabel, 32f, 22f, TextColor);
+
+        var pager = Widget(panel, "Pager", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        pager.AddComponent<GridsHandler>();
+        var problems = campaign.CheckAll();
+        int pageCount = Math.Max(1, (campaign.Missions.Count + MissionsPerPage - 1) / MissionsPerPage);
+        for (int page = 0; page < pageCount; page++)
+        {
+            var grid = Widget(pager, $"Page {page + 1}", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            grid.AddComponent(new GridObject { gridNumber = page });
+            grid.SetActive(page == 0);
+            for (int slot = 0; slot < MissionsPerPage; slot++)
+            {
+                int index = (page * MissionsPerPage) + slot;
+                if (index >= campaign.Missions.Count) break;
+                AddMissionButton(grid, slot, campaign.Missions[index].Mission, campaign.LastMission, problems[index]);
+            }
+        }
+        AddArrow(pager, PreviousPageName, GridSelectorButton.Direction.Left, "‹", 16f);
+        AddArrow(pager, NextPageName, GridSelectorButton.Direction.Right, "›", 1040f - 16f - 56f);
+
+        var hint = new Text[3];
+        for (int i = 0; i < hint.Length; i++)
+            hint[i] = Line(panel, $"Hint {i + 1}", "", 17f, 420f + (i * 24f), HintColor);
+        panel.AddComponent(new MissionHint { texts = hint });
+
+        var back = LabelledButton(panel, BackButtonName, new Vector2(0.5f, 1f), new Vector2(240f, 52f), BackLabel, 22f);
+        back.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -52f);
+        back.AddComponent<CloseSceneSelection>();
+        back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SceneSelection, state = false });
+        back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.ModeSelection, state = true });
+        back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = true });
+        return (switcher, back.GetComponent<Button>()!);
+    }
+
+    /// <summary>Card size on the pages: the card picture at 4×.</summary>
+    public const float CardWidth = 200f, CardHeight = 124f, CardGap = 24f;
+
+    private static void AddMissionButton(SceneObject grid, int slot, int mission, int lastMission, string? problem)
+    {
+        int column = slot % Columns, row = slot / Columns;
+        float left = (1040f - ((Columns * CardWidth) + ((Columns - 1) * CardGap))) / 2f;
+        var position = new Vector2(left + (column * (CardWidth + CardGap)), 96f + (row * (CardHeight + CardGap)));
+        var card = Widget(grid, MissionButtonName(mission), Vector2.Zero, Vector2.Zero, position, new Vector2(CardWidth, CardHeight));
+        var picture = card.AddComponent(new Image { Sprite = SpriteNames.MissionLocked });
+        card.AddComponent(new Button());
+        card.AddComponent(new ButtonLook { frame = picture });
+        card.AddComponent(new AdBunner { bunnerId = AppIdHandler.LevelSelectionUnit });
+        card.AddComponent(new SceneLoader { missionId = mission, lastMission = lastMission, problem = problem });
+        card.AddComponent(new SceneSelectionButtonSpriteChangerOnAvailable { available = SpriteNames.MissionOpen, unavailable = SpriteNames.MissionLocked });
+        card.AddComponent(new MissionButtonHint { lines = HintOf(mission, problem) });
+        string number = mission.ToString(CultureInfo.InvariantCulture);
+        Widget(card, "Label", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -36f), new Vector2(0f, 30f))
+            .AddComponent(new Text { Value = $"Бой {number} · Battle {number}", FontSize = 20f, Color = TextColor });
+    }
+
+    public static string MissionButtonName(int mission) => "Mission " + mission.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>What the pages say about a shut mission: why its file cannot be played, or that the one before must be won.</summary>
+    public static string[] HintOf(int mission, string? problem)
+    {
+        string number = mission.ToString(CultureInfo.InvariantCulture);
+        if (problem is not null)
+        {
+            var lines = ErrorPanel.Wrap($"Бой {number} нельзя сыграть · Battle {number} cannot be played: {problem}", 100);
+            return [.. lines.Take(3)];
+        }
+        string before = (mission - 1).ToString(CultureInfo.InvariantCulture);
+        return mission <= 1 ? [] : [$"Бой {number} закрыт: сначала выиграйте бой {before} · Battle {number} is locked: win battle {before} first"];
+    }
+
+    private static void AddArrow(SceneObject pager, string name, GridSelectorButton.Direction direction, string glyph, float x)
+    {
+        var arrow = Widget(pager, name, Vector2.Zero, Vector2.Zero, new Vector2(x, 150f), new Vector2(56f, 120f));
+        arrow.AddComponent(new GridSelectorButton { direction = direction });
+        var widget = Widget(arrow, name + " button", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var frame = widget.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
+        widget.AddComponent(new Button());
+        widget.AddComponent(new ButtonLook { frame = frame });
+        Widget(widget, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = glyph, FontSize = 48f, Color = TextColor });
+    }
+
+    private static LoadingScreen AddLoading(Scene scene)
+    {
+        var holder = scene.Create(LoadingName);
+        Stretch(holder);
+        var loading = holder.AddComponent<LoadingScreen>();
+        var body = Widget(holder, "Loading body", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        body.AddComponent<MenuBody>();
+        body.AddComponent(new Image { Color = new Color(30, 31, 24), RaycastTarget = true });
+        Widget(body, "Label", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, -40f), new Vector2(0f, 80f))
+            .AddComponent(new Text { Value = LoadingLabel, FontSize = 48f, Color = TextColor });
+        body.SetActive(false);
+        return loading;
+    }
+
+    private static SceneObject LabelledButton(SceneObject parent, string name, Vector2 anchor, Vector2 size, string label, float fontSize, bool accent = false)
+    {
+        var button = Centred(parent, name, anchor, size);
+        // The accented button hides the mode buttons tucked behind it, so it is opaque.
+        var frame = button.AddComponent(new Image { Color = accent ? new Color(ButtonColor.R, ButtonColor.G, ButtonColor.B) : ButtonColor, Outline = Rim });
+        button.AddComponent(new Button());
+        button.AddComponent(new ButtonLook { frame = frame });
+        if (accent)
+            Widget(button, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
+        Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = label, FontSize = fontSize, Color = TextColor });
+        return button;
+    }
+
+    private static Text Line(SceneObject panel, string name, string value, float size, float top, Color color, TextAlignment alignment = TextAlignment.Center, float margin = 0f) =>
+        Widget(panel, name, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(margin, top), new Vector2(-2f * margin, size + 8f))
+            .AddComponent(new Text { Value = value, FontSize = size, Color = color, Alignment = alignment });
+
+    private static void Stretch(SceneObject obj) =>
+        obj.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+
+    /// <summary>A widget of <paramref name="size"/> centred on a point of its parent.</summary>
+    private static SceneObject Centred(SceneObject parent, string name, Vector2 anchor, Vector2 size)
+    {
+        var obj = new SceneObject(name);
+        obj.SetParent(parent);
+        obj.AddComponent(new RectTransform { AnchorMin = anchor, AnchorMax = anchor, SizeDelta = size });
+        return obj;
+    }
+
+    // Positions are of the widget's top-left corner from its anchor.
+    private static SceneObject Widget(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name);
+        obj.SetParent(parent);
+        obj.AddComponent(new RectTransform { AnchorMin = anchorMin, AnchorMax = anchorMax, Pivot = Vector2.Zero, AnchoredPosition = position, SizeDelta = size });
+        return obj;
     }
 }

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Redoubt.Engine;
-using Redoubt.Engine.Input;
 using Redoubt.Engine.Widgets;
 
 namespace Redoubt.Game.UI.Menu;
 
 /// <summary>
-/// Esc on the menu asks before the game ends: a small modal question with "Quit" and "Stay"; Esc
-/// again (or "Stay") closes it. Esc does nothing while another modal screen (a notice) is on top.
+/// Esc on the menu's main panel asks before the game ends: a small modal question with "Quit" and
+/// "Stay"; Esc again (or "Stay") closes it. The menu's <see cref="MenuEscape"/> reads the key and
+/// opens or closes it, so one press never both goes back a panel and asks.
 /// </summary>
 public sealed class QuitConfirm : Component
 {
@@ -35,18 +35,7 @@ public sealed class QuitConfirm : Component
         return confirm;
     }
 
-    protected override void OnUpdate()
-    {
-        if (question is null || !World.Input.WasKeyPressed(Key.Escape)) return;
-        if (IsOpen)
-        {
-            if (question.IsTop) Close();
-        }
-        else if (!ModalLayer.AnyOpen(World))
-        {
-            question.Owner.SetActive(true);
-        }
-    }
+    public void Open() => question?.Owner.SetActive(true);
 
     public void Close() => question?.Owner.SetActive(false);
 }

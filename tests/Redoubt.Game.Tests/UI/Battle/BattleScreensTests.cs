@@ -15,22 +15,34 @@ public sealed class BattleScreensTests : GameScreens
     {
         Idle(1);
         Click(MenuScene.BattleButtonName);
+        Idle(30); // the mode buttons slide out
+        Click(MenuScene.CampaignButtonName);
+        Click(MenuScene.MissionButtonName(1));
         Idle(1);
         Assert.Equal("Lvl 1", World.Scenes.ActiveSceneName);
         PastTheCover();
     }
 
-    private void LoseTheBattle()
+    /// <summary>Ends the match; a win shows the winner panel, a defeat the defeat menu in its place. Returns the button back to the menu.</summary>
+    private string EndTheBattle(Teams winner)
     {
-        World.FindFirst<GameState>()!.GameEnd(Teams.Right);
+        World.FindFirst<GameState>()!.GameEnd(winner);
         Idle((int)(BattleHud.CapturePanSeconds * 60f) + 5);
+        if (winner == Teams.Right)
+        {
+            Assert.True(World.FindFirst<DeathMenuActivation>()!.body!.ActiveInHierarchy);
+            Assert.False(World.FindFirst<UIWinnerPanel>(includeInactive: true)!.gameEndPanel!.ActiveInHierarchy);
+            return DefeatMenu.MenuButtonName;
+        }
         Assert.True(World.FindFirst<UIWinnerPanel>()!.gameEndPanel!.ActiveInHierarchy);
+        return "Menu button";
     }
 
     [Theory]
     [InlineData("P, then the pause menu's way to the menu")]
     [InlineData("Esc's pause menu, its way to the menu")]
     [InlineData("P under the winner panel, then its way to the menu")]
+    [InlineData("P under the defeat menu, then its way to the menu")]
     public void A_battle_left_while_paused_hands_no_stopped_clock_to_the_next_battle(string how)
     {
         Open(MenuScene.Name);
@@ -50,9 +62,9 @@ public sealed class BattleScreensTests : GameScreens
                 Click(PauseMenu.ToMenuName);
                 break;
             default:
-                LoseTheBattle();
+                var back = EndTheBattle(how.Contains("defeat", StringComparison.Ordinal) ? Teams.Right : Teams.Left);
                 Press(Key.P);
-                Click("Menu button");
+                Click(back);
                 break;
         }
         Idle(2);
@@ -70,12 +82,14 @@ public sealed class BattleScreensTests : GameScreens
         Assert.Equal(0f, World.Clock.TimeScale);
     }
 
-    [Fact]
-    public void Under_the_winner_panel_the_battles_widgets_and_keys_do_nothing()
+    [Theory]
+    [InlineData(Teams.Left)]  // the winner panel
+    [InlineData(Teams.Right)] // the defeat menu
+    public void Under_the_winner_panel_the_battles_widgets_and_keys_do_nothing(Teams winner)
     {
         Open("Lvl 1");
         PastTheCover();
-        LoseTheBattle();
+        var back = EndTheBattle(winner);
         var slot = Find<Button>("Buy Soldier");
 
         Click("Buy Soldier");
@@ -85,14 +99,18 @@ public sealed class BattleScreensTests : GameScreens
         Click(BattleHud.PauseName);
         Press(Key.P);
         Press(Key.Space);
-        Press(Key.Escape);
+        if (winner == Teams.Left) Press(Key.Escape);
 
         Assert.Equal(0, Bought(UnitsDefenitions.Soldier));
         Assert.False(PauseState.instance!.IsPaused);
         Assert.Equal(1f, World.Clock.TimeScale);
         Assert.Null(Shown(PauseMenu.Name));
         Assert.Null(Shown("Paused"));
-        Assert.NotNull(Shown("Menu button")); // the panel itself still answers
+        Assert.NotNull(Shown(back)); // the panel itself still answers
+        if (winner == Teams.Left) return;
+        Press(Key.Escape); // the defeat menu's own key: back to the menu
+        Idle(2);
+        Assert.Equal(MenuScene.Name, World.Scenes.ActiveSceneName);
     }
 
     [Fact]

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Redoubt.Engine.Rendering;
+
+namespace Redoubt.Game.Art;
+
+/// <summary>
+/// The menu's mission cards, drawn 4× on the mission pages: an open one shows a strip of front with a
+/// trench and the red flag; a locked one is the same card gone dark, with a padlock.
+/// </summary>
+internal static class MenuArt
+{
+    public const int CardWidth = 50;
+    public const int CardHeight = 31;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static IEnumerable<SpriteAsset> All()
+    {
+        yield return Upright(Open()).ToAsset(SpriteNames.MissionOpen, Middle);
+        yield return Upright(Locked()).ToAsset(SpriteNames.MissionLocked, Middle);
+    }
+
+    // The cards are drawn with y down, as they are laid out on the screen; a canvas counts y up.
+    private static Canvas Upright(Canvas drawn)
+    {
+        var c = new Canvas(drawn.Width, drawn.Height);
+        for (int y = 0; y < drawn.Height; y++)
+            for (int x = 0; x < drawn.Width; x++)
+                c.Set(x, drawn.Height - 1 - y, drawn.Get(x, y));
+        return c;
+    }
+
+    private static Canvas Card(uint accent, float light)
+    {
+        var c = new Canvas(CardWidth, CardHeight);
+        uint panel = ArtColor.Scale(Palette.Panel, light), rim = ArtColor.Scale(Palette.Panel, 0.55f * light);
+        for (int y = 0; y < CardHeight; y++)
+            for (int x = 0; x < CardWidth; x++)
+            {
+                bool edge = x == 0 || y == 0 || x == CardWidth - 1 || y == CardHeight - 1;
+                bool corner = (x is 0 or CardWidth - 1) && (y is 0 or CardHeight - 1);
+                if (!corner) c.Set(x, y, edge ? rim : panel);
+            }
+        c.Fill(1, 1, CardWidth - 2, 1, accent);
+        return c;
+    }
+
+    private static Canvas Open()
+    {
+        var c = Card(Palette.SovietAccent, 1.25f);
+        // A window onto the front, above the card's label.
+        for (int y = 3; y < 21; y++)
+            c.Fill(3, y, CardWidth - 6, 1, ArtColor.Lerp(Palette.SkyTop, Palette.SkyHorizon, MathF.Min(1f, (y - 3) / 12f)));
+        for (int x = 3; x < CardWidth - 3; x++)
+        {
+            int hill = 2 + (int)(1.5f * MathF.Sin(x * 0.4f)) + ((x * 7) % 3 == 0 ? 1 : 0);
+            c.Fill(x, 15 - hill, 1, hill, Palette.FarHills);
+        }
+        c.Fill(3, 15, CardWidth - 6, 6, Palette.MudMid);
+        c.Fill(3, 15, CardWidth - 6, 1, Palette.Grass);
+        for (int x = 3; x < CardWidth - 3; x += 3) c.Set(x, 14, Palette.GrassDark);
+        // The trench: sandbags and the dark cut.
+        c.Fill(13, 16, 12, 3, Palette.MudDark);
+        for (int x = 12; x < 26; x += 2) c.Set(x, 15, Palette.Sandbag);
+        // The flag on its pole, planted past the trench.
+        c.Fill(32, 6, 1, 10, Palette.Leather);
+        c.Fill(33, 6, 6, 4, Palette.Star);
+        c.Set(38, 9, ArtColor.Clear);
+        return c;
+    }
+
+    private static Canvas Locked()
+    {
+        var c = Card(Palette.GermanAccent, 0.8f);
+        uint dark = ArtColor.Scale(Palette.Panel, 0.6f);
+        c.Fill(3, 3, CardWidth - 6, 18, dark);
+        // The padlock: a shackle over a body with a keyhole.
+        uint metal = Palette.Wire, shade = ArtColor.Scale(Palette.Wire, 0.7f);
+        int cx = CardWidth / 2;
+        c.Fill(cx - 3, 5, 1, 6, metal);
+        c.Fill(cx + 3, 5, 1, 6, metal);
+        c.Fill(cx - 2, 4, 5, 1, metal);
+        c.Fill(cx - 5, 10, 11, 9, metal);
+        c.Fill(cx - 5, 17, 11, 2, shade);
+        c.Fill(cx, 12, 1, 4, Palette.Outline);
+        c.Set(cx - 1, 12, Palette.Outline);
+        c.Set(cx + 1, 12, Palette.Outline);
+        return c;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Redoubt.Engine;
+using Redoubt.Engine.Widgets;
+using Redoubt.Game.Ads;
+using Redoubt.Game.UI.Menu;
+
+namespace Redoubt.Game.UI.Battle;
+
+/// <summary>
+/// The defeat menu of a mission: a modal screen over the whole battle (its shade takes every press
+/// and key), with the winner's name and three ways on: the menu, the mission again, or a skip after
+/// two newsreels. It comes up after the view's pan to the captured base, in place of the winner panel.
+/// </summary>
+public static class DefeatMenu
+{
+    public const string RootName = "Defeat menu";
+    public const string MenuButtonName = "Defeat menu button";
+    public const string RestartButtonName = "Restart button";
+    public const string SkipButtonName = "Skip button";
+
+    public const string DefeatText = "Поражение · Defeat";
+    public const string MenuLabel = "В меню · Menu";
+    public const string RestartLabel = "Заново · Restart";
+    public const string SkipLabel = "Пропустить бой за два ролика · Skip after two newsreels";
+
+    public static SceneObject Build(Scene scene, int lastMission)
+    {
+        var root = scene.Create(RootName);
+        UiBuild.Stretch(root);
+        var body = ModalLayer.Create(root, "Body", UiColors.Dim);
+        body.AddComponent<MenuBody>();
+        var menu = root.AddComponent(new DeathMenuActivation { showDelay = BattleHud.CapturePanSeconds });
+
+        var panel = UiBuild.Centred(body, "Panel", new Vector2(660f, 400f));
+        panel.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim, RaycastTarget = true });
+        panel.AddComponent(new PanelSlideIn());
+        UiBuild.Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f))
+            .AddComponent(new Image { Color = UiColors.GermanAccent });
+        UiBuild.Label(panel, "Title", UIWinnerPanel.RightWins, 56f, 28f);
+        UiBuild.Label(panel, "Subtitle", DefeatText, 24f, 104f).Color = UiColors.TextDim;
+
+        var toMenu = UiBuild.Button(panel, MenuButtonName, MenuLabel, new Vector2(60f, 170f), new Vector2(250f, 60f), 24f);
+        toMenu.Owner.AddComponent<GoToMenu>();
+        var restart = UiBuild.Button(panel, RestartButtonName, RestartLabel, new Vector2(350f, 170f), new Vector2(250f, 60f), 24f);
+        restart.Owner.AddComponent<RestartMission>();
+
+        var skip = UiBuild.Widget(panel, SkipButtonName, Vector2.Zero, Vector2.Zero, new Vector2(60f, 260f), new Vector2(540f, 96f));
+        var frame = skip.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
+        skip.AddComponent(new Button());
+        skip.AddComponent(new ButtonLook { frame = frame });
+        // The count comes first among its texts: that is the one the counter writes.
+        UiBuild.Label(skip, "Count", SkipMissionTextUpdaterOnCounter.StartText, 26f, 52f).Color = UiColors.Money;
+        UiBuild.Label(skip, "Label", SkipLabel, 20f, 12f);
+        skip.AddComponent(new AdBunner { bunnerId = AppIdHandler.SkipMissionUnit });
+        skip.AddComponent<SkipMissionTextUpdaterOnCounter>();
+        skip.AddComponent(new SkipMissionOnAd { lastMission = lastMission });
+
+        menu.escapeButton = toMenu;
+        // The defeat menu names the winner itself; the winner panel would only stand behind it.
+        menu.replaces = scene.FindObject(BattleHud.RootName)?.FindChild(BattleHud.WinnerPanelName);
+        return root;
+    }
+}

@@ -1,0 +1,61 @@
+using Redoubt.Game.Ads;
+using Redoubt.Game.Core;
+using Redoubt.Game.UI.Menu;
+
+namespace Redoubt.Game.UI.Battle;
+
+/// <summary>
+/// The defeat menu's skip: two newsreels watched to the end open the next mission and go back to the
+/// menu. Offered only on the newest open mission, and never on the campaign's last. The count lives on
+/// this screen only: leaving it starts the next defeat from 0.
+/// </summary>
+public sealed class SkipMissionOnAd : UiButton
+{
+    public const int AdsToSkip = 2;
+
+    public int watchedAdCount;
+    public AdBunner? adBunner;
+    public SkipMissionTextUpdaterOnCounter? textUpdater;
+    public GameState? gameState;
+
+    /// <summary>Configured: the campaign's last mission, which has no next to open.</summary>
+    public int lastMission = int.MaxValue;
+
+    private Action? count;
+
+    protected override void OnAwake()
+    {
+        adBunner = Owner.GetComponent<AdBunner>();
+        textUpdater = Owner.GetComponent<SkipMissionTextUpdaterOnCounter>();
+        gameState = World.FindFirst<GameState>(includeInactive: true);
+        count = UpdateCounter;
+        if (adBunner is not null) adBunner.OnAdEnd += count;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (adBunner is not null) adBunner.OnAdEnd -= count;
+    }
+
+    protected override void OnStart()
+    {
+        watchedAdCount = 0;
+        int mission = gameState?.missionId ?? 0;
+        if (mission < Progress.LastAvailable(lastMission) || mission >= lastMission) HideButton();
+    }
+
+    protected override void OnClick() => adBunner?.LoadAd();
+
+    public void UpdateCounter()
+    {
+        watchedAdCount++;
+        textUpdater?.UpdateText(watchedAdCount);
+        if (watchedAdCount < AdsToSkip) return;
+        UnlockNextMission();
+        GoToMenu();
+    }
+
+    public void UnlockNextMission() => Progress.UnlockNext(lastMission);
+
+    public void GoToMenu() => World.Scenes.LoadAsync(MenuScene.Name);
+}

@@ -1,0 +1,29 @@
+using Redoubt.Engine;
+using Redoubt.Engine.Widgets;
+
+namespace Redoubt.Game.UI.Menu;
+
+/// <summary>Pictures a mission button as open or locked, once, on its first update.</summary>
+public sealed class SceneSelectionButtonSpriteChangerOnAvailable : Component
+{
+    /// <summary>Configured: the picture of an open mission.</summary>
+    public string? available;
+
+    /// <summary>Configured: the picture of a locked one.</summary>
+    public string? unavailable;
+
+    public SceneLoader? buttonData;
+    public Image? image;
+
+    protected override void OnCreate()
+    {
+        buttonData = Owner.GetComponent<SceneLoader>();
+        image = Owner.GetComponent<Image>();
+    }
+
+    protected override void OnStart()
+    {
+        if (buttonData is null || image is null) return;
+        image.Sprite = buttonData.CheckIsButtonValid() ? available : unavailable;
+    }
+}

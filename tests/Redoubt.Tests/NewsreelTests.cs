@@ -1,0 +1,19 @@
+using Redoubt.Engine.Rendering;
+using Redoubt.Game.Art;
+
+namespace Redoubt.Tests;
+
+public sealed class NewsreelTests
+{
+    [Fact]
+    public void Every_picture_of_the_newsreel_is_one_of_the_games()
+    {
+        GameArt.Load();
+        var names = Newsreel.Reel.Shots
+            .SelectMany(s => s.Layers.Select(l => l.Sprite).Concat(s.Figures.SelectMany(f => f.Frames)))
+            .ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, name => Assert.True(SpriteLibrary.Contains(name), $"no picture \"{name}\""));
+        Assert.All(Newsreel.Reel.Shots, s => Assert.False(string.IsNullOrWhiteSpace(s.Caption)));
+    }
+}
