@@ -24,8 +24,10 @@ public sealed class ShopTooltipFitTests
             var (russian, english) = ShopTexts.Name(ability);
             data.Add($"{russian} · {english}", ShopTooltip.TitleSize);
             foreach (var line in ShopTexts.AbilityLines(ability, DearestPrice)) data.Add(line, ShopTooltip.LineSize);
-            if (AbilityAvailability.WhyNot(new AbilityData { Ability = ability, Cost = DearestPrice }, 0) is { } why) data.Add(why, ShopTooltip.LineSize);
         }
+        // Every reason an ability cannot be bought.
+        foreach (var field in typeof(AbilityAvailability).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            if (field.IsLiteral && field.GetRawConstantValue() is string why) data.Add(why, ShopTooltip.LineSize);
         return data;
     }
 
