@@ -59,18 +59,7 @@ public sealed class DOTTargetSearcher : Component
             targetHitbox = null;
             return;
         }
-        var best = targets[0]!;
-        float bestDistance = Vector2.Distance(position, best.Transform.Position);
-        for (int i = 1; i < found; i++)
-        {
-            var candidate = targets[i]!;
-            float distance = Vector2.Distance(position, candidate.Transform.Position);
-            if (distance <= bestDistance)
-            {
-                best = candidate;
-                bestDistance = distance;
-            }
-        }
+        var best = NearestTarget.Among(position, targets, found);
         target = best.Transform;
         targetHitbox = best;
     }
@@ -207,22 +196,7 @@ public sealed class DOTBulletCreator : Component
     public void CreateBullet(Quaternion _rotation)
     {
         if (bullet is null || entityManager is null) return;
-        var manager = entityManager;
-        var entity = manager.CreateEntity(archetype);
-        manager.SetComponentData(entity, new Translation { Value = new Vector3(Transform.Position, 0f) });
-        manager.SetComponentData(entity, new Bullet { Damage = bullet.damage, Radius = bullet.radius, LayerMask = layerMask });
-        manager.SetComponentData(entity, new BulletMovement { Direction = Vector3.Transform(Vector3.UnitX, _rotation), Speed = bullet.speed });
-        manager.SetComponentData(entity, new Scale { Value = bullet.scale });
-        manager.SetComponentData(entity, new Rotation { Value = _rotation });
-        manager.SetComponentData(entity, new BulletDestroy
-        {
-            DestroyTime = bullet.destroyDelay,
-            CollidedWithBarrier = false,
-            DestroyOnBarrierCollide = bullet.destroyOnBarrierCollide,
-            CollidedWithOwnBarrier = false,
-        });
-        manager.SetSharedComponentData(entity, look);
-        statistics?.BulletFired();
+        BulletSpawn.Fire(entityManager, archetype, look, bullet, Transform.Position, _rotation, layerMask, statistics);
     }
 }
 
