@@ -12,7 +12,8 @@ namespace Redoubt;
 /// <param name="WallSeconds">Wall-clock time of those frames.</param>
 /// <param name="AllocatedBytesPerFrame">Bytes the process allocated per frame after the first
 /// <see cref="HeadlessRunner.AllocationWarmUpSeconds"/> s of game time; null when the battle ended before.</param>
-/// <param name="StateHash">A fingerprint of every unit's and live bullet's final state, as 16 hex digits.</param>
+/// <param name="AbilitiesUsed">Abilities that took effect, per side and kind (an aimed bombardment given up does not count).</param>
+/// <param name="StateHash">A fingerprint of every unit's and live bullet's final state, and of the gas, masks, pillboxes and bombs, as 16 hex digits.</param>
 internal sealed record BattleReport(
     string Scene,
     int Seed,
@@ -24,6 +25,8 @@ internal sealed record BattleReport(
     int BulletsFired,
     int GrenadesThrown,
     int PeakBullets,
+    SideCounts AbilitiesUsed,
+    int PillboxesWoken,
     double WallSeconds,
     double? AllocatedBytesPerFrame,
     string StateHash)

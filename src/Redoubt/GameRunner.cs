@@ -148,10 +148,12 @@ internal sealed class GameRunner : IDisposable
         var hash = new BattleStateHash();
         hash.AddUnits(world);
         hash.AddBullets(world);
+        hash.AddAbilities(world);
         return new BattleReport(
             scene, seed, Winner ?? nameof(Teams.None), world.Clock.Time, run.Frames,
             Counts(statistics.Bought), Counts(statistics.Killed),
             statistics.BulletsFired, statistics.GrenadesThrown, statistics.PeakBullets,
+            AbilityCounts(statistics), statistics.PillboxesWoken,
             run.WallSeconds, run.AllocatedBytesPerFrame, hash.ToString());
     }
 
@@ -161,6 +163,18 @@ internal sealed class GameRunner : IDisposable
         if (watching) GameState.OnTeamWin -= winHandler;
         watching = false;
         world.Dispose();
+    }
+
+    private static SideCounts AbilityCounts(BattleStatistics statistics)
+    {
+        return new SideCounts(Of(Teams.Left), Of(Teams.Right));
+
+        IReadOnlyDictionary<string, int> Of(Teams team)
+        {
+            var counts = new OrderedDictionary<string, int>();
+            foreach (var ability in Enum.GetValues<AbilitiesDefenitions>()) counts.Add(ability.ToString(), statistics.AbilitiesUsed(team, ability));
+            return counts;
+        }
     }
 
     private static SideCounts Counts(Func<Teams, UnitsDefenitions, int> count)

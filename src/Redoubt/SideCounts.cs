@@ -1,4 +1,4 @@
 namespace Redoubt;
 
-/// <summary>A count per unit type name for each side, every type present, in the types' order.</summary>
+/// <summary>A count per unit type (or ability) name for each side, every one present, in the enumeration's order.</summary>
 internal sealed record SideCounts(IReadOnlyDictionary<string, int> Left, IReadOnlyDictionary<string, int> Right);

@@ -79,7 +79,7 @@ internal sealed class SpriteAtlas : IDisposable
         if (packer.TryPlace(sprite.Width, sprite.Height, out var slot))
         {
             EnsurePage(slot.Page);
-            // The padding is written too, so it is transparent whatever the new page held.
+            // The padding is written too, so it holds the picture's own edge whatever the new page held.
             int pad = packer.Padding;
             var block = new Rectangle(slot.X - pad, slot.Y - pad, sprite.Width + (2 * pad), sprite.Height + (2 * pad));
             pages[slot.Page].SetData(0, block, Premultiplied(sprite, pad), 0, block.Width * block.Height);
@@ -101,8 +101,13 @@ internal sealed class SpriteAtlas : IDisposable
         while (pages.Count <= page) pages.Add(new Texture2D(device, packer.PageSize, packer.PageSize));
     }
 
-    /// <summary>The picture's pixels as the batch blends them (premultiplied), inside a transparent border.</summary>
-    private static XnaColor[] Premultiplied(SpriteAsset sprite, int pad)
+    /// <summary>
+    /// The picture's pixels as the batch blends them (premultiplied), inside a border that repeats its
+    /// edge: at a window scale that is not whole, point sampling at a picture's edge can land one texel
+    /// outside it, and a transparent border there opened a seam between pictures that join (the ground's
+    /// chunks). A transparent edge repeats as transparent, so no neighbour is ever picked up.
+    /// </summary>
+    internal static XnaColor[] Premultiplied(SpriteAsset sprite, int pad)
     {
         int width = sprite.Width + (2 * pad);
         var pixels = new XnaColor[width * (sprite.Height + (2 * pad))];
@@ -115,6 +120,25 @@ internal sealed class SpriteAtlas : IDisposable
                 pixels[((y + pad) * width) + x + pad] = XnaColor.FromNonPremultiplied(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
             }
         }
+        if (pad > 0 && sprite.Width > 0 && sprite.Height > 0) RepeatEdges(pixels, width, sprite.Height + (2 * pad), pad);
         return pixels;
+    }
+
+    private static void RepeatEdges(XnaColor[] pixels, int width, int height, int pad)
+    {
+        for (int y = pad; y < height - pad; y++)
+        {
+            int row = y * width;
+            for (int x = 0; x < pad; x++)
+            {
+                pixels[row + x] = pixels[row + pad];
+                pixels[row + width - 1 - x] = pixels[row + width - 1 - pad];
+            }
+        }
+        for (int y = 0; y < pad; y++)
+        {
+            Array.Copy(pixels, pad * width, pixels, y * width, width);
+            Array.Copy(pixels, (height - 1 - pad) * width, pixels, (height - 1 - y) * width, width);
+        }
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class BattleRunTests
     private static readonly string[] Keys =
     [
         "scene", "seed", "winner", "gameSeconds", "frames", "bought", "killed", "bulletsFired", "grenadesThrown",
-        "peakBullets", "wallSeconds", "allocatedBytesPerFrame", "stateHash",
+        "peakBullets", "abilitiesUsed", "pillboxesWoken", "wallSeconds", "allocatedBytesPerFrame", "stateHash",
     ];
 
     private static readonly string[] UnitTypes = ["Soldier", "Sergeant", "Officer", "Medic", "Heavy", "Pyro", "Sniper"];
@@ -102,6 +102,9 @@ public sealed partial class BattleRunTests
             foreach (var side in root.GetProperty(counts).EnumerateObject())
                 Assert.Equal(UnitTypes.Select(t => (t, 0)), side.Value.EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
         }
+        foreach (var side in root.GetProperty("abilitiesUsed").EnumerateObject())
+            Assert.Equal([("Gas", 0), ("GasMask", 0), ("Bombardment", 0)], side.Value.EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
+        Assert.Equal(0, root.GetProperty("pillboxesWoken").GetInt32());
         Assert.Matches(HexHash(), root.GetProperty("stateHash").GetString());
     }
 

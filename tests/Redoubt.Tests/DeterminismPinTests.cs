@@ -12,7 +12,7 @@ public sealed class DeterminismPinTests
     /// <c>redoubt --headless --scene "Lvl 1" --autoplay --seed 1 --report -</c>, put its
     /// <c>stateHash</c> here and say why in the commit.
     /// </summary>
-    public const string Lvl1Seed1StateHash = "d8574d55c6017997";
+    public const string Lvl1Seed1StateHash = "00e52f70146d6aa5";
 
     [Fact]
     public void TheFirstMissionWithSeedOneEndsInThePinnedState()

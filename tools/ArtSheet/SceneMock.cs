@@ -13,13 +13,13 @@ namespace Redoubt.Tools.ArtSheet;
 /// </summary>
 internal static class SceneMock
 {
-    private const float Width = 72f, Height = 8f;
+    private const float Width = 92f, Height = 8f;
 
     public static Picture Make(int scale)
     {
         var picture = new Picture((int)(Width * SpriteLibrary.DefaultPixelsPerUnit * scale), (int)(Height * SpriteLibrary.DefaultPixelsPerUnit * scale));
         var view = new View(picture, scale, Height);
-        Vector2[] profile = [new(0, 1.4f), new(8, 1.2f), new(26, 1.0f), new(30, 0.8f), new(34, 1.0f), new(50, 1.3f), new(72, 1.4f)];
+        Vector2[] profile = [new(0, 1.4f), new(8, 1.2f), new(26, 1.0f), new(30, 0.8f), new(34, 1.0f), new(50, 1.3f), new(72, 1.4f), new(78, 0.8f), new(92, 0.8f)];
         float Ground(float x) => GroundProfile.HeightAt(profile, x);
 
         Tile(view, SpriteNames.ScenerySky, 0f);
@@ -63,6 +63,26 @@ internal static class SceneMock
             }
             x += 1f;
         }
+        // The abilities: a Soviet pillbox firing, masked units in the gas, the German pillbox under the bombs.
+        float soviet = 74f, german = 86f, ground = Ground(soviet);
+        view.Sprite(SpriteNames.Trench, soviet, ground);
+        view.Sprite(SpriteNames.Pillbox(Teams.Left), soviet, ground);
+        view.Sprite(SpriteNames.PillboxGun(Teams.Left), soviet, ground + 0.7f, degrees: -8f);
+        view.Sprite(SpriteNames.TrenchFront, soviet, ground);
+        for (int i = 0; i < 6; i++)
+            view.Sprite(SpriteNames.GasParticle, 78f + (i * 1.1f), ground + 0.6f + (0.3f * (i % 2)));
+        view.Unit(Teams.Left, UnitsDefenitions.Soldier, SpriteNames.Idle, 0, 78.5f, ground, false, masked: true);
+        view.Unit(Teams.Left, UnitsDefenitions.Officer, SpriteNames.Run, 1, 79.5f, ground, false, masked: true);
+        view.Unit(Teams.Right, UnitsDefenitions.Soldier, SpriteNames.Aim, 0, 81.5f, ground, true, masked: true);
+        view.Unit(Teams.Right, UnitsDefenitions.Medic, SpriteNames.Idle, 0, 82.5f, ground, true, masked: true);
+        view.Sprite(SpriteNames.Trench, german, ground);
+        view.Sprite(SpriteNames.Pillbox(Teams.Right), german, ground);
+        view.Sprite(SpriteNames.PillboxGun(Teams.Right), german, ground + 0.7f, degrees: 180f);
+        view.Sprite(SpriteNames.TrenchFront, german, ground);
+        view.Sprite(SpriteNames.Bomb, german - 1.5f, ground + 4f, degrees: 12f);
+        view.Sprite(SpriteNames.Bomb, german + 1f, ground + 5.5f, degrees: 12f);
+        view.Sprite(SpriteNames.Explosion(3), german + 2.6f, ground);
+        view.Sprite(SpriteNames.BombMark, german - 3f, ground + 0.2f);
         Tile(view, SpriteNames.SceneryGrass, -0.1f);
         return picture;
     }

@@ -24,11 +24,12 @@ internal sealed class View(Picture picture, int scale, float worldHeight)
         Sprite(sprite, x, y, mirror, degrees);
     }
 
-    /// <summary>A unit's body and, but for the death clip, its weapon at its shoulder.</summary>
-    public void Unit(Teams side, UnitsDefenitions type, string clip, int frame, float x, float y, bool mirror, float aim = 0f)
+    /// <summary>A unit's body, its gas mask if <paramref name="masked"/>, and, but for the death clip, its weapon at its shoulder.</summary>
+    public void Unit(Teams side, UnitsDefenitions type, string clip, int frame, float x, float y, bool mirror, float aim = 0f, bool masked = false)
     {
         Sprite(SpriteNames.Unit(side, type, clip, frame), x, y, mirror);
         if (clip == SpriteNames.Death) return;
+        if (masked) Sprite(SpriteNames.GasMask(side, type), x + (mirror ? -UnitArt.MaskOffsetX : UnitArt.MaskOffsetX), y + UnitArt.MaskHeight, mirror);
         string weapon = type == UnitsDefenitions.Heavy && clip == SpriteNames.Run ? SpriteNames.WeaponCarried(side) : SpriteNames.Weapon(side, type);
         Sprite(weapon, x, y + (WeaponHeights.Shoulder(type) / SpriteLibrary.DefaultPixelsPerUnit), mirror, mirror ? -aim : aim);
     }

@@ -4,9 +4,15 @@ using Redoubt.Game.Core;
 
 namespace Redoubt.Game.Abilities;
 
-/// <summary>A side's gas-mask state, copied into each unit at its respawn. Masks are off at the start.</summary>
+/// <summary>
+/// A side's gas-mask state, copied into each unit at its respawn. Masks go on when the side releases
+/// its own gas and when it buys them against the other side's; they come off, for both sides, when
+/// any gas attack ends. Off at the start.
+/// </summary>
 public sealed class UnitMaskCommander : Component
 {
+    public GasAttack? gasAttack;
+    public GlobalGasHandler? gasHandler;
     private CommanderTeam? team;
 
     /// <summary>The side put its masks on: its side.</summary>
@@ -28,13 +34,43 @@ public sealed class UnitMaskCommander : Component
         remove => takeMaskOffSubscribers.Remove(value);
     }
 
+    private Action? maskOnHandler;
+    private Action? maskOffHandler;
+    private GasAttack? heardAttack;
+    private GlobalGasHandler? heardHandler;
+
     public bool HaveMask { get; private set; }
 
-    protected override void OnCreate() => team = Require(Owner.GetComponent<CommanderTeam>());
+    public Teams Team => team?.Team ?? Teams.None;
+
+    protected override void OnCreate()
+    {
+        team = Require(Owner.GetComponent<CommanderTeam>());
+        gasAttack = Owner.GetComponentInChildren<GasAttack>(includeInactive: true);
+        gasHandler = World.FindFirst<GlobalGasHandler>(includeInactive: true);
+        maskOnHandler = MaskOn;
+        maskOffHandler = MaskOff;
+    }
+
+    protected override void OnActivate()
+    {
+        if (gasAttack is not null) gasAttack.OnGasAttackActive += maskOnHandler;
+        if (gasHandler is not null) gasHandler.OnGasAttackEnd += maskOffHandler;
+        heardAttack = gasAttack;
+        heardHandler = gasHandler;
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (heardAttack is not null) heardAttack.OnGasAttackActive -= maskOnHandler;
+        if (heardHandler is not null) heardHandler.OnGasAttackEnd -= maskOffHandler;
+        heardAttack = null;
+        heardHandler = null;
+    }
 
     public void MaskOn()
     {
-        OnMaskActivation?.Invoke(team?.Team ?? Teams.None);
+        OnMaskActivation?.Invoke(Team);
         HaveMask = true;
         putMaskOnSubscribers.Raise();
     }

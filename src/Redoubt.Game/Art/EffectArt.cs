@@ -143,9 +143,15 @@ internal static class EffectArt
         return c;
     }
 
+    /// <summary>The ring's radius in world units at scale 1; the officer's picture is scaled to its side's range.</summary>
+    public const float RingRadius = ((RingSize / 2f) - 2f) / SpriteLibrary.DefaultPixelsPerUnit;
+
+    // Drawn at the shipped range (15), so the ring shows at scale 1 with crisp dashes.
+    private const int RingSize = 604;
+
     private static Canvas Ring()
     {
-        const int S = 128;
+        const int S = RingSize;
         var c = new Canvas(S, S);
         float r = (S / 2f) - 2f;
         for (int y = 0; y < S; y++)
@@ -154,9 +160,9 @@ internal static class EffectArt
                 float dx = x + 0.5f - (S / 2f), dy = y + 0.5f - (S / 2f);
                 float d = MathF.Sqrt((dx * dx) + (dy * dy));
                 float angle = MathF.Atan2(dy, dx);
-                bool dash = ((int)MathF.Floor((angle + MathF.PI) / (MathF.PI * 2f) * 48f) & 1) == 0;
+                bool dash = ((int)MathF.Floor((angle + MathF.PI) / (MathF.PI * 2f) * 160f) & 1) == 0;
                 if (MathF.Abs(d - r) < 1.1f && dash) c.Set(x, y, ArtColor.WithAlpha(Palette.SovietAccent, 0.85f));
-                else if (d < r - 1f) c.Set(x, y, ArtColor.WithAlpha(Palette.SovietAccent, 0.08f));
+                else if (d < r - 1f) c.Set(x, y, ArtColor.WithAlpha(Palette.SovietAccent, 0.06f));
             }
         return c;
     }

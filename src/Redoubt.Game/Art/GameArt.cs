@@ -42,6 +42,7 @@ public static class GameArt
             .. IconArt.All(units),
             .. MenuArt.All(),
             .. HudArt.All(),
+            .. AbilityArt.All(),
         ];
     }
 

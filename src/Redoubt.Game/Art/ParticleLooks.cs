@@ -65,4 +65,30 @@ public static class ParticleLooks
         EndSize = 1.8f,
         SortingLayer = SortingLayers.Effects,
     };
+
+    /// <summary>
+    /// One puff of the gas cloud: big, slow, yellow-green blobs at about half opacity that roll
+    /// forward with the cloud at about its <paramref name="speed"/>, swell and thin out. Its
+    /// direction is set by the side's attack.
+    /// </summary>
+    public static ParticleSystem Gas(float speed, int seed) => new()
+    {
+        Sprite = SpriteNames.GasParticle,
+        Capacity = 24,
+        EmissionRate = 7f,
+        LifetimeMin = 1.8f,
+        LifetimeMax = 2.8f,
+        SpeedMin = speed * 0.5f,
+        SpeedMax = speed * 1.1f,
+        Direction = 0f,
+        Spread = 70f,
+        Gravity = new Vector2(0f, 0.1f),
+        StartColor = new Color(181, 201, 74, 120),
+        EndColor = new Color(160, 178, 70, 0),
+        StartSize = 2.6f,
+        EndSize = 5f,
+        SortingLayer = SortingLayers.Effects,
+        SortingOrder = -1,
+        Seed = 70 + seed,
+    };
 }

@@ -95,6 +95,22 @@ public static class SpriteNames
     public const string PlayIcon = "icon/play";
     public const string AttackIcon = "icon/attack";
 
+    /// <summary>The gas mask a unit of the side and type wears over its face, pivot at its middle.</summary>
+    public static string GasMask(Teams side, UnitsDefenitions type) => $"unit/{Side(side)}/{type}/mask";
+
+    /// <summary>A trench's pillbox of the side, pivot at the middle of its foot.</summary>
+    public static string Pillbox(Teams side) => $"field/pillbox/{Side(side)}";
+
+    /// <summary>The pillbox's gun, pivot at its breech; it turns towards the target.</summary>
+    public static string PillboxGun(Teams side) => $"field/pillbox/{Side(side)}/gun";
+
+    /// <summary>A falling bomb, nose down at no turn.</summary>
+    public const string Bomb = "fx/bomb";
+
+    /// <summary>Where a bomb of the aimed bombardment will land; the refused one is red.</summary>
+    public const string BombMark = "fx/bomb-mark";
+    public const string BombMarkRefused = "fx/bomb-mark/refused";
+
     public const string BloodParticle = "fx/blood";
     public const string SmokeParticle = "fx/smoke";
     public const string DustParticle = "fx/dust";

@@ -28,6 +28,11 @@ public static class UnitArt
 
     public static readonly Vector2 Pivot = new(0.5f, 0f);
 
+    /// <summary>Where the gas mask's middle sits on a standing body, from the feet: one pixel before the body's middle, on the face.</summary>
+    public const float MaskOffsetX = 1f / SpriteLibrary.DefaultPixelsPerUnit;
+
+    public const float MaskHeight = 23f / SpriteLibrary.DefaultPixelsPerUnit;
+
     public static IReadOnlyList<string> Clips { get; } = [SpriteNames.Idle, SpriteNames.Run, SpriteNames.Aim, SpriteNames.Death];
 
     private static readonly AnimatorController?[] controllers = new AnimatorController?[2 * 7];

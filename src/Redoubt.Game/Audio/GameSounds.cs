@@ -24,6 +24,10 @@ public static class GameSounds
     public static readonly AudioClip Hit = new("hit-thud", 0.15f);
     public static readonly AudioClip OfficerWhistle = new("officer-whistle", 0.6f);
     public static readonly AudioClip Click = new("interface-click", 0.05f);
+    public static readonly AudioClip GasHiss = new("gas-hiss", 2f);
+    public static readonly AudioClip BombardmentCall = new("bombardment-call", 2f);
+    public static readonly AudioClip BombFall = new("bomb-fall", 1.2f);
+    public static readonly AudioClip BombExplosion = new("bomb-explosion", 1.6f);
 
     private static readonly Lock gate = new();
     private static bool loaded;
@@ -41,6 +45,10 @@ public static class GameSounds
         (Hit, 6, 18, SoundShapes.Hit),
         (OfficerWhistle, 2, 19, SoundShapes.Whistle),
         (Click, 2, 20, SoundShapes.Click),
+        (GasHiss, 2, 21, SoundShapes.GasHiss),
+        (BombardmentCall, 2, 22, SoundShapes.BombardmentCall),
+        (BombFall, 2, 23, SoundShapes.BombFall),
+        (BombExplosion, 6, 24, SoundShapes.BombExplosion),
     ];
 
     /// <summary>Renders and registers every clip once; later calls do nothing.</summary>

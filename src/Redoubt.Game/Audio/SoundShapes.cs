@@ -107,6 +107,102 @@ internal static class SoundShapes
         }
     }
 
+    /// <summary>The gas: a soft, wavering hiss of filtered noise that loops without a seam.</summary>
+    public static void GasHiss(float[] buffer, SoundNoise noise)
+    {
+        var hiss = new SoundFilter();
+        var rush = new SoundFilter();
+        float length = (float)buffer.Length / Rate;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float t = (float)i / Rate;
+            float n = noise.Next();
+            hiss.Step(n, 2600f + (400f * MathF.Sin(2f * MathF.PI * t / length)), Rate);
+            rush.Step(n, 500f, Rate);
+            // Whole cycles over the clip, so the loop joins.
+            float swell = 0.75f + (0.25f * MathF.Sin(2f * MathF.PI * 2f * t / length));
+            buffer[i] = swell * ((0.35f * hiss.Band) + (0.5f * rush.Low));
+        }
+        // Cross-fade the ends so the loop has no click.
+        int fade = Rate / 20;
+        for (int i = 0; i < fade && i < buffer.Length / 2; i++)
+        {
+            float w = (float)i / fade;
+            float a = buffer[i], b = buffer[buffer.Length - fade + i];
+            buffer[i] = (a * w) + (b * (1f - w));
+        }
+    }
+
+    /// <summary>The call of the bombardment: a field telephone's two-tone ring, then the officer's whistle blast.</summary>
+    public static void BombardmentCall(float[] buffer, SoundNoise noise)
+    {
+        var breath = new SoundFilter();
+        float length = (float)buffer.Length / Rate;
+        double phase = 0;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float t = (float)i / Rate;
+            breath.Step(noise.Next(), 2600f, Rate, damping: 0.5f);
+            float v = 0f;
+            if (t < 1.1f)
+            {
+                // Two rings of a magneto bell, 25 strokes a second.
+                bool ringing = t < 0.45f || (t > 0.6f && t < 1.05f);
+                float strike = MathF.Exp(-(t * 25f % 1f) * 6f);
+                if (ringing) v = strike * ((MathF.Sin(2f * MathF.PI * 1150f * t) * 0.6f) + (MathF.Sin(2f * MathF.PI * 1710f * t) * 0.4f));
+            }
+            else
+            {
+                float w = t - 1.2f;
+                if (w > 0f)
+                {
+                    float trill = 0.6f + (0.4f * MathF.Sin(2f * MathF.PI * 30f * w));
+                    phase += 2 * Math.PI * (2500f - (200f * w)) / Rate;
+                    float envelope = MathF.Min(1f, w / 0.02f) * MathF.Min(1f, (length - t) / 0.1f);
+                    v = envelope * ((trill * (float)Math.Sin(phase)) + (0.1f * breath.Band));
+                }
+            }
+            buffer[i] = v;
+        }
+    }
+
+    /// <summary>Bombs falling: a whistle sliding down in pitch as they come, with rushing air.</summary>
+    public static void BombFall(float[] buffer, SoundNoise noise)
+    {
+        var air = new SoundFilter();
+        float length = (float)buffer.Length / Rate;
+        double phase = 0;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float t = (float)i / Rate;
+            air.Step(noise.Next(), 1200f + (800f * t / length), Rate);
+            phase += 2 * Math.PI * (1400f - (700f * t / length)) / Rate;
+            float envelope = MathF.Min(1f, t / 0.3f) * MathF.Min(1f, (length - t) / 0.05f);
+            buffer[i] = envelope * ((0.6f * (float)Math.Sin(phase)) + (0.3f * air.Band));
+        }
+    }
+
+    /// <summary>A heavy bomb: the grenade's blast, deeper and longer.</summary>
+    public static void BombExplosion(float[] buffer, SoundNoise noise)
+    {
+        var rumble = new SoundFilter();
+        var crackle = new SoundFilter();
+        double phase = 0;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float t = (float)i / Rate;
+            float n = noise.Next();
+            rumble.Step(n, 110f + (420f * MathF.Exp(-t / 0.1f)), Rate);
+            crackle.Step(n, 1500f, Rate);
+            float attack = MathF.Min(1f, t / 0.003f);
+            phase += 2 * Math.PI * (30f + (60f * MathF.Exp(-t / 0.08f))) / Rate;
+            float thump = (float)Math.Sin(phase) * MathF.Exp(-t / 0.18f);
+            buffer[i] = attack * ((1.8f * rumble.Low * MathF.Exp(-t / 0.6f))
+                                  + (0.3f * crackle.Band * MathF.Exp(-t / 0.07f))
+                                  + (0.9f * thump));
+        }
+    }
+
     /// <summary>A dry tick with a touch of body: a switch, not a beep.</summary>
     public static void Click(float[] buffer, SoundNoise noise)
     {

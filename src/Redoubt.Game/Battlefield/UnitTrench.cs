@@ -18,6 +18,9 @@ public class UnitTrench : Trench
 
     public UIDOTActivateButton? dotActivateButton;
 
+    /// <summary>The trench's pillbox; none for a trench that has none.</summary>
+    public DOTActivator? dotActivator;
+
     private TrenchFight? trenchFight;
 
     /// <summary>A trench held by nobody was taken: the taker.</summary>
@@ -38,6 +41,7 @@ public class UnitTrench : Trench
     {
         base.OnCreate();
         dotActivateButton = Owner.GetComponentInChildren<UIDOTActivateButton>(includeInactive: true);
+        dotActivator = Owner.GetComponentInChildren<DOTActivator>(includeInactive: true);
         trenchFight = Owner.GetComponent<TrenchFight>();
         AttackButton = Owner.GetComponent<TrenchAttackButton>();
     }
@@ -54,7 +58,9 @@ public class UnitTrench : Trench
 
     public void ActivateDOTButton()
     {
-        if (holdTeam == Teams.Left && !isDotDisabled) dotActivateButton?.Owner.SetActive(true);
+        // A trench without a pillbox, or whose pillbox is awake, has nothing to offer.
+        if (holdTeam == Teams.Left && !isDotDisabled && dotActivator is { IsAwake: false })
+            dotActivateButton?.Owner.SetActive(true);
     }
 
     public void DisableDOTButton()

@@ -28,6 +28,9 @@ public sealed class EnemyUnitBehaviour : Component
 
     public Teams Team => team?.Team ?? Teams.None;
 
+    /// <summary>While true the side's officers call bombardments on the player's pillboxes within their reach.</summary>
+    public bool DestroyDot { get; set; }
+
     protected override void OnCreate()
     {
         commander = Require(Owner.GetComponent<UnitCommander>());

@@ -8,23 +8,44 @@ namespace Redoubt.Game.Commanders;
 
 /// <summary>
 /// A bot that plays the player's side through the player's own controls: it presses the shop
-/// buttons it owns (one <see cref="UIUnitBuy"/> per unit type, below it) and the attack button of
-/// the current trench. It saves up for one unit at a time, drawn from the world's shared generator
-/// by <see cref="weights"/> among the types with room in the roster, and attacks once
-/// <see cref="unitsForAttack"/> of its units stand in its current trench and the button shows.
-/// Nothing it does in a frame allocates.
+/// buttons it owns (one <see cref="UIUnitBuy"/> per unit type and one <see cref="UIAbilityBuy"/> per
+/// ability the side's shop offers, below it), the attack button and the pillbox offer of the current
+/// trench, and aims a bombardment with a pointer of its own. It saves up for one unit at a time,
+/// drawn from the world's shared generator by <see cref="weights"/> among the types with room in the
+/// roster, and attacks once <see cref="unitsForAttack"/> of its units stand in its current trench
+/// and the button shows. Once a second it looks at the abilities: gas when the next trench holds
+/// <see cref="enemiesForGas"/> enemies, masks against the enemy's gas, a bombardment on the next
+/// trench when it holds enemies within its officer's reach, the pillbox when it is offered and the
+/// money runs to it. Nothing it does in a frame allocates.
 /// </summary>
 public sealed class PlayerAutoplay : Component
 {
     public const string ShopName = "Autoplay shop";
 
     /// <summary>Configured: how often each unit type is chosen, indexed by <see cref="UnitsDefenitions"/>.</summary>
-    public int[] weights = [6, 2, 1, 1, 2, 1, 1];
+    public int[] weights = [6, 2, 2, 1, 2, 1, 1];
 
     /// <summary>Configured: own units in the current trench before the attack button is pressed.</summary>
     public int unitsForAttack = 5;
 
+    /// <summary>Configured: enemies in the next trench before the bot releases gas on them.</summary>
+    public int enemiesForGas = 2;
+
+    /// <summary>Configured: money the bot keeps for units before it spends on an ability or a pillbox.</summary>
+    public int reserve = 40;
+
     private UIUnitBuy[] shop = [];
+    private UIAbilityBuy[] abilityShop = [];
+    private Abilitiesbuyer? abilities;
+    private DOTBuyer? dotBuyer;
+    private Abilities.UnitMaskCommander? masks;
+    private Abilities.AbilityBombardment? bombardment;
+    private readonly BotPointer pointer = new();
+    private Button?[] offerButtons = [];
+    private UIDOTActivateButton?[] offers = [];
+    private long nextAbilityLook;
+    private bool saving;
+    private readonly Engine.Physics.Collider2D?[] aimBuffer = new Engine.Physics.Collider2D?[4];
     private CommanderTeam? team;
     private TeamMoney? money;
     private UnitsHolder? holder;
@@ -40,7 +61,7 @@ public sealed class PlayerAutoplay : Component
     public UIUnitBuy? Wanted => wanted >= 0 ? shop[wanted] : null;
 
     /// <summary>Puts a bot on a side's commander object, with a shop button for each record.</summary>
-    public static PlayerAutoplay AddTo(SceneObject commander, Teams team, IEnumerable<UnitData> shopItems)
+    public static PlayerAutoplay AddTo(SceneObject commander, Teams team, IEnumerable<UnitData> shopItems, IEnumerable<AbilityData>? abilityItems = null)
     {
         ArgumentNullException.ThrowIfNull(commander);
         ArgumentNullException.ThrowIfNull(shopItems);
@@ -51,6 +72,12 @@ public sealed class PlayerAutoplay : Component
             var button = new SceneObject($"Buy {item.unitType}");
             button.SetParent(shopObject);
             button.AddComponent(new UIUnitBuy { team = team, unitData = item });
+        }
+        foreach (var item in abilityItems ?? [])
+        {
+            var button = new SceneObject($"Buy {item.Ability}");
+            button.SetParent(shopObject);
+            button.AddComponent(new UIAbilityBuy { team = team, data = item });
         }
         return commander.AddComponent(new PlayerAutoplay());
     }
@@ -63,6 +90,13 @@ public sealed class PlayerAutoplay : Component
         trenchCommander = Owner.GetComponent<TrenchCommander>();
         spawner = Owner.GetComponent<UnitSpawner>();
         shop = Owner.GetComponentsInChildren<UIUnitBuy>(includeInactive: true);
+        abilityShop = Owner.GetComponentsInChildren<UIAbilityBuy>(includeInactive: true);
+        abilities = Owner.GetComponent<Abilitiesbuyer>();
+        dotBuyer = Owner.GetComponent<DOTBuyer>();
+        masks = Owner.GetComponent<Abilities.UnitMaskCommander>();
+        bombardment = Owner.GetComponentInChildren<Abilities.AbilityBombardment>(includeInactive: true);
+        // The bot aims with its own pointer, as a player would with the mouse.
+        if (bombardment is not null) bombardment.pointer = pointer;
     }
 
     // The trench commander has its trenches once every component is created.
@@ -71,17 +105,98 @@ public sealed class PlayerAutoplay : Component
         var trenches = trenchCommander?.trenches ?? [];
         fights = new TrenchFight?[trenches.Length];
         attackButtons = new Button?[trenches.Length];
+        offers = new UIDOTActivateButton?[trenches.Length];
+        offerButtons = new Button?[trenches.Length];
         for (int i = 0; i < trenches.Length; i++)
         {
             fights[i] = trenches[i].Owner.GetComponent<TrenchFight>();
             attackButtons[i] = trenches[i].Owner.GetComponentInChildren<UIAttackNext>(includeInactive: true)?.Owner.GetComponent<Button>();
+            offers[i] = trenches[i].dotActivator is null ? null : trenches[i].dotActivateButton;
+            offerButtons[i] = offers[i]?.Owner.GetComponent<Button>();
         }
     }
 
     protected override void OnUpdate()
     {
+        // The aimed bombardment's press lasts one frame, as a quick click does.
+        pointer.Held = false;
+        UseAbilities();
         Buy();
         Attack();
+    }
+
+    private void UseAbilities()
+    {
+        if (bombardment is { IsAiming: true })
+        {
+            pointer.Held = true;
+            return;
+        }
+        long frame = World.Clock.FrameCount;
+        if (frame < nextAbilityLook || money is null || trenchCommander is null) return;
+        nextAbilityLook = frame + 60;
+        saving = false;
+        int index = Math.Max(0, trenchCommander.currentTrenchIndex);
+        int defenders = index + 1 < fights.Length && fights[index + 1] is { } next ? Count(next, enemies: true) : 0;
+        // Like a player, it spends on these only with a squad on the field, and saves up for them then.
+        bool squad = OwnUnits() >= unitsForAttack;
+
+        if (index < offers.Length && offers[index] is { IsDotAwake: false } && offerButtons[index] is { IsShown: true } offer && dotBuyer is not null)
+        {
+            if (money.Money >= dotBuyer.cost) offer.Press();
+            else saving = squad;
+            return;
+        }
+        for (int i = 0; i < abilityShop.Length; i++)
+        {
+            var button = abilityShop[i];
+            if (abilities is null || !abilities.CanUse(button.AbilityType)) continue;
+            bool wanted = button.AbilityType switch
+            {
+                AbilitiesDefenitions.Gas => defenders >= enemiesForGas,
+                AbilitiesDefenitions.GasMask => masks is { HaveMask: false },
+                AbilitiesDefenitions.Bombardment => Aim(),
+                _ => false,
+            };
+            if (!wanted) continue;
+            if (money.Money >= button.data.Cost) button.BuyAbility();
+            else saving = squad;
+            return;
+        }
+    }
+
+    private int OwnUnits()
+    {
+        int count = 0;
+        var units = holder!.units;
+        for (int i = 0; i < units.Length; i++) count += units[i].count;
+        return count;
+    }
+
+    // Points at an enemy within the officer's reach, if there are a few there.
+    private bool Aim()
+    {
+        if (bombardment?.OfficerPosition is not { } officer) return false;
+        int enemy = Team.IsLeft() ? Engine.Physics.PhysicsLayers.RightTeam : Engine.Physics.PhysicsLayers.LeftTeam;
+        Array.Clear(aimBuffer);
+        int found = World.Physics.OverlapCircle(officer, bombardment.officerRange, aimBuffer!, Engine.Physics.PhysicsLayers.MaskOf(enemy));
+        if (found < 1) return false;
+        pointer.WorldPoint = aimBuffer[0]!.Transform.Position;
+        return true;
+    }
+
+    /// <summary>The bot's hand on the field: where it points and whether it presses.</summary>
+    private sealed class BotPointer : Abilities.IBombardmentPointer
+    {
+        public bool Held { get; set; }
+
+        public bool OnWidget => false;
+
+        public bool OverWidget => false;
+
+        public bool CancelPressed => false;
+
+        public System.Numerics.Vector2 WorldPoint { get; set; }
     }
 
     private void Buy()
@@ -91,6 +206,7 @@ public sealed class PlayerAutoplay : Component
         if (wanted < 0 && (wanted = Choose()) < 0) return;
         var button = shop[wanted];
         // Like a player, it waits for the price and for room on the field before it presses.
+        if (saving) return;
         if (money.Money < button.unitData.unitCost || spawner is { freeSpawnPoints.Count: 0 }) return;
         var type = button.UnitType;
         int before = CountOf(type);

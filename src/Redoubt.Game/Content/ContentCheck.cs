@@ -9,7 +9,7 @@ namespace Redoubt.Game.Content;
 public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<string> Problems)
 {
     /// <summary>
-    /// Loads every data file of <paramref name="contentDirectory"/> (the stats table, each
+    /// Loads every data file of <paramref name="contentDirectory"/> (the stats table, the abilities table, each
     /// mission and each music score), checks each in full and then every name it gives (<see cref="ContentReferences"/>),
     /// against the pictures and sounds the game makes, which are made first.
     /// </summary>
@@ -34,6 +34,18 @@ public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<stri
             var unknown = ContentReferences.Of(units, UnitStatsTable.FileName);
             if (unknown.Count == 0) good.Add($"{UnitStatsTable.FileName} ok ({units.Units.Count} unit types, {units.Bullets.Count} bullets)");
             problems.AddRange(unknown.Select(e => e.Message));
+            if (File.Exists(Path.Combine(contentDirectory, AbilityTable.FileName)))
+            {
+                try
+                {
+                    var abilities = AbilityTable.Load(Path.Combine(contentDirectory, AbilityTable.FileName), units.Bullets);
+                    good.Add($"{AbilityTable.FileName} ok ({Enum.GetValues<Core.AbilitiesDefenitions>().Length} abilities and the pillbox, {abilities.Bombardment.Bombs} bombs a bombardment)");
+                }
+                catch (ContentException e)
+                {
+                    problems.Add(e.Message);
+                }
+            }
         }
 
         var missions = Path.Combine(contentDirectory, MissionFile.DirectoryName);

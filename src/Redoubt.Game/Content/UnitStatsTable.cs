@@ -173,10 +173,12 @@ public sealed class UnitStatsTable
             fields.Report("grenade", "needs a \"weapon\": the thrower aims at the weapon's target");
         Vector2? aura = fields.Has("aura") ? fields.RequireSize("aura", MaxAreaSide) : null;
         var callsSupport = fields.Has("callsSupport") && fields.RequireBool("callsSupport");
+        var dontNeedMask = fields.Has("dontNeedMask") && fields.RequireBool("dontNeedMask");
+        var gasDelay = fields.Has("deathFromGasDelay") ? fields.RequireFloat("deathFromGasDelay", 0, MaxDelay) : UnitStats.DefaultDeathFromGasDelay;
         fields.Finish();
 
         return new UnitStats(type, hitPoints, speed, bounty, disableDelay, stopOnTarget, maxAttackDelay,
-            commandSetter, hitbox, trigger, weapon, grenade, aura, callsSupport);
+            commandSetter, hitbox, trigger, weapon, grenade, aura, callsSupport, dontNeedMask, gasDelay);
     }
 
     private static WeaponStats ReadWeapon(ContentFields fields, Dictionary<string, RifleBullet> bullets)

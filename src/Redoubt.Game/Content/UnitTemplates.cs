@@ -33,6 +33,7 @@ public static class UnitTemplates
     private const string AuraName = "Aura";
     private const string BodyName = "Body";
     private const string BloodName = "Blood";
+    private const string GasMaskName = "Gas mask";
 
     /// <summary>Seconds a hit bleeds.</summary>
     private const float BleedingSeconds = 0.35f;
@@ -67,7 +68,6 @@ public static class UnitTemplates
         root.AddComponent(new UnitMover { speed = stats.Speed, layerMask = WalkMask });
         root.AddComponent(new UnitTrenchChecker { stopOnTarget = stats.StopOnTarget });
         root.AddComponent(CommandSetter(stats));
-        root.AddComponent(new UnitGasMask());
         if (lifeFlow is null) root.AddComponent(new PoolObject());
         if (stats.CallsSupport) root.AddComponent(new UnitOfficerPathTrigger());
 
@@ -121,6 +121,7 @@ public static class UnitTemplates
         });
         body.AddComponent(new Animator { Controller = UnitArt.Controller(team.IsLeft() ? Teams.Left : Teams.Right, stats.Type), RecordedPlayback = true });
         body.AddComponent(new UnitAnimations());
+        AddGasMask(body, stats, team);
 
         var blood = Child(root, BloodName, stats.HitboxSize.Y / 2f);
         blood.AddComponent(new BloodParticlesActivator { bleedingDuration = BleedingSeconds });
@@ -136,6 +137,20 @@ public static class UnitTemplates
         dust.AddComponent(new AudioSource { Volume = 0.5f });
         dust.AddComponent(new UnitSoundsOnMovement { clip = GameSounds.Footstep, delayBetweenSounds = StepSeconds });
         return body;
+    }
+
+    // The mask over the face, hidden until the side's masks go on; the body's clips keep it on the face.
+    private static void AddGasMask(SceneObject body, UnitStats stats, Teams team)
+    {
+        var holder = Child(body, GasMaskName, 0f);
+        holder.AddComponent(new UnitGasMask { dontNeedMask = stats.DontNeedMask, deathFromGasDelay = stats.DeathFromGasDelay });
+        body.AddComponent(new UnitGasMaskMover());
+        if (stats.DontNeedMask) return;
+        var side = team.IsLeft() ? Teams.Left : Teams.Right;
+        var picture = Child(holder, "Gas mask picture", UnitArt.MaskHeight);
+        picture.Transform.LocalPosition = new Vector2(side == Teams.Left ? UnitArt.MaskOffsetX : -UnitArt.MaskOffsetX, UnitArt.MaskHeight);
+        picture.AddComponent(new SpriteRenderer { Sprite = SpriteNames.GasMask(side, stats.Type), SortingLayer = SortingLayers.Units, SortingOrder = 1, FlipX = side != Teams.Left });
+        picture.SetActive(false);
     }
 
     private static void AddWeapon(SceneObject root, SceneObject body, UnitStats stats, WeaponStats weapon, Teams team)

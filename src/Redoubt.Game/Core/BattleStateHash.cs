@@ -102,6 +102,45 @@ public sealed class BattleStateHash
         }
     }
 
+    /// <summary>
+    /// The abilities' state, in the scene's order: the gas (under way, whose, each cloud's x), each
+    /// side's masks and each unit's, each pillbox (awake, its gun's turn, its next clip), each
+    /// bombardment's last call, and each bomb (where it is, falling or not).
+    /// </summary>
+    public void AddAbilities(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.FindFirst<Abilities.GlobalGasHandler>(includeInactive: true) is { } gas)
+        {
+            Add(gas.IsGasActive);
+            Add((int)gas.Team);
+        }
+        foreach (var cloud in All<Abilities.GasMover>(world)) Add(cloud.Transform.Position.X);
+        foreach (var side in All<Abilities.UnitMaskCommander>(world)) Add(side.HaveMask);
+        foreach (var mask in All<UnitGasMask>(world)) Add(mask.MaskActive);
+        foreach (var pillbox in All<Battlefield.DOTActivator>(world)) Add(pillbox.IsAwake);
+        foreach (var shooter in All<Battlefield.DOTShooter>(world))
+        {
+            Add(shooter.Transform.Rotation);
+            Add(shooter.nextShootTime);
+        }
+        foreach (var bombardment in All<Abilities.AbilityBombardment>(world)) Add(bombardment.lastActivateTime);
+        foreach (var bomb in All<Abilities.AbilityBombardmentBombMover>(world))
+        {
+            Add(bomb.Transform.Position);
+            Add(bomb.IsFlying);
+        }
+    }
+
+    private static List<T> All<T>(World world) where T : class
+    {
+        var found = new List<T>();
+        world.FindAll(found, includeInactive: true);
+        return found;
+    }
+
+    public void Add(double data) => Add(BitConverter.DoubleToInt64Bits(data));
+
     /// <summary>The value as 16 hex digits.</summary>
     public override string ToString() => value.ToString("x16", CultureInfo.InvariantCulture);
 }

@@ -16,11 +16,18 @@ public sealed class BattleStatistics : Component
     private readonly int[] bought = new int[2 * TypeCount];
     private readonly int[] killed = new int[2 * TypeCount];
 
+    private static readonly int AbilityCount = Enum.GetValues<AbilitiesDefenitions>().Length;
+
+    private readonly int[] abilities = new int[2 * AbilityCount];
+
     private BulletCollisionSystem? collisions;
 
     public int BulletsFired { get; private set; }
 
     public int GrenadesThrown { get; private set; }
+
+    /// <summary>Pillboxes bought and woken, by either side.</summary>
+    public int PillboxesWoken { get; private set; }
 
     /// <summary>The most bullets alive at once, as noted by <see cref="NoteLiveBullets"/>.</summary>
     public int PeakBullets { get; private set; }
@@ -36,6 +43,23 @@ public sealed class BattleStatistics : Component
     public void BulletFired() => BulletsFired++;
 
     public void GrenadeThrown() => GrenadesThrown++;
+
+    public void PillboxWoken() => PillboxesWoken++;
+
+    /// <summary>An ability of the side took effect, bought in the shop or by the computer.</summary>
+    public void AbilityUsed(Teams team, AbilitiesDefenitions ability)
+    {
+        if ((uint)ability < (uint)AbilityCount) abilities[(team.IsLeft() ? 0 : AbilityCount) + (int)ability]++;
+    }
+
+    /// <summary>An aimed bombardment given up before its press: it no longer counts as used.</summary>
+    public void AbilityCancelled(Teams team, AbilitiesDefenitions ability)
+    {
+        if ((uint)ability < (uint)AbilityCount) abilities[(team.IsLeft() ? 0 : AbilityCount) + (int)ability]--;
+    }
+
+    public int AbilitiesUsed(Teams team, AbilitiesDefenitions ability) =>
+        (uint)ability < (uint)AbilityCount ? abilities[(team.IsLeft() ? 0 : AbilityCount) + (int)ability] : 0;
 
     public void NoteLiveBullets(int count)
     {

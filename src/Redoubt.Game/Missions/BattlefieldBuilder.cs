@@ -59,11 +59,15 @@ public static class BattlefieldBuilder
             ? scene.Create("GameState").AddComponent(new GameState { missionId = layout.MissionId })
             : null;
         var statistics = scene.Create("Battle statistics").AddComponent(new BattleStatistics());
+        var gasHandler = AbilityBuilder.AddScenePart(scene, layout, options.Abilities);
 
         var leftBase = AddTrench(scene, layout, LeftBaseName, layout.LeftBaseX, Teams.Left, isBase: true);
         var trenches = new List<UnitTrench>(layout.Trenches.Count);
         for (int i = 0; i < layout.Trenches.Count; i++)
+        {
             trenches.Add(AddTrench(scene, layout, $"Trench {i + 1}", layout.Trenches[i], Teams.None, isBase: false));
+            if (!layout.Trenches[i].IsDotDisabled) AbilityBuilder.AddPillbox(scene, trenches[i].Owner, options.Abilities.Pillbox);
+        }
         var rightBase = AddTrench(scene, layout, RightBaseName, layout.RightBaseX, Teams.Right, isBase: true);
         var posts = new List<SniperTrench>(layout.SniperPostXs.Count);
         foreach (float x in layout.SniperPostXs) posts.Add(AddSniperPost(scene, layout, x));
@@ -85,6 +89,7 @@ public static class BattlefieldBuilder
         {
             State = state,
             Statistics = statistics,
+            GasHandler = gasHandler,
             LeftBase = leftBase,
             RightBase = rightBase,
             Trenches = trenches,
@@ -137,9 +142,7 @@ public static class BattlefieldBuilder
         attack.AddComponent(new Button());
         attack.AddComponent(new UIAttackNext());
         attack.SetActive(false);
-        var dot = scene.Create("Pillbox offer", trench);
-        dot.AddComponent(new UIDOTActivateButton());
-        dot.SetActive(false);
+        AbilityBuilder.AddOffer(scene, trench);
         return unitTrench;
     }
 
@@ -202,6 +205,17 @@ public static class BattlefieldBuilder
             var template = UnitTemplates.Build(RowOf(units, entry.Type), team);
             template.AddComponent(new BattleStatisticsProbe());
             options.ShapeTemplate?.Invoke(template, entry.Type, team);
+            // The types that call their side's support (the officers) call its bombardment on pillboxes.
+            if (RowOf(units, entry.Type).CallsSupport)
+            {
+                template.AddComponent(new OfficerBombardmentAcitvation { searchDistance = options.Abilities.Bombardment.SearchDistance });
+                // The range ring shows how far from the officer the bombardment may be aimed.
+                if (template.GetComponentInChildren<UnitBombardmentRadius>(includeInactive: true) is { } ring)
+                {
+                    float scale = options.Abilities.Bombardment.OfficerRange / EffectArt.RingRadius;
+                    foreach (var child in ring.Owner.Children) child.Transform.LocalScale = new Vector2(scale, scale);
+                }
+            }
             templates[entry.Type] = template;
             pools.Add(new PoolPart(template, entry.PoolCount));
             entries[i] = new UnitsAccounting { unitType = entry.Type, limit = entry.Limit, haveLimit = entry.HaveLimit, unitPrefab = template };
@@ -213,6 +227,10 @@ public static class BattlefieldBuilder
         var trenchCommander = commander.AddComponent(new TrenchCommander());
         var unitCommander = commander.AddComponent(new UnitCommander());
         var maskCommander = commander.AddComponent(new UnitMaskCommander());
+        var gas = AbilityBuilder.AddGas(scene, commander, layout, team, options.Abilities.Gas);
+        var bombardment = AbilityBuilder.AddBombardment(scene, commander, team, options.Abilities.Bombardment);
+        var abilitiesBuyer = commander.AddComponent(new Abilitiesbuyer());
+        var dotBuyer = commander.AddComponent(new DOTBuyer { cost = options.Abilities.Pillbox.Price });
 
         PlayerBehaviour? player = null;
         EnemyBehaviour? enemy = null;
@@ -243,7 +261,7 @@ public static class BattlefieldBuilder
 
         // The player's shop: the bot presses the same kind of buttons the battle screen will have.
         if (team.IsLeft() && options.Autoplay)
-            autoplay = PlayerAutoplay.AddTo(commander, team, side.Roster.Select(e => new UnitData { unitType = e.Type, unitCost = e.Price }));
+            autoplay = PlayerAutoplay.AddTo(commander, team, side.Roster.Select(e => new UnitData { unitType = e.Type, unitCost = e.Price }), side.Abilities);
 
         return new BuiltSide
         {
@@ -258,6 +276,10 @@ public static class BattlefieldBuilder
             TrenchCommander = trenchCommander,
             UnitCommander = unitCommander,
             MaskCommander = maskCommander,
+            Gas = gas,
+            Bombardment = bombardment,
+            AbilitiesBuyer = abilitiesBuyer,
+            DOTBuyer = dotBuyer,
             Player = player,
             Enemy = enemy,
             EnemyUnits = enemyUnits,

@@ -17,6 +17,9 @@ public sealed record BattlefieldOptions
     /// <summary>A bot plays the player's side with the shop prices of its roster.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The configured numbers of the abilities and pillboxes; the shipped ones unless given.</summary>
+    public Content.AbilityTable Abilities { get; init; } = Content.AbilityTable.Default;
+
     /// <summary>Called for each side's template of each type, before the pools copy it.</summary>
     public Action<SceneObject, UnitsDefenitions, Teams>? ShapeTemplate { get; init; }
 }

@@ -12,6 +12,9 @@ public sealed class BuiltBattlefield
 
     public required BattleStatistics Statistics { get; init; }
 
+    /// <summary>The scene's one gas handler: whether gas is under way, and whose.</summary>
+    public required Abilities.GlobalGasHandler GasHandler { get; init; }
+
     public required UnitTrench LeftBase { get; init; }
 
     public required UnitTrench RightBase { get; init; }

@@ -31,6 +31,14 @@ public sealed class BuiltSide
 
     public required UnitMaskCommander MaskCommander { get; init; }
 
+    public required GasAttack Gas { get; init; }
+
+    public required AbilityBombardment Bombardment { get; init; }
+
+    public required Abilitiesbuyer AbilitiesBuyer { get; init; }
+
+    public required DOTBuyer DOTBuyer { get; init; }
+
     /// <summary>The player's commander, when the front commanders were built.</summary>
     public PlayerBehaviour? Player { get; init; }
 

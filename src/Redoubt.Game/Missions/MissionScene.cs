@@ -46,18 +46,20 @@ public static class MissionScene
         scene.Create("Time scale").AddComponent<UI.Menu.TimeScaleDefaultSetter>();
         BattlefieldLayout layout;
         UnitStatsTable units;
+        AbilityTable abilities;
         try
         {
             (layout, units) = LoadChecked(path, unitsPath);
+            abilities = AbilityTable.LoadFrom(Path.GetDirectoryName(unitsPath) ?? "", units.Bullets);
         }
         catch (ContentException e)
         {
             Log.Error($"{scene.Name}: {e.Message}");
-            ErrorPanel.Show(scene, $"\"{scene.Name}\" cannot be played", e.Message);
+            ErrorPanel.Show(scene, $"«{scene.Name}» нельзя сыграть · \"{scene.Name}\" cannot be played", e.Message);
             return null;
         }
-        var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay });
-        UI.Battle.BattlePresentation.Build(scene, layout, battle, units.Units);
+        var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay, Abilities = abilities });
+        UI.Battle.BattlePresentation.Build(scene, layout, battle, units.Units, abilities);
         UI.Battle.DefeatMenu.Build(scene, lastMission);
         return battle;
     }

@@ -12,7 +12,7 @@ namespace Redoubt.Game.UI;
 /// </summary>
 public sealed class ErrorPanel : Component
 {
-    public const string BackText = "Menu";
+    public const string BackText = "В меню · Menu";
 
     // Characters per line at the message's size, on a panel most of the screen wide.
     private const int LineLength = 90;

@@ -43,13 +43,17 @@ public class GameSoundsTests
         Assert.Equal(Loaded(name).Pcm, GameSounds.Render(clip, seed, render));
     }
 
+    // The blasts, and the sounds of the abilities: the gas's loop, the call the bombs wait for, their fall.
+    private static readonly Engine.Audio.AudioClip[] Long =
+        [GameSounds.GrenadeExplosion, GameSounds.BombExplosion, GameSounds.GasHiss, GameSounds.BombardmentCall, GameSounds.BombFall];
+
     [Fact]
     public void Only_the_explosion_lasts_a_second_and_the_explosion_keeps_its_name()
     {
         Assert.Equal("grenade-explosion", GameSounds.GrenadeExplosion.Name);
         Assert.Same(GameSounds.GrenadeExplosion, UnitTemplates.GrenadeExplosionClip);
         foreach (var (clip, _, _, _) in GameSounds.All)
-            Assert.True(clip == GameSounds.GrenadeExplosion ? clip.Length >= 1f : clip.Length < 0.75f, $"{clip.Name}: {clip.Length} s");
+            Assert.True(Long.Contains(clip) ? clip.Length >= 1f : clip.Length < 0.75f, $"{clip.Name}: {clip.Length} s");
         Assert.Equal(GameSounds.All.Length, GameSounds.All.Select(c => c.Clip.Name).Distinct().Count());
     }
 

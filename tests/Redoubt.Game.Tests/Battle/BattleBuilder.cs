@@ -177,6 +177,10 @@ internal sealed class Side(BuiltSide built)
     public TrenchCommander TrenchCommander = built.TrenchCommander;
     public UnitCommander UnitCommander = built.UnitCommander;
     public UnitMaskCommander MaskCommander = built.MaskCommander;
+    public GasAttack Gas = built.Gas;
+    public AbilityBombardment Bombardment = built.Bombardment;
+    public Abilitiesbuyer AbilitiesBuyer = built.AbilitiesBuyer;
+    public DOTBuyer DOTBuyer = built.DOTBuyer;
     public PlayerBehaviour? Player = built.Player;
     public EnemyUnitBehaviour? EnemyUnits = built.EnemyUnits;
     public PlayerAutoplay? Autoplay = built.Autoplay;

@@ -38,6 +38,8 @@ public class FirstMissionTests : SceneTest
             var hash = new BattleStateHash();
             hash.AddUnits(world);
             hash.AddBullets(world);
+            // Shut down before the next one plays, so nothing of it hears the next one's match-wide events.
+            world.Dispose();
             return hash.ToString();
         }
 

@@ -18,6 +18,8 @@ public abstract class GameScreens : IDisposable
 
     protected GameScreens()
     {
+        // The notices live for the process: one left by a save test would stand over this test's menu.
+        SaveData.SaveNotices.Reset();
         Engine.Storage.DataDirectory.SetCommandLineOverride(dataDir);
         World = new World(seed: 3) { RethrowCallbackExceptions = true };
         GameSetup.Register(World);
@@ -33,6 +35,7 @@ public abstract class GameScreens : IDisposable
     public virtual void Dispose()
     {
         World.Dispose();
+        SaveData.SaveNotices.Reset();
         Engine.Storage.DataDirectory.SetCommandLineOverride(null);
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
         GC.SuppressFinalize(this);

@@ -61,7 +61,7 @@ public static class BattleHud
         ("F11", "весь экран · full screen"),
     ];
 
-    public static SceneObject Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle, IReadOnlyList<UnitStats>? stats = null)
+    public static SceneObject Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle, IReadOnlyList<UnitStats>? stats = null, AbilityTable? abilities = null)
     {
         var root = scene.Create(RootName);
         Stretch(root);
@@ -72,13 +72,15 @@ public static class BattleHud
         MusicObject.Build(scene, "battle");
 
         var attacks = AddAttackButtons(battle);
+        AddPillboxOffers(battle, abilities ?? AbilityTable.Default);
+        AddAimMarks(scene, abilities ?? AbilityTable.Default);
         AddMoney(root, layout);
         var pause = AddPause(root);
         var hotkeys = AddShop(root, layout, stats);
         hotkeys.attackButtons.AddRange(attacks);
         AddAlarm(root, layout, battle);
         hotkeys.overlay = AddKeyOverlay(root);
-        ShopTooltip.Build(root);
+        ShopTooltip.Build(root).coveredBy = hotkeys.overlay;
 
         // The modal screens, each over everything before it.
         AddWinnerPanel(root);
@@ -112,8 +114,10 @@ public static class BattleHud
         var icon = Widget(button, "Icon", Vector2.Zero, Vector2.One, new Vector2(8f, 8f), new Vector2(-16f, -16f));
         var image = icon.AddComponent(new Image { Sprite = SpriteNames.PauseIcon, PreserveAspect = true });
 
-        var hint = Widget(root, "Keys hint", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-300f, 16f), new Vector2(216f, 56f));
-        hint.AddComponent(new Text { Value = KeysHint, FontSize = 15f, Color = UiColors.TextDim, Alignment = TextAlignment.Right });
+        // On a plate of its own: dim text straight on the sky does not read.
+        var hint = Widget(root, "Keys hint", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-252f, 30f), new Vector2(170f, 28f));
+        hint.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
+        Fill(hint, "Label").AddComponent(new Text { Value = KeysHint, FontSize = 15f, Color = UiColors.TextDim });
 
         var label = Widget(root, "Paused", new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(-150f, -30f), new Vector2(300f, 60f));
         label.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
@@ -211,6 +215,33 @@ public static class BattleHud
         panel.SetActive(false);
         return panel;
     }
+
+    // The pillbox's offer over each trench that has one, shown while the player's officer stands there.
+    private static void AddPillboxOffers(BuiltBattlefield battle, AbilityTable abilities)
+    {
+        foreach (var trench in battle.Trenches)
+        {
+            // Looked up among the children: the trench finds its parts only once the scene is created.
+            var offer = trench.Owner.Children.FirstOrDefault(c => c.GetComponent<UIDOTActivateButton>() is not null);
+            if (offer is null || !trench.Owner.Children.Any(c => c.GetComponent<DOTActivator>() is not null)) continue;
+            offer.AddComponent(new RectTransform { SizeDelta = new Vector2(170f, 40f), Pivot = new Vector2(0.5f, 1f) });
+            var background = offer.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
+            offer.AddComponent(new ButtonLook { frame = background });
+            offer.AddComponent(new WorldAnchor { Offset = new Vector2(0f, 4.6f), KeepOnScreen = true });
+            var label = new SceneObject("Label");
+            label.SetParent(offer);
+            label.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+            label.AddComponent(new Text { Value = FormattableString.Invariant($"ДОТ · Pillbox {abilities.Pillbox.Price}"), FontSize = 16f, Color = UiColors.Money });
+        }
+    }
+
+    // The bomb group's landing circles under the pointer while the player's bombardment is aimed.
+    private static void AddAimMarks(Scene scene, AbilityTable abilities) =>
+        scene.Create("Bombardment aim").AddComponent(new BombardmentAimMarks
+        {
+            offsets = [.. AbilityBuilder.BombOffsets(abilities.Bombardment)],
+            radius = abilities.Bombardment.Radius,
+        });
 
     private static void AddWinnerPanel(SceneObject root)
     {

@@ -25,7 +25,7 @@ public static class BattlePresentation
     public const float ViewHeightAboveGround = 3.5f;
 
     /// <param name="stats">The unit types' stats, for the shop's tooltips; none leaves the stats out of them.</param>
-    public static void Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle, IReadOnlyList<Content.UnitStats>? stats = null)
+    public static void Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle, IReadOnlyList<Content.UnitStats>? stats = null, Content.AbilityTable? abilities = null)
     {
         float groundY = layout.GroundAt(layout.LeftBaseX);
         battle.CameraLeftBorder.AddComponent<CameraLeftBorderTag>();
@@ -43,7 +43,7 @@ public static class BattlePresentation
 
         AddScenery(scene, groundY, layout.Scenery.Count > 0 ? layout.Scenery : DefaultScenery);
         AddGround(scene, layout);
-        BattleHud.Build(scene, layout, battle, stats);
+        BattleHud.Build(scene, layout, battle, stats, abilities);
     }
 
     /// <summary>

@@ -64,10 +64,12 @@ public static class ShopSlot
             case AbilitiesDefenitions.GasMask:
                 buy.AddComponent(new UIGasMaskButtonUpdater { acitvated = usable, disabled = unusable });
                 break;
-            default:
+            case AbilitiesDefenitions.Bombardment:
                 // Its "disabled" picture is the one shown while a bombardment can be called.
                 buy.AddComponent(new UIBombardmentButtonUpdater { activated = unusable, disabled = usable });
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(data), data.Ability, $"{(int)data.Ability} is not an ability kind the shop can offer");
         }
         buy.AddComponent(new ShopAffordability { price = data.Cost, dimmed = image });
         buy.AddComponent(new ShopSlotInfo { title = $"{names.Russian} · {names.English}", lines = ShopTexts.AbilityLines(data.Ability, data.Cost), key = key, ability = data, anchor = slot.GetComponent<RectTransform>() });

@@ -22,6 +22,12 @@ public sealed class ShopSlotInfo : Component
     /// <summary>Configured for an ability slot: asked why it cannot be bought.</summary>
     public AbilityData? ability;
 
+    private Commanders.Abilitiesbuyer? buyer;
+
+    // The player's buyer: the side the shop buys for is the one with the player's commander.
+    protected override void OnCreate() =>
+        buyer = World.FindFirst<Commanders.PlayerBehaviour>(includeInactive: true)?.Owner.GetComponent<Commanders.Abilitiesbuyer>();
+
     /// <summary>Why the slot cannot be used at <paramref name="money"/>, or null.</summary>
-    public string? WhyNot(int money) => ability is null ? null : AbilityAvailability.WhyNot(ability, money);
+    public string? WhyNot(int money) => ability is null ? null : AbilityAvailability.WhyNot(ability, money, buyer);
 }

@@ -10,16 +10,19 @@ namespace Redoubt.Game.UI.Battle;
 /// The shop's tooltip: once the pointer has rested on a slot for <see cref="Delay"/> seconds (a
 /// hover, or a finger held on it), a panel above the slot tells what it sells from the slot's
 /// <see cref="ShopSlotInfo"/>, and for an ability why it cannot be bought now. Nothing shows under
-/// a modal screen, as no slot is hovered there.
+/// a modal screen, as no slot is hovered there, nor while <see cref="coveredBy"/> shows.
 /// </summary>
 public sealed class ShopTooltip : Component
 {
     public const float Delay = 0.35f;
-    public const float Width = 430f;
+    public const float Width = 470f;
     public const float TitleSize = 18f;
     public const float LineSize = 15f;
     public const float LineHeight = 21f;
     public const int MaxLines = 9;
+
+    /// <summary>Space between the panel's sides and its text.</summary>
+    public const float Inset = 12f;
 
     /// <summary>Configured: the panel, its title and its lines (built by <see cref="Build"/>).</summary>
     public SceneObject? panel;
@@ -27,6 +30,9 @@ public sealed class ShopTooltip : Component
     public Text? title;
 
     public Text[] lineTexts = [];
+
+    /// <summary>Configured: a panel over the middle of the screen (the keys' overlay); no tooltip comes up while it shows.</summary>
+    public SceneObject? coveredBy;
 
     private ShopSlotInfo? current;
     private float rested;
@@ -41,11 +47,11 @@ public sealed class ShopTooltip : Component
         var holder = UiBuild.Fill(root, "Tooltip");
         var panel = UiBuild.Widget(holder, "Panel", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(Width, 100f));
         panel.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Money });
-        var title = UiBuild.Label(panel, "Title", "", TitleSize, 8f, TextAlignment.Left, inset: 12f);
+        var title = UiBuild.Label(panel, "Title", "", TitleSize, 8f, TextAlignment.Left, inset: Inset);
         title.Color = UiColors.Money;
         var lines = new Text[MaxLines];
         for (int i = 0; i < MaxLines; i++)
-            lines[i] = UiBuild.Label(panel, $"Line {i + 1}", "", LineSize, 36f + (i * LineHeight), TextAlignment.Left, inset: 12f);
+            lines[i] = UiBuild.Label(panel, $"Line {i + 1}", "", LineSize, 36f + (i * LineHeight), TextAlignment.Left, inset: Inset);
         panel.SetActive(false);
         return holder.AddComponent(new ShopTooltip { panel = panel, title = title, lineTexts = lines });
     }
@@ -66,7 +72,7 @@ public sealed class ShopTooltip : Component
 
     protected override void OnLateUpdate()
     {
-        var info = World.WidgetInput.HoveredButton?.Owner.GetComponent<ShopSlotInfo>();
+        var info = coveredBy is { ActiveInHierarchy: true } ? null : World.WidgetInput.HoveredButton?.Owner.GetComponent<ShopSlotInfo>();
         if (!ReferenceEquals(info, current))
         {
             current = info;

@@ -205,4 +205,18 @@ public sealed class BattleScreensTests : GameScreens
         Assert.NotEmpty(texts);
         Assert.All(texts, t => Assert.True(t.FontSize >= 14f, $"\"{t.Value}\" on {t.Owner.Name} is {t.FontSize} px"));
     }
+
+    [Fact]
+    public void Every_text_of_the_battle_screen_stands_on_a_panel_so_it_reads_over_the_sky()
+    {
+        Open("Lvl 1");
+        var texts = new List<Text>();
+        World.FindAll(texts, includeInactive: true);
+        Assert.All(texts, t =>
+        {
+            var on = t.Owner;
+            while (on is not null && on.GetComponent<Image>() is not { Color.A: >= 128 }) on = on.Parent;
+            Assert.True(on is not null, $"\"{t.Value}\" on {t.Owner.Name} has nothing behind it but the battlefield");
+        });
+    }
 }

@@ -135,6 +135,21 @@ public sealed class ShopSlotTests : GameScreens
         Assert.Equal(why, AbilityAvailability.WhyNot(new AbilityData { Ability = AbilitiesDefenitions.Gas, Cost = price }, money));
 
     [Fact]
+    public void The_tooltip_says_why_an_ability_the_player_can_pay_for_does_not_apply_now()
+    {
+        Open("Lvl 1");
+        PastTheCover();
+        var buyer = World.FindFirst<Redoubt.Game.Commanders.PlayerBehaviour>()!.Owner.GetComponent<Redoubt.Game.Commanders.Abilitiesbuyer>()!;
+        AbilityData Of(AbilitiesDefenitions kind) => new() { Ability = kind, Cost = 10 };
+
+        Assert.Null(AbilityAvailability.WhyNot(Of(AbilitiesDefenitions.Gas), 990, buyer));
+        Assert.Equal(AbilityAvailability.NoEnemyGas, AbilityAvailability.WhyNot(Of(AbilitiesDefenitions.GasMask), 990, buyer));
+        Assert.Equal(AbilityAvailability.NoOfficer, AbilityAvailability.WhyNot(Of(AbilitiesDefenitions.Bombardment), 990, buyer));
+        buyer.BuyAbilityQueued(Teams.Left, Of(AbilitiesDefenitions.Gas));
+        Assert.Equal(AbilityAvailability.GasUnderWay, AbilityAvailability.WhyNot(Of(AbilitiesDefenitions.Gas), 990, buyer));
+    }
+
+    [Fact]
     public void The_digit_keys_buy_the_slots_units_in_order_as_a_click_would()
     {
         PlayerMoney.GetIncome(500);
@@ -225,6 +240,31 @@ public sealed class ShopSlotTests : GameScreens
         Assert.Null(Shown(PauseMenu.Name));
         Press(Key.Escape);
         Assert.NotNull(Shown(PauseMenu.Name));
+    }
+
+    [Fact]
+    public void The_keys_overlay_puts_the_tooltip_away_until_it_is_hidden_again()
+    {
+        var tooltip = World.FindFirst<ShopTooltip>()!;
+        var at = Pointer.Centre("Buy Soldier");
+        Pointer.Frames(30, held: false, at);
+        Assert.NotNull(tooltip.Showing);
+
+        void F1()
+        {
+            World.Input.BeginFrame(false, at, 0f, [Key.F1]);
+            World.Frame(Frame);
+            Pointer.Frames(1, held: false, at);
+        }
+        F1();
+        Assert.NotNull(Shown(BattleHud.KeysName));
+        Pointer.Frames(30, held: false, at); // resting on the slot under the overlay brings nothing over it
+        Assert.Null(tooltip.Showing);
+        Assert.False(tooltip.panel!.ActiveSelf);
+
+        F1();
+        Pointer.Frames(30, held: false, at);
+        Assert.NotNull(tooltip.Showing);
     }
 
     [Fact]

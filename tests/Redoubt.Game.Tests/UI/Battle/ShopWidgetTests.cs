@@ -190,52 +190,26 @@ public class ShopWidgetTests : SceneTest
         Assert.Equal(("start", "off"), (Picture(gas), Picture(mask)));
     }
 
-    /// <summary>Stands in for the side's bombardment, which the button knows only by its availability.</summary>
-    private sealed class BombardmentState : Component, IBombardmentState
-    {
-        public bool available;
-
-        public bool IsBomabardmentAvailable => available;
-    }
 
     [Fact]
     public void The_bombardment_button_follows_the_players_bombardment_every_frame()
     {
         UIBombardmentButtonUpdater button = null!;
-        BombardmentState player = null!, computer = null!;
         Shop(scene => button = Widget(scene, new UIBombardmentButtonUpdater { activated = "not ready", disabled = "ready" })
-            .GetComponent<UIBombardmentButtonUpdater>()!,
-            more: b =>
-            {
-                player = new SceneObject("Bombardment").AddComponent(new BombardmentState());
-                player.Owner.SetActive(false); // found among inactive children too
-                player.Owner.SetParent(b.Left.Commander);
-                computer = new SceneObject("Bombardment").AddComponent(new BombardmentState { available = true });
-                computer.Owner.SetParent(b.Right.Commander);
-            });
+            .GetComponent<UIBombardmentButtonUpdater>()!);
+        var player = battle.Left.Bombardment;
         Assert.Same(player, button.bombardment);
-        Assert.Equal("not ready", Picture(button));
+        world.Frames(1);
+        Assert.Equal("not ready", Picture(button)); // no officer yet, and the cool-down from the start
 
-        player.available = true;
+        player.delay = 0f;
+        battle.Left.Buy(UnitsDefenitions.Officer);
         world.Frames(1);
         Assert.Equal("ready", Picture(button));
 
-        player.available = false;
+        player.lastActivateTime = world.Clock.Time;
+        player.delay = 100f;
         world.Frames(1);
-        Assert.Equal("not ready", Picture(button));
-    }
-
-    [Fact]
-    public void Without_a_bombardment_the_button_shows_not_available_every_frame()
-    {
-        UIBombardmentButtonUpdater button = null!;
-        Shop(scene => button = Widget(scene, new UIBombardmentButtonUpdater { activated = "not ready", disabled = "ready" })
-            .GetComponent<UIBombardmentButtonUpdater>()!);
-        Assert.Null(button.bombardment);
-
-        button.Owner.GetComponent<Image>()!.Sprite = "ready";
-        world.Frames(1);
-
         Assert.Equal("not ready", Picture(button));
     }
 

@@ -11,14 +11,6 @@ public sealed class SaveNoticePanelTests : GameScreens
     private const string Damaged =
         "The save file /home/player/.local/share/Redoubt/CompanyData was damaged; it was kept as /home/player/.local/share/Redoubt/CompanyData.corrupt and the progress starts again from the first mission.";
 
-    public SaveNoticePanelTests() => SaveNotices.Reset();
-
-    public override void Dispose()
-    {
-        SaveNotices.Reset();
-        base.Dispose();
-    }
-
     private List<string> PanelLines()
     {
         var texts = new List<Text>();

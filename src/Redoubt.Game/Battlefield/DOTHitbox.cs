@@ -1,0 +1,34 @@
+using Redoubt.Engine;
+using Redoubt.Engine.Physics;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Battlefield;
+
+/// <summary>
+/// The pillbox's target shape, tagged "DOT": bombs find it there and destroy the pillbox. At each
+/// waking it takes the layer of its trench's holder then, "LeftDOT" or "RightDOT".
+/// </summary>
+public sealed class DOTHitbox : Component
+{
+    public const string Tag = "DOT";
+
+    public DOTLifeFlow? lifeFlow;
+    public UnitTrench? trench;
+
+    protected override void OnCreate()
+    {
+        lifeFlow = Owner.GetComponentInParent<DOTLifeFlow>(includeInactive: true);
+        trench = Owner.GetComponentInParent<UnitTrench>(includeInactive: true);
+    }
+
+    protected override void OnActivate()
+    {
+        switch (trench?.HoldTeam)
+        {
+            case Teams.Left: Owner.Layer = PhysicsLayers.LeftDOT; break;
+            case Teams.Right: Owner.Layer = PhysicsLayers.RightDOT; break;
+        }
+    }
+
+    public void TakeDamage() => lifeFlow?.DestroyDOT();
+}
