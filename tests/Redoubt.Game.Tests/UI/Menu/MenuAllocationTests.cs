@@ -2,6 +2,7 @@ using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Ads;
 using Redoubt.Engine.Rendering;
+using Redoubt.Game.Audio.Music;
 using Redoubt.Game.UI.Menu;
 
 namespace Redoubt.Game.Tests.UI.Menu;
@@ -42,7 +43,16 @@ public class MenuAllocationTests : SceneTest
             long before = 0;
             for (int i = 0; i < warm + frames; i++)
             {
-                if (i == warm) before = GC.GetAllocatedBytesForCurrentThread();
+                if (i == warm)
+                {
+                    // Other tests' work still under way (music rendered in the background) and a
+                    // collection in the middle of the count blur the thread's figure by part of an
+                    // allocation block: start the count with the heap settled.
+                    MusicLibrary.WaitForRendering();
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    before = GC.GetAllocatedBytesForCurrentThread();
+                }
                 world.Input.BeginFrame(false, points[(i / 20) % points.Length]);
                 world.Frame(Frame, render);
             }
