@@ -247,6 +247,9 @@ public static class BattlefieldBuilder
             {
                 queue = [.. layout.Computer.Queue.Select(Item)],
                 unitAmountForAttack = layout.Computer.UnitAmountForAttack,
+                gasAttackDelay = layout.Computer.GasAttackDelay ?? 0,
+                buyMaskChance = layout.Computer.BuyMaskChance ?? 0,
+                destroyDOTDelay = layout.Computer.DestroyDotDelay ?? ComputerLayout.DefaultDestroyDotDelay,
             });
         }
 
