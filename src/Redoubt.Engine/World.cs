@@ -77,6 +77,12 @@ public sealed class World : IDisposable
 
     private IAudioOutput audio = SilentAudio.Instance;
 
+    /// <summary>The sound and music switches' loudness, applied to every source of this world, playing ones too.</summary>
+    public AudioBuses AudioBuses { get; } = new();
+
+    /// <summary>The window fills the screen; the host follows it before the next frame (and F11 flips it).</summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>
     /// Where rewarded advertisements come from: the interlude service, unless the host installs
     /// another (a test's scripted one, or the interlude set by the command line).

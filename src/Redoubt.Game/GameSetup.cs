@@ -1,6 +1,7 @@
 using Redoubt.Engine;
 using Redoubt.Game.Art;
 using Redoubt.Game.Audio;
+using Redoubt.Game.Audio.Music;
 using Redoubt.Game.Content;
 using Redoubt.Game.Missions;
 using Redoubt.Game.UI.Menu;
@@ -24,6 +25,7 @@ public static class GameSetup
         contentDirectory ??= DefaultContentDirectory;
         GameArt.Load(GameArt.Readable(Path.Combine(contentDirectory, UnitStatsTable.FileName)));
         GameSounds.Load();
+        MusicLibrary.Load(contentDirectory);
         var campaign = Campaign.Find(contentDirectory);
         world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign));
         MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission);

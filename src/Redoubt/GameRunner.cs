@@ -38,6 +38,9 @@ internal sealed class GameRunner : IDisposable
     }
 
     /// <summary>Runs a world the caller built (tests).</summary>
+    /// <summary>The world the host runs.</summary>
+    internal World World => world;
+
     internal GameRunner(World world)
     {
         this.world = world;

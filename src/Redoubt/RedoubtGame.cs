@@ -95,7 +95,13 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         pacer?.WaitForNextFrame();
-        if (input.WentDown(Keys.F11)) ToggleFullScreen();
+        if (input.WentDown(Keys.F11))
+        {
+            // F11 is the settings' full-screen switch too, so the next scene (and the next start) keeps it.
+            runner.World.FullScreen = !graphics.IsFullScreen;
+            Redoubt.Game.Settings.GameSettingsFile.Save(Redoubt.Game.Settings.GameSettingsFile.Load().MasterVolume, runner.World.FullScreen);
+        }
+        if (runner.World.FullScreen != graphics.IsFullScreen) ToggleFullScreen();
         base.Update(gameTime);
     }
 

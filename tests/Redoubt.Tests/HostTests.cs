@@ -169,6 +169,9 @@ public sealed class HostTests
                 "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)",
                 "content: missions/lvl-2.json ok (\"Lvl 2\", 5 trenches)",
                 "content: missions/lvl-3.json ok (\"Lvl 3\", 6 trenches)",
+                "content: music/battle-grey-dawn.json ok (\"Серый рассвет · Grey Dawn\", battle, 98 s)",
+                "content: music/battle-over-the-top.json ok (\"В атаку · Over the Top\", battle, 71 s)",
+                "content: music/menu-march.json ok (\"Холодный рубеж · The Cold Line\", menu, 109 s)",
             ],
             run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         Assert.Empty(run.ErrorLines);

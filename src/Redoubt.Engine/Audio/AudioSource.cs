@@ -14,17 +14,28 @@ public sealed class AudioSource : Component
     /// <summary>False for the interface: heard at full volume from the middle wherever the camera is.</summary>
     public bool Spatial { get; set; } = true;
 
+    /// <summary>The world's switch it answers to (<see cref="World.AudioBuses"/>): the game's sounds unless it plays music.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Sound;
+
     public float Volume
     {
         get => volume;
         set
         {
             volume = value;
-            if (voice != 0 && IsPlaying)
-            {
-                var (heard, pan) = Placement();
-                World.Audio.SetVolume(voice, heard, pan);
-            }
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>Place in the world's list of sources holding a voice; −1 for none.</summary>
+    internal int SoundingIndex { get; set; } = -1;
+
+    internal void ApplyVolume()
+    {
+        if (voice != 0 && IsPlaying)
+        {
+            var (heard, pan) = Placement();
+            World.Audio.SetVolume(voice, heard, pan);
         }
     }
 
@@ -52,7 +63,10 @@ public sealed class AudioSource : Component
         StartedAt = World.Clock.Time;
         PlayCount++;
         var (heard, pan) = Placement();
-        if (heard > 0f || Loop) voice = World.Audio.Play(clip, heard, pan, Loop);
+        // A source not placed in the field (the interface, music) takes its voice even when muted,
+        // so switching it back on is heard at once, in the middle of what it plays.
+        if (heard > 0f || Loop || !Spatial) voice = World.Audio.Play(clip, heard, pan, Loop);
+        if (voice != 0) World.AudioBuses.Join(this);
     }
 
     public void Stop()
@@ -67,26 +81,30 @@ public sealed class AudioSource : Component
         if (Loop) StopVoice();
         playing = false;
         voice = 0;
+        World.AudioBuses.Leave(this);
     }
 
     internal override void ResetEngineStateForCopy()
     {
         playing = false;
         voice = 0;
+        SoundingIndex = -1;
         PlayCount = 0;
         StartedAt = double.NegativeInfinity;
     }
 
     private (float Volume, float Pan) Placement()
     {
-        if (!Spatial) return (volume, 0f);
+        float gain = volume * World.AudioBuses.Gain(Bus);
+        if (!Spatial) return (gain, 0f);
         var (heard, pan) = AudioPlacement.Of(World.MainCamera, Transform.Position);
-        return (heard * volume, pan);
+        return (heard * gain, pan);
     }
 
     private void StopVoice()
     {
         if (voice != 0) World.Audio.Stop(voice);
         voice = 0;
+        World.AudioBuses.Leave(this);
     }
 }

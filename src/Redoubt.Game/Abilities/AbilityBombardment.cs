@@ -167,19 +167,3 @@ public sealed class AbilityBombardment : Component, IBombardmentState
         public Vector2 WorldPoint => world.MainCamera is { } camera ? camera.ScreenToWorld(world.Input.PointerPosition) : world.Input.PointerPosition;
     }
 }
-
-/// <summary>What the bombardment reads of a pointer: the player's, or one a bot drives.</summary>
-public interface IBombardmentPointer
-{
-    bool Held { get; }
-
-    /// <summary>The press under way began on a widget.</summary>
-    bool OnWidget { get; }
-
-    /// <summary>The pointer is over a widget now: a press there would not count.</summary>
-    bool OverWidget { get; }
-
-    bool CancelPressed { get; }
-
-    Vector2 WorldPoint { get; }
-}

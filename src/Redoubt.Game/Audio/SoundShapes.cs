@@ -21,25 +21,11 @@ internal static class SoundShapes
         Shot(buffer, noise, crackHz: 2100f, crackDecay: 0.003f, noiseHz: 3800f, noiseDecay: 0.022f, bodyHz: 480f, bodyDecay: 0.035f, echo: 0f);
 
     /// <summary>Low noise with a falling thump and a long rumbling tail.</summary>
-    public static void Explosion(float[] buffer, SoundNoise noise)
-    {
-        var rumble = new SoundFilter();
-        var crackle = new SoundFilter();
-        double phase = 0;
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            float t = (float)i / Rate;
-            float n = noise.Next();
-            rumble.Step(n, 160f + (500f * MathF.Exp(-t / 0.08f)), Rate);
-            crackle.Step(n, 1800f, Rate);
-            float attack = MathF.Min(1f, t / 0.004f);
-            phase += 2 * Math.PI * (38f + (70f * MathF.Exp(-t / 0.06f))) / Rate;
-            float thump = (float)Math.Sin(phase) * MathF.Exp(-t / 0.12f);
-            buffer[i] = attack * ((1.6f * rumble.Low * MathF.Exp(-t / 0.38f))
-                                  + (0.25f * crackle.Band * MathF.Exp(-t / 0.05f))
-                                  + (0.7f * thump));
-        }
-    }
+    public static void Explosion(float[] buffer, SoundNoise noise) =>
+        Blast(buffer, noise, new BlastShape(
+            RumbleHz: 160f, RumbleSweepHz: 500f, RumbleSweepTime: 0.08f, RumbleGain: 1.6f, RumbleTime: 0.38f,
+            CrackleHz: 1800f, CrackleGain: 0.25f, CrackleTime: 0.05f, Attack: 0.004f,
+            ThumpHz: 38f, ThumpSweepHz: 70f, ThumpSweepTime: 0.06f, ThumpGain: 0.7f, ThumpTime: 0.12f));
 
     /// <summary>One burst of the flamethrower: a low, fluttering rush of noise.</summary>
     public static void FlameRoar(float[] buffer, SoundNoise noise)
@@ -183,7 +169,17 @@ internal static class SoundShapes
     }
 
     /// <summary>A heavy bomb: the grenade's blast, deeper and longer.</summary>
-    public static void BombExplosion(float[] buffer, SoundNoise noise)
+    public static void BombExplosion(float[] buffer, SoundNoise noise) =>
+        Blast(buffer, noise, new BlastShape(
+            RumbleHz: 110f, RumbleSweepHz: 420f, RumbleSweepTime: 0.1f, RumbleGain: 1.8f, RumbleTime: 0.6f,
+            CrackleHz: 1500f, CrackleGain: 0.3f, CrackleTime: 0.07f, Attack: 0.003f,
+            ThumpHz: 30f, ThumpSweepHz: 60f, ThumpSweepTime: 0.08f, ThumpGain: 0.9f, ThumpTime: 0.18f));
+
+    /// <summary>
+    /// A blast: a low rumble whose filter falls from a sweep, a short crackle, and a thump whose pitch
+    /// falls too; each part decays by its own time.
+    /// </summary>
+    private static void Blast(float[] buffer, SoundNoise noise, in BlastShape shape)
     {
         var rumble = new SoundFilter();
         var crackle = new SoundFilter();
@@ -192,14 +188,14 @@ internal static class SoundShapes
         {
             float t = (float)i / Rate;
             float n = noise.Next();
-            rumble.Step(n, 110f + (420f * MathF.Exp(-t / 0.1f)), Rate);
-            crackle.Step(n, 1500f, Rate);
-            float attack = MathF.Min(1f, t / 0.003f);
-            phase += 2 * Math.PI * (30f + (60f * MathF.Exp(-t / 0.08f))) / Rate;
-            float thump = (float)Math.Sin(phase) * MathF.Exp(-t / 0.18f);
-            buffer[i] = attack * ((1.8f * rumble.Low * MathF.Exp(-t / 0.6f))
-                                  + (0.3f * crackle.Band * MathF.Exp(-t / 0.07f))
-                                  + (0.9f * thump));
+            rumble.Step(n, shape.RumbleHz + (shape.RumbleSweepHz * MathF.Exp(-t / shape.RumbleSweepTime)), Rate);
+            crackle.Step(n, shape.CrackleHz, Rate);
+            float attack = MathF.Min(1f, t / shape.Attack);
+            phase += 2 * Math.PI * (shape.ThumpHz + (shape.ThumpSweepHz * MathF.Exp(-t / shape.ThumpSweepTime))) / Rate;
+            float thump = (float)Math.Sin(phase) * MathF.Exp(-t / shape.ThumpTime);
+            buffer[i] = attack * ((shape.RumbleGain * rumble.Low * MathF.Exp(-t / shape.RumbleTime))
+                                  + (shape.CrackleGain * crackle.Band * MathF.Exp(-t / shape.CrackleTime))
+                                  + (shape.ThumpGain * thump));
         }
     }
 

@@ -6,26 +6,6 @@ using Redoubt.Game.Weapons;
 
 namespace Redoubt.Game.Content;
 
-/// <summary>The gas cloud: how fast it drifts and the size of the area that gasses whoever it covers.</summary>
-public sealed record GasStats(float Speed, Vector2 Size);
-
-/// <summary>The masks have no numbers of their own; their price is the mission's.</summary>
-public sealed record GasMaskStats;
-
-/// <summary>
-/// The bombardment: its cool-down, how far from the officer it may be aimed, and the bomb group:
-/// <see cref="Bombs"/> bombs landing <see cref="Spacing"/> apart across the aimed point, each
-/// falling from <see cref="DropHeight"/> above its landing point and <see cref="Drift"/> to the
-/// side of it, at <see cref="Speed"/>, dealing <see cref="Damage"/> within <see cref="Radius"/>.
-/// <see cref="SearchDistance"/> is how near an officer must be to an enemy pillbox to call one on it.
-/// </summary>
-public sealed record BombardmentStats(
-    float Delay, float OfficerRange, int Bombs, float Spacing, float DropHeight, float Drift,
-    float Speed, int Damage, float Radius, float SearchDistance);
-
-/// <summary>A trench's pillbox: its price, range, clip and the bullet it fires (one of the units table's).</summary>
-public sealed record PillboxStats(int Price, float SearchDistance, int ClipSize, float DelayBetweenShots, float ShootDelay, RifleBullet Bullet);
-
 /// <summary>
 /// The configured numbers of each ability kind and of the pillboxes, read from <see cref="FileName"/>
 /// and checked once. What a side's shop offers, and at what price, is the mission's.

@@ -1,5 +1,6 @@
 using Redoubt.Game.Art;
 using Redoubt.Game.Audio;
+using Redoubt.Game.Audio.Music;
 using Redoubt.Game.Missions;
 
 namespace Redoubt.Game.Content;
@@ -8,8 +9,8 @@ namespace Redoubt.Game.Content;
 public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<string> Problems)
 {
     /// <summary>
-    /// Loads every data file of <paramref name="contentDirectory"/> (the stats table, the abilities table and each
-    /// mission), checks each in full and then every name it gives (<see cref="ContentReferences"/>),
+    /// Loads every data file of <paramref name="contentDirectory"/> (the stats table, the abilities table, each
+    /// mission and each music score), checks each in full and then every name it gives (<see cref="ContentReferences"/>),
     /// against the pictures and sounds the game makes, which are made first.
     /// </summary>
     public static ContentCheck Run(string contentDirectory)
@@ -68,6 +69,11 @@ public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<stri
                 problems.Add($"{MissionFile.DirectoryName}/{e.Message}");
             }
         }
+        // Music is optional (a game without it is silent between shots), but a score that is there must read.
+        var (scores, bad) = MusicLibrary.Read(Path.Combine(contentDirectory, MusicLibrary.DirectoryName));
+        foreach (var score in scores)
+            good.Add(FormattableString.Invariant($"{MusicLibrary.DirectoryName}/{score.Name}.json ok (\"{score.Title}\", {score.Use}, {score.LengthSeconds:0} s)"));
+        problems.AddRange(bad.Select(p => $"{MusicLibrary.DirectoryName}/{p}"));
         return new ContentCheck(good, problems);
     }
 }

@@ -57,22 +57,6 @@ public sealed class UnitWeaponBulletCreator : Component
     public void CreateBullet(Quaternion rotation)
     {
         if (bullet is null || entityManager is null) return;
-        var manager = entityManager;
-        var entity = manager.CreateEntity(archetype);
-        var position = Transform.Position;
-        manager.SetComponentData(entity, new Translation { Value = new Vector3(position, 0f) });
-        manager.SetComponentData(entity, new Bullet { Damage = bullet.damage, Radius = bullet.radius, LayerMask = layerMask });
-        manager.SetComponentData(entity, new BulletMovement { Direction = Vector3.Transform(Vector3.UnitX, rotation), Speed = bullet.speed });
-        manager.SetComponentData(entity, new Scale { Value = bullet.scale });
-        manager.SetComponentData(entity, new Rotation { Value = rotation });
-        manager.SetComponentData(entity, new BulletDestroy
-        {
-            DestroyTime = bullet.destroyDelay,
-            CollidedWithBarrier = false,
-            DestroyOnBarrierCollide = bullet.destroyOnBarrierCollide,
-            CollidedWithOwnBarrier = false,
-        });
-        manager.SetSharedComponentData(entity, look);
-        statistics?.BulletFired();
+        BulletSpawn.Fire(entityManager, archetype, look, bullet, Transform.Position, rotation, layerMask, statistics);
     }
 }

@@ -68,19 +68,7 @@ public sealed class UnitWeaponTargetSearcher : UnitBehaviour, ITargetSearcher
             return;
         }
 
-        var best = targets[0]!;
-        float bestDistance = Vector2.Distance(position, best.Transform.Position);
-        for (int i = 1; i < found; i++)
-        {
-            var candidate = targets[i]!;
-            float distance = Vector2.Distance(position, candidate.Transform.Position);
-            // A tie goes to the later candidate.
-            if (distance <= bestDistance)
-            {
-                best = candidate;
-                bestDistance = distance;
-            }
-        }
+        var best = NearestTarget.Among(position, targets, found);
         target = best.Owner;
         targetHitbox = best;
     }

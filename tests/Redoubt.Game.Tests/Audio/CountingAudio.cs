@@ -18,6 +18,8 @@ internal sealed class CountingAudio : IAudioOutput
 
     public int Play(AudioClip clip, float volume, float pan, bool loop)
     {
+        // The scenes' music plays too; these counts are of the game's sounds.
+        if (!plays.ContainsKey(clip.Name)) return 0;
         plays[clip.Name]++;
         Total++;
         Last = (clip, volume, pan);

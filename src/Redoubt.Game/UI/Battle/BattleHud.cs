@@ -4,6 +4,7 @@ using Redoubt.Engine;
 using Redoubt.Engine.Audio;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Widgets;
+using Redoubt.Game.Settings;
 using Redoubt.Game.Art;
 using Redoubt.Game.Audio;
 using Redoubt.Game.Battlefield;
@@ -66,6 +67,9 @@ public static class BattleHud
         Stretch(root);
         root.AddComponent(new AudioSource { Spatial = false });
         root.AddComponent(new InterfaceClickSound { clip = GameSounds.Click });
+        root.AddComponent<SoundSwitcherOnSettings>();
+        root.AddComponent<GameSettingsApplier>();
+        MusicObject.Build(scene, "battle");
 
         var attacks = AddAttackButtons(battle);
         AddPillboxOffers(battle, abilities ?? AbilityTable.Default);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Widgets;
+using Redoubt.Game.Settings;
+using Redoubt.Game.UI.Menu;
 
 namespace Redoubt.Game.UI.Battle;
 
@@ -20,6 +22,8 @@ public sealed class PauseMenu : Component
     public const string RestartName = "Restart";
     public const string ToMenuName = "To menu";
     public const string QuitName = "Quit";
+    public const string SettingsName = "Settings";
+    public const string SettingsPanelName = "Settings panel";
     public const string ResumeLabel = "Продолжить · Resume";
     public const string RestartLabel = "Заново · Restart";
     public const string MenuLabel = "В меню · Menu";
@@ -30,6 +34,9 @@ public sealed class PauseMenu : Component
 
     public PauseButton? pause;
 
+    /// <summary>Configured: the settings button of the menu, whose panel Esc closes first.</summary>
+    public SettingsOpener? settings;
+
     /// <summary>Configured: the keys' overlay, which Esc puts away before it opens the menu.</summary>
     public SceneObject? overlay;
 
@@ -39,7 +46,7 @@ public sealed class PauseMenu : Component
     public static PauseMenu Build(SceneObject root, PauseButton pause, SceneObject? overlay = null)
     {
         var layer = ModalLayer.Create(root, Name, UiColors.Dim);
-        var box = UiBuild.Centred(layer, "Box", new Vector2(420f, 360f));
+        var box = UiBuild.Centred(layer, "Box", new Vector2(420f, 424f));
         box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
         UiBuild.Label(box, "Title", Title, 34f, 20f);
         var controller = root.AddComponent(new PauseMenu { menu = layer.GetComponent<ModalLayer>(), pause = pause, overlay = overlay });
@@ -48,13 +55,31 @@ public sealed class PauseMenu : Component
         resume.AddListener(controller.Resume);
         UiBuild.Button(box, RestartName, RestartLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<RestartMission>();
         UiBuild.Button(box, ToMenuName, MenuLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<GoToMenu>();
+        var opener = UiBuild.Button(box, SettingsName, SettingsPanel.ButtonLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner;
         UiBuild.Button(box, QuitName, QuitLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<QuitGame>();
+
+        // The settings come up over the menu as a modal screen of their own, shown and hidden as the
+        // menu's settings element is.
+        var holder = UiBuild.Fill(root, SettingsPanelName);
+        holder.AddComponent(new ElementSwitch { element = Element.Settings });
+        var layer2 = ModalLayer.Create(holder, "Settings screen", UiColors.Dim);
+        layer2.AddComponent<MenuBody>();
+        var panel = UiBuild.Centred(layer2, "Box", SettingsPanel.Size);
+        var solid = UiColors.PanelSolid;
+        panel.AddComponent(new Image { Color = new Engine.Rendering.Color(solid.R, solid.G, solid.B), Outline = UiColors.Rim });
+        var back = SettingsPanel.Fill(panel);
+        controller.settings = opener.AddComponent(new SettingsOpener { closeButton = back });
         return controller;
     }
 
     protected override void OnUpdate()
     {
         if (menu is null || !World.Input.WasKeyPressed(Key.Escape)) return;
+        if (settings is { isOpened: true })
+        {
+            settings.CloseSettings();
+            return;
+        }
         if (IsOpen)
         {
             if (menu.IsTop) Resume();
@@ -76,6 +101,7 @@ public sealed class PauseMenu : Component
     public void Resume()
     {
         if (menu is null) return;
+        settings?.CloseSettings();
         menu.Owner.SetActive(false);
         if (pause is { isGamePaused: true }) pause.SetTimeScaleToNormal();
     }

@@ -5,7 +5,7 @@ using Redoubt.Engine.Widgets;
 namespace Redoubt.Game.UI.Menu;
 
 /// <summary>
-/// The menu's one handler of Esc, so one press does one thing: it goes back one panel (the mission
+/// The menu's one handler of Esc, so one press does one thing: it goes back one panel (the settings or the mission
 /// pages close, the credits close, the mode buttons slide in); on the main panel it asks before
 /// quitting, and with the question up it closes the question. A newsreel, the loading picture or
 /// another modal screen (a notice) on the screen keeps it.
@@ -21,6 +21,7 @@ public sealed class MenuEscape : Component
     public Button? modeButton;
     public LoadingScreen? loading;
     public QuitConfirm? quit;
+    public Settings.SettingsOpener? settings;
 
     protected override void OnUpdate()
     {
@@ -37,7 +38,8 @@ public sealed class MenuEscape : Component
             return;
         }
         if (loading is not null && loading.bodyActiveSelf) return;
-        if (sceneSelection is not null && sceneSelection.bodyActiveSelf) sceneSelectionBack?.Press();
+        if (settings is { isOpened: true }) settings.CloseSettings();
+        else if (sceneSelection is not null && sceneSelection.bodyActiveSelf) sceneSelectionBack?.Press();
         else if (creators is not null && creators.bodyActiveSelf) creatorsToggle?.Press();
         else if (modes is not null && modes.isShown) modeButton?.Press();
         else if (quit is not null) quit.Open();

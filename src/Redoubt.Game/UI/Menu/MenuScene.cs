@@ -8,6 +8,7 @@ using Redoubt.Game.Ads;
 using Redoubt.Game.Art;
 using Redoubt.Game.Audio;
 using Redoubt.Game.Missions;
+using Redoubt.Game.Settings;
 
 namespace Redoubt.Game.UI.Menu;
 
@@ -63,12 +64,16 @@ public static class MenuScene
         root.AddComponent<TimeScaleDefaultSetter>();
         root.AddComponent(new AudioSource { Spatial = false });
         root.AddComponent(new InterfaceClickSound { clip = GameSounds.Click });
+        root.AddComponent<SoundSwitcherOnSettings>();
+        root.AddComponent<GameSettingsApplier>();
+        MusicObject.Build(scene, "menu");
         scene.Create("Elements").AddComponent<ElementsSwitcher>();
 
         AddLogo(scene);
         var (modes, modeButton) = AddModeSelection(scene);
         var (creators, creatorsToggle) = AddCredits(scene);
         var (pages, back) = AddMissionPages(scene, campaign);
+        var settings = AddSettings(scene);
         var loading = AddLoading(scene);
 
         // The screens over the menu, in the order they stack: the question before quitting, then
@@ -85,6 +90,7 @@ public static class MenuScene
             sceneSelectionBack = back,
             creators = creators,
             creatorsToggle = creatorsToggle,
+            settings = settings,
             modes = modes,
             modeButton = modeButton,
             loading = loading,
@@ -199,6 +205,26 @@ public static class MenuScene
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.ModeSelection, state = true });
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = true });
         return (switcher, back.GetComponent<Button>()!);
+    }
+
+    public const string SettingsButtonName = "Settings button";
+
+    private static SettingsOpener AddSettings(Scene scene)
+    {
+        var buttonBody = Element(scene, "Settings corner", Menu.Element.SettingsButton, shown: true, out _);
+        var button = Widget(buttonBody, SettingsButtonName, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-284f, -76f), new Vector2(260f, 52f));
+        var frame = button.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
+        button.AddComponent(new Button());
+        button.AddComponent(new ButtonLook { frame = frame });
+        Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = SettingsPanel.ButtonLabel, FontSize = 22f, Color = TextColor });
+
+        var body = Element(scene, "Settings", Menu.Element.Settings, shown: false, out _);
+        var panel = Centred(body, "Settings panel", new Vector2(0.5f, 0.48f), SettingsPanel.Size);
+        panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
+        panel.AddComponent(new PanelSlideIn());
+        Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
+        var back = SettingsPanel.Fill(panel);
+        return button.AddComponent(new SettingsOpener { closeButton = back });
     }
 
     /// <summary>Card size on the pages: the card picture at 4×.</summary>

@@ -36,7 +36,10 @@ public class FrontEndCleanupTests : SceneTest
         pointer.Click(pointer.Centre(MenuScene.MissionButtonName(1)));
         pointer.Frames(120, held: false, Vector2.Zero);
         Assert.Equal("Lvl 1", world.Scenes.ActiveSceneName);
-        Assert.DoesNotContain("ElementsSwitcher.OnElementSwitchI", Subscribed());
+        // The menu's elements are gone; only the battle's own settings panel listens.
+        var switchOne = (Delegate?)typeof(ElementsSwitcher).GetField(nameof(ElementsSwitcher.OnElementSwitchI), BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null);
+        Assert.Single(switchOne!.GetInvocationList());
+        Assert.Equal(Game.UI.Battle.PauseMenu.SettingsPanelName, ((Component)switchOne.GetInvocationList()[0].Target!).Owner.Name);
 
         world.Scenes.Load("Empty");
         pointer.Frames(1, held: false, Vector2.Zero);

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Redoubt.Engine;
+using Redoubt.Engine.Entities;
+using Redoubt.Engine.Physics;
+using Redoubt.Engine.Rendering;
+using Redoubt.Game.Core;
+using Redoubt.Game.Weapons;
+
+namespace Redoubt.Game.Battlefield;
+
+/// <summary>The pillbox gun's report at each bullet.</summary>
+public sealed class DOTShotSound : Component
+{
+    /// <summary>Configured.</summary>
+    public Engine.Audio.AudioClip? clip;
+
+    private Engine.Audio.AudioSource? source;
+    private DOTShooter? shooter;
+    private DOTShooter? heard;
+    private Action? shotHandler;
+
+    protected override void OnCreate()
+    {
+        source = Owner.GetComponent<Engine.Audio.AudioSource>();
+        shooter = Owner.GetComponent<DOTShooter>();
+        if (source is not null) source.Clip = clip;
+        shotHandler = Play;
+    }
+
+    protected override void OnActivate()
+    {
+        if (shooter is null) return;
+        shooter.OnShoot += shotHandler;
+        heard = shooter;
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (heard is null) return;
+        heard.OnShoot -= shotHandler;
+        heard = null;
+    }
+
+    private void Play() => source?.Play();
+}

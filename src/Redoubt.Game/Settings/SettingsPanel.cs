@@ -1,0 +1,100 @@
+using System.Numerics;
+using Redoubt.Engine;
+using Redoubt.Engine.Widgets;
+using Redoubt.Game.UI;
+
+namespace Redoubt.Game.Settings;
+
+/// <summary>The settings panel's box: the music, sounds and corpses switches, the language button and the way back.</summary>
+public static class SettingsPanel
+{
+    public const string Title = "Настройки · Settings";
+    public const string ButtonLabel = "Настройки · Settings";
+    public const string BackLabel = "Назад · Back";
+    public const string MusicLabel = "Музыка · Music";
+    public const string SoundsLabel = "Звуки · Sounds";
+    public const string CorpsesLabel = "Тела павших · Corpses";
+    public const string LanguageLabel = "Язык · Language";
+    public const string VolumeLabel = "Громкость · Volume";
+    public const string FullScreenLabel = "Весь экран · Full screen";
+    public const string VolumeName = "Master volume";
+    public const string FullScreenName = "Full screen switch";
+
+    public const string MusicName = "Music switch";
+    public const string SoundsName = "Sounds switch";
+    public const string CorpsesName = "Corpses switch";
+    public const string LanguageName = "Language button";
+    public const string BackName = "Settings back";
+
+    public static readonly Vector2 Size = new(600f, 572f);
+
+    /// <summary>Fills <paramref name="box"/> (of <see cref="Size"/>); returns its back button.</summary>
+    public static Button Fill(SceneObject box)
+    {
+        UiBuild.Label(box, "Title", Title, 32f, 20f);
+        float y = 86f;
+        Switch<MusicSettingsButtonSwitchStateHandler>(box, MusicName, MusicLabel, y);
+        Switch<SoundsSettingsButtonSwitchStateHandler>(box, SoundsName, SoundsLabel, y += 66f);
+        Switch<UnitsCorpsesButtonSwitchStateHandler>(box, CorpsesName, CorpsesLabel, y += 66f);
+        Language(box, y += 66f);
+        Volume(box, y += 66f);
+        Switch<FullScreenButtonSwitchStateHandler>(box, FullScreenName, FullScreenLabel, y += 66f);
+        return UiBuild.Button(box, BackName, BackLabel, new Vector2((Size.X - 260f) / 2f, Size.Y - 78f), new Vector2(260f, 52f), 22f, accent: true);
+    }
+
+    private static void RowLabel(SceneObject box, string name, string label, float y) =>
+        UiBuild.Widget(box, name + " label", Vector2.Zero, Vector2.Zero, new Vector2(48f, y + 8f), new Vector2(300f, 34f))
+            .AddComponent(new Text { Value = label, FontSize = 24f, Alignment = TextAlignment.Left });
+
+    private static void Switch<T>(SceneObject box, string name, string label, float y) where T : SettingsButtonSwitchStateHandler, new()
+    {
+        RowLabel(box, name, label, y);
+        var obj = UiBuild.Widget(box, name, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - 48f - 112f, y), new Vector2(112f, 50f));
+        var track = obj.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
+        obj.AddComponent(new Button());
+        obj.AddComponent(new ButtonLook { frame = track });
+        var knob = UiBuild.Widget(obj, "Knob", Vector2.Zero, Vector2.Zero, new Vector2(6f, 6f), new Vector2(44f, 38f));
+        knob.AddComponent(new Image { Color = UiColors.Text, Outline = UiColors.Rim });
+        var state = UiBuild.Widget(obj, "State", Vector2.Zero, Vector2.Zero, new Vector2(56f, 6f), new Vector2(50f, 38f))
+            .AddComponent(new Text { Value = "", FontSize = 14f });
+        var toggle = obj.AddComponent(new Toggle
+        {
+            Track = track,
+            Knob = knob.GetComponent<RectTransform>(),
+            KnobOff = new Vector2(6f, 6f),
+            KnobOn = new Vector2(112f - 6f - 44f, 6f),
+        });
+        obj.AddComponent(new SwitchStateLabel { toggle = toggle, text = state, stateTransform = state.Owner.GetComponent<RectTransform>() });
+        var picture = obj.AddComponent(new SwitchButtonImageSpriteUpdaterOnState { image = track, toggle = toggle });
+        obj.AddComponent(new T { imageSpriteUpdaterChanger = picture });
+        obj.AddComponent<SettingsButtonInputReceiver>();
+    }
+
+    private static void Volume(SceneObject box, float y)
+    {
+        RowLabel(box, VolumeName, VolumeLabel, y);
+        const float Width = 200f;
+        var obj = UiBuild.Widget(box, VolumeName, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - 48f - 70f - Width, y + 17f), new Vector2(Width, 16f));
+        var track = obj.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
+        obj.AddComponent(new Button());
+        obj.AddComponent(new ButtonLook { frame = track });
+        var fill = UiBuild.Widget(obj, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(Width, 16f));
+        fill.AddComponent(new Image { Color = UiColors.SovietAccent });
+        var knob = UiBuild.Widget(obj, "Knob", Vector2.Zero, Vector2.Zero, new Vector2(Width - 10f, -10f), new Vector2(20f, 36f));
+        knob.AddComponent(new Image { Color = UiColors.Text, Outline = UiColors.Rim });
+        var percent = UiBuild.Widget(box, VolumeName + " value", Vector2.Zero, Vector2.Zero, new Vector2(Size.X - 48f - 60f, y + 8f), new Vector2(60f, 34f))
+            .AddComponent(new Text { Value = "", FontSize = 20f, Alignment = TextAlignment.Right });
+        var slider = obj.AddComponent(new Slider { Fill = fill.GetComponent<RectTransform>(), Knob = knob.GetComponent<RectTransform>() });
+        obj.AddComponent(new MasterVolumeSlider { slider = slider, label = percent });
+    }
+
+    private static void Language(SceneObject box, float y)
+    {
+        RowLabel(box, LanguageName, LanguageLabel, y);
+        var button = UiBuild.Button(box, LanguageName, "", new Vector2(Size.X - 48f - 260f, y), new Vector2(260f, 50f), 20f);
+        var obj = button.Owner;
+        obj.AddComponent<LanguageChangeEventhandler>();
+        obj.AddComponent(new SettingsButtonLanguageStateHandler { label = obj.GetComponentInChildren<Text>(includeInactive: true) });
+        obj.AddComponent<SettingsButtonInputReceiver>();
+    }
+}
