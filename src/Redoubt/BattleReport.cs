@@ -13,6 +13,9 @@ namespace Redoubt;
 /// <param name="AllocatedBytesPerFrame">Bytes the process allocated per frame after the first
 /// <see cref="HeadlessRunner.AllocationWarmUpSeconds"/> s of game time; null when the battle ended before.</param>
 /// <param name="AbilitiesUsed">Abilities that took effect, per side and kind (an aimed bombardment given up does not count).</param>
+/// <param name="GasAttacks">Gas launches per side.</param>
+/// <param name="MasksBought">Times each side put its masks on.</param>
+/// <param name="PillboxesDestroyed">The other side's pillboxes each side's bombs destroyed.</param>
 /// <param name="StateHash">A fingerprint of every unit's and live bullet's final state, and of the gas, masks, pillboxes and bombs, as 16 hex digits.</param>
 internal sealed record BattleReport(
     string Scene,
@@ -27,6 +30,9 @@ internal sealed record BattleReport(
     int PeakBullets,
     SideCounts AbilitiesUsed,
     int PillboxesWoken,
+    SideTotals GasAttacks,
+    SideTotals MasksBought,
+    SideTotals PillboxesDestroyed,
     double WallSeconds,
     double? AllocatedBytesPerFrame,
     string StateHash)

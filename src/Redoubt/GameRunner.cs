@@ -154,6 +154,9 @@ internal sealed class GameRunner : IDisposable
             Counts(statistics.Bought), Counts(statistics.Killed),
             statistics.BulletsFired, statistics.GrenadesThrown, statistics.PeakBullets,
             AbilityCounts(statistics), statistics.PillboxesWoken,
+            Totals(t => statistics.AbilitiesUsed(t, AbilitiesDefenitions.Gas)),
+            Totals(t => statistics.AbilitiesUsed(t, AbilitiesDefenitions.GasMask)),
+            Totals(statistics.PillboxesDestroyed),
             run.WallSeconds, run.AllocatedBytesPerFrame, hash.ToString());
     }
 
@@ -164,6 +167,8 @@ internal sealed class GameRunner : IDisposable
         watching = false;
         world.Dispose();
     }
+
+    private static SideTotals Totals(Func<Teams, int> count) => new(count(Teams.Left), count(Teams.Right));
 
     private static SideCounts AbilityCounts(BattleStatistics statistics)
     {

@@ -13,7 +13,8 @@ public sealed partial class BattleRunTests
     private static readonly string[] Keys =
     [
         "scene", "seed", "winner", "gameSeconds", "frames", "bought", "killed", "bulletsFired", "grenadesThrown",
-        "peakBullets", "abilitiesUsed", "pillboxesWoken", "wallSeconds", "allocatedBytesPerFrame", "stateHash",
+        "peakBullets", "abilitiesUsed", "pillboxesWoken", "gasAttacks", "masksBought",
+        "pillboxesDestroyed", "wallSeconds", "allocatedBytesPerFrame", "stateHash",
     ];
 
     private static readonly string[] UnitTypes = ["Soldier", "Sergeant", "Officer", "Medic", "Heavy", "Pyro", "Sniper"];
@@ -105,6 +106,8 @@ public sealed partial class BattleRunTests
         foreach (var side in root.GetProperty("abilitiesUsed").EnumerateObject())
             Assert.Equal([("Gas", 0), ("GasMask", 0), ("Bombardment", 0)], side.Value.EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
         Assert.Equal(0, root.GetProperty("pillboxesWoken").GetInt32());
+        foreach (var totals in new[] { "gasAttacks", "masksBought", "pillboxesDestroyed" })
+            Assert.Equal([("left", 0), ("right", 0)], root.GetProperty(totals).EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
         Assert.Matches(HexHash(), root.GetProperty("stateHash").GetString());
     }
 

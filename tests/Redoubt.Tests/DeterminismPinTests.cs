@@ -12,7 +12,7 @@ public sealed class DeterminismPinTests
     /// <c>redoubt --headless --scene "Lvl 1" --autoplay --seed 1 --report -</c>, put its
     /// <c>stateHash</c> here and say why in the commit.
     /// </summary>
-    public const string Lvl1Seed1StateHash = "00e52f70146d6aa5";
+    public const string Lvl1Seed1StateHash = "90c22a1e25fb9cbb";
 
     [Fact]
     public void TheFirstMissionWithSeedOneEndsInThePinnedState()

@@ -34,7 +34,7 @@ public static class AbilityArt
 
     // Rubber face piece with a round glass eye, facing +x: the Soviet one with its hose running
     // down to the bag, the German one with the short ribbed canister under the snout.
-    private static Canvas Mask(Teams side)
+    internal static Canvas Mask(Teams side)
     {
         var c = new Canvas(MaskWidth, MaskHeight);
         uint rubber = side == Teams.Left ? ArtColor.Rgb(0x5C6A4E) : ArtColor.Rgb(0x4E5248);

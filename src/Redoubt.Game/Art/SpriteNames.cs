@@ -95,6 +95,12 @@ public static class SpriteNames
     public const string PlayIcon = "icon/play";
     public const string AttackIcon = "icon/attack";
 
+    /// <summary>The body a unit of the side and type leaves lying, with or without its mask, facing the enemy.</summary>
+    public static string Corpse(Teams side, UnitsDefenitions type, bool masked) => $"unit/{Side(side)}/{type}/{(masked ? "corpse-masked" : "corpse")}";
+
+    /// <summary>The quad the corpses are drawn on.</summary>
+    public const string CorpseQuad = "corpse-quad";
+
     /// <summary>The gas mask a unit of the side and type wears over its face, pivot at its middle.</summary>
     public static string GasMask(Teams side, UnitsDefenitions type) => $"unit/{Side(side)}/{type}/mask";
 

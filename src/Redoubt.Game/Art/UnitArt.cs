@@ -105,6 +105,8 @@ public static class UnitArt
                 foreach (string clip in Clips)
                     for (int i = 0; i < FrameCount(clip); i++)
                         yield return UnitBodyArt.Frame(look, clip, i).ToAsset(SpriteNames.Unit(side, type, clip, i), Pivot);
+                foreach (bool masked in new[] { false, true })
+                    yield return UnitBodyArt.Corpse(look, side, masked).ToAsset(SpriteNames.Corpse(side, type, masked), Pivot);
             }
     }
 }

@@ -89,12 +89,29 @@ internal static class UnitBodyArt
         return c;
     }
 
-    private static Canvas Death(UnitLook look, int frame)
+    /// <summary>
+    /// The body left on the field: the last death frame, with the mask on the face if it wore one,
+    /// mirrored for the side that faces -x (corpses are drawn unmirrored).
+    /// </summary>
+    public static Canvas Corpse(UnitLook look, Teams side, bool masked)
+    {
+        var lying = Death(look, FallAngles.Length - 1, masked ? AbilityArt.Mask(side) : null);
+        if (side == Teams.Left) return lying;
+        var mirrored = new Canvas(Size, Size);
+        mirrored.Draw(lying, 0, 0, mirror: true);
+        return mirrored;
+    }
+
+    private static Canvas Death(UnitLook look, int frame, Canvas? mask = null)
     {
         // Drawn large, turned about the feet, then set on the ground and slid to the middle.
         const int Big = Size * 2;
         var big = new Canvas(Big, Big);
-        big.Draw(Body(look, Standing), Size / 2, Size / 2);
+        var standing = Body(look, Standing);
+        // The mask's middle on the face, as the standing unit wears it.
+        if (mask is not null)
+            standing.Draw(mask, (int)Centre + 1 - (mask.Width / 2), 23 - (mask.Height / 2));
+        big.Draw(standing, Size / 2, Size / 2);
         float angle = FallAngles[frame];
         var turned = big.Rotated(angle, Big / 2f, (Size / 2f) + 1f);
         var (minX, minY, maxX, _) = Bounds(turned);

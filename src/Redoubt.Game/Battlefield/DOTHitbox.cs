@@ -15,8 +15,11 @@ public sealed class DOTHitbox : Component
     public DOTLifeFlow? lifeFlow;
     public UnitTrench? trench;
 
+    private BattleStatistics? statistics;
+
     protected override void OnCreate()
     {
+        statistics = World.FindFirst<BattleStatistics>(includeInactive: true);
         lifeFlow = Owner.GetComponentInParent<DOTLifeFlow>(includeInactive: true);
         trench = Owner.GetComponentInParent<UnitTrench>(includeInactive: true);
     }
@@ -30,5 +33,11 @@ public sealed class DOTHitbox : Component
         }
     }
 
-    public void TakeDamage() => lifeFlow?.DestroyDOT();
+    public void TakeDamage()
+    {
+        if (lifeFlow is not { Owner.ActiveSelf: true }) return;
+        // Several bombs may land on it; only the first destroys it, and the other side scores it.
+        statistics?.PillboxDestroyed(Owner.Layer == PhysicsLayers.LeftDOT ? Teams.Right : Teams.Left);
+        lifeFlow.DestroyDOT();
+    }
 }

@@ -1,4 +1,5 @@
 using Redoubt.Engine;
+using Redoubt.Game.Abilities;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Core;
 
@@ -8,10 +9,23 @@ namespace Redoubt.Game.Commanders;
 /// The computer's mind, on its commander object (pre-placed units look for it to find their side's
 /// commanders). From its first update it buys from an endless buy queue, free of charge, and every
 /// frame it orders an attack on the next trench while its current trench holds more than
-/// <see cref="unitAmountForAttack"/> units of either side.
+/// <see cref="unitAmountForAttack"/> units of either side. It releases gas every
+/// <see cref="gasAttackDelay"/> seconds (an attempt while any gas is under way does nothing), answers
+/// each of the player's gas events with masks at <see cref="buyMaskChance"/> percent, and
+/// <see cref="destroyDOTDelay"/> seconds after each pillbox of the player wakes it keeps an officer on
+/// the field and sets <see cref="DestroyDot"/>, so its officers bomb the player's pillboxes.
 /// </summary>
 public sealed class EnemyUnitBehaviour : Component
 {
+    /// <summary>Configured: percent chance, 0 to 100, of answering one of the player's gas events with masks.</summary>
+    public float buyMaskChance;
+
+    /// <summary>Configured: seconds between a pillbox of the player waking and the computer's answer.</summary>
+    public float destroyDOTDelay;
+
+    /// <summary>Configured: seconds between the computer's gas attempts; 0 or less: it never gasses.</summary>
+    public float gasAttackDelay;
+
     /// <summary>Configured: the buy queue, used in a cycle.</summary>
     public QueueItem[] queue = [];
 
@@ -20,11 +34,27 @@ public sealed class EnemyUnitBehaviour : Component
 
     private readonly Wait waitStandardDelay = Wait.Seconds(0.5f);
     private readonly Wait waitUnitDelay = Wait.Seconds(0.1f);
+    private readonly Wait waitDotScan = Wait.Seconds(10f);
 
+    /// <summary>The player's pillboxes woken and not yet bombed by the computer's officers.</summary>
+    public int dotCount;
+
+    private Wait waitDotDestroyCommand;
+
+    private Abilitiesbuyer? abilitiesbuyer;
     private UnitCommander? commander;
     private CommanderTeam? team;
     private TrenchCommander? trenchCommander;
     private UnitBuyer? unitBuyer;
+    private UnitsHolder? unitsHolder;
+
+    private readonly AbilityData gasAttack = new() { Ability = AbilitiesDefenitions.Gas, Cost = 0 };
+    private readonly AbilityData mask = new() { Ability = AbilitiesDefenitions.GasMask, Cost = 0 };
+    private readonly UnitData officer = new() { unitType = UnitsDefenitions.Officer, unitCost = 0 };
+
+    private Action<Teams>? dotActivatedHandler;
+    private Action? dotDestroyedHandler;
+    private Action<Teams>? gasHandler;
 
     public Teams Team => team?.Team ?? Teams.None;
 
@@ -37,11 +67,32 @@ public sealed class EnemyUnitBehaviour : Component
         team = Require(Owner.GetComponent<CommanderTeam>());
         trenchCommander = Require(Owner.GetComponent<TrenchCommander>());
         unitBuyer = Require(Owner.GetComponent<UnitBuyer>());
+        abilitiesbuyer = Owner.GetComponent<Abilitiesbuyer>();
+        unitsHolder = Owner.GetComponent<UnitsHolder>();
+        waitDotDestroyCommand = Wait.Seconds(destroyDOTDelay);
+        dotActivatedHandler = DestroyDotCommand;
+        dotDestroyedHandler = CancleDotDestruction;
+        gasHandler = ActivateMask;
+    }
+
+    protected override void OnActivate()
+    {
+        UIDOTActivateButton.OnDOTActivated += dotActivatedHandler;
+        OfficerBombardmentAcitvation.OnDOTDestroyed += dotDestroyedHandler;
+        GlobalGasHandler.OnGasActivated += gasHandler;
+    }
+
+    protected override void OnDeactivate()
+    {
+        UIDOTActivateButton.OnDOTActivated -= dotActivatedHandler;
+        OfficerBombardmentAcitvation.OnDOTDestroyed -= dotDestroyedHandler;
+        GlobalGasHandler.OnGasActivated -= gasHandler;
     }
 
     protected override void OnStart()
     {
         if (queue.Length > 0) StartSequence(BuyFromQuery(0));
+        if (gasAttackDelay > 0) StartSequence(GasAttack(gasAttackDelay));
     }
 
     protected override void OnUpdate()
@@ -79,6 +130,56 @@ public sealed class EnemyUnitBehaviour : Component
             if (unitBuyer is not null && unitBuyer.BuyQueuedUnit(Team, item.UnitData!))
                 yield return Wait.Seconds(item.Delay);
             i = IncreaseIndex(i);
+        }
+    }
+
+    /// <summary>
+    /// Tries a free gas launch every <see cref="gasAttackDelay"/> seconds (read anew each round); the
+    /// buyer refuses it while a gas of either side is under way, and the loop simply waits again.
+    /// </summary>
+    private IEnumerator<Wait> GasAttack(float _delay)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(gasAttackDelay > 0 ? gasAttackDelay : _delay);
+            abilitiesbuyer?.BuyAbilityQueued(Team, gasAttack);
+        }
+    }
+
+    /// <summary>The player's gas: masks on at <see cref="buyMaskChance"/> percent (a launch is heard twice, so drawn twice).</summary>
+    public void ActivateMask(Teams _team)
+    {
+        if (_team.SameSideAs(Team)) return;
+        if (World.Random.Range(0f, 100f) <= buyMaskChance) abilitiesbuyer?.BuyAbilityQueued(Team, mask);
+    }
+
+    /// <summary>A pillbox of the player woke: one more to hunt, answered after <see cref="destroyDOTDelay"/> seconds.</summary>
+    public void DestroyDotCommand(Teams _team)
+    {
+        if (_team.SameSideAs(Team)) return;
+        dotCount++;
+        StartSequence(DestroyDotByOfficer());
+    }
+
+    /// <summary>
+    /// An officer bombed a pillbox: one fewer to hunt (never below 0), and the hunt is called off once
+    /// none is left, so a later pillbox of the player starts it afresh.
+    /// </summary>
+    public void CancleDotDestruction()
+    {
+        if (dotCount > 0) dotCount--;
+        if (dotCount <= 0) DestroyDot = false;
+    }
+
+    private IEnumerator<Wait> DestroyDotByOfficer()
+    {
+        yield return waitDotDestroyCommand;
+        while (dotCount > 0)
+        {
+            DestroyDot = true;
+            if (unitsHolder is not null && !unitsHolder.CheckIfUnitSpawned(UnitsDefenitions.Officer))
+                unitBuyer?.BuyQueuedUnit(Team, officer);
+            yield return waitDotScan;
         }
     }
 }

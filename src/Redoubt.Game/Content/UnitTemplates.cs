@@ -10,6 +10,8 @@ using Redoubt.Game.Core;
 using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
 
+using Redoubt.Game.Corpses;
+
 namespace Redoubt.Game.Content;
 
 /// <summary>
@@ -70,6 +72,8 @@ public static class UnitTemplates
         root.AddComponent(CommandSetter(stats));
         if (lifeFlow is null) root.AddComponent(new PoolObject());
         if (stats.CallsSupport) root.AddComponent(new UnitOfficerPathTrigger());
+        root.AddComponent(new UnitKnockbackOnDeath());
+        root.AddComponent(UnitCorpseSpawn.For(team.IsLeft() ? Teams.Left : Teams.Right, stats.Type));
 
         var hitbox = Child(root, HitboxName, stats.HitboxSize.Y / 2f);
         // Off until the unit's first respawn switches it on.

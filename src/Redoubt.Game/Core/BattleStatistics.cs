@@ -46,6 +46,13 @@ public sealed class BattleStatistics : Component
 
     public void PillboxWoken() => PillboxesWoken++;
 
+    private readonly int[] pillboxesDestroyed = new int[2];
+
+    /// <summary>A pillbox of the other side was destroyed by the side's bombs.</summary>
+    public void PillboxDestroyed(Teams destroyer) => pillboxesDestroyed[destroyer.IsLeft() ? 0 : 1]++;
+
+    public int PillboxesDestroyed(Teams destroyer) => pillboxesDestroyed[destroyer.IsLeft() ? 0 : 1];
+
     /// <summary>An ability of the side took effect, bought in the shop or by the computer.</summary>
     public void AbilityUsed(Teams team, AbilitiesDefenitions ability)
     {

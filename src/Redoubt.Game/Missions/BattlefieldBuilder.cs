@@ -9,6 +9,7 @@ using Redoubt.Game.Battlefield;
 using Redoubt.Game.Commanders;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
+using Redoubt.Game.Corpses;
 using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
 
@@ -59,6 +60,8 @@ public static class BattlefieldBuilder
             ? scene.Create("GameState").AddComponent(new GameState { missionId = layout.MissionId })
             : null;
         var statistics = scene.Create("Battle statistics").AddComponent(new BattleStatistics());
+        // Before the units: each finds the looks of its corpse here when it is made.
+        scene.Create("Corpses").AddComponent(ECSSpritesHandler.ForAllUnits());
         var gasHandler = AbilityBuilder.AddScenePart(scene, layout, options.Abilities);
 
         var leftBase = AddTrench(scene, layout, LeftBaseName, layout.LeftBaseX, Teams.Left, isBase: true);
@@ -247,6 +250,9 @@ public static class BattlefieldBuilder
             {
                 queue = [.. layout.Computer.Queue.Select(Item)],
                 unitAmountForAttack = layout.Computer.UnitAmountForAttack,
+                gasAttackDelay = layout.Computer.GasAttackDelay ?? 0,
+                buyMaskChance = layout.Computer.BuyMaskChance ?? 0,
+                destroyDOTDelay = layout.Computer.DestroyDotDelay ?? ComputerLayout.DefaultDestroyDotDelay,
             });
         }
 

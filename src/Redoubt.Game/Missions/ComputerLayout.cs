@@ -5,12 +5,16 @@ namespace Redoubt.Game.Missions;
 /// <summary>
 /// How the computer plays: its buy queue, used in a cycle, and how many units (of either side)
 /// must stand in its current trench before it attacks the next one; it attacks above that number.
-/// The gas and pillbox settings are kept for the commander's later rules; none means not given.
+/// No gas delay: the computer never gasses; no mask chance: it never masks; no pillbox delay: it
+/// answers the player's pillboxes after <see cref="DefaultDestroyDotDelay"/> seconds.
 /// </summary>
 public sealed record ComputerLayout(IReadOnlyList<QueuedPurchase> Queue, int UnitAmountForAttack)
 {
     /// <summary>Buys nothing and never attacks: a trench zone counts at most <see cref="TrenchFight.MaxEntities"/> units.</summary>
     public static readonly ComputerLayout Idle = new([], TrenchFight.MaxEntities);
+
+    /// <summary>Seconds to answer a pillbox when the mission names none.</summary>
+    public const float DefaultDestroyDotDelay = 10f;
 
     /// <summary>Seconds between the computer's gas attempts.</summary>
     public float? GasAttackDelay { get; init; }

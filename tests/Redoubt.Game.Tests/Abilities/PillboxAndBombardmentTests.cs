@@ -292,7 +292,9 @@ public class PillboxAndBombardmentTests : BattleTest
             world.RunSeconds(2);
             Assert.Equal(0, destroyed);
 
-            Battle.Right.EnemyUnits!.DestroyDot = true;
+            // Hunting many pillboxes, so the first bombing does not call the hunt off.
+            Battle.Right.EnemyUnits!.dotCount = 10;
+            Battle.Right.EnemyUnits.DestroyDot = true;
             Trench.dotActivator.ActiveteDot(Teams.Left);
             world.RunSeconds(2.5);
         }

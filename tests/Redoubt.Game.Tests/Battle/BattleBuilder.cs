@@ -56,6 +56,7 @@ internal sealed class BattleBuilder
     public float[] TrenchXs { get; init; } = [10f, 20f, 30f];
     public float[] SniperPostXs { get; init; } = [];
     public FieldZoneLayout[] BarbedWire { get; init; } = [];
+    public FieldZoneLayout[] KnockbackZones { get; init; } = [];
     public int SpawnPointsPerSide { get; init; } = 4;
     public int StartMoney { get; init; } = 500;
     public int MoneyPerTick { get; init; }
@@ -91,6 +92,7 @@ internal sealed class BattleBuilder
         TrenchXs = TrenchXs,
         SniperPostXs = SniperPostXs,
         BarbedWire = BarbedWire,
+        KnockbackZones = KnockbackZones,
         Left = SideLayout(LeftBaseX, 0.6f),
         Right = SideLayout(RightBaseX, -0.6f),
         Computer = Computer,
