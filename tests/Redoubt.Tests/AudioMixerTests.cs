@@ -138,17 +138,24 @@ public class AudioMixerTests
     public void Plays_allocate_nothing_once_the_voices_are_made()
     {
         var (mixer, voices) = Mixer();
-        mixer.Play(Burst, 1f, 0f, loop: false);
+        // A first pass makes the voices and compiles every path (a stop, a steal), so the count
+        // does not depend on what earlier tests in this process happened to run.
+        PlayAndStop(mixer);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
+        PlayAndStop(mixer);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2000, voices.Sum(v => v.Starts));
+    }
+
+    private static void PlayAndStop(AudioMixer mixer)
+    {
         for (int i = 0; i < 1000; i++)
         {
             int handle = mixer.Play(Burst, 0.8f, 0.1f, loop: false);
             if (i % 3 == 0) mixer.Stop(handle);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.True(voices.Sum(v => v.Starts) > 1000);
     }
 }

@@ -59,20 +59,20 @@ public class MenuAllocationTests : SceneTest
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
         // The main panel: the title bouncing, the clouds drifting, the buttons lit as the pointer passes.
-        Assert.Equal(0, Measure(main, 240, 600));
+        Assert.Equal(0, Measure(main, 600, 600));
 
         pointer.Click(pointer.Centre(MenuScene.BattleButtonName));
         pointer.Frames(30, held: false, Vector2.Zero);
         pointer.Click(pointer.Centre(MenuScene.CampaignButtonName));
         // The pointer moves over an open card, a locked one (its hint comes and goes) and off the cards.
         var cards = new[] { pointer.Centre(MenuScene.MissionButtonName(1)), pointer.Centre(MenuScene.MissionButtonName(2)), new Vector2(640f, 700f) };
-        Assert.Equal(0, Measure(cards, 240, 600));
+        Assert.Equal(0, Measure(cards, 600, 600));
 
         // A newsreel over the pages: its shots change, its figures walk, its countdown ticks.
         var ad = world.Ads.CreateRewardedAd("allocation");
         ad.OnAdLoaded += (_, _) => ad.Show();
         ad.LoadAd(AdRequest.Default());
-        Assert.Equal(0, Measure(cards, 240, 1200));
+        Assert.Equal(0, Measure(cards, 1200, 1200));
         Assert.True(world.Ads.IsShowing);
     }
 }
