@@ -15,34 +15,13 @@ public sealed class AbilityBombardmentBombAnimations : Component
     public AbilityBombardmentBombMover? mover;
     public AbilityBombardmentTargetSetter? targetSetter;
 
-    private Action? idleHandler;
-    private Action? explodeHandler;
-    private AbilityBombardmentBombMover? heardMover;
-    private AbilityBombardmentTargetSetter? heardSetter;
-
     protected override void OnCreate()
     {
         animator = Owner.GetComponent<Animator>();
         mover = Owner.GetComponent<AbilityBombardmentBombMover>();
         targetSetter = Owner.GetComponent<AbilityBombardmentTargetSetter>();
-        idleHandler = Idle;
-        explodeHandler = Explode;
-    }
-
-    protected override void OnActivate()
-    {
-        if (targetSetter is not null) targetSetter.OnBombDrop += idleHandler;
-        if (mover is not null) mover.OnTargetReached += explodeHandler;
-        heardSetter = targetSetter;
-        heardMover = mover;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (heardSetter is not null) heardSetter.OnBombDrop -= idleHandler;
-        if (heardMover is not null) heardMover.OnTargetReached -= explodeHandler;
-        heardSetter = null;
-        heardMover = null;
+        ListenWhileActive<AbilityBombardmentTargetSetter, Action>(targetSetter, Idle, static (s, h) => s.OnBombDrop += h, static (s, h) => s.OnBombDrop -= h);
+        ListenWhileActive<AbilityBombardmentBombMover, Action>(mover, Explode, static (s, h) => s.OnTargetReached += h, static (s, h) => s.OnTargetReached -= h);
     }
 
     public void Idle() => animator?.SetTrigger(IdleTrigger);

@@ -10,27 +10,10 @@ public sealed class AbilityBombardmentBombRotation : Component
 {
     public AbilityBombardmentBombMover? mover;
 
-    private Action? landHandler;
-    private AbilityBombardmentBombMover? heard;
-
     protected override void OnCreate()
     {
         mover = Owner.GetComponent<AbilityBombardmentBombMover>();
-        landHandler = SetDefaultRotation;
-    }
-
-    protected override void OnActivate()
-    {
-        if (mover is null) return;
-        mover.OnTargetReached += landHandler;
-        heard = mover;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (heard is null) return;
-        heard.OnTargetReached -= landHandler;
-        heard = null;
+        ListenWhileActive<AbilityBombardmentBombMover, Action>(mover, SetDefaultRotation, static (s, h) => s.OnTargetReached += h, static (s, h) => s.OnTargetReached -= h);
     }
 
     /// <summary>Straight down is 0 degrees; 45 degrees down to the right is 45.</summary>

@@ -14,28 +14,11 @@ public sealed class AbilityBombardmentExplosionSound : Component
     public AudioSource? audioSource;
     public AbilityBombardmentBombMover? mover;
 
-    private Action? playHandler;
-    private AbilityBombardmentBombMover? heard;
-
     protected override void OnCreate()
     {
         audioSource = Owner.GetComponent<AudioSource>();
         mover = Owner.GetComponent<AbilityBombardmentBombMover>();
-        playHandler = PlaySoundOnShoot;
-    }
-
-    protected override void OnActivate()
-    {
-        if (mover is null) return;
-        mover.OnTargetReached += playHandler;
-        heard = mover;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (heard is null) return;
-        heard.OnTargetReached -= playHandler;
-        heard = null;
+        ListenWhileActive<AbilityBombardmentBombMover, Action>(mover, PlaySoundOnShoot, static (s, h) => s.OnTargetReached += h, static (s, h) => s.OnTargetReached -= h);
     }
 
     public void PlaySoundOnShoot()

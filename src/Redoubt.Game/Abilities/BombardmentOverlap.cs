@@ -28,29 +28,12 @@ public sealed class BombardmentOverlap : Component
     public Collider2D?[] result = [];
     public CommanderTeam? team;
 
-    private Action? blastHandler;
-    private AbilityBombardmentBombMover? heard;
-
     protected override void OnCreate()
     {
         mover = Owner.GetComponent<AbilityBombardmentBombMover>();
         team = Owner.GetComponentInParent<CommanderTeam>(includeInactive: true);
         result = new Collider2D?[ResultCapacity];
-        blastHandler = DealDamage;
-    }
-
-    protected override void OnActivate()
-    {
-        if (mover is null) return;
-        mover.OnTargetReached += blastHandler;
-        heard = mover;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (heard is null) return;
-        heard.OnTargetReached -= blastHandler;
-        heard = null;
+        ListenWhileActive<AbilityBombardmentBombMover, Action>(mover, DealDamage, static (s, h) => s.OnTargetReached += h, static (s, h) => s.OnTargetReached -= h);
     }
 
     // Set before the first drop too: the first bomb lands before this object's first update.

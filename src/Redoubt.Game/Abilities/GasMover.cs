@@ -24,32 +24,12 @@ public sealed class GasMover : Component
     public GasAttack? gasAttack;
     public float originalX;
 
-    private Action? startHandler;
-    private Action? stopHandler;
-    private GasAttack? heard;
-
     protected override void OnCreate()
     {
         gasAttack = Owner.GetComponentInParent<GasAttack>(includeInactive: true);
         originalX = Transform.Position.X;
-        startHandler = StartMovement;
-        stopHandler = StopMovement;
-    }
-
-    protected override void OnActivate()
-    {
-        if (gasAttack is null) return;
-        gasAttack.OnGasAttackActive += startHandler;
-        gasAttack.OnGasAttackEnd += stopHandler;
-        heard = gasAttack;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (heard is null) return;
-        heard.OnGasAttackActive -= startHandler;
-        heard.OnGasAttackEnd -= stopHandler;
-        heard = null;
+        ListenWhileActive<GasAttack, Action>(gasAttack, StartMovement, static (s, h) => s.OnGasAttackActive += h, static (s, h) => s.OnGasAttackActive -= h);
+        ListenWhileActive<GasAttack, Action>(gasAttack, StopMovement, static (s, h) => s.OnGasAttackEnd += h, static (s, h) => s.OnGasAttackEnd -= h);
     }
 
     public void StartMovement() => isMoving = true;

@@ -12,32 +12,12 @@ public sealed class GasSounds : Component
     public GasAttack? gasAttack;
     public AudioSource? source;
 
-    private Action? playHandler;
-    private Action? stopHandler;
-    private GasAttack? heard;
-
     protected override void OnCreate()
     {
         gasAttack = Owner.GetComponentInParent<GasAttack>(includeInactive: true);
         source = Owner.GetComponent<AudioSource>();
-        playHandler = PlaySounds;
-        stopHandler = StopSounds;
-    }
-
-    protected override void OnActivate()
-    {
-        if (gasAttack is null) return;
-        gasAttack.OnGasAttackActive += playHandler;
-        gasAttack.OnGasAttackEnd += stopHandler;
-        heard = gasAttack;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (heard is null) return;
-        heard.OnGasAttackActive -= playHandler;
-        heard.OnGasAttackEnd -= stopHandler;
-        heard = null;
+        ListenWhileActive<GasAttack, Action>(gasAttack, PlaySounds, static (s, h) => s.OnGasAttackActive += h, static (s, h) => s.OnGasAttackActive -= h);
+        ListenWhileActive<GasAttack, Action>(gasAttack, StopSounds, static (s, h) => s.OnGasAttackEnd += h, static (s, h) => s.OnGasAttackEnd -= h);
     }
 
     protected override void OnStart()

@@ -16,29 +16,13 @@ public sealed class DOTShotSound : Component
 
     private Engine.Audio.AudioSource? source;
     private DOTShooter? shooter;
-    private DOTShooter? heard;
-    private Action? shotHandler;
 
     protected override void OnCreate()
     {
         source = Owner.GetComponent<Engine.Audio.AudioSource>();
         shooter = Owner.GetComponent<DOTShooter>();
         if (source is not null) source.Clip = clip;
-        shotHandler = Play;
-    }
-
-    protected override void OnActivate()
-    {
-        if (shooter is null) return;
-        shooter.OnShoot += shotHandler;
-        heard = shooter;
-    }
-
-    protected override void OnDeactivate()
-    {
-        if (heard is null) return;
-        heard.OnShoot -= shotHandler;
-        heard = null;
+        ListenWhileActive<DOTShooter, Action>(shooter, Play, static (s, h) => s.OnShoot += h, static (s, h) => s.OnShoot -= h);
     }
 
     private void Play() => source?.Play();
