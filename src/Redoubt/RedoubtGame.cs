@@ -99,7 +99,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         {
             // F11 is the settings' full-screen switch too, so the next scene (and the next start) keeps it.
             runner.World.FullScreen = !graphics.IsFullScreen;
-            Redoubt.Game.Settings.GameSettingsFile.Save(Redoubt.Game.Settings.GameSettingsFile.Load().MasterVolume, runner.World.FullScreen);
+            Redoubt.Game.Settings.GameSettingsFile.Update(s => s with { FullScreen = runner.World.FullScreen });
         }
         if (runner.World.FullScreen != graphics.IsFullScreen) ToggleFullScreen();
         base.Update(gameTime);

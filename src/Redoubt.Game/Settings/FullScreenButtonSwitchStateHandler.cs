@@ -7,7 +7,7 @@ public sealed class FullScreenButtonSwitchStateHandler : SettingsButtonSwitchSta
 
     protected override void SaveState(bool state)
     {
-        GameSettingsFile.Save(GameSettingsFile.Load().MasterVolume, state);
+        GameSettingsFile.Update(s => s with { FullScreen = state });
         World.FullScreen = state;
     }
 

@@ -7,8 +7,8 @@ public sealed class GameSettingsApplier : Component
 {
     protected override void OnCreate()
     {
-        var (volume, full) = GameSettingsFile.Load();
-        World.AudioBuses.Master = volume / 100f;
-        World.FullScreen = full;
+        var settings = GameSettingsFile.Load();
+        World.AudioBuses.Master = settings.MasterVolume / 100f;
+        World.FullScreen = settings.FullScreen;
     }
 }

@@ -6,9 +6,15 @@ using Redoubt.Engine.Storage;
 
 namespace Redoubt.Game.Settings;
 
+/// <summary>The game's own settings, one value per field of "settings.json"; add a field here, in Load and in Save.</summary>
+public readonly record struct GameSettings(float MasterVolume, bool FullScreen)
+{
+    public static GameSettings Defaults => new(GameSettingsFile.DefaultVolume, false);
+}
+
 /// <summary>
-/// The game's own settings beside the seven save records: the master volume (0 to 100) and full
-/// screen, in "settings.json" in the data directory. A missing file is the defaults; a damaged one
+/// The game's own settings beside the seven save records (see <see cref="GameSettings"/>), in
+/// "settings.json" in the data directory. A missing file is the defaults; a damaged one
 /// (not JSON, a field of the wrong kind or out of range) is logged with the file and the field, its
 /// good fields are kept, and it is copied to "settings.json.corrupt" before it is first written over.
 /// </summary>
@@ -22,10 +28,9 @@ public static class GameSettingsFile
 
     public static string PathOf => Path.Combine(DataDirectory.Path, FileName);
 
-    public static (float MasterVolume, bool FullScreen) Load()
+    public static GameSettings Load()
     {
-        float volume = DefaultVolume;
-        bool full = false;
+        var settings = GameSettings.Defaults;
         string path;
         try
         {
@@ -33,21 +38,21 @@ public static class GameSettingsFile
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            return (volume, full);
+            return settings;
         }
-        if (!File.Exists(path)) return (volume, full);
+        if (!File.Exists(path)) return settings;
         try
         {
             if (new FileInfo(path).Length > 64 * 1024) throw new InvalidDataException("it is too large");
             if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root) throw new InvalidDataException("it is not a JSON object");
             if (root["masterVolume"] is { } v)
             {
-                if (v.GetValueKind() == JsonValueKind.Number && v.GetValue<double>() is >= 0 and <= 100 and var d) volume = (float)d;
+                if (v.GetValueKind() == JsonValueKind.Number && v.GetValue<double>() is >= 0 and <= 100 and var d) settings = settings with { MasterVolume = (float)d };
                 else Fault(path, "masterVolume", $"must be a number from 0 to 100, found {Cut(v.ToJsonString())}");
             }
             if (root["fullScreen"] is { } f)
             {
-                if (f.GetValueKind() is JsonValueKind.True or JsonValueKind.False) full = f.GetValue<bool>();
+                if (f.GetValueKind() is JsonValueKind.True or JsonValueKind.False) settings = settings with { FullScreen = f.GetValue<bool>() };
                 else Fault(path, "fullScreen", $"must be true or false, found {Cut(f.ToJsonString())}");
             }
         }
@@ -56,11 +61,14 @@ public static class GameSettingsFile
             lock (gate) damaged = true;
             Log.Error($"Settings file {path} is damaged ({e.Message}); the defaults are used");
         }
-        return (volume, full);
+        return settings;
     }
 
-    /// <summary>Writes both settings, whole, through a temporary file; false (logged) when it cannot.</summary>
-    public static bool Save(float masterVolume, bool fullScreen)
+    /// <summary>Loads, changes one or more fields and saves the whole file; false (logged) when it cannot be written.</summary>
+    public static bool Update(Func<GameSettings, GameSettings> change) => Save(change(Load()));
+
+    /// <summary>Writes every setting, whole, through a temporary file; false (logged) when it cannot.</summary>
+    public static bool Save(GameSettings settings)
     {
         try
         {
@@ -70,7 +78,12 @@ public static class GameSettingsFile
                 if (damaged && File.Exists(path)) File.Copy(path, path + ".corrupt", overwrite: true);
                 damaged = false;
             }
-            var text = string.Create(CultureInfo.InvariantCulture, $"{{\n  \"masterVolume\": {Math.Round(Math.Clamp(masterVolume, 0f, 100f), 1)},\n  \"fullScreen\": {(fullScreen ? "true" : "false")}\n}}\n");
+            string[] fields =
+            [
+                string.Create(CultureInfo.InvariantCulture, $"\"masterVolume\": {Math.Round(Math.Clamp(settings.MasterVolume, 0f, 100f), 1)}"),
+                $"\"fullScreen\": {(settings.FullScreen ? "true" : "false")}",
+            ];
+            var text = "{\n  " + string.Join(",\n  ", fields) + "\n}\n";
             var temp = path + ".tmp";
             File.WriteAllText(temp, text);
             File.Move(temp, path, overwrite: true);

@@ -25,7 +25,7 @@ public sealed class MasterVolumeSlider : Component
         Show(value);
     }
 
-    private void Save(float value) => GameSettingsFile.Save(value * 100f, GameSettingsFile.Load().FullScreen);
+    private void Save(float value) => GameSettingsFile.Update(s => s with { MasterVolume = value * 100f });
 
     private void Show(float value)
     {

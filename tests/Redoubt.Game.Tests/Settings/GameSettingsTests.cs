@@ -45,7 +45,7 @@ public sealed class GameSettingsTests : GameScreens
         Assert.Equal(0.25f, World.AudioBuses.Master, 0.01f);
     }
 
-    private static (float, bool) Round((float Volume, bool Full) s) => (MathF.Round(s.Volume), s.Full);
+    private static (float, bool) Round(GameSettings s) => (MathF.Round(s.MasterVolume), s.FullScreen);
 
     [Fact]
     public void The_full_screen_switch_is_saved_with_the_volume_and_asked_of_the_window_at_once()
@@ -94,12 +94,12 @@ public sealed class GameSettingsTests : GameScreens
         using var log = Log.Capture();
         var loaded = GameSettingsFile.Load();
         Assert.Contains(log.Errors, e => e.StartsWith("Settings file " + FilePath, StringComparison.Ordinal) && e.Contains(problem, StringComparison.Ordinal));
-        if (text.Contains("140", StringComparison.Ordinal)) Assert.Equal((100f, true), loaded);
-        if (text.Contains("yes", StringComparison.Ordinal)) Assert.Equal((40f, false), loaded);
+        if (text.Contains("140", StringComparison.Ordinal)) Assert.Equal(new GameSettings(100f, true), loaded);
+        if (text.Contains("yes", StringComparison.Ordinal)) Assert.Equal(new GameSettings(40f, false), loaded);
 
-        Assert.True(GameSettingsFile.Save(60f, false));
+        Assert.True(GameSettingsFile.Save(new GameSettings(60f, false)));
         Assert.Equal(text, File.ReadAllText(FilePath + ".corrupt"));
-        Assert.Equal((60f, false), GameSettingsFile.Load());
+        Assert.Equal(new GameSettings(60f, false), GameSettingsFile.Load());
     }
 
     /// <summary>Keeps the volume of the "loop" clip's voice; the menu's music may play beside it.</summary>
