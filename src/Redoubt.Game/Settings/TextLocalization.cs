@@ -71,6 +71,15 @@ public sealed class TextLocalization : Component
         }
     }
 
+    /// <summary>Makes the label say <paramref name="newKey"/>'s texts from now on, shown at once.</summary>
+    public void SetKey(string newKey)
+    {
+        ArgumentNullException.ThrowIfNull(newKey);
+        key = newKey;
+        languageDatas = TextTables.DatasOf(newKey);
+        Arguments = arguments;
+    }
+
     protected override void OnCreate()
     {
         textField ??= Owner.GetComponent<Text>();

@@ -31,7 +31,10 @@ public static partial class TextTables
 
     public static string FileNameOf(Language language) => language == Language.Russian ? "ru.json" : "en.json";
 
-    /// <summary>Reads the tables of <paramref name="contentDirectory"/>; again only when the directory changes.</summary>
+    /// <summary>
+    /// Reads the tables of <paramref name="contentDirectory"/> (the shipped ones when it has no text folder);
+    /// again only when the directory changes.
+    /// </summary>
     public static void Load(string contentDirectory)
     {
         ArgumentNullException.ThrowIfNull(contentDirectory);
@@ -39,7 +42,15 @@ public static partial class TextTables
         {
             if (loadedFrom == contentDirectory) return;
             loadedFrom = contentDirectory;
-            var (read, problems) = Read(Path.Combine(contentDirectory, DirectoryName));
+            var directory = Path.Combine(contentDirectory, DirectoryName);
+            // A content directory of missions alone still speaks: it takes the texts shipped with the game.
+            var shipped = Path.Combine(GameSetup.DefaultContentDirectory, DirectoryName);
+            if (!Directory.Exists(directory) && Directory.Exists(shipped))
+            {
+                Log.Write($"No {DirectoryName}/ in {contentDirectory}: the texts shipped with the game are used");
+                directory = shipped;
+            }
+            var (read, problems) = Read(directory);
             foreach (var problem in problems) Log.Error($"{DirectoryName}/{problem}");
             tables = read;
             reported.Clear();
