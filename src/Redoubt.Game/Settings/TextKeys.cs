@@ -32,6 +32,20 @@ public static class TextKeys
         public const string ProgressNotKept = "menu.saves.progress_not_kept";
     }
 
+    /// <summary>What the menu says once about the save files the start-up step found wrong.</summary>
+    public static class Saves
+    {
+        /// <summary>{0}: the path, {1}: what is there instead, {2}: the record's name.</summary>
+        public const string NotAFile = "saves.notice.not_a_file";
+        /// <summary>{0}: the path.</summary>
+        public const string DamagedNoCopy = "saves.notice.damaged_no_copy";
+        /// <summary>{0}: the record's name, {1}: where the damaged copy is.</summary>
+        public const string DamagedReset = "saves.notice.damaged_reset";
+        public const string DamagedNotReset = "saves.notice.damaged_not_reset";
+        /// <summary>{0}: the data directory.</summary>
+        public const string DataDirectoryReadOnly = "saves.notice.data_directory_read_only";
+    }
+
     public static class Credits
     {
         public const string Game = "credits.game";
