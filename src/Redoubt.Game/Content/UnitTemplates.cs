@@ -124,7 +124,7 @@ public static class UnitTemplates
             FlipX = !team.IsLeft(),
         });
         body.AddComponent(new Animator { Controller = UnitArt.Controller(team.IsLeft() ? Teams.Left : Teams.Right, stats.Type), RecordedPlayback = true });
-        body.AddComponent(new UnitAnimations());
+        body.AddComponent(new UnitHitAnimations());
         AddGasMask(body, stats, team);
 
         var blood = Child(root, BloodName, stats.HitboxSize.Y / 2f);
