@@ -125,12 +125,14 @@ public static class UnitTemplates
         });
         body.AddComponent(new Animator { Controller = UnitArt.Controller(team.IsLeft() ? Teams.Left : Teams.Right, stats.Type), RecordedPlayback = true });
         body.AddComponent(new UnitHitAnimations());
+        body.AddComponent(new UnitRenderVisibilitySetter());
         AddGasMask(body, stats, team);
 
         var blood = Child(root, BloodName, stats.HitboxSize.Y / 2f);
         blood.AddComponent(new BloodParticlesActivator { bleedingDuration = BleedingSeconds });
         blood.AddComponent(new AudioSource());
         blood.AddComponent(new UnitSoundsOnHit { clip = GameSounds.Hit });
+        blood.AddComponent(new UnitSoundSwitcherOnVisibility());
         var particles = Child(blood, "Blood particles", 0f);
         particles.AddComponent(ParticleLooks.Blood());
         particles.SetActive(false);
@@ -140,6 +142,8 @@ public static class UnitTemplates
         dust.AddComponent(new UnitDustOnMovement());
         dust.AddComponent(new AudioSource { Volume = 0.5f });
         dust.AddComponent(new UnitSoundsOnMovement { clip = GameSounds.Footstep, delayBetweenSounds = StepSeconds });
+        dust.AddComponent(new UnitSoundsOnMoveDisabler());
+        dust.AddComponent(new UnitSoundSwitcherOnVisibility());
         return body;
     }
 
@@ -176,6 +180,7 @@ public static class UnitTemplates
         holder.AddComponent(new UnitWeaponRotation());
         holder.AddComponent(new AudioSource());
         holder.AddComponent(new UnitWeaponSoundsPlayer { audioClip = GameSounds.ShotOf(weapon) });
+        holder.AddComponent(new UnitSoundSwitcherOnVisibility());
 
         switch (weapon.Kind)
         {

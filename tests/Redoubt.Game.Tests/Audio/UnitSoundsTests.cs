@@ -1,3 +1,4 @@
+using Redoubt.Engine;
 using System.Numerics;
 using Redoubt.Engine.Audio;
 using Redoubt.Engine.Rendering;
@@ -106,8 +107,41 @@ public class UnitSoundsTests : ArmedUnitTest
         Assert.Equal(atDeath, audio[GameSounds.Footstep]);
     }
 
+    private sealed class NullRender : IRenderContext
+    {
+        public int Width => 1280;
+
+        public int Height => 720;
+
+        public void FillRectangle(float x, float y, float width, float height, Color color) { }
+
+        public void DrawText(string text, float x, float y, float pixelHeight, Color color) { }
+
+        public Vector2 MeasureText(string text, float pixelHeight) => Vector2.Zero;
+
+        public void DrawSprite(SpriteAsset sprite, float x, float y, float scaleX, float scaleY, float rotation, Color color, bool flipX = false, bool flipY = false) { }
+
+        public void DrawSpriteRect(SpriteAsset sprite, float x, float y, float width, float height, Color color) { }
+    }
+
+    private static readonly NullRender Screen = new();
+
+    /// <summary>Frames drawn, as in the window, so the units' pictures learn whether they are seen.</summary>
+    private static bool DrawUntil(World world, Func<bool> done, double seconds)
+    {
+        double end = world.Clock.Time + seconds;
+        while (!done())
+        {
+            if (world.Clock.Time > end) return false;
+            world.Frame(Frame, Screen);
+        }
+        return true;
+    }
+
+    private static void DrawSeconds(World world, double seconds) => DrawUntil(world, () => false, seconds);
+
     [Fact]
-    public void A_fight_far_off_screen_is_not_heard_and_one_in_view_is()
+    public void A_fight_off_screen_is_silent_even_just_past_the_edge_and_one_in_view_is_heard_at_its_own_volume()
     {
         var world = Field(scene => scene.Create("Camera").AddComponent(new Camera { OrthographicSize = 9f }));
         var audio = new CountingAudio();
@@ -117,13 +151,47 @@ public class UnitSoundsTests : ArmedUnitTest
         Spawn(world, Dummy, Teams.Right, 1.2f);
         var source = WeaponPart<UnitWeaponSoundsPlayer>(shooter).audioSource!;
 
-        camera.Transform.Position = new Vector2(-100f, 0f);
-        world.RunSeconds(6);
+        // Just out of view: where a sound used to fade, a unit's is not heard at all.
+        camera.Transform.Position = new Vector2(-(camera.ViewRect.Width / 2f) - 1f, 0f);
+        DrawSeconds(world, 6);
         Assert.True(source.PlayCount > 0);
         Assert.Equal(0, audio[GameSounds.RifleShot]);
+        Assert.False(shooter.IsVisible);
 
         camera.Transform.Position = new Vector2(0f, 0f);
-        Assert.True(RunUntil(world, () => audio[GameSounds.RifleShot] > 0, 10));
+        Assert.True(DrawUntil(world, () => audio[GameSounds.RifleShot] > 0, 10));
         Assert.Equal(1f, audio.Last!.Value.Volume);
+
+        // The shot still ringing falls silent as soon as its unit leaves the view.
+        camera.Transform.Position = new Vector2(-100f, 0f);
+        world.Frame(Frame, Screen);
+        Assert.Equal((false, 0f), (shooter.IsVisible, source.Volume));
+        Assert.Equal(0f, audio.LastSetVolume);
+    }
+
+    [Fact]
+    public void Steps_go_on_once_the_walker_is_seen_even_with_sounds_stored_off_and_off_once_it_is_not()
+    {
+        SaveData.DataSaver.SaveData(new SaveData.SoundSettingsData { isSoundsEnabled = false }, Redoubt.Game.Settings.SoundsSettingsButtonSwitchStateHandler.FileName);
+        var world = Field(scene => scene.Create("Camera").AddComponent(new Camera { OrthographicSize = 9f }));
+        world.MainCamera!.Transform.Position = new Vector2(-100f, 0f);
+        var walker = Spawn(world, Row(UnitsDefenitions.Soldier) with { Weapon = null }, Teams.Left, 0f, walkTo: 30f);
+        var steps = walker.Owner.GetComponentInChildren<UnitSoundsOnMovement>(includeInactive: true)!;
+        var dust = steps.source!;
+        world.Frame(Frame, Screen);
+        world.Frame(Frame, Screen);
+        Assert.True(steps.isPlaying);
+
+        world.MainCamera.Transform.Position = new Vector2(3f, 0f);
+        DrawSeconds(world, 2);
+        Assert.True(steps.isActive);
+        int seen = dust.PlayCount;
+        Assert.True(seen >= 3, $"{seen} steps in 2 s");
+        Assert.Equal(0.5f, dust.Volume);
+
+        world.MainCamera.Transform.Position = new Vector2(-100f, 0f);
+        DrawSeconds(world, 2);
+        Assert.False(steps.isActive);
+        Assert.Equal(seen, dust.PlayCount);
     }
 }
