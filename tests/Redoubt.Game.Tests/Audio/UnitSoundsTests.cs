@@ -4,6 +4,7 @@ using Redoubt.Engine.Audio;
 using Redoubt.Engine.Rendering;
 using Redoubt.Game.Audio;
 using Redoubt.Game.Core;
+using Redoubt.Game.Tests.Battle;
 using Redoubt.Game.Tests.Weapons;
 using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
@@ -107,36 +108,9 @@ public class UnitSoundsTests : ArmedUnitTest
         Assert.Equal(atDeath, audio[GameSounds.Footstep]);
     }
 
-    private sealed class NullRender : IRenderContext
-    {
-        public int Width => 1280;
+    private static readonly NullRender Screen = NullRender.Screen;
 
-        public int Height => 720;
-
-        public void FillRectangle(float x, float y, float width, float height, Color color) { }
-
-        public void DrawText(string text, float x, float y, float pixelHeight, Color color) { }
-
-        public Vector2 MeasureText(string text, float pixelHeight) => Vector2.Zero;
-
-        public void DrawSprite(SpriteAsset sprite, float x, float y, float scaleX, float scaleY, float rotation, Color color, bool flipX = false, bool flipY = false) { }
-
-        public void DrawSpriteRect(SpriteAsset sprite, float x, float y, float width, float height, Color color) { }
-    }
-
-    private static readonly NullRender Screen = new();
-
-    /// <summary>Frames drawn, as in the window, so the units' pictures learn whether they are seen.</summary>
-    private static bool DrawUntil(World world, Func<bool> done, double seconds)
-    {
-        double end = world.Clock.Time + seconds;
-        while (!done())
-        {
-            if (world.Clock.Time > end) return false;
-            world.Frame(Frame, Screen);
-        }
-        return true;
-    }
+    private static bool DrawUntil(World world, Func<bool> done, double seconds) => NullRender.DrawUntil(world, done, seconds, Frame);
 
     private static void DrawSeconds(World world, double seconds) => DrawUntil(world, () => false, seconds);
 
