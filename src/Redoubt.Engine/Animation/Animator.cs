@@ -117,6 +117,28 @@ public sealed class Animator : Component
         return index >= 0 ? values[index] : 0f;
     }
 
+    /// <summary>
+    /// Puts the layer in the state of that name at <paramref name="normalizedTime"/> of its clip (0 its
+    /// start, 1 its end) and shows that frame; the events up to there are not fired. False, and
+    /// nothing changes, when the layer has no such state.
+    /// </summary>
+    public bool Play(string stateName, int layer, float normalizedTime)
+    {
+        ArgumentNullException.ThrowIfNull(stateName);
+        if (CurrentState(layer) is null) return false;
+        var states = controller!.CompiledLayers[layer].States;
+        for (int i = 0; i < states.Length; i++)
+        {
+            if (states[i].Name != stateName) continue;
+            Enter(layer, i);
+            layers[layer].Time = Math.Max(0f, normalizedTime) * states[i].Clip.Length;
+            layers[layer].Fresh = false;
+            ShowFrame();
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The layer's current state; empty without a controller.</summary>
     public string GetCurrentStateName(int layer) => CurrentState(layer)?.Name ?? "";
 

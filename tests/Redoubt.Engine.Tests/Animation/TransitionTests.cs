@@ -242,4 +242,20 @@ public class TransitionTests
         world.Frame(Step);
         Assert.Equal("Hit", animator.GetCurrentStateName(0));
     }
+
+    [Fact]
+    public void Play_puts_a_layer_in_a_named_state_at_a_share_of_its_clip_and_an_unknown_name_changes_nothing()
+    {
+        var controller = OneLayer(
+            [Bool("IsRunning")],
+            [new("Idle", Clip("Idle", loop: true)), new("Run", Clip("Run", loop: true, length: 0.8f))]);
+        var (world, animator, _) = Single(controller);
+
+        Assert.True(animator.Play("Run", 0, 0.5f));
+        Assert.Equal(("Run", "Run-b", 0.5f), (animator.GetCurrentStateName(0), animator.CurrentSprite(0), animator.GetNormalizedTime(0)));
+        Assert.False(animator.Play("Crawl", 0, 0f));
+        Assert.Equal("Run", animator.GetCurrentStateName(0));
+        world.Frame(0.25f);
+        Assert.Equal("Run-c", animator.CurrentSprite(0));
+    }
 }
