@@ -50,13 +50,14 @@ public sealed class PauseMenu : Component
         box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
         UiBuild.Label(box, "Title", Title, 34f, 20f);
         var controller = root.AddComponent(new PauseMenu { menu = layer.GetComponent<ModalLayer>(), pause = pause, overlay = overlay });
-        float y = 86f;
-        var resume = UiBuild.Button(box, ResumeName, ResumeLabel, new Vector2(60f, y), new Vector2(300f, 50f), 22f, accent: true);
+        var size = new Vector2(300f, 50f);
+        var column = new UiStack(86f, 14f);
+        var resume = UiBuild.Button(box, ResumeName, ResumeLabel, new Vector2(60f, column.Next(size.Y)), size, 22f, accent: true);
         resume.AddListener(controller.Resume);
-        UiBuild.Button(box, RestartName, RestartLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<RestartMission>();
-        UiBuild.Button(box, ToMenuName, MenuLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<GoToMenu>();
-        var opener = UiBuild.Button(box, SettingsName, SettingsPanel.ButtonLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner;
-        UiBuild.Button(box, QuitName, QuitLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<QuitGame>();
+        UiBuild.Button(box, RestartName, RestartLabel, new Vector2(60f, column.Next(size.Y)), size, 22f).Owner.AddComponent<RestartMission>();
+        UiBuild.Button(box, ToMenuName, MenuLabel, new Vector2(60f, column.Next(size.Y)), size, 22f).Owner.AddComponent<GoToMenu>();
+        var opener = UiBuild.Button(box, SettingsName, SettingsPanel.ButtonLabel, new Vector2(60f, column.Next(size.Y)), size, 22f).Owner;
+        UiBuild.Button(box, QuitName, QuitLabel, new Vector2(60f, column.Next(size.Y)), size, 22f).Owner.AddComponent<QuitGame>();
 
         // The settings come up over the menu as a modal screen of their own, shown and hidden as the
         // menu's settings element is.
