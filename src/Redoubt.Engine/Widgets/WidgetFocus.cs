@@ -160,12 +160,16 @@ public sealed class WidgetFocus
     }
 
     /// <summary>
-    /// The nearest candidate whose centre lies that way from the current one: those in line with it
-    /// first, then straight ahead counting more than aside; -1 if none.
+    /// The nearest candidate whose centre lies that way from the current one (in line with it, or
+    /// within 45° of straight ahead): those in line first, then straight ahead counting more than
+    /// aside; -1 if none.
     /// </summary>
     private int Nearest(int from, Vector2 towards)
     {
-        var at = candidates[from].Centre;
+        var current = candidates[from];
+        var at = current.Centre;
+        // Past the middle of the current one's side: a neighbour in its own row is not "below" it.
+        float least = MathF.Abs(towards.X) > 0f ? current.Width / 2f : current.Height / 2f;
         int best = -1;
         float bestScore = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
@@ -173,10 +177,13 @@ public sealed class WidgetFocus
             if (i == from) continue;
             var d = candidates[i].Centre - at;
             float ahead = Vector2.Dot(d, towards);
-            if (ahead < 1f) continue;
+            if (ahead <= least) continue;
             float aside = MathF.Abs((d.X * towards.Y) - (d.Y * towards.X));
+            bool inLine = Overlaps(current, candidates[i], towards);
+            // Off to the side only within the quarter that way.
+            if (!inLine && aside > ahead) continue;
             // One in the same row (or column) comes before any off to the side.
-            float score = ahead + (2f * aside) + (Overlaps(candidates[from], candidates[i], towards) ? 0f : OffLinePenalty);
+            float score = ahead + (2f * aside) + (inLine ? 0f : OffLinePenalty);
             if (score < bestScore)
             {
                 bestScore = score;
