@@ -76,12 +76,17 @@ public sealed class WidgetFocus
         }
 
         if (scope is null || input.KeysPressed.IsEmpty) return;
+        // A quick Shift+Tab may come and go within one frame: Shift going down before Tab counts as held.
+        bool shift = input.IsKeyHeld(Key.Shift);
         foreach (var key in input.KeysPressed)
         {
             switch (key)
             {
+                case Key.Shift:
+                    shift = true;
+                    break;
                 case Key.Tab:
-                    Move(world, input.IsKeyHeld(Key.Shift) ? -1 : 1, default);
+                    Move(world, shift ? -1 : 1, default);
                     break;
                 case Key.Down:
                     Move(world, 1, new Vector2(0f, 1f));

@@ -60,8 +60,13 @@ public class WidgetFocusTests
 
         Keys(world, Key.Shift, Key.Tab);
         Assert.Equal("Cover", FocusedName(world));
-        Keys(world, Key.Shift, Key.Tab);
+        // Shift and Tab both down and up again between two frames, as a quick press arrives.
+        world.Input.BeginFrame(false, Rest, 0f, default, default, [Key.Shift, Key.Tab]);
+        world.Frame(TestScenes.Frame60);
         Assert.Equal("Row 2 right", FocusedName(world));
+        world.Input.BeginFrame(false, Rest, 0f, default, default, [Key.Tab, Key.Shift]); // Shift after Tab is not Shift+Tab
+        world.Frame(TestScenes.Frame60);
+        Assert.Equal("Cover", FocusedName(world));
     }
 
     [Fact]
