@@ -1,6 +1,7 @@
 using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
+using Redoubt.Game.Art;
 using Redoubt.Game.UI;
 
 namespace Redoubt.Game.Settings;
@@ -8,16 +9,6 @@ namespace Redoubt.Game.Settings;
 /// <summary>The settings panel's box: the music, sounds and corpses switches, the language button and the way back.</summary>
 public static class SettingsPanel
 {
-    public const string Title = "Настройки · Settings";
-    public const string ButtonLabel = "Настройки · Settings";
-    public const string BackLabel = "Назад · Back";
-    public const string MusicLabel = "Музыка · Music";
-    public const string SoundsLabel = "Звуки · Sounds";
-    public const string CorpsesLabel = "Тела павших · Corpses";
-    public const string LanguageLabel = "Язык · Language";
-    public const string VolumeLabel = "Громкость · Volume";
-    public const string FullScreenLabel = "Весь экран · Full screen";
-    public const string ScaleLabel = "Масштаб · UI scale";
     public const string ScaleName = "Interface scale";
     public const string VolumeName = "Master volume";
     public const string FullScreenName = "Full screen switch";
@@ -41,17 +32,18 @@ public static class SettingsPanel
     /// <summary>Fills <paramref name="box"/> (of <see cref="Size"/>); returns its back button.</summary>
     public static Button Fill(SceneObject box)
     {
-        UiBuild.Label(box, "Title", Title, 32f, 20f);
+        UiBuild.Label(box, "Title", "", 32f, 20f).Localized(TextKeys.Settings.Title);
         var rows = new UiStack(Top, RowGap);
-        Switch<MusicSettingsButtonSwitchStateHandler>(box, MusicName, MusicLabel, rows.Next(RowHeight));
-        Switch<SoundsSettingsButtonSwitchStateHandler>(box, SoundsName, SoundsLabel, rows.Next(RowHeight));
-        Switch<UnitsCorpsesButtonSwitchStateHandler>(box, CorpsesName, CorpsesLabel, rows.Next(RowHeight));
+        Switch<MusicSettingsButtonSwitchStateHandler>(box, MusicName, TextKeys.Settings.Music, rows.Next(RowHeight));
+        Switch<SoundsSettingsButtonSwitchStateHandler>(box, SoundsName, TextKeys.Settings.Sounds, rows.Next(RowHeight));
+        Switch<UnitsCorpsesButtonSwitchStateHandler>(box, CorpsesName, TextKeys.Settings.Corpses, rows.Next(RowHeight));
         Language(box, rows.Next(RowHeight));
         Volume(box, rows.Next(RowHeight));
-        Switch<FullScreenButtonSwitchStateHandler>(box, FullScreenName, FullScreenLabel, rows.Next(RowHeight));
+        Switch<FullScreenButtonSwitchStateHandler>(box, FullScreenName, TextKeys.Settings.FullScreen, rows.Next(RowHeight));
         Scale(box, rows.Next(RowHeight));
         rows.Skip(Spacing.M - RowGap);
-        return UiBuild.Button(box, BackName, BackLabel, new Vector2((Size.X - 260f) / 2f, rows.Next(BackHeight)), new Vector2(260f, BackHeight), 22f, accent: true);
+        return UiBuild.Button(box, BackName, "", new Vector2((Size.X - 260f) / 2f, rows.Next(BackHeight)), new Vector2(260f, BackHeight), 22f, accent: true)
+            .Localized(TextKeys.Settings.Back);
     }
 
     /// <summary>The control's right edge: the box's width less the margin.</summary>
@@ -59,7 +51,7 @@ public static class SettingsPanel
 
     private static void Scale(SceneObject box, float y)
     {
-        RowLabel(box, ScaleName, ScaleLabel, y);
+        RowLabel(box, ScaleName, TextKeys.Settings.Scale, y);
         var scales = GameSettingsFile.InterfaceScales;
         const float Width = 80f;
         float width = UiStack.Length(scales.Length, Width, Spacing.S);
@@ -68,19 +60,20 @@ public static class SettingsPanel
         var buttons = new Button[scales.Length];
         for (int i = 0; i < scales.Length; i++)
         {
+            // Figures read the same in both languages.
             string percent = scales[i].ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
             buttons[i] = UiBuild.Button(holder, $"{ScaleName} {percent}", percent, new Vector2(row.Next(Width), 0f), new Vector2(Width, RowHeight), 20f);
         }
         holder.AddComponent(new InterfaceScaleSwitch { buttons = buttons });
     }
 
-    private static void RowLabel(SceneObject box, string name, string label, float y) =>
+    private static void RowLabel(SceneObject box, string name, string key, float y) =>
         UiBuild.Widget(box, name + " label", Vector2.Zero, Vector2.Zero, new Vector2(Margin, y + 8f), new Vector2(300f, 34f))
-            .AddComponent(new Text { Value = label, FontSize = 24f, Alignment = TextAlignment.Left });
+            .AddComponent(new Text { FontSize = 24f, Alignment = TextAlignment.Left }).Localized(key);
 
-    private static void Switch<T>(SceneObject box, string name, string label, float y) where T : SettingsButtonSwitchStateHandler, new()
+    private static void Switch<T>(SceneObject box, string name, string key, float y) where T : SettingsButtonSwitchStateHandler, new()
     {
-        RowLabel(box, name, label, y);
+        RowLabel(box, name, key, y);
         var obj = UiBuild.Widget(box, name, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - Margin - 112f, y), new Vector2(112f, 50f));
         var track = obj.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
         obj.AddComponent(new Button());
@@ -104,7 +97,7 @@ public static class SettingsPanel
 
     private static void Volume(SceneObject box, float y)
     {
-        RowLabel(box, VolumeName, VolumeLabel, y);
+        RowLabel(box, VolumeName, TextKeys.Settings.Volume, y);
         const float Width = 200f;
         var obj = UiBuild.Widget(box, VolumeName, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - Margin - 70f - Width, y + 17f), new Vector2(Width, 16f));
         var track = obj.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
@@ -120,13 +113,31 @@ public static class SettingsPanel
         obj.AddComponent(new MasterVolumeSlider { slider = slider, label = percent });
     }
 
+    // The button shows the flag of the language in use beside its name, each in that language.
     private static void Language(SceneObject box, float y)
     {
-        RowLabel(box, LanguageName, LanguageLabel, y);
-        var button = UiBuild.Button(box, LanguageName, "", new Vector2(Size.X - Margin - 260f, y), new Vector2(260f, 50f), 20f);
+        RowLabel(box, LanguageName, TextKeys.Settings.Language, y);
+        const float Width = 260f, Height = 50f;
+        var button = UiBuild.Button(box, LanguageName, "", new Vector2(Size.X - Margin - Width, y), new Vector2(Width, Height), 20f);
         var obj = button.Owner;
+        var label = obj.GetComponentInChildren<Text>(includeInactive: true)!;
+        var rect = label.Owner.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = new Vector2(66f, 0f);
+        rect.SizeDelta = new Vector2(-76f, 0f);
+        label.Alignment = TextAlignment.Left;
+        label.Localized(TextKeys.Settings.LanguageName);
+        var flag = UiBuild.Widget(obj, "Flag", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, -15f), new Vector2(45f, 30f));
+        flag.AddComponent(new Image { Sprite = SpriteNames.FlagEnglish });
+        var flags = flag.AddComponent(new ImageSpriteUpdaterOnLanguage
+        {
+            languageDatas =
+            [
+                new() { Language = Menu.Elements.Settings.Language.Russian, Sprite = SpriteNames.FlagSoviet },
+                new() { Language = Menu.Elements.Settings.Language.English, Sprite = SpriteNames.FlagEnglish },
+            ],
+        });
         obj.AddComponent<LanguageChangeEventhandler>();
-        obj.AddComponent(new SettingsButtonLanguageStateHandler { label = obj.GetComponentInChildren<Text>(includeInactive: true) });
+        obj.AddComponent(new SettingsButtonLanguageStateHandler { imageSpriteUpdaterChanger = flags });
         obj.AddComponent<SettingsButtonInputReceiver>();
     }
 }
