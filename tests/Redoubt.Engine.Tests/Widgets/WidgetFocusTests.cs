@@ -261,4 +261,20 @@ public class WidgetFocusTests
         world.WidgetFocus.Focus(buttons["Row 1 left"].Button, showRing: false);
         Assert.Empty(Ring());
     }
+
+    [Fact]
+    public void Moving_and_pressing_with_the_keys_allocates_nothing_once_warm()
+    {
+        var (world, _, _) = Screen();
+        // Each key's array made once, so only the focus's own work is counted.
+        Key[][] walk = [[Key.Tab], [Key.Down], [Key.Right], [Key.Up], [Key.Left], [Key.Enter]];
+        void Round()
+        {
+            foreach (var keys in walk) Keys(world, keys);
+        }
+        for (int i = 0; i < 10; i++) Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
