@@ -84,6 +84,27 @@ public sealed class World : IDisposable
     public bool FullScreen { get; set; }
 
     /// <summary>
+    /// How large the widgets are drawn: each grows about its anchors by this factor (1 = the design
+    /// size), its text too, and the pointer's hit tests follow at once.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set
+        {
+            float next = float.IsFinite(value) ? Math.Clamp(value, RectTransform.MinScale, 4f) : 1f;
+            if (next == interfaceScale) return;
+            interfaceScale = next;
+            WidgetLayoutChanged();
+        }
+    }
+
+    private float interfaceScale = 1f;
+
+    /// <summary>The keyboard's way through the widgets: Tab, the arrows, Enter and Space; routed after the pointer.</summary>
+    public WidgetFocus WidgetFocus { get; } = new();
+
+    /// <summary>
     /// Where rewarded advertisements come from: the interlude service, unless the host installs
     /// another (a test's scripted one, or the interlude set by the command line).
     /// </summary>
@@ -242,6 +263,7 @@ public sealed class World : IDisposable
                 break;
             case FramePhase.Update:
                 WidgetInput.Process(this);
+                WidgetFocus.Process(this);
                 Lifecycle.RunStarts();
                 Walk(Lifecycle.Updates, static c => c.RunUpdate(), "OnUpdate");
                 break;
