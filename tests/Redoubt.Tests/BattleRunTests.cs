@@ -14,7 +14,7 @@ public sealed partial class BattleRunTests
     [
         "scene", "seed", "winner", "gameSeconds", "frames", "bought", "killed", "bulletsFired", "grenadesThrown",
         "peakBullets", "abilitiesUsed", "pillboxesWoken", "gasAttacks", "masksBought",
-        "pillboxesDestroyed", "wallSeconds", "allocatedBytesPerFrame", "stateHash",
+        "pillboxesDestroyed", "minesTriggered", "garrisonKilled", "wallSeconds", "allocatedBytesPerFrame", "stateHash",
     ];
 
     private static readonly string[] UnitTypes = ["Soldier", "Sergeant", "Officer", "Medic", "Heavy", "Pyro", "Sniper"];
@@ -106,7 +106,7 @@ public sealed partial class BattleRunTests
         foreach (var side in root.GetProperty("abilitiesUsed").EnumerateObject())
             Assert.Equal([("Gas", 0), ("GasMask", 0), ("Bombardment", 0)], side.Value.EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
         Assert.Equal(0, root.GetProperty("pillboxesWoken").GetInt32());
-        foreach (var totals in new[] { "gasAttacks", "masksBought", "pillboxesDestroyed" })
+        foreach (var totals in new[] { "gasAttacks", "masksBought", "pillboxesDestroyed", "minesTriggered", "garrisonKilled" })
             Assert.Equal([("left", 0), ("right", 0)], root.GetProperty(totals).EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
         Assert.Matches(HexHash(), root.GetProperty("stateHash").GetString());
     }

@@ -26,6 +26,68 @@ internal static class FieldArt
         yield return Base(Teams.Right).ToAsset(SpriteNames.Base(Teams.Right), new Vector2(0.5f, 0f));
         yield return Wire().ToAsset(SpriteNames.BarbedWire, new Vector2(0.5f, 0f));
         yield return SniperPost().ToAsset(SpriteNames.SniperPost, new Vector2(0.5f, 0f));
+        yield return Mine().ToAsset(SpriteNames.Mine, new Vector2(0.5f, MineBuriedRows / (float)MineHeight));
+        yield return MineCrater().ToAsset(SpriteNames.MineCrater, new Vector2(0.5f, CraterDepth / (float)CraterHeight));
+    }
+
+    private const int MineWidth = 20, MineHeight = 9, MineBuriedRows = 3;
+    private const int CraterWidth = 26, CraterHeight = 6, CraterDepth = 3;
+
+    // A flat steel dome sunk in a heap of dug earth: only its top half and the fuse cap show.
+    private static Canvas Mine()
+    {
+        var c = new Canvas(MineWidth, MineHeight);
+        float mid = (MineWidth - 1) / 2f;
+        for (int row = 0; row < 5; row++)
+        {
+            float half = 6.5f - (row * row * 0.28f);
+            for (int x = 0; x < MineWidth; x++)
+            {
+                float dx = x - mid;
+                if (MathF.Abs(dx) > half) continue;
+                int y = MineBuriedRows - 1 + row;
+                uint color = dx < -half + 2.5f && row >= 2 ? Palette.GunMetalLight : Palette.GunMetal;
+                if (row == 4 || MathF.Abs(dx) > half - 1f) color = ArtColor.Scale(Palette.GunMetal, 0.75f);
+                if (Noise.Hash(x, y, 90) < 0.12f) color = Palette.Rust;
+                c.Set(x, y, color);
+            }
+        }
+        // The pressure cap on top.
+        c.Fill((int)mid - 1, MineBuriedRows + 4, 3, 1, Palette.Brass);
+        c.Fill((int)mid, MineBuriedRows + 5, 1, 1, ArtColor.Scale(Palette.Brass, 0.8f));
+        c.Outline(Palette.Outline);
+        // The earth heaped round it hides its lower half; a few clods lie on the steel.
+        for (int x = 0; x < MineWidth; x++)
+        {
+            float t = (x - mid) / (MineWidth / 2f);
+            int top = (int)MathF.Round(MineBuriedRows + 1.6f - (t * t * 3.2f));
+            for (int y = 0; y < top; y++) c.Set(x, y, Earth(x, y, 91));
+            if (top > 0 && Noise.Hash(x, 0, 92) < 0.5f) c.Set(x, top - 1, Palette.MudDark);
+            if (Noise.Hash(x, 1, 93) < 0.15f && top < MineHeight - 2) c.Set(x, top, Palette.MudMid);
+        }
+        return c;
+    }
+
+    // What a spent mine leaves: a scorched hollow with a rim of thrown earth and a shard or two.
+    private static Canvas MineCrater()
+    {
+        var c = new Canvas(CraterWidth, CraterHeight);
+        float mid = (CraterWidth - 1) / 2f;
+        for (int x = 0; x < CraterWidth; x++)
+        {
+            float t = MathF.Abs(x - mid) / (CraterWidth / 2f);
+            int rim = (int)MathF.Round(CraterDepth + 1.5f - (t * t * 2.5f));
+            int hollow = t < 0.7f ? (int)MathF.Round(CraterDepth - 0.5f - ((0.7f - t) * 3f)) : rim;
+            for (int y = 0; y < rim; y++)
+            {
+                uint color = y >= hollow ? Earth(x, y, 94) : ArtColor.Lerp(Palette.MudDark, Palette.Outline, 0.5f);
+                if (y == rim - 1 && y >= hollow) color = Palette.MudDark;
+                c.Set(x, y, color);
+            }
+        }
+        c.Set((int)mid - 4, CraterDepth - 1, Palette.GunMetalLight);
+        c.Set((int)mid + 3, CraterDepth, Palette.GunMetal);
+        return c;
     }
 
     private static uint Earth(int x, int y, int seed)

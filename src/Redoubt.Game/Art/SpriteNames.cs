@@ -55,6 +55,12 @@ public static class SpriteNames
     public const string BarbedWire = "field/wire";
     public const string SniperPost = "field/sniper-post";
 
+    /// <summary>A mine half buried in a heap of earth, pivot on the ground line at its middle.</summary>
+    public const string Mine = "field/mine";
+
+    /// <summary>The hollow a spent mine leaves, pivot on the ground line at its middle.</summary>
+    public const string MineCrater = "field/mine-crater";
+
     public const string SceneryClouds = "scenery/clouds";
     public const string SceneryHills = "scenery/hills";
     public const string SceneryRuins = "scenery/ruins";
