@@ -30,41 +30,45 @@ internal static class FieldArt
         yield return MineCrater().ToAsset(SpriteNames.MineCrater, new Vector2(0.5f, CraterDepth / (float)CraterHeight));
     }
 
-    private const int MineWidth = 20, MineHeight = 9, MineBuriedRows = 3;
+    private const int MineWidth = 22, MineHeight = 10, MineBuriedRows = 3;
     private const int CraterWidth = 26, CraterHeight = 6, CraterDepth = 3;
 
-    // A flat steel dome sunk in a heap of dug earth: only its top half and the fuse cap show.
+    // A flat steel dome sunk in a heap of dug earth: its lower half is in the ground, its lid and
+    // the fuse cap stand out of it, lit from the upper left.
     private static Canvas Mine()
     {
         var c = new Canvas(MineWidth, MineHeight);
         float mid = (MineWidth - 1) / 2f;
-        for (int row = 0; row < 5; row++)
+        float[] halves = [8.5f, 8f, 7f, 5.5f, 3.5f];
+        for (int row = 0; row < halves.Length; row++)
         {
-            float half = 6.5f - (row * row * 0.28f);
+            int y = MineBuriedRows + row;
             for (int x = 0; x < MineWidth; x++)
             {
                 float dx = x - mid;
-                if (MathF.Abs(dx) > half) continue;
-                int y = MineBuriedRows - 1 + row;
-                uint color = dx < -half + 2.5f && row >= 2 ? Palette.GunMetalLight : Palette.GunMetal;
-                if (row == 4 || MathF.Abs(dx) > half - 1f) color = ArtColor.Scale(Palette.GunMetal, 0.75f);
-                if (Noise.Hash(x, y, 90) < 0.12f) color = Palette.Rust;
+                if (MathF.Abs(dx) > halves[row]) continue;
+                uint color = row == 0 ? Palette.GunMetal
+                    : row == 1 ? ArtColor.Scale(Palette.GunMetal, 0.8f)
+                    : dx < -1f && row >= 3 ? ArtColor.Scale(Palette.GunMetalLight, 1.25f)
+                    : Palette.GunMetalLight;
+                if (row >= 2 && Noise.Hash(x, y, 90) < 0.14f) color = Palette.Rust;
                 c.Set(x, y, color);
             }
         }
-        // The pressure cap on top.
-        c.Fill((int)mid - 1, MineBuriedRows + 4, 3, 1, Palette.Brass);
-        c.Fill((int)mid, MineBuriedRows + 5, 1, 1, ArtColor.Scale(Palette.Brass, 0.8f));
+        // The fuse cap on the lid.
+        c.Fill((int)mid - 1, MineBuriedRows + halves.Length, 3, 1, Palette.Brass);
+        c.Set((int)mid, MineBuriedRows + halves.Length + 1, ArtColor.Scale(Palette.Brass, 1.15f));
         c.Outline(Palette.Outline);
-        // The earth heaped round it hides its lower half; a few clods lie on the steel.
+        // The heap of earth it was sunk in, and a clod or two thrown over the steel.
         for (int x = 0; x < MineWidth; x++)
         {
             float t = (x - mid) / (MineWidth / 2f);
-            int top = (int)MathF.Round(MineBuriedRows + 1.6f - (t * t * 3.2f));
+            int top = (int)MathF.Round(MineBuriedRows + 0.4f - (t * t * 1.8f));
             for (int y = 0; y < top; y++) c.Set(x, y, Earth(x, y, 91));
-            if (top > 0 && Noise.Hash(x, 0, 92) < 0.5f) c.Set(x, top - 1, Palette.MudDark);
-            if (Noise.Hash(x, 1, 93) < 0.15f && top < MineHeight - 2) c.Set(x, top, Palette.MudMid);
+            if (top > 0) c.Set(x, top - 1, Noise.Hash(x, 0, 92) < 0.45f ? Palette.GrassDark : Palette.MudMid);
         }
+        c.Set((int)mid + 3, MineBuriedRows + 2, Palette.MudMid);
+        c.Set((int)mid - 5, MineBuriedRows + 1, Palette.MudDark);
         return c;
     }
 
