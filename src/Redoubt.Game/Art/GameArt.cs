@@ -42,6 +42,7 @@ public static class GameArt
             .. SceneryArt.All(),
             .. IconArt.All(units),
             .. MenuArt.All(),
+            .. FlagArt.All(),
             .. HudArt.All(),
             .. AbilityArt.All(),
         ];
