@@ -137,6 +137,12 @@ public static partial class MissionFile
                     throw Fail(file, $"{root.PathOf("computer")}.queue[{queued.i}].type",
                         $"names {type}, which the computer's roster ($.right.roster) lacks");
             }
+            // A garrison's fallen free a place of their type in the computer's roster, which must have it.
+            for (int i = 0; i < garrisons.Count; i++)
+                for (int j = 0; j < garrisons[i].Units.Count; j++)
+                    if (!rightSide.Roster.Any(e => e.Type == garrisons[i].Units[j]))
+                        throw Fail(file, $"{root.PathOf("garrisons")}[{i}].units[{j}]",
+                            $"names {garrisons[i].Units[j]}, which the computer's roster ($.right.roster) lacks");
 
             return new BattlefieldLayout
             {

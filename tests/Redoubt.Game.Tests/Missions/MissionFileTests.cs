@@ -38,7 +38,7 @@ public class MissionFileTests
           "right": {
             "startMoney": 0, "moneyPerTick": 0, "tickTime": 1,
             "spawnPoints": [{ "x": 51, "even": true }],
-            "roster": [{ "type": "Soldier", "limit": 4, "haveLimit": false, "poolCount": 6 }]
+            "roster": [{ "type": "Soldier", "limit": 4, "haveLimit": false, "poolCount": 6 }, { "type": "Heavy", "limit": 1, "poolCount": 1 }]
           },
           "computer": { "unitAmountForAttack": 3, "queue": [{ "type": "Soldier", "delay": 5 }, { "type": null, "delay": 2 }],
                         "gasAttackDelay": 60, "buyMaskChance": 25 }
@@ -93,7 +93,7 @@ public class MissionFileTests
         Assert.Equal([new SpawnPointLayout(-1, true), new SpawnPointLayout(-2, false)], layout.Left.SpawnPoints);
         Assert.Equal([new RosterEntry(UnitsDefenitions.Soldier, 4, true, 4, 20), new RosterEntry(UnitsDefenitions.Heavy, 1, true, 1, 70)], layout.Left.Roster);
         // The computer's roster carries no prices: it buys for nothing.
-        Assert.Equal([new RosterEntry(UnitsDefenitions.Soldier, 4, false, 6, 0)], layout.Right.Roster);
+        Assert.Equal([new RosterEntry(UnitsDefenitions.Soldier, 4, false, 6, 0), new RosterEntry(UnitsDefenitions.Heavy, 1, true, 1, 0)], layout.Right.Roster);
 
         Assert.Equal([new QueuedPurchase(UnitsDefenitions.Soldier, 5), new QueuedPurchase(null, 2)], layout.Computer.Queue);
         Assert.Equal(3, layout.Computer.UnitAmountForAttack);
@@ -186,6 +186,8 @@ public class MissionFileTests
             "field \"$.trenches[2].zone\": the zone (27 to 31) overlaps that of $.trenches[1] (22 to 28)"),
         ["an unknown type in a garrison"] = (m => At(m, "garrisons.0")["units"]![1] = "Tank",
             "field \"$.garrisons[0].units[1]\": must be one of Soldier, Sergeant, Officer, Medic, Heavy, Pyro, Sniper, found \"Tank\""),
+        ["a garrison type the computer's roster lacks"] = (m => At(m, "garrisons.0")["units"]![2] = "Sniper",
+            "field \"$.garrisons[0].units[2]\": names Sniper, which the computer's roster ($.right.roster) lacks"),
         ["a garrison of no types"] = (m => At(m, "garrisons.0")["units"] = new JsonArray(), "field \"$.garrisons[0].units\": must name at least one unit type"),
         ["a negative garrison count"] = (m => At(m, "garrisons.0")["unitsRange"] = JsonNode.Parse("[-1, 2]"),
             "field \"$.garrisons[0].unitsRange[0]\": must be a whole number from 0 to 1000, found -1"),
