@@ -25,6 +25,7 @@ public sealed class World : IDisposable
     public World(int seed = 0)
     {
         Clock = new GameClock();
+        Seed = seed;
         Random = new SharedRandom(seed);
         Lifecycle = new Lifecycle(this);
         Scheduler = new SequenceScheduler(this);
@@ -39,6 +40,9 @@ public sealed class World : IDisposable
     public GameClock Clock { get; }
 
     public SharedRandom Random { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from, for looks that vary with it without drawing from it.</summary>
+    public int Seed { get; }
 
     public SceneManager Scenes { get; }
 
