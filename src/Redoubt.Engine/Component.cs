@@ -231,4 +231,10 @@ public abstract class Component
 
     /// <summary>Engine components drop bookkeeping a field-by-field copy must not share.</summary>
     internal virtual void ResetEngineStateForCopy() { }
+
+    /// <summary>
+    /// Once the whole copy is made (fields remapped): engine components make their running state
+    /// now, while a pool is filled, so a copy's first life in the middle of a match makes nothing.
+    /// </summary>
+    internal virtual void PrepareCopy() { }
 }

@@ -38,6 +38,42 @@ internal sealed class Lifecycle(World world)
         var roots = scene.Roots.ToArray();
         foreach (var root in roots) if (root.ActiveInHierarchy && !root.IsDestroyed) CreateTree(root);
         foreach (var root in roots) if (root.ActiveInHierarchy && !root.IsDestroyed) ActivateTree(root);
+        // After both passes: pools fill themselves on creation.
+        Reserve(scene.Roots.ToArray());
+    }
+
+    /// <summary>
+    /// Sizes the per-step lists and the draw list for every component of a new scene, pooled copies
+    /// included, so a copy's first life in the middle of a match grows nothing (those live already are
+    /// counted twice, which costs a little room and no time).
+    /// </summary>
+    private void Reserve(SceneObject[] roots)
+    {
+        int updates = 0, fixedSteps = 0, lateUpdates = 0, animators = 0, drawn = 0, components = 0;
+        Span<int> colliders = stackalloc int[Physics.PhysicsLayers.Count];
+        void Count(SceneObject obj, Span<int> colliders)
+        {
+            foreach (var component in obj.Components)
+            {
+                components++;
+                var hooks = Hooks.Of(component.GetType());
+                if ((hooks & HookSet.Update) != 0) updates++;
+                if ((hooks & HookSet.FixedStep) != 0) fixedSteps++;
+                if ((hooks & HookSet.LateUpdate) != 0) lateUpdates++;
+                if (component is Animation.Animator) animators++;
+                if (component is Rendering.SpriteRenderer or Rendering.ParticleSystem) drawn++;
+                if (component is Physics.Collider2D { Physics: null }) colliders[obj.Layer & (Physics.PhysicsLayers.Count - 1)]++;
+            }
+            foreach (var child in obj.ChildList) Count(child, colliders);
+        }
+        foreach (var root in roots) Count(root, colliders);
+        Updates.Reserve(updates);
+        FixedSteps.Reserve(fixedSteps);
+        LateUpdates.Reserve(lateUpdates);
+        Animators.Reserve(animators);
+        startQueue.EnsureCapacity(components);
+        world.Renderer.Reserve(drawn);
+        world.Physics.Reserve(colliders);
     }
 
     public void ComponentAdded(Component component)

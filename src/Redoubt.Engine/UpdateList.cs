@@ -15,6 +15,9 @@ internal sealed class UpdateList
 
     public void Add(Component component) => items.Add(component);
 
+    /// <summary>Room for <paramref name="more"/> beside those listed, so adding them grows nothing.</summary>
+    public void Reserve(int more) => items.EnsureCapacity(items.Count + more);
+
     public void Remove(Component component)
     {
         int index = items.IndexOf(component);

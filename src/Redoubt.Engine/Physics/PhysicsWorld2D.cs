@@ -163,6 +163,28 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         return ++moveStamp;
     }
 
+    /// <summary>
+    /// Room for colliders still to join (a new scene's, pooled copies included): per layer in
+    /// <paramref name="perLayer"/>, so a copy's first life in the middle of a match grows nothing.
+    /// </summary>
+    internal void Reserve(ReadOnlySpan<int> perLayer)
+    {
+        int total = 0;
+        for (int layer = 0; layer < perLayer.Length && layer < PhysicsLayers.Count; layer++)
+        {
+            if (perLayer[layer] == 0) continue;
+            IndexOf(layer).Reserve(perLayer[layer]);
+            total += perLayer[layer];
+        }
+        active.EnsureCapacity(active.Count + total);
+        movedTransforms.EnsureCapacity(movedTransforms.Count + total);
+        // The tree's node pool grows only by adding: add and take away as many proxies as may join.
+        var empty = new AABB(new AVector2(0f, 0f), new AVector2(0f, 0f));
+        var ids = new int[total];
+        for (int i = 0; i < total; i++) ids[i] = tree.AddProxy(ref empty);
+        for (int i = total - 1; i >= 0; i--) tree.RemoveProxy(ids[i]);
+    }
+
     internal void Add(Collider2D collider)
     {
         if (collider.Physics is not null) return;
@@ -191,7 +213,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     internal void Rebuild(Collider2D collider) => Sync(collider);
 
     /// <summary>Builds the collider's shape for its present scale ahead of its joining.</summary>
-    internal void PrepareShape(Collider2D collider)
+    internal static void PrepareShape(Collider2D collider)
     {
         var lossy = collider.Transform.LossyScale;
         var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));

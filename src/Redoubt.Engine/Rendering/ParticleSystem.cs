@@ -14,7 +14,7 @@ public sealed class ParticleSystem : Component
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
-    private Particle[] particles = [];
+    private Particle[] particles = new Particle[64];
     private int count;
     private ParticleRandom random;
     private bool seeded;
@@ -29,7 +29,19 @@ public sealed class ParticleSystem : Component
     public string? Sprite { get; set; }
 
     /// <summary>The most particles alive at once; emissions past it are dropped. The buffer is made once for it.</summary>
-    public int Capacity { get; set; } = 64;
+    // The buffer is made when the capacity is set (and for a copy when it is made), so a system that
+    // first plays mid-battle makes nothing.
+    public int Capacity
+    {
+        get => capacity;
+        set
+        {
+            capacity = value;
+            EnsureBuffer();
+        }
+    }
+
+    private int capacity = 64;
 
     public float LifetimeMin { get; set; } = 1f;
 
@@ -164,7 +176,7 @@ public sealed class ParticleSystem : Component
 
     internal override void ResetEngineStateForCopy()
     {
-        particles = [];
+        particles = new Particle[Math.Max(0, Capacity)];
         count = 0;
         seeded = false;
         IsPlaying = false;
