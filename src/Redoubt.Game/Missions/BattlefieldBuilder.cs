@@ -56,6 +56,8 @@ public static class BattlefieldBuilder
         var ground = scene.Create(GroundName);
         ground.Layer = PhysicsLayers.Ground;
         ground.AddComponent(new EdgeCollider2D { Points = [.. layout.Ground] });
+        // The ground object stands at the origin, so the profile is in world space already.
+        var surface = ground.AddComponent(new GroundSurface { Points = layout.Ground });
         var state = options.WithGameState
             ? scene.Create("GameState").AddComponent(new GameState { missionId = layout.MissionId })
             : null;
@@ -86,6 +88,9 @@ public static class BattlefieldBuilder
         var pools = new List<PoolPart>();
         var left = AddSide(scene, layout, Teams.Left, units, options, pools);
         var right = AddSide(scene, layout, Teams.Right, units, options, pools);
+        // Walkers follow the profile rather than cast against the ground's collider.
+        foreach (var pool in pools)
+            if (pool.prefab?.GetComponent<UnitMover>() is { } mover) mover.ground = surface;
         var poolSetup = scene.Create("Pools").AddComponent(new PoolSetup { pools = [.. pools] });
 
         return new BuiltBattlefield
