@@ -250,6 +250,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     private void SyncSubtree(SceneObject obj)
     {
+        // A unit's tree is mostly pictures and weapons: only the paths down to its colliders are walked.
+        if (obj.CollidersBelow == 0) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
