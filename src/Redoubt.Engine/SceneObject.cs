@@ -84,6 +84,7 @@ public sealed class SceneObject
         component.Owner = this;
         components.Add(component);
         if (component is Physics.Collider2D) CountColliders(1);
+        if (component is Physics.Body2D) Scene?.World.Physics.BodyAdded();
         if (component is Widgets.RectTransform) Scene?.World.WidgetTreeChanged();
         Scene?.World.Lifecycle.ComponentAdded(component);
         return component;

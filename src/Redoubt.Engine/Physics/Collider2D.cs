@@ -108,6 +108,8 @@ public abstract class Collider2D : Component
         Physics = null;
         Id = -1;
         attachedBody = null;
+        BodyLookedUpAt = -1;
+        BodyLookedUpWith = -1;
         ProxyId = -1;
         ActiveIndex = -1;
         Index = null;
@@ -122,6 +124,10 @@ public abstract class Collider2D : Component
     internal PhysicsWorld2D? Physics { get; set; }
 
     internal int ProxyId { get; set; } = -1;
+
+    // The world's tree version and the physics' body version at the last look-up of the body.
+    internal int BodyLookedUpAt = -1;
+    internal int BodyLookedUpWith = -1;
 
     internal int ActiveIndex { get; set; } = -1;
 

@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private readonly List<Transform> movedTransforms = [];
     private readonly uint[] layerCollisions = new uint[PhysicsLayers.Count];
     private int nextId;
+    // Moves when a body is added or switched on, so colliders look theirs up again.
+    private int bodyVersion;
     private long moveStamp;
     private long syncedMoveStamp;
 
@@ -212,6 +214,9 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     internal void Rebuild(Collider2D collider) => Sync(collider);
 
+    /// <summary>A body was added to an object: colliders look theirs up again at their next sync.</summary>
+    internal void BodyAdded() => bodyVersion++;
+
     /// <summary>Builds the collider's shape for its present scale ahead of its joining.</summary>
     internal static void PrepareShape(Collider2D collider)
     {
@@ -223,6 +228,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     /// <summary>A body appeared: the colliders below it now move with it.</summary>
     internal void RefreshBodies(SceneObject obj)
     {
+        bodyVersion++;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Collider2D { Physics: not null } collider) collider.AttachedBody = FindBody(collider.Owner);
@@ -274,8 +280,15 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private void Sync(Collider2D collider)
     {
         collider.SyncedStamp = moveStamp;
-        // Reparenting is a transform change, so the body is looked up again here.
-        collider.AttachedBody = FindBody(collider.Owner);
+        // Reparenting is a transform change, so the body is looked up again here, but only once the
+        // tree or the bodies changed since the last look.
+        int hierarchy = collider.Owner.Scene?.World.WidgetTreeVersion ?? -1;
+        if (collider.BodyLookedUpAt != hierarchy || collider.BodyLookedUpWith != bodyVersion || hierarchy < 0)
+        {
+            collider.AttachedBody = FindBody(collider.Owner);
+            collider.BodyLookedUpAt = hierarchy;
+            collider.BodyLookedUpWith = bodyVersion;
+        }
         var transform = collider.Transform;
         var lossy = transform.LossyScale;
         var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
