@@ -12,14 +12,14 @@ internal sealed class Lifecycle(World world)
     private readonly List<Component> startQueue = [];
     private readonly List<SceneObject> destroyQueue = [];
 
-    public UpdateList Updates { get; } = new();
+    public UpdateList Updates { get; } = new(UpdateList.Kind.Update);
 
-    public UpdateList FixedSteps { get; } = new();
+    public UpdateList FixedSteps { get; } = new(UpdateList.Kind.FixedStep);
 
-    public UpdateList LateUpdates { get; } = new();
+    public UpdateList LateUpdates { get; } = new(UpdateList.Kind.LateUpdate);
 
     /// <summary>Animators, listed by their own activation.</summary>
-    public UpdateList Animators { get; } = new();
+    public UpdateList Animators { get; } = new(UpdateList.Kind.Animator);
 
     /// <summary>While a scene builder runs, attached objects wait for <see cref="FinishBuild"/>.</summary>
     public bool Building { get; set; }
@@ -223,7 +223,7 @@ internal sealed class Lifecycle(World world)
         var hooks = Hooks.Of(component.GetType());
         if ((hooks & HookSet.Update) != 0) Updates.Add(component);
         if ((hooks & HookSet.FixedStep) != 0) FixedSteps.Add(component);
-        if ((hooks & HookSet.LateUpdate) != 0) LateUpdates.Add(component);
+        if ((hooks & HookSet.LateUpdate) != 0 && !component.LateUpdateIdle) LateUpdates.Add(component);
         if (!component.IsStarted && !component.StartQueued)
         {
             component.StartQueued = true;
@@ -240,8 +240,18 @@ internal sealed class Lifecycle(World world)
         var hooks = Hooks.Of(component.GetType());
         if ((hooks & HookSet.Update) != 0) Updates.Remove(component);
         if ((hooks & HookSet.FixedStep) != 0) FixedSteps.Remove(component);
-        if ((hooks & HookSet.LateUpdate) != 0) LateUpdates.Remove(component);
+        if ((hooks & HookSet.LateUpdate) != 0 && component.LateUpdateSlot >= 0) LateUpdates.Remove(component);
         Invoke(component, static c => c.RunDeactivate(), "OnDeactivate");
+    }
+
+    /// <summary>An active component leaves the late update walk while idle and joins it again (at its end) when it wakes.</summary>
+    public void SetLateUpdateIdle(Component component, bool idle)
+    {
+        if (component.LateUpdateIdle == idle) return;
+        component.LateUpdateIdle = idle;
+        if (!component.IsActivated || (Hooks.Of(component.GetType()) & HookSet.LateUpdate) == 0) return;
+        if (idle) LateUpdates.Remove(component);
+        else LateUpdates.Add(component);
     }
 
     /// <summary>A failing callback is logged and does not stop the others, unless the world rethrows (tests).</summary>

@@ -108,6 +108,7 @@ public sealed class ParticleSystem : Component
 
     public void Play()
     {
+        SetLateUpdateIdle(false);
         IsPlaying = true;
         elapsed = 0f;
         emitDebt = 0f;
@@ -122,6 +123,7 @@ public sealed class ParticleSystem : Component
     public void Emit(int n)
     {
         if (n <= 0) return;
+        SetLateUpdateIdle(false);
         EnsureBuffer();
         EnsureSeeded();
         var matrix = Transform.WorldMatrix;
@@ -200,7 +202,12 @@ public sealed class ParticleSystem : Component
         }
         count = kept;
 
-        if (!IsPlaying) return;
+        if (!IsPlaying)
+        {
+            // Nothing alive and nothing to emit: out of the late update until it plays or emits.
+            if (count == 0) SetLateUpdateIdle(true);
+            return;
+        }
         float span = delta;
         if (!Looping)
         {
