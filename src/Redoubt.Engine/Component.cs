@@ -254,8 +254,10 @@ public abstract class Component
     internal virtual void ResetEngineStateForCopy() { }
 
     /// <summary>
-    /// Once the whole copy is made (fields remapped): engine components make their running state
-    /// now, while a pool is filled, so a copy's first life in the middle of a match makes nothing.
+    /// Before a first activation that may come in the middle of a match: when a copy is made (fields
+    /// remapped), and for everything not yet created when its scene is built. Engine components make
+    /// their running state here, so a pooled copy's first life or an object kept inactive until
+    /// needed (a bomb, a sleeping gun) makes nothing when it first wakes.
     /// </summary>
-    internal virtual void PrepareCopy() { }
+    internal virtual void PrepareBeforeUse() { }
 }

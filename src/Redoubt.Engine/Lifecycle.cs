@@ -45,7 +45,7 @@ internal sealed class Lifecycle(World world)
     /// <summary>
     /// Sizes the per-step lists and the draw list for every component of a new scene, pooled copies
     /// included, so a copy's first life in the middle of a match grows nothing (those live already are
-    /// counted twice, which costs a little room and no time).
+    /// counted twice, which costs a little room and no time); what is not created yet is prepared.
     /// </summary>
     private void Reserve(SceneObject[] roots)
     {
@@ -56,6 +56,7 @@ internal sealed class Lifecycle(World world)
             foreach (var component in obj.Components)
             {
                 components++;
+                if (!component.IsCreated) component.PrepareBeforeUse();
                 var hooks = Hooks.Of(component.GetType());
                 if ((hooks & HookSet.Update) != 0) updates++;
                 if ((hooks & HookSet.FixedStep) != 0) fixedSteps++;

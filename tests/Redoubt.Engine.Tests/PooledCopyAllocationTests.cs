@@ -71,4 +71,40 @@ public class PooledCopyAllocationTests
         Assert.True(pool.Copies[^1].GetComponent<Walker>()!.Steps > 0);
         Assert.Equal(199, pool.Copies.Count(c => c.ActiveSelf));
     }
+
+    [Fact]
+    public void An_object_built_asleep_wakes_the_first_time_without_making_anything()
+    {
+        // A bomb or a sleeping gun: built inactive with the scene, first switched on mid-match.
+        var controller = OneLayer([], [new AnimatorState("Fall", Clip("Fall", loop: true, length: 0.2f, new AnimationEvent(0.05f, "Step")))]);
+        var sleepers = new List<SceneObject>();
+        var world = TestScenes.Load(scene =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                var sleeper = scene.Create($"Sleeper {i}");
+                sleeper.Transform.Position = new Vector2(i * 2f, 0f);
+                sleeper.SetActive(false);
+                sleeper.AddComponent(new Walker());
+                sleeper.AddComponent(new Animator { Controller = controller });
+                sleeper.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.5f) });
+                sleepers.Add(sleeper);
+            }
+        });
+        sleepers[0].SetActive(true);
+        world.Frames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < sleepers.Count; i++)
+        {
+            sleepers[i].SetActive(true);
+            world.Frame(TestScenes.Frame60);
+        }
+        world.Frames(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(sleepers[^1].GetComponent<Walker>()!.Steps > 0);
+        Assert.Equal(1, world.Physics.OverlapPoint(sleepers[^1].Transform.Position, new Collider2D[4]));
+    }
 }

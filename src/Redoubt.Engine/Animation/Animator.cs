@@ -188,7 +188,7 @@ public sealed class Animator : Component
         frameRenderer = null;
     }
 
-    internal override void PrepareCopy()
+    internal override void PrepareBeforeUse()
     {
         EnsureBuilt();
         if (controller is null) return;

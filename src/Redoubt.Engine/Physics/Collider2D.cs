@@ -88,7 +88,7 @@ public abstract class Collider2D : Component
     // Pooled copies are made inactive and created only when first activated: their shapes are built
     // when they are copied, so a first activation in the middle of a battle (a unit's first purchase)
     // builds nothing. Creation builds one only if the scale changed since.
-    internal override void PrepareCopy() => PhysicsWorld2D.PrepareShape(this);
+    internal override void PrepareBeforeUse() => PhysicsWorld2D.PrepareShape(this);
 
     protected sealed override void OnCreate() => PhysicsWorld2D.PrepareShape(this);
 
