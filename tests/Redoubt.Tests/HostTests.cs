@@ -172,6 +172,7 @@ public sealed class HostTests
                 "content: music/battle-grey-dawn.json ok (\"Серый рассвет · Grey Dawn\", battle, 98 s)",
                 "content: music/battle-over-the-top.json ok (\"В атаку · Over the Top\", battle, 71 s)",
                 "content: music/menu-march.json ok (\"Холодный рубеж · The Cold Line\", menu, 109 s)",
+                .. TextLines(),
             ],
             run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         Assert.Empty(run.ErrorLines);
@@ -216,6 +217,7 @@ public sealed class HostTests
                 $"Data files: {Path.Combine(install.Path, "content")} (beside the program)",
                 "content: units.json ok (7 unit types, 4 bullets)",
                 "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)",
+                .. TextLines(),
             ],
             run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         Assert.Equal(
@@ -305,6 +307,29 @@ public sealed class HostTests
     }
 
     [Fact]
+    public void AMineWithANegativeDelayIsRefusedByTheCheckAndByAHeadlessRun()
+    {
+        using var install = new TempDirectory();
+        using var data = new TempDirectory();
+        var program = CopyProgramWithoutContent(install.Path);
+        var missions = CopyShippedMissions(install.Path);
+        File.Copy(Path.Combine(ShippedContent, "units.json"), Path.Combine(install.Path, "content", "units.json"));
+        var third = Path.Combine(missions, "lvl-3.json");
+        var mission = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(third))!;
+        mission["mines"]![0]!["triggerDelay"] = -2;
+        File.WriteAllText(third, mission.ToJsonString());
+        const string Problem = "lvl-3.json: field \"$.mines[0].triggerDelay\": must be from 0 to 3600, found -2";
+
+        var check = RedoubtProcess.Run(program, Timeout, "--check-content");
+        var run = RedoubtProcess.Run(program, Timeout, "--headless", "--scene", "Lvl 3", "--autoplay", "--data-dir", data.Path);
+
+        Assert.True(check.ExitCode == 1, check.ToString());
+        Assert.Contains($"missions/{Problem}", check.ErrorLines);
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains($"redoubt: --autoplay: scene \"Lvl 3\" cannot be played: {Problem}", run.ErrorLines);
+    }
+
+    [Fact]
     public void RunFromACheckoutTheGameReadsTheCheckoutsDataFilesAndNotTheCopyBesideIt()
     {
         // A checkout: the solution and its content at the top, the program built below with its own copy.
@@ -379,12 +404,24 @@ public sealed class HostTests
     private static string ShippedContent => Path.Combine(Path.GetDirectoryName(typeof(Host).Assembly.Location)!, "content");
 
     /// <summary>Copies the shipped mission files into the install at <paramref name="directory"/>; returns their directory there.</summary>
+    // What the check says of the shipped text tables, whose size grows with every label.
+    private static IEnumerable<string> TextLines()
+    {
+        var (tables, _) = Game.Settings.TextTables.Read(Path.Combine(ShippedContent, "text"));
+        return Game.Settings.TextTables.Languages.Select(l => $"content: text/{Game.Settings.TextTables.FileNameOf(l)} ok ({tables[(int)l].Count} texts, {l})");
+    }
+
+    /// <summary>The shipped missions into <paramref name="directory"/>'s content, with the text tables every install has; returns the missions' folder.</summary>
     private static string CopyShippedMissions(string directory)
     {
         var missions = Path.Combine(directory, "content", "missions");
         Directory.CreateDirectory(missions);
         foreach (var file in Directory.EnumerateFiles(Path.Combine(ShippedContent, "missions")))
             File.Copy(file, Path.Combine(missions, Path.GetFileName(file)));
+        var texts = Path.Combine(directory, "content", "text");
+        Directory.CreateDirectory(texts);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(ShippedContent, "text")))
+            File.Copy(file, Path.Combine(texts, Path.GetFileName(file)));
         return missions;
     }
 

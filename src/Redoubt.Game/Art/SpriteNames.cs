@@ -12,6 +12,7 @@ public static class SpriteNames
     public const string Run = "run";
     public const string Aim = "aim";
     public const string Death = "death";
+    public const string Hit = "hit";
 
     /// <summary>A frame of a unit's body clip, for example "unit/Left/Soldier/run/2".</summary>
     public static string Unit(Teams side, UnitsDefenitions type, string clip, int frame) => $"unit/{Side(side)}/{type}/{clip}/{frame}";
@@ -54,6 +55,18 @@ public static class SpriteNames
 
     public const string BarbedWire = "field/wire";
     public const string SniperPost = "field/sniper-post";
+
+    /// <summary>How many looks the ground's surface tiles have.</summary>
+    public const int GroundTileCount = 6;
+
+    /// <summary>A look of the ground's surface one unit wide (grass, stones, a puddle…), 1 to <see cref="GroundTileCount"/>, pivot on the ground line at its middle.</summary>
+    public static string GroundTile(int look) => $"ground/tile-{look}";
+
+    /// <summary>A mine half buried in a heap of earth, pivot on the ground line at its middle.</summary>
+    public const string Mine = "field/mine";
+
+    /// <summary>The hollow a spent mine leaves, pivot on the ground line at its middle.</summary>
+    public const string MineCrater = "field/mine-crater";
 
     public const string SceneryClouds = "scenery/clouds";
     public const string SceneryHills = "scenery/hills";
