@@ -22,6 +22,15 @@ public abstract class SubscriberList<TDelegate> : IEmptyCopy where TDelegate : D
 
     public int Count => count;
 
+    /// <summary>The attached subscribers in order, copied (for checks, not hot paths).</summary>
+    public TDelegate[] Snapshot()
+    {
+        var list = new List<TDelegate>(count);
+        for (int i = 0; i < used; i++)
+            if (removedAt[i] == 0) list.Add(items[i]!);
+        return [.. list];
+    }
+
     /// <summary>A copied component starts with no subscribers, as a copied C# event does.</summary>
     object IEmptyCopy.EmptyCopy() => (SubscriberList<TDelegate>)Activator.CreateInstance(GetType())!;
 
