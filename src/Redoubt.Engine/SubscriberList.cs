@@ -34,6 +34,14 @@ public abstract class SubscriberList<TDelegate> : IEmptyCopy where TDelegate : D
     /// <summary>A copied component starts with no subscribers, as a copied C# event does.</summary>
     object IEmptyCopy.EmptyCopy() => (SubscriberList<TDelegate>)Activator.CreateInstance(GetType())!;
 
+    /// <summary>Room for <paramref name="subscribers"/> in all, so attaching up to that many never grows the list.</summary>
+    public void Reserve(int subscribers)
+    {
+        if (subscribers <= items.Length) return;
+        Array.Resize(ref items, subscribers);
+        Array.Resize(ref removedAt, subscribers);
+    }
+
     public void Add(TDelegate? handler)
     {
         if (handler is null) return;
