@@ -4,6 +4,7 @@ using Redoubt.Game.Audio;
 using Redoubt.Game.Audio.Music;
 using Redoubt.Game.Content;
 using Redoubt.Game.Missions;
+using Redoubt.Game.Settings;
 using Redoubt.Game.UI.Menu;
 using Redoubt.Game.Weapons;
 
@@ -19,7 +20,8 @@ public static class GameSetup
 
     /// <param name="autoplay">A bot plays the player's side of every mission.</param>
     /// <param name="contentDirectory">Where the missions and the stats table are; by default beside the program.</param>
-    public static void Register(World world, bool autoplay = false, string? contentDirectory = null)
+    /// <param name="difficulty">The level every mission is played at; none: the settings file's when the mission loads.</param>
+    public static void Register(World world, bool autoplay = false, string? contentDirectory = null, DifficultyLevel? difficulty = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         contentDirectory ??= DefaultContentDirectory;
@@ -28,7 +30,7 @@ public static class GameSetup
         MusicLibrary.Load(contentDirectory);
         var campaign = Campaign.Find(contentDirectory);
         world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign));
-        MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission);
+        MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission, () => difficulty ?? GameSettingsFile.Load().Difficulty);
         BulletSystems.Register(world.Entities);
     }
 }

@@ -34,6 +34,8 @@ internal static class CommandLine
           --ads fill|fail|instant
                                rewarded newsreels: play them (default), fail to load them as with no
                                network, or earn their reward at once without showing them
+          --difficulty easy|normal|hard
+                               how hard the computer plays (default: the settings file's, else normal)
           --unlock N           development aid: set the campaign progress to N (0 to the last mission)
                                before the menu opens, so missions 1 to N + 1 can be started
           --check-content      load and check the game's data files, say which are fine and exit;
@@ -122,6 +124,10 @@ internal static class CommandLine
                     if (fill is null) return Fail(option, $"expected fill, fail or instant, got \"{value}\"");
                     options = options with { Ads = fill.Value };
                     break;
+                case "--difficulty":
+                    if (Game.Content.DifficultyLevels.Parse(value) is not { } level) return Fail(option, $"expected easy, normal or hard, got \"{value}\"");
+                    options = options with { Difficulty = level };
+                    break;
                 case "--unlock":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var unlock))
                         return Fail(option, $"expected a whole number of at least 0, got \"{value}\"");
@@ -155,7 +161,7 @@ internal static class CommandLine
 
     private static bool IsKnown(string option) => option is
         "--data-dir" or "--content-dir" or "--scene" or "--headless" or "--seconds" or "--seed" or "--screenshot" or "--frames"
-        or "--check-content" or "--autoplay" or "--report" or "--ads" or "--unlock";
+        or "--check-content" or "--autoplay" or "--report" or "--ads" or "--unlock" or "--difficulty";
 
     private static CommandLineResult Fail(string option, string problem) => Fail($"{option}: {problem}");
 

@@ -46,6 +46,9 @@ internal sealed record CommandLineOptions
     /// <summary>A development aid: the campaign progress to write before the menu, or null.</summary>
     public int? Unlock { get; init; }
 
+    /// <summary>The level the computer plays at; null: the settings file's, else normal.</summary>
+    public Game.Content.DifficultyLevel? Difficulty { get; init; }
+
     /// <summary>Only load and check the content files, then exit.</summary>
     public bool CheckContent { get; init; }
 

@@ -54,7 +54,7 @@ internal static class Host
 
             if (options.Unlock is { } unlock) GameRunner.Unlock(unlock, content);
 
-            using var runner = new GameRunner(options.Seed, options.Autoplay, content, options.Ads);
+            using var runner = new GameRunner(options.Seed, options.Autoplay, content, options.Ads, options.Difficulty);
             var scene = options.Scene ?? GameRunner.FirstScene;
             // Checked before "--seconds 0" returns, so a typo never passes for a good run.
             if (!runner.IsSceneRegistered(scene))

@@ -9,7 +9,7 @@ namespace Redoubt.Game.Content;
 public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<string> Problems)
 {
     /// <summary>
-    /// Loads every data file of <paramref name="contentDirectory"/> (the stats table, the abilities table, each
+    /// Loads every data file of <paramref name="contentDirectory"/> (the stats table, the abilities table, the levels of difficulty, each
     /// mission and each music score), checks each in full and then every name it gives (<see cref="ContentReferences"/>),
     /// against the pictures and sounds the game makes, which are made first.
     /// </summary>
@@ -45,6 +45,20 @@ public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<stri
                 {
                     problems.Add(e.Message);
                 }
+            }
+        }
+
+        // Optional, as the battle plays the built-in levels without it; one that is there must read.
+        if (File.Exists(Path.Combine(contentDirectory, DifficultyTable.FileName)))
+        {
+            try
+            {
+                DifficultyTable.Load(Path.Combine(contentDirectory, DifficultyTable.FileName));
+                good.Add($"{DifficultyTable.FileName} ok ({DifficultyLevels.All.Length} levels)");
+            }
+            catch (ContentException e)
+            {
+                problems.Add(e.Message);
             }
         }
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Storage;
+using Redoubt.Game.Content;
 
 namespace Redoubt.Game.Settings;
 
@@ -10,6 +11,9 @@ namespace Redoubt.Game.Settings;
 public readonly record struct GameSettings(float MasterVolume, bool FullScreen)
 {
     public static GameSettings Defaults => new(GameSettingsFile.DefaultVolume, false);
+
+    /// <summary>The level the computer plays at in a mission started without --difficulty.</summary>
+    public DifficultyLevel Difficulty { get; init; } = DifficultyLevel.Normal;
 }
 
 /// <summary>
@@ -55,6 +59,11 @@ public static class GameSettingsFile
                 if (f.GetValueKind() is JsonValueKind.True or JsonValueKind.False) settings = settings with { FullScreen = f.GetValue<bool>() };
                 else Fault(path, "fullScreen", $"must be true or false, found {Cut(f.ToJsonString())}");
             }
+            if (root["difficulty"] is { } level)
+            {
+                if (level.GetValueKind() == JsonValueKind.String && DifficultyLevels.Parse(level.GetValue<string>()) is { } known) settings = settings with { Difficulty = known };
+                else Fault(path, "difficulty", $"must be \"easy\", \"normal\" or \"hard\", found {Cut(level.ToJsonString())}");
+            }
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -82,6 +91,7 @@ public static class GameSettingsFile
             [
                 string.Create(CultureInfo.InvariantCulture, $"\"masterVolume\": {Math.Round(Math.Clamp(settings.MasterVolume, 0f, 100f), 1)}"),
                 $"\"fullScreen\": {(settings.FullScreen ? "true" : "false")}",
+                $"\"difficulty\": \"{settings.Difficulty.Name()}\"",
             ];
             var text = "{\n  " + string.Join(",\n  ", fields) + "\n}\n";
             var temp = path + ".tmp";

@@ -5,7 +5,7 @@ using Redoubt.Game.UI;
 
 namespace Redoubt.Game.Settings;
 
-/// <summary>The settings panel's box: the music, sounds and corpses switches, the language button and the way back.</summary>
+/// <summary>The settings panel's box: the music, sounds and corpses switches, the language button, the volume, full screen, the difficulty and the way back.</summary>
 public static class SettingsPanel
 {
     public const string Title = "Настройки · Settings";
@@ -19,6 +19,8 @@ public static class SettingsPanel
     public const string FullScreenLabel = "Весь экран · Full screen";
     public const string VolumeName = "Master volume";
     public const string FullScreenName = "Full screen switch";
+    public const string DifficultyLabel = "Сложность · Difficulty";
+    public const string DifficultyName = "Difficulty button";
 
     public const string MusicName = "Music switch";
     public const string SoundsName = "Sounds switch";
@@ -26,7 +28,7 @@ public static class SettingsPanel
     public const string LanguageName = "Language button";
     public const string BackName = "Settings back";
 
-    public static readonly Vector2 Size = new(600f, 572f);
+    public static readonly Vector2 Size = new(600f, 638f);
 
     /// <summary>Fills <paramref name="box"/> (of <see cref="Size"/>); returns its back button.</summary>
     public static Button Fill(SceneObject box)
@@ -39,6 +41,7 @@ public static class SettingsPanel
         Language(box, y += 66f);
         Volume(box, y += 66f);
         Switch<FullScreenButtonSwitchStateHandler>(box, FullScreenName, FullScreenLabel, y += 66f);
+        Difficulty(box, y += 66f);
         return UiBuild.Button(box, BackName, BackLabel, new Vector2((Size.X - 260f) / 2f, Size.Y - 78f), new Vector2(260f, 52f), 22f, accent: true);
     }
 
@@ -67,6 +70,14 @@ public static class SettingsPanel
         obj.AddComponent(new SwitchStateLabel { toggle = toggle, text = state, stateTransform = state.Owner.GetComponent<RectTransform>() });
         var picture = obj.AddComponent(new SwitchButtonImageSpriteUpdaterOnState { image = track, toggle = toggle });
         obj.AddComponent(new T { imageSpriteUpdaterChanger = picture });
+        obj.AddComponent<SettingsButtonInputReceiver>();
+    }
+
+    private static void Difficulty(SceneObject box, float y)
+    {
+        RowLabel(box, DifficultyName, DifficultyLabel, y);
+        var obj = UiBuild.Button(box, DifficultyName, "", new Vector2(Size.X - 48f - 260f, y), new Vector2(260f, 50f), 20f).Owner;
+        obj.AddComponent(new SettingsButtonDifficultyStateHandler { label = obj.GetComponentInChildren<Text>(includeInactive: true) });
         obj.AddComponent<SettingsButtonInputReceiver>();
     }
 
