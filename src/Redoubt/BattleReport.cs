@@ -40,6 +40,7 @@ internal sealed record BattleReport(
     string StateHash)
 {
     private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web) { WriteIndented = true };
+    private static readonly JsonSerializerOptions OneLine = new(JsonSerializerDefaults.Web);
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson(bool indented = true) => JsonSerializer.Serialize(this, indented ? Options : OneLine);
 }
