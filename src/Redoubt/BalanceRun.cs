@@ -29,8 +29,8 @@ internal static class BalanceRun
     /// <summary>One battle to play: the scene, its seed and its level.</summary>
     public sealed record Job(string Scene, int Seed, DifficultyLevel Difficulty);
 
-    /// <summary>How one battle ended: its winner ("Left", "Right" or "None") and its length in game seconds.</summary>
-    public sealed record Outcome(Job Job, string Winner, double GameSeconds);
+    /// <summary>How one battle ended: its winner ("Left", "Right" or "None"), its length in game seconds and the player's pillboxes the computer bombed.</summary>
+    public sealed record Outcome(Job Job, string Winner, double GameSeconds, int PillboxesBombed = 0);
 
     /// <summary>Seeds 1 to <paramref name="seeds"/> of each mission on each level, mission by mission.</summary>
     public static List<Job> Jobs(IEnumerable<string> scenes, int seeds) =>
@@ -60,12 +60,13 @@ internal static class BalanceRun
 
     /// <summary>
     /// The table: a row per mission and level, in the order the battles were asked for, with the bot's
-    /// win rate, the median and longest battle in game minutes and the stalemates.
+    /// win rate, the median and longest battle in game minutes, the stalemates and the player's pillboxes
+    /// the computer's officers bombed, in all.
     /// </summary>
     public static string Table(IReadOnlyList<Outcome> outcomes)
     {
         var text = new StringBuilder();
-        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{"mission",-10} {"difficulty",-10} {"bot wins",8} {"median min",10} {"longest min",11} {"stalemates",10}"));
+        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{"mission",-10} {"difficulty",-10} {"bot wins",8} {"median min",10} {"longest min",11} {"stalemates",10} {"pillboxes bombed",16}"));
         foreach (var row in outcomes.GroupBy(o => (o.Job.Scene, o.Job.Difficulty)))
         {
             var minutes = row.Select(o => o.GameSeconds / 60).Order().ToList();
@@ -73,7 +74,7 @@ internal static class BalanceRun
             int stalemates = row.Count(o => o.Winner == nameof(Game.Core.Teams.None));
             double median = minutes.Count % 2 == 1 ? minutes[minutes.Count / 2] : (minutes[(minutes.Count / 2) - 1] + minutes[minutes.Count / 2]) / 2;
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{row.Key.Scene,-10} {row.Key.Difficulty.Name(),-10} {$"{100.0 * wins / minutes.Count:0} %",8} {median,10:0.0} {minutes[^1],11:0.0} {stalemates,10}"));
+                $"{row.Key.Scene,-10} {row.Key.Difficulty.Name(),-10} {$"{100.0 * wins / minutes.Count:0} %",8} {median,10:0.0} {minutes[^1],11:0.0} {stalemates,10} {row.Sum(o => o.PillboxesBombed),16}"));
         }
         return text.ToString();
     }
@@ -151,7 +152,8 @@ internal static class BalanceRun
         if (parts[0] != "report" || parts.Length < 2) return (null, $"{what}: {parts.ElementAtOrDefault(1) ?? answer}", false);
         using var report = JsonDocument.Parse(parts[1]);
         var root = report.RootElement;
-        return (new Outcome(job, root.GetProperty("winner").GetString()!, root.GetProperty("gameSeconds").GetDouble()), null, false);
+        return (new Outcome(job, root.GetProperty("winner").GetString()!, root.GetProperty("gameSeconds").GetDouble(),
+            root.GetProperty("pillboxesDestroyed").GetProperty("right").GetInt32()), null, false);
     }
 
     private static Process StartWorker(string content, string dataDirectory)
