@@ -166,6 +166,7 @@ public sealed class HostTests
                 $"Data files: {SourceContent} (the source tree)",
                 "content: units.json ok (7 unit types, 4 bullets)",
                 "content: abilities.json ok (3 abilities and the pillbox, 5 bombs a bombardment)",
+                "content: difficulty.json ok (3 levels)",
                 "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)",
                 "content: missions/lvl-2.json ok (\"Lvl 2\", 5 trenches)",
                 "content: missions/lvl-3.json ok (\"Lvl 3\", 6 trenches)",
