@@ -35,7 +35,14 @@ public class PillboxHuntTests : SceneTest
         {
             world.RunSeconds(computer.destroyDOTDelay + 1);
             Assert.True(computer.DestroyDot);
-            while (trench.dotActivator.IsAwake && world.Clock.Time < 400) world.Frames(1);
+            // The officer stands in the computer's trench, out of reach; it comes within reach in an attack.
+            world.RunSeconds(30);
+            Assert.Equal(0, launches);
+            while (trench.dotActivator.IsAwake && world.Clock.Time < 400)
+            {
+                built.Right.UnitCommander.AttackNextTrench(Teams.Right);
+                world.Frames(1);
+            }
             // The bombs land a moment after the launch that called the hunt off.
             world.RunSeconds(2);
         }
