@@ -28,6 +28,7 @@ public static class GameSetup
         GameArt.Load(GameArt.Readable(Path.Combine(contentDirectory, UnitStatsTable.FileName)));
         GameSounds.Load();
         MusicLibrary.Load(contentDirectory);
+        TextTables.Load(contentDirectory);
         var campaign = Campaign.Find(contentDirectory);
         world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign));
         MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission, () => difficulty ?? GameSettingsFile.Load().Difficulty);

@@ -70,6 +70,11 @@ public static class SpriteNames
 
     public const string MoneyIcon = "icon/money";
 
+    /// <summary>Flags: the two armies', and the one that marks English on the language button.</summary>
+    public const string FlagSoviet = "flag/soviet";
+    public const string FlagGerman = "flag/german";
+    public const string FlagEnglish = "flag/english";
+
     /// <summary>The mission pages' card of an open mission, and of a locked one.</summary>
     public const string MissionOpen = "ui/mission/open";
     public const string MissionLocked = "ui/mission/locked";

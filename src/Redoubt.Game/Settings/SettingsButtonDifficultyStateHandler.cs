@@ -1,24 +1,24 @@
-using Redoubt.Engine.Widgets;
 using Redoubt.Game.Content;
 
 namespace Redoubt.Game.Settings;
 
 /// <summary>
 /// The difficulty button: each press steps to the next level (easy, normal, hard, easy …) and saves
-/// it in the settings file at once; the next mission started is played at it.
+/// it in the settings file at once; the next mission started is played at it. Its label names the
+/// level in the language in use.
 /// </summary>
 public sealed class SettingsButtonDifficultyStateHandler : SettingsButtonStateHandler
 {
     public DifficultyLevel currentLevel = DifficultyLevel.Normal;
 
-    /// <summary>Configured: the text naming the level.</summary>
-    public Text? label;
+    /// <summary>Configured: the button's keyed label, given the key of the level shown.</summary>
+    public TextLocalization? label;
 
-    public static string NameOf(DifficultyLevel level) => level switch
+    public static string KeyOf(DifficultyLevel level) => level switch
     {
-        DifficultyLevel.Easy => "Лёгкая · Easy",
-        DifficultyLevel.Hard => "Трудная · Hard",
-        _ => "Обычная · Normal",
+        DifficultyLevel.Easy => TextKeys.Settings.DifficultyEasy,
+        DifficultyLevel.Hard => TextKeys.Settings.DifficultyHard,
+        _ => TextKeys.Settings.DifficultyNormal,
     };
 
     // Read on creation, as the switches are: the panel is hidden then.
@@ -37,6 +37,12 @@ public sealed class SettingsButtonDifficultyStateHandler : SettingsButtonStateHa
 
     private void Show()
     {
-        if (label is not null) label.Value = NameOf(currentLevel);
+        if (label is null) return;
+        label.key = KeyOf(currentLevel);
+        label.languageDatas = TextTables.DatasOf(label.key);
+        // Shown now, active or not: the label catches up on language changes by itself.
+        if ((label.textField ?? label.Owner.GetComponent<Engine.Widgets.Text>()) is { } text
+            && label.TextFor(LanguageLoader.GetCurrentLanguage()) is { } shown)
+            text.Value = shown;
     }
 }

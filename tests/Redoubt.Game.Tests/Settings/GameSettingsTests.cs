@@ -111,9 +111,9 @@ public sealed class GameSettingsTests : GameScreens
         OpenSettings();
         Click(SettingsPanel.FullScreenName);
         var label = Find<Text>(SettingsPanel.DifficultyName + " label");
-        Assert.Equal(SettingsPanel.DifficultyLabel, label.Value);
+        Assert.Equal(TextTables.Get(TextKeys.Settings.Difficulty), label.Value);
         var state = Find<Button>(SettingsPanel.DifficultyName).Owner.GetComponentInChildren<Text>()!;
-        Assert.Equal(SettingsButtonDifficultyStateHandler.NameOf(DifficultyLevel.Normal), state.Value);
+        Assert.Equal(Name(DifficultyLevel.Normal), state.Value);
 
         var seen = new List<(DifficultyLevel, string)>();
         for (int i = 0; i < 3; i++)
@@ -122,8 +122,14 @@ public sealed class GameSettingsTests : GameScreens
             seen.Add((GameSettingsFile.Load().Difficulty, state.Value));
         }
         Assert.Equal([DifficultyLevel.Hard, DifficultyLevel.Easy, DifficultyLevel.Normal], seen.Select(s => s.Item1));
-        Assert.Equal(seen.Select(s => SettingsButtonDifficultyStateHandler.NameOf(s.Item1)), seen.Select(s => s.Item2));
+        Assert.Equal(seen.Select(s => Name(s.Item1)), seen.Select(s => s.Item2));
         Assert.True(GameSettingsFile.Load().FullScreen);
+
+        // The level's name follows the language, as every label does.
+        var before = state.Value;
+        Click(SettingsPanel.LanguageName);
+        Assert.Equal(Name(DifficultyLevel.Normal), state.Value);
+        Assert.NotEqual(before, state.Value);
 
         // Kept: a new menu reads it back, and the next mission is built at it.
         Click(SettingsPanel.DifficultyName);
@@ -132,11 +138,13 @@ public sealed class GameSettingsTests : GameScreens
         Idle(1);
         Click(MenuScene.SettingsButtonName);
         Idle(30);
-        Assert.Equal(SettingsButtonDifficultyStateHandler.NameOf(DifficultyLevel.Easy), Find<Button>(SettingsPanel.DifficultyName).Owner.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(Name(DifficultyLevel.Easy), Find<Button>(SettingsPanel.DifficultyName).Owner.GetComponentInChildren<Text>()!.Value);
         Open("Lvl 1");
         Idle(2);
         Assert.Equal(DifficultyLevel.Easy, World.FindFirst<Redoubt.Game.Commanders.EnemyUnitBehaviour>()!.difficulty);
     }
+
+    private static string Name(DifficultyLevel level) => TextTables.Get(SettingsButtonDifficultyStateHandler.KeyOf(level));
 
     /// <summary>Keeps the volume of the "loop" clip's voice; the menu's music may play beside it.</summary>
     private sealed class LastVolume : IAudioOutput
