@@ -27,7 +27,7 @@ public sealed class DifficultyTable
     public static DifficultyTable Default { get; } = new(
         new DifficultyFactors(DifficultyLevel.Easy, 1.5f, 0.5f, 2f, 1.5f, 0.5f, 2f),
         DifficultyFactors.Normal,
-        new DifficultyFactors(DifficultyLevel.Hard, 0.8f, 1.5f, 1f, 0.75f, 1.5f, 0.5f));
+        new DifficultyFactors(DifficultyLevel.Hard, 0.8f, 1.5f, 1f, 0.75f, 1.1f, 0.5f));
 
     public DifficultyFactors this[DifficultyLevel level] => levels[(int)level];
 
