@@ -71,6 +71,43 @@ public sealed class BalanceRunTests
     }
 
     [Fact]
+    public async Task A_worker_plays_battle_after_battle_as_fresh_processes_do()
+    {
+        using var data = new TempDirectory();
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { typeof(Host).Assembly.Location, BalanceRun.WorkerOption, "--data-dir", data.Path }) start.ArgumentList.Add(arg);
+        using var worker = System.Diagnostics.Process.Start(start)!;
+        var errors = worker.StandardError.ReadToEndAsync();
+        // Another mission and level first: nothing of them may reach the pinned battle.
+        worker.StandardInput.Write("Lvl 2\t3\teasy\nLvl 1\t2\thard\nLvl 1\t1\tnormal\nnonsense\n");
+        worker.StandardInput.Close();
+        var answers = new List<string>();
+        while (worker.StandardOutput.ReadLine() is { } line) answers.Add(line);
+        Assert.True(worker.WaitForExit(TimeSpan.FromSeconds(240)), "the worker did not end");
+        Assert.True(worker.ExitCode == 0, await errors);
+
+        Assert.Equal(4, answers.Count);
+        Assert.Equal("failed\tnot a battle: \"nonsense\"", answers[3]);
+        string Hash(string answer)
+        {
+            Assert.StartsWith("report\t", answer, StringComparison.Ordinal);
+            using var report = JsonDocument.Parse(answer["report\t".Length..]);
+            return report.RootElement.GetProperty("stateHash").GetString()!;
+        }
+        Assert.Equal(DeterminismPinTests.Lvl1Seed1StateHash, Hash(answers[2]));
+        var single = RedoubtProcess.Run(Timeout, "--headless", "--scene", "Lvl 1", "--autoplay", "--seed", "2", "--difficulty", "hard",
+            "--seconds", "1200", "--report", "-", "--data-dir", data.Path);
+        using var alone = JsonDocument.Parse(single.Stdout);
+        Assert.Equal(alone.RootElement.GetProperty("stateHash").GetString(), Hash(answers[1]));
+    }
+
+    [Fact]
     public void A_bad_difficulty_file_is_refused_by_the_check_the_headless_battle_and_the_balance_run()
     {
         using var content = new TempDirectory();
