@@ -29,6 +29,7 @@ public static class GameSetup
         GameSounds.Load();
         MusicLibrary.Load(contentDirectory);
         TextTables.Load(contentDirectory);
+        if (world.Ads is Engine.Ads.InterludeAdService interlude) interlude.Localize = TextTables.Get;
         var campaign = Campaign.Find(contentDirectory);
         world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign));
         MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission, () => difficulty ?? GameSettingsFile.Load().Difficulty);

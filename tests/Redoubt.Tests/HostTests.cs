@@ -173,6 +173,7 @@ public sealed class HostTests
                 "content: music/battle-grey-dawn.json ok (\"Серый рассвет · Grey Dawn\", battle, 98 s)",
                 "content: music/battle-over-the-top.json ok (\"В атаку · Over the Top\", battle, 71 s)",
                 "content: music/menu-march.json ok (\"Холодный рубеж · The Cold Line\", menu, 109 s)",
+                .. TextLines(),
             ],
             run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         Assert.Empty(run.ErrorLines);
@@ -217,6 +218,7 @@ public sealed class HostTests
                 $"Data files: {Path.Combine(install.Path, "content")} (beside the program)",
                 "content: units.json ok (7 unit types, 4 bullets)",
                 "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)",
+                .. TextLines(),
             ],
             run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         Assert.Equal(
@@ -380,12 +382,24 @@ public sealed class HostTests
     private static string ShippedContent => Path.Combine(Path.GetDirectoryName(typeof(Host).Assembly.Location)!, "content");
 
     /// <summary>Copies the shipped mission files into the install at <paramref name="directory"/>; returns their directory there.</summary>
+    // What the check says of the shipped text tables, whose size grows with every label.
+    private static IEnumerable<string> TextLines()
+    {
+        var (tables, _) = Game.Settings.TextTables.Read(Path.Combine(ShippedContent, "text"));
+        return Game.Settings.TextTables.Languages.Select(l => $"content: text/{Game.Settings.TextTables.FileNameOf(l)} ok ({tables[(int)l].Count} texts, {l})");
+    }
+
+    /// <summary>The shipped missions into <paramref name="directory"/>'s content, with the text tables every install has; returns the missions' folder.</summary>
     private static string CopyShippedMissions(string directory)
     {
         var missions = Path.Combine(directory, "content", "missions");
         Directory.CreateDirectory(missions);
         foreach (var file in Directory.EnumerateFiles(Path.Combine(ShippedContent, "missions")))
             File.Copy(file, Path.Combine(missions, Path.GetFileName(file)));
+        var texts = Path.Combine(directory, "content", "text");
+        Directory.CreateDirectory(texts);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(ShippedContent, "text")))
+            File.Copy(file, Path.Combine(texts, Path.GetFileName(file)));
         return missions;
     }
 
