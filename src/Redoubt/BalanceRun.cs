@@ -150,10 +150,17 @@ internal static class BalanceRun
         var parts = answer.Split('\t', 2);
         if (parts[0] == "unplayable") return (null, $"{what}: {parts.ElementAtOrDefault(1)}", true);
         if (parts[0] != "report" || parts.Length < 2) return (null, $"{what}: {parts.ElementAtOrDefault(1) ?? answer}", false);
-        using var report = JsonDocument.Parse(parts[1]);
-        var root = report.RootElement;
-        return (new Outcome(job, root.GetProperty("winner").GetString()!, root.GetProperty("gameSeconds").GetDouble(),
-            root.GetProperty("pillboxesDestroyed").GetProperty("right").GetInt32()), null, false);
+        try
+        {
+            using var report = JsonDocument.Parse(parts[1]);
+            var root = report.RootElement;
+            return (new Outcome(job, root.GetProperty("winner").GetString()!, root.GetProperty("gameSeconds").GetDouble(),
+                root.GetProperty("pillboxesDestroyed").GetProperty("right").GetInt32()), null, false);
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return (null, $"{what}: the worker's report cannot be read: {e.Message}", false);
+        }
     }
 
     private static Process StartWorker(string content, string dataDirectory)
