@@ -31,4 +31,8 @@ public static class ContentLimits
     public static readonly int RosterEntries = Enum.GetValues<UnitsDefenitions>().Length;
     public static readonly int Abilities = Enum.GetValues<AbilitiesDefenitions>().Length;
     public const int QueuedPurchases = 256;
+    public const int Garrisons = 16;
+    public const int GarrisonUnits = 64;
+    public const int GarrisonPositions = 64;
+    public const int Mines = 256;
 }

@@ -80,6 +80,8 @@ public static class TextKeys
         public const string DifficultyEasy = "settings.difficulty.easy";
         public const string DifficultyNormal = "settings.difficulty.normal";
         public const string DifficultyHard = "settings.difficulty.hard";
+        /// <summary>The interface scale's row.</summary>
+        public const string Scale = "settings.scale";
     }
 
     public static class Battle
