@@ -2,7 +2,10 @@ using Redoubt.Engine.Rendering;
 
 namespace Redoubt.Engine.Widgets;
 
-/// <summary>A line of text in its object's <see cref="RectTransform"/>, centred vertically.</summary>
+/// <summary>
+/// A line of text in its object's <see cref="RectTransform"/>, centred vertically; or, with
+/// <see cref="Wrap"/>, lines broken to the rectangle's width, from its top down.
+/// </summary>
 public sealed class Text : Component
 {
     public string Value { get; set; } = "";
@@ -16,4 +19,25 @@ public sealed class Text : Component
 
     /// <summary>A dark copy one pixel down and right, so text reads over the battlefield.</summary>
     public bool Shadow { get; set; } = true;
+
+    /// <summary>Break the text into lines that fit the rectangle's width (<see cref="TextWrap"/>) and draw them from its top.</summary>
+    public bool Wrap { get; set; }
+
+    // The last wrap, made again only when the text, the size or the width changes, so drawing allocates nothing.
+    private string? wrappedValue;
+    private float wrappedSize, wrappedWidth;
+    private List<string> wrappedLines = [];
+
+    internal List<string> WrappedLines(float width, IRenderContext context)
+    {
+        if (!ReferenceEquals(wrappedValue, Value) || wrappedSize != FontSize || wrappedWidth != width)
+        {
+            float size = FontSize;
+            wrappedLines = TextWrap.Lines(Value, width, s => context.MeasureText(s, size).X);
+            wrappedValue = Value;
+            wrappedSize = size;
+            wrappedWidth = width;
+        }
+        return wrappedLines;
+    }
 }

@@ -84,6 +84,11 @@ public static class WidgetRenderer
     {
         var value = text.Value;
         if (string.IsNullOrEmpty(value) || text.FontSize <= 0f) return;
+        if (text.Wrap)
+        {
+            DrawWrapped(text, r, context);
+            return;
+        }
         var size = context.MeasureText(value, text.FontSize);
         float x = text.Alignment switch
         {
@@ -94,5 +99,26 @@ public static class WidgetRenderer
         float y = r.Y + ((r.Height - size.Y) / 2f);
         if (text.Shadow) context.DrawText(value, x + 1f, y + 1f, text.FontSize, ShadowColor.WithAlpha(text.Color.A / 255f));
         context.DrawText(value, x, y, text.FontSize, text.Color);
+    }
+
+    private static void DrawWrapped(Text text, (float X, float Y, float Width, float Height) r, IRenderContext context)
+    {
+        var lines = text.WrappedLines(r.Width, context);
+        float lineHeight = context.MeasureText("Ag", text.FontSize).Y;
+        float y = r.Y;
+        for (int i = 0; i < lines.Count; i++, y += lineHeight)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            float width = text.Alignment == TextAlignment.Left ? 0f : context.MeasureText(line, text.FontSize).X;
+            float x = text.Alignment switch
+            {
+                TextAlignment.Left => r.X,
+                TextAlignment.Right => r.X + r.Width - width,
+                _ => r.X + ((r.Width - width) / 2f),
+            };
+            if (text.Shadow) context.DrawText(line, x + 1f, y + 1f, text.FontSize, ShadowColor.WithAlpha(text.Color.A / 255f));
+            context.DrawText(line, x, y, text.FontSize, text.Color);
+        }
     }
 }

@@ -31,4 +31,10 @@ public static class ContentLimits
     public static readonly int RosterEntries = Enum.GetValues<UnitsDefenitions>().Length;
     public static readonly int Abilities = Enum.GetValues<AbilitiesDefenitions>().Length;
     public const int QueuedPurchases = 256;
+
+    // Library articles (content/library/*.json).
+    public const int LibraryArticles = 64;
+    public static readonly int LibraryLanguages = Enum.GetValues<Menu.Elements.Settings.Language>().Length;
+    public const int LibraryTitleLength = 60;
+    public const int LibraryTextLength = 1500;
 }
