@@ -43,6 +43,7 @@ public static class GameArt
             .. MenuArt.All(),
             .. HudArt.All(),
             .. AbilityArt.All(),
+            .. LibraryArt.All(),
         ];
     }
 

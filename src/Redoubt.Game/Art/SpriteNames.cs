@@ -70,6 +70,12 @@ public static class SpriteNames
 
     public const string MoneyIcon = "icon/money";
 
+    /// <summary>A library article's picture for one army, for example "library/rifles/USSR".</summary>
+    public static string LibraryPicture(string topic, UI.Menu.Countries country) => $"library/{topic}/{country}";
+
+    /// <summary>The flag beside a library picture that says whose it is.</summary>
+    public static string LibraryFlag(UI.Menu.Countries country) => $"library/flag/{country}";
+
     /// <summary>The mission pages' card of an open mission, and of a locked one.</summary>
     public const string MissionOpen = "ui/mission/open";
     public const string MissionLocked = "ui/mission/locked";
