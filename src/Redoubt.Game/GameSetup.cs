@@ -27,7 +27,8 @@ public static class GameSetup
         GameSounds.Load();
         MusicLibrary.Load(contentDirectory);
         var campaign = Campaign.Find(contentDirectory);
-        world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign));
+        var library = LibraryArticles.Find(contentDirectory);
+        world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign, library));
         MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission);
         BulletSystems.Register(world.Entities);
     }

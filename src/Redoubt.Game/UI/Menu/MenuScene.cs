@@ -55,8 +55,8 @@ public static class MenuScene
     public static readonly Color TextColor = UiColors.Text;
     public static readonly Color HintColor = UiColors.Money;
 
-    /// <summary>Builds the menu of <paramref name="campaign"/>'s missions (none when not given).</summary>
-    public static void Build(Scene scene, Campaign? campaign = null)
+    /// <summary>Builds the menu of <paramref name="campaign"/>'s missions and <paramref name="library"/>'s articles (none when not given).</summary>
+    public static void Build(Scene scene, Campaign? campaign = null, IReadOnlyList<LibraryItem>? library = null)
     {
         campaign ??= Campaign.Empty;
         var root = scene.Create("Menu");
@@ -74,6 +74,7 @@ public static class MenuScene
         var (creators, creatorsToggle) = AddCredits(scene);
         var (pages, back) = AddMissionPages(scene, campaign);
         var settings = AddSettings(scene);
+        var articles = LibraryPanel.Build(scene, library ?? []);
         var loading = AddLoading(scene);
 
         // The screens over the menu, in the order they stack: the question before quitting, then
@@ -91,6 +92,9 @@ public static class MenuScene
             creators = creators,
             creatorsToggle = creatorsToggle,
             settings = settings,
+            library = articles.Element,
+            libraryToggle = articles.Toggle,
+            libraryView = articles.View,
             modes = modes,
             modeButton = modeButton,
             loading = loading,
@@ -134,6 +138,7 @@ public static class MenuScene
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SceneSelection, state = true });
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.ModeSelection, state = false });
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = false });
+        campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.LibraryButton, state = false });
 
         var battle = LabelledButton(body, BattleButtonName, new Vector2(0.5f, 0.6f), new Vector2(360f, 72f), BattleLabel, 30f, accent: true);
         var modes = battle.AddComponent<ModeSelectionAnimation>();
@@ -204,6 +209,7 @@ public static class MenuScene
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SceneSelection, state = false });
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.ModeSelection, state = true });
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = true });
+        back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.LibraryButton, state = true });
         return (switcher, back.GetComponent<Button>()!);
     }
 
