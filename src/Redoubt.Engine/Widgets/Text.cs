@@ -23,6 +23,9 @@ public sealed class Text : Component
     /// <summary>Break the text into lines that fit the rectangle's width (<see cref="TextWrap"/>) and draw them from its top.</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>How far apart wrapped lines stand, in lines of the font.</summary>
+    public float LineSpacing { get; set; } = 1.25f;
+
     // The last wrap, made again only when the text, the size or the width changes, so drawing allocates nothing.
     private string? wrappedValue;
     private float wrappedSize, wrappedWidth;

@@ -104,7 +104,7 @@ public static class WidgetRenderer
     private static void DrawWrapped(Text text, (float X, float Y, float Width, float Height) r, IRenderContext context)
     {
         var lines = text.WrappedLines(r.Width, context);
-        float lineHeight = context.MeasureText("Ag", text.FontSize).Y;
+        float lineHeight = context.MeasureText("Ag", text.FontSize).Y * text.LineSpacing;
         float y = r.Y;
         for (int i = 0; i < lines.Count; i++, y += lineHeight)
         {

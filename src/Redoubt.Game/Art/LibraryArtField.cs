@@ -45,8 +45,9 @@ internal static class LibraryArtField
         p.Disc(5f, 38f, 2f, Metal, 1f);
         Wheel(p, 26, 34, 6, Palette.Outline, SovietGreen);
         p.Rect(22, 24, 8, 5, SovietGreen);            // the mount's turntable
-        p.Poly(SovietGreen, 31, 7, 37, 7, 39, 31, 33, 31); // the shield
-        p.Line(32, 8, 34, 30, 1, SovietGreenLight);
+        p.Poly(ArtColor.Scale(SovietGreen, 0.85f), 29, 5, 39, 8, 40, 31, 30, 31); // the shield, turned a little towards us
+        p.Line(29, 5, 30, 30, 1, SovietGreenLight);
+        p.Line(30, 5, 39, 8, 1, SovietGreenLight);
         p.Rect(14, 14, 14, 9, Metal);                 // receiver
         p.Rect(14, 14, 14, 1, MetalLight);
         p.Rect(10, 15, 2, 7, Metal);                  // spade grips

@@ -67,7 +67,8 @@ public static class LibraryPanel
         body.SetActive(false);
 
         var panel = UiBuild.Widget(body, PanelName, new Vector2(0.5f, 0.45f), new Vector2(0.5f, 0.45f), -Size / 2f, Size);
-        panel.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim, RaycastTarget = true });
+        // Solid, as it carries long texts to read.
+        panel.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         UiBuild.Widget(panel, "Accent", Vector2.Zero, new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = UiColors.SovietAccent });
         Fixed(UiBuild.Label(panel, "Library title", "", 32f, 18f), LibraryTexts.Title);
@@ -135,7 +136,7 @@ public static class LibraryPanel
         const float textLeft = 560f, textWidth = 450f;
         // The article's text comes first among the view's texts: the view fills the first it finds.
         UiBuild.Widget(view, ArticleTextName, Vector2.Zero, Vector2.Zero, new Vector2(textLeft, 112f), new Vector2(textWidth, 460f))
-            .AddComponent(new Text { FontSize = 18f, Color = UiColors.Text, Alignment = TextAlignment.Left, Wrap = true });
+            .AddComponent(new Text { FontSize = 19f, Color = UiColors.Text, Alignment = TextAlignment.Left, Wrap = true });
         var title = UiBuild.Widget(view, ArticleTitleName, Vector2.Zero, Vector2.Zero, new Vector2(textLeft, 66f), new Vector2(textWidth, 36f))
             .AddComponent(new Text { FontSize = 26f, Color = UiColors.Money, Alignment = TextAlignment.Left });
 
@@ -158,7 +159,7 @@ public static class LibraryPanel
 
         var back = UiBuild.Button(view, BackToListName, "", new Vector2(48f, Size.Y - 76f), new Vector2(260f, 52f), 22f);
         back.Owner.AddComponent<CloseLibraryItem>();
-        Fixed(back.Owner.GetComponentInChildren<Text>()!, LibraryTexts.BackToList);
+        Fixed(back.Owner.GetComponentInChildren<Text>(includeInactive: true)!, LibraryTexts.BackToList);
 
         return holder.AddComponent(new MenuLibraryItem { title = title });
     }
