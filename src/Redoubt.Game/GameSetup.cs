@@ -4,6 +4,7 @@ using Redoubt.Game.Audio;
 using Redoubt.Game.Audio.Music;
 using Redoubt.Game.Content;
 using Redoubt.Game.Missions;
+using Redoubt.Game.Settings;
 using Redoubt.Game.UI.Menu;
 using Redoubt.Game.Weapons;
 
@@ -26,6 +27,7 @@ public static class GameSetup
         GameArt.Load(GameArt.Readable(Path.Combine(contentDirectory, UnitStatsTable.FileName)));
         GameSounds.Load();
         MusicLibrary.Load(contentDirectory);
+        TextTables.Load(contentDirectory);
         var campaign = Campaign.Find(contentDirectory);
         var library = LibraryArticles.Find(contentDirectory);
         world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign, library));

@@ -41,6 +41,7 @@ public static class GameArt
             .. SceneryArt.All(),
             .. IconArt.All(units),
             .. MenuArt.All(),
+            .. FlagArt.All(),
             .. HudArt.All(),
             .. AbilityArt.All(),
             .. LibraryArt.All(),

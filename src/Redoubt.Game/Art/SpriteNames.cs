@@ -73,8 +73,10 @@ public static class SpriteNames
     /// <summary>A library article's picture for one army, for example "library/rifles/USSR".</summary>
     public static string LibraryPicture(string topic, UI.Menu.Countries country) => $"library/{topic}/{country}";
 
-    /// <summary>The flag beside a library picture that says whose it is.</summary>
-    public static string LibraryFlag(UI.Menu.Countries country) => $"library/flag/{country}";
+    /// <summary>Flags: the two armies', and the one that marks English on the language button.</summary>
+    public const string FlagSoviet = "flag/soviet";
+    public const string FlagGerman = "flag/german";
+    public const string FlagEnglish = "flag/english";
 
     /// <summary>The mission pages' card of an open mission, and of a locked one.</summary>
     public const string MissionOpen = "ui/mission/open";

@@ -2,6 +2,7 @@ using Redoubt.Game.Art;
 using Redoubt.Game.Audio;
 using Redoubt.Game.Audio.Music;
 using Redoubt.Game.Missions;
+using Redoubt.Game.Settings;
 
 namespace Redoubt.Game.Content;
 
@@ -74,6 +75,7 @@ public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<stri
         foreach (var score in scores)
             good.Add(FormattableString.Invariant($"{MusicLibrary.DirectoryName}/{score.Name}.json ok (\"{score.Title}\", {score.Use}, {score.LengthSeconds:0} s)"));
         problems.AddRange(bad.Select(p => $"{MusicLibrary.DirectoryName}/{p}"));
+        CheckTexts(contentDirectory, good, problems);
 
         // The library too may be missing (the menu shows an empty list), but every article there must read.
         var (articles, badArticles) = LibraryArticles.Read(Path.Combine(contentDirectory, LibraryArticles.DirectoryName));
@@ -86,5 +88,19 @@ public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<stri
             problems.AddRange(unknown.Select(e => $"{LibraryArticles.DirectoryName}/{e.Message}"));
         }
         return new ContentCheck(good, problems);
+    }
+
+    // Both tables must hold every key of the other and every key a label of the game names.
+    private static void CheckTexts(string contentDirectory, List<string> good, List<string> problems)
+    {
+        var (tables, bad) = TextTables.Read(Path.Combine(contentDirectory, TextTables.DirectoryName));
+        bad.AddRange(TextTables.MissingKeys(tables, TextKeys.All));
+        problems.AddRange(bad.Select(p => $"{TextTables.DirectoryName}/{p}"));
+        foreach (var language in TextTables.Languages)
+        {
+            var file = TextTables.FileNameOf(language);
+            if (!bad.Any(p => p.StartsWith(file + ":", StringComparison.Ordinal)))
+                good.Add(FormattableString.Invariant($"{TextTables.DirectoryName}/{file} ok ({tables[(int)language].Count} texts, {language})"));
+        }
     }
 }

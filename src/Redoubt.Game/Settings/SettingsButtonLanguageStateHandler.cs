@@ -1,46 +1,38 @@
 using Menu.Elements.Settings;
-using Redoubt.Engine.Widgets;
 using SaveData;
 
 namespace Redoubt.Game.Settings;
 
 /// <summary>
-/// The language button: each press steps to the next language (Russian, English, Russian …), saves it
-/// at once and announces it. Until the labels follow the language, the button itself says which it is.
+/// The language button: each press steps to the next language (Russian, English, Russian …), shows its
+/// flag, saves it at once and announces it, so every label shown follows in the same frame.
 /// </summary>
 public sealed class SettingsButtonLanguageStateHandler : SettingsButtonStateHandler
 {
     public Language currentLanguage;
 
+    public ImageSpriteUpdaterOnLanguage? imageSpriteUpdaterChanger;
+
     public LanguageChangeEventhandler? languageChangeEventhandler;
-
-    /// <summary>Configured: the text naming the language.</summary>
-    public Text? label;
-
-    public static string NameOf(Language language) => language == Language.Russian ? "Русский · Russian" : "English · Английский";
 
     // Read on creation, as the switches are: the panel is hidden then, and its first update waits for it to show.
     protected override void OnCreate()
     {
+        imageSpriteUpdaterChanger ??= Owner.GetComponentInChildren<ImageSpriteUpdaterOnLanguage>(includeInactive: true);
         languageChangeEventhandler ??= Owner.GetComponent<LanguageChangeEventhandler>();
         currentLanguage = LanguageLoader.GetCurrentLanguage();
-        UpdateSprite(currentLanguage);
+        imageSpriteUpdaterChanger?.UpdateSprite(currentLanguage);
     }
 
     public override void ChangeState()
     {
         var next = (Language)(((int)currentLanguage + 1) % Enum.GetValues<Language>().Length);
         currentLanguage = next;
-        UpdateSprite(next);
+        imageSpriteUpdaterChanger?.UpdateSprite(next);
         SaveSelectedLanguage(next);
         languageChangeEventhandler?.InvokeLanguageUpdateEvent();
     }
 
     public static void SaveSelectedLanguage(Language language) =>
         DataSaver.SaveData(new LanguageSettingsData { selectedLanguage = language }, LanguageLoader.FileName);
-
-    private void UpdateSprite(Language language)
-    {
-        if (label is not null) label.Value = NameOf(language);
-    }
 }

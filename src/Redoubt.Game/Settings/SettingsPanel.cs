@@ -1,6 +1,7 @@
 using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
+using Redoubt.Game.Art;
 using Redoubt.Game.UI;
 
 namespace Redoubt.Game.Settings;
@@ -8,15 +9,6 @@ namespace Redoubt.Game.Settings;
 /// <summary>The settings panel's box: the music, sounds and corpses switches, the language button and the way back.</summary>
 public static class SettingsPanel
 {
-    public const string Title = "Настройки · Settings";
-    public const string ButtonLabel = "Настройки · Settings";
-    public const string BackLabel = "Назад · Back";
-    public const string MusicLabel = "Музыка · Music";
-    public const string SoundsLabel = "Звуки · Sounds";
-    public const string CorpsesLabel = "Тела павших · Corpses";
-    public const string LanguageLabel = "Язык · Language";
-    public const string VolumeLabel = "Громкость · Volume";
-    public const string FullScreenLabel = "Весь экран · Full screen";
     public const string VolumeName = "Master volume";
     public const string FullScreenName = "Full screen switch";
 
@@ -31,24 +23,25 @@ public static class SettingsPanel
     /// <summary>Fills <paramref name="box"/> (of <see cref="Size"/>); returns its back button.</summary>
     public static Button Fill(SceneObject box)
     {
-        UiBuild.Label(box, "Title", Title, 32f, 20f);
+        UiBuild.Label(box, "Title", "", 32f, 20f).Localized(TextKeys.Settings.Title);
         float y = 86f;
-        Switch<MusicSettingsButtonSwitchStateHandler>(box, MusicName, MusicLabel, y);
-        Switch<SoundsSettingsButtonSwitchStateHandler>(box, SoundsName, SoundsLabel, y += 66f);
-        Switch<UnitsCorpsesButtonSwitchStateHandler>(box, CorpsesName, CorpsesLabel, y += 66f);
+        Switch<MusicSettingsButtonSwitchStateHandler>(box, MusicName, TextKeys.Settings.Music, y);
+        Switch<SoundsSettingsButtonSwitchStateHandler>(box, SoundsName, TextKeys.Settings.Sounds, y += 66f);
+        Switch<UnitsCorpsesButtonSwitchStateHandler>(box, CorpsesName, TextKeys.Settings.Corpses, y += 66f);
         Language(box, y += 66f);
         Volume(box, y += 66f);
-        Switch<FullScreenButtonSwitchStateHandler>(box, FullScreenName, FullScreenLabel, y += 66f);
-        return UiBuild.Button(box, BackName, BackLabel, new Vector2((Size.X - 260f) / 2f, Size.Y - 78f), new Vector2(260f, 52f), 22f, accent: true);
+        Switch<FullScreenButtonSwitchStateHandler>(box, FullScreenName, TextKeys.Settings.FullScreen, y += 66f);
+        return UiBuild.Button(box, BackName, "", new Vector2((Size.X - 260f) / 2f, Size.Y - 78f), new Vector2(260f, 52f), 22f, accent: true)
+            .Localized(TextKeys.Settings.Back);
     }
 
-    private static void RowLabel(SceneObject box, string name, string label, float y) =>
+    private static void RowLabel(SceneObject box, string name, string key, float y) =>
         UiBuild.Widget(box, name + " label", Vector2.Zero, Vector2.Zero, new Vector2(48f, y + 8f), new Vector2(300f, 34f))
-            .AddComponent(new Text { Value = label, FontSize = 24f, Alignment = TextAlignment.Left });
+            .AddComponent(new Text { FontSize = 24f, Alignment = TextAlignment.Left }).Localized(key);
 
-    private static void Switch<T>(SceneObject box, string name, string label, float y) where T : SettingsButtonSwitchStateHandler, new()
+    private static void Switch<T>(SceneObject box, string name, string key, float y) where T : SettingsButtonSwitchStateHandler, new()
     {
-        RowLabel(box, name, label, y);
+        RowLabel(box, name, key, y);
         var obj = UiBuild.Widget(box, name, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - 48f - 112f, y), new Vector2(112f, 50f));
         var track = obj.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
         obj.AddComponent(new Button());
@@ -72,7 +65,7 @@ public static class SettingsPanel
 
     private static void Volume(SceneObject box, float y)
     {
-        RowLabel(box, VolumeName, VolumeLabel, y);
+        RowLabel(box, VolumeName, TextKeys.Settings.Volume, y);
         const float Width = 200f;
         var obj = UiBuild.Widget(box, VolumeName, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - 48f - 70f - Width, y + 17f), new Vector2(Width, 16f));
         var track = obj.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
@@ -88,13 +81,31 @@ public static class SettingsPanel
         obj.AddComponent(new MasterVolumeSlider { slider = slider, label = percent });
     }
 
+    // The button shows the flag of the language in use beside its name, each in that language.
     private static void Language(SceneObject box, float y)
     {
-        RowLabel(box, LanguageName, LanguageLabel, y);
-        var button = UiBuild.Button(box, LanguageName, "", new Vector2(Size.X - 48f - 260f, y), new Vector2(260f, 50f), 20f);
+        RowLabel(box, LanguageName, TextKeys.Settings.Language, y);
+        const float Width = 260f, Height = 50f;
+        var button = UiBuild.Button(box, LanguageName, "", new Vector2(Size.X - 48f - Width, y), new Vector2(Width, Height), 20f);
         var obj = button.Owner;
+        var label = obj.GetComponentInChildren<Text>(includeInactive: true)!;
+        var rect = label.Owner.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = new Vector2(66f, 0f);
+        rect.SizeDelta = new Vector2(-76f, 0f);
+        label.Alignment = TextAlignment.Left;
+        label.Localized(TextKeys.Settings.LanguageName);
+        var flag = UiBuild.Widget(obj, "Flag", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, -15f), new Vector2(45f, 30f));
+        flag.AddComponent(new Image { Sprite = SpriteNames.FlagEnglish });
+        var flags = flag.AddComponent(new ImageSpriteUpdaterOnLanguage
+        {
+            languageDatas =
+            [
+                new() { Language = Menu.Elements.Settings.Language.Russian, Sprite = SpriteNames.FlagSoviet },
+                new() { Language = Menu.Elements.Settings.Language.English, Sprite = SpriteNames.FlagEnglish },
+            ],
+        });
         obj.AddComponent<LanguageChangeEventhandler>();
-        obj.AddComponent(new SettingsButtonLanguageStateHandler { label = obj.GetComponentInChildren<Text>(includeInactive: true) });
+        obj.AddComponent(new SettingsButtonLanguageStateHandler { imageSpriteUpdaterChanger = flags });
         obj.AddComponent<SettingsButtonInputReceiver>();
     }
 }

@@ -23,6 +23,10 @@ public sealed class ContentCheckTests : SceneTest
         File.Copy(UnitStatsTable.DefaultPath, Path.Combine(content, UnitStatsTable.FileName));
         foreach (var mission in ShippedMissions.Numbers)
             File.Copy(ShippedMissions.PathOf(mission), Path.Combine(content, MissionFile.DirectoryName, MissionFile.FileNameOf(mission)));
+        var texts = Path.Combine(GameSetup.DefaultContentDirectory, Game.Settings.TextTables.DirectoryName);
+        Directory.CreateDirectory(Path.Combine(content, Game.Settings.TextTables.DirectoryName));
+        foreach (var table in Directory.EnumerateFiles(texts, "*.json"))
+            File.Copy(table, Path.Combine(content, Game.Settings.TextTables.DirectoryName, Path.GetFileName(table)));
     }
 
     private string MissionPath(int mission) => Path.Combine(content, MissionFile.DirectoryName, MissionFile.FileNameOf(mission));
@@ -42,7 +46,7 @@ public sealed class ContentCheckTests : SceneTest
     {
         var check = ContentCheck.Run(content);
         Assert.Empty(check.Problems);
-        Assert.Equal(1 + ShippedMissions.Numbers.Count(), check.Good.Count);
+        Assert.Equal(1 + ShippedMissions.Numbers.Count() + Game.Settings.TextTables.Languages.Count, check.Good.Count);
     }
 
     [Fact]
@@ -60,7 +64,7 @@ public sealed class ContentCheckTests : SceneTest
                 "missions/lvl-1.json: field \"$.scenery[2].sprite\": names no picture the game makes, found \"scenery/rains\"",
             ],
             check.Problems);
-        Assert.Equal(["missions/lvl-2.json ok (\"Lvl 2\", 5 trenches)", "missions/lvl-3.json ok (\"Lvl 3\", 6 trenches)"], check.Good);
+        Assert.Equal(["missions/lvl-2.json ok (\"Lvl 2\", 5 trenches)", "missions/lvl-3.json ok (\"Lvl 3\", 6 trenches)"], check.Good.Where(g => g.StartsWith("missions/", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -121,12 +121,16 @@ public sealed class SettingsPanelTests : GameScreens
         try
         {
             OpenSettingsFromTheMenu();
-            var label = Find<SettingsButtonLanguageStateHandler>(SettingsPanel.LanguageName).label!;
-            Assert.Equal(SettingsButtonLanguageStateHandler.NameOf(Language.English), label.Value); // the default
+            var button = Find<SettingsButtonLanguageStateHandler>(SettingsPanel.LanguageName);
+            var flag = button.imageSpriteUpdaterChanger!.image!;
+            var name = button.Owner.GetComponentInChildren<Text>(includeInactive: true)!;
+            // The default: English, under its own flag.
+            Assert.Equal((Game.Art.SpriteNames.FlagEnglish, "English"), (flag.Sprite, name.Value));
             Click(SettingsPanel.LanguageName);
             Assert.Equal(Language.Russian, LanguageLoader.GetCurrentLanguage());
-            Assert.Equal(SettingsButtonLanguageStateHandler.NameOf(Language.Russian), label.Value);
+            Assert.Equal((Game.Art.SpriteNames.FlagSoviet, "Русский"), (flag.Sprite, name.Value));
             Click(SettingsPanel.LanguageName);
+            Assert.Equal((Game.Art.SpriteNames.FlagEnglish, "English"), (flag.Sprite, name.Value));
             Assert.Equal(Language.English, LanguageLoader.GetCurrentLanguage());
         }
         finally

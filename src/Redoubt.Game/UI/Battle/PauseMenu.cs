@@ -55,7 +55,7 @@ public sealed class PauseMenu : Component
         resume.AddListener(controller.Resume);
         UiBuild.Button(box, RestartName, RestartLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<RestartMission>();
         UiBuild.Button(box, ToMenuName, MenuLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<GoToMenu>();
-        var opener = UiBuild.Button(box, SettingsName, SettingsPanel.ButtonLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner;
+        var opener = UiBuild.Button(box, SettingsName, "", new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Localized(TextKeys.Settings.Open).Owner;
         UiBuild.Button(box, QuitName, QuitLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<QuitGame>();
 
         // The settings come up over the menu as a modal screen of their own, shown and hidden as the

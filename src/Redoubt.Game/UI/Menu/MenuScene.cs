@@ -222,7 +222,7 @@ public static class MenuScene
         var frame = button.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
         button.AddComponent(new Button());
         button.AddComponent(new ButtonLook { frame = frame });
-        Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = SettingsPanel.ButtonLabel, FontSize = 22f, Color = TextColor });
+        Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { FontSize = 22f, Color = TextColor }).Localized(TextKeys.Settings.Open);
 
         var body = Element(scene, "Settings", Menu.Element.Settings, shown: false, out _);
         var panel = Centred(body, "Settings panel", new Vector2(0.5f, 0.48f), SettingsPanel.Size);

@@ -1,4 +1,3 @@
-using Menu.Elements.Settings;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Settings;
@@ -11,7 +10,7 @@ public sealed class LibraryPages : Component
     /// <summary>Configured.</summary>
     public SceneObject[] pages = [];
     public Button? previous, next;
-    public Text? counter;
+    public TextLocalization? counter;
 
     public int current;
 
@@ -30,8 +29,6 @@ public sealed class LibraryPages : Component
         for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == current);
         if (previous is not null) previous.Interactable = current > 0;
         if (next is not null) next.Interactable = current < pages.Length - 1;
-        if (counter is not null)
-            counter.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                LibraryTexts.Get(LibraryTexts.Page, LanguageLoader.GetCurrentLanguage()), current + 1, pages.Length);
+        if (counter is not null) counter.Arguments = [current + 1, pages.Length];
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Art;
+using Redoubt.Game.Settings;
 
 namespace Redoubt.Game.UI.Menu;
 
@@ -53,7 +54,8 @@ public static class LibraryPanel
         button.AddComponent(new CloseLibraryItemOnToggle { view = view });
         var toggle = button.AddComponent(new ActionButtonPickElementOnButton { buttonType = Menu.Element.LibraryButton, elementType = Menu.Element.Library });
         var label = UiBuild.Fill(button, "Label").AddComponent(new Text { FontSize = 22f, Color = UiColors.Text });
-        button.AddComponent(new LibraryLabel { text = label, key = LibraryTexts.Open, openKey = LibraryTexts.Close, toggle = toggle });
+        var localized = TextLocalization.On(label, TextKeys.Library.Open);
+        button.AddComponent(new LibraryToggleLabel { label = localized, toggle = toggle, closedKey = TextKeys.Library.Open, openKey = TextKeys.Menu.Back });
         return new Built(element, press, view);
     }
 
@@ -71,7 +73,7 @@ public static class LibraryPanel
         panel.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         UiBuild.Widget(panel, "Accent", Vector2.Zero, new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = UiColors.SovietAccent });
-        Fixed(UiBuild.Label(panel, "Library title", "", 32f, 18f), LibraryTexts.Title);
+        UiBuild.Label(panel, "Library title", "", 32f, 18f).Localized(TextKeys.Library.Title);
 
         BuildList(panel, items);
         return BuildView(panel);
@@ -85,7 +87,7 @@ public static class LibraryPanel
         list.AddComponent<MenuBody>();
         var heading = UiBuild.Label(list, "Library heading", "", 20f, 64f);
         heading.Color = UiColors.Money;
-        Fixed(heading, LibraryTexts.Heading);
+        heading.Localized(TextKeys.Library.Heading);
 
         int pageCount = Math.Max(1, (items.Count + ItemsPerPage - 1) / ItemsPerPage);
         var pages = new SceneObject[pageCount];
@@ -104,8 +106,9 @@ public static class LibraryPanel
         float y = ListTop + (Rows * (ItemHeight + RowGap)) + 4f;
         pager.previous = UiBuild.Button(list, PreviousPageName, "‹", new Vector2((Size.X / 2f) - 170f, y), new Vector2(56f, 44f), 32f);
         pager.next = UiBuild.Button(list, NextPageName, "›", new Vector2((Size.X / 2f) + 114f, y), new Vector2(56f, 44f), 32f);
-        pager.counter = UiBuild.Widget(list, "Library page counter", Vector2.Zero, Vector2.Zero, new Vector2((Size.X / 2f) - 110f, y), new Vector2(220f, 44f))
+        var counter = UiBuild.Widget(list, "Library page counter", Vector2.Zero, Vector2.Zero, new Vector2((Size.X / 2f) - 110f, y), new Vector2(220f, 44f))
             .AddComponent(new Text { FontSize = 18f, Color = UiColors.TextDim });
+        pager.counter = TextLocalization.On(counter, TextKeys.Library.Page);
     }
 
     private static void ItemButton(SceneObject page, int slot, LibraryItem item)
@@ -149,20 +152,17 @@ public static class LibraryPanel
         changer.AddComponent(new Button { HoveredColor = Engine.Rendering.Color.White });
         changer.AddComponent<LibraryItemImageChanger>();
 
-        var flagSize = new Vector2(LibraryArt.FlagWidth * FlagScale, LibraryArt.FlagHeight * FlagScale);
+        var flagSize = new Vector2(FlagArt.Width * FlagScale, FlagArt.Height * FlagScale);
         var flag = UiBuild.Widget(view, FlagName, Vector2.Zero, Vector2.Zero, new Vector2(60f, 66f + picture.Y + 40f), flagSize);
         flag.AddComponent(new Image { PreserveAspect = true });
-        flag.AddComponent(new LibraryFlagImageChanger { ussr = SpriteNames.LibraryFlag(Countries.USSR), german = SpriteNames.LibraryFlag(Countries.Germany) });
+        flag.AddComponent(new LibraryFlagImageChanger { ussr = SpriteNames.FlagSoviet, german = SpriteNames.FlagGerman });
         var hint = UiBuild.Widget(view, "Library hint", Vector2.Zero, Vector2.Zero, new Vector2(60f + flagSize.X + 24f, 66f + picture.Y + 44f), new Vector2(picture.X - flagSize.X - 24f, 60f))
             .AddComponent(new Text { FontSize = 17f, Color = UiColors.TextDim, Alignment = TextAlignment.Left, Wrap = true });
-        Fixed(hint, LibraryTexts.Hint);
+        hint.Localized(TextKeys.Library.Hint);
 
-        var back = UiBuild.Button(view, BackToListName, "", new Vector2(48f, Size.Y - 76f), new Vector2(260f, 52f), 22f);
+        var back = UiBuild.Button(view, BackToListName, "", new Vector2(48f, Size.Y - 76f), new Vector2(260f, 52f), 22f).Localized(TextKeys.Library.BackToList);
         back.Owner.AddComponent<CloseLibraryItem>();
-        Fixed(back.Owner.GetComponentInChildren<Text>(includeInactive: true)!, LibraryTexts.BackToList);
 
         return holder.AddComponent(new MenuLibraryItem { title = title });
     }
-
-    private static void Fixed(Text text, string key) => text.Owner.AddComponent(new LibraryLabel { text = text, key = key });
 }
