@@ -33,14 +33,17 @@ public sealed class Text : Component
 
     internal List<string> WrappedLines(float width, IRenderContext context)
     {
-        if (!ReferenceEquals(wrappedValue, Value) || wrappedSize != FontSize || wrappedWidth != width)
-        {
-            float size = FontSize;
-            wrappedLines = TextWrap.Lines(Value, width, s => context.MeasureText(s, size).X);
-            wrappedValue = Value;
-            wrappedSize = size;
-            wrappedWidth = width;
-        }
+        if (!ReferenceEquals(wrappedValue, Value) || wrappedSize != FontSize || wrappedWidth != width) Rewrap(width, context);
         return wrappedLines;
+    }
+
+    // Apart, so the measuring closure is made only when the lines are made again.
+    private void Rewrap(float width, IRenderContext context)
+    {
+        float size = FontSize;
+        wrappedLines = TextWrap.Lines(Value, width, s => context.MeasureText(s, size).X);
+        wrappedValue = Value;
+        wrappedSize = size;
+        wrappedWidth = width;
     }
 }
