@@ -28,8 +28,11 @@ internal static class LibraryArt
         Sky,
     }
 
-    /// <summary>A picture: its backdrop, the ground's row for a field, and what draws the scene (unrimmed) and the subject (rimmed).</summary>
-    internal sealed record Picture(Backdrop Backdrop, int Ground, Action<LibraryPen>? Scene, Action<LibraryPen> Subject);
+    /// <summary>
+    /// A picture: its backdrop, the ground's row for a field, and what draws the scene (unrimmed), the
+    /// subject (rimmed) and what lies over it unrimmed (thin wire, which a rim would turn into a black mesh).
+    /// </summary>
+    internal sealed record Picture(Backdrop Backdrop, int Ground, Action<LibraryPen>? Scene, Action<LibraryPen> Subject, Action<LibraryPen>? Over = null);
 
     /// <summary>Every article's topic with its Soviet and German pictures, in no particular order.</summary>
     internal static IEnumerable<(string Topic, Picture Soviet, Picture German)> Topics()
@@ -57,6 +60,7 @@ internal static class LibraryArt
         picture.Subject(new LibraryPen(layer));
         layer.Outline(Palette.Outline);
         canvas.Draw(layer, 0, 0);
+        picture.Over?.Invoke(back);
         Rim(back, Palette.Outline);
         return canvas;
     }

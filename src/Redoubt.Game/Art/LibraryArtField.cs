@@ -19,7 +19,7 @@ internal static class LibraryArtField
         yield return ("artillery", Field(Zis3), Field(LeFH18));
         yield return ("aircraft", new(Backdrop.Sky, 0, null, Il2), new(Backdrop.Sky, 0, null, Ju87));
         yield return ("pillboxes", new(Backdrop.Field, Ground, SovietMound, SovietPillbox), new(Backdrop.Field, Ground, null, GermanPillbox));
-        yield return ("barbed-wire", Field(WireFence), Field(SpanishRiders));
+        yield return ("barbed-wire", new(Backdrop.Field, Ground, FarWire, Stakes, Wire), new(Backdrop.Field, Ground, null, SpanishRiders, RiderWire));
         yield return ("trenches", new(Backdrop.Field, 18, p => Trench(p, wattle: false), p => TrenchMan(p, soviet: true)),
             new(Backdrop.Field, 18, p => Trench(p, wattle: true), p => TrenchMan(p, soviet: false)));
         yield return ("ranks", new(Backdrop.Board, 0, null, SovietBoards), new(Backdrop.Board, 0, null, GermanStraps));
@@ -188,28 +188,39 @@ internal static class LibraryArtField
         p.Rect(58, 30, 4, 2, Dark);
     }
 
-    private static void WireFence(LibraryPen p)
+    // Rows of stakes, the far one smaller, with wire strung along and across.
+    private static void FarWire(LibraryPen p)
     {
-        // Rows of stakes, the far one smaller, with wire strung along and across.
         uint far = ArtColor.Scale(Palette.Wood, 1.15f);
         for (int x = 6; x < 80; x += 16) p.Rect(x, 26, 2, 14, far);
         for (int x = 0; x < 80; x++)
             foreach (int y in new[] { 28, 33, 38 })
-                if ((x + y) % 5 != 0) p.Px(x, y, Palette.Wire);
+                if ((x + y) % 5 != 0) p.Px(x, y, ArtColor.Scale(Palette.Wire, 0.85f));
+    }
+
+    private static void Stakes(LibraryPen p)
+    {
         for (int x = 12; x < 80; x += 16)
         {
             p.Rect(x, 18, 3, 23, Palette.Wood);
             p.Rect(x, 18, 1, 23, Palette.WoodLight);
         }
+    }
+
+    private static void Wire(LibraryPen p)
+    {
+        uint dark = ArtColor.Scale(Palette.Wire, 0.6f);
         for (int x = 12; x < 64; x += 16)
         {
             p.Line(x + 2, 20, x + 16, 38, 1, Palette.Wire);
             p.Line(x + 2, 38, x + 16, 20, 1, Palette.Wire);
         }
-        for (int x = 0; x < 80; x++)
-            foreach (int y in new[] { 20, 26, 32, 38 })
+        foreach (int y in new[] { 20, 26, 32, 38 })
+            for (int x = 0; x < 80; x++)
+            {
                 p.Px(x, y, (x * 7 + y) % 9 == 0 ? Palette.Rust : Palette.Wire);
-        for (int x = 2; x < 80; x += 4) p.Px(x, 19 + (x % 3 * 6), Palette.Wire); // barbs
+                if (x % 4 == 1) { p.Px(x, y - 1, dark); p.Px(x, y + 1, dark); } // barbs
+            }
     }
 
     private static void SpanishRiders(LibraryPen p)
@@ -221,7 +232,15 @@ internal static class LibraryArtField
             p.Line(x0 + 16, Ground, x0 + 30, 20, 2, Palette.Wood);
             p.Line(x0 + 16, 20, x0 + 30, Ground, 2, Palette.Wood);
             p.Rect(x0 + 6, 29, 18, 2, Palette.WoodLight); // the beam through both crosses
-            for (int k = 0; k < 5; k++) p.Disc(x0 + 5 + (k * 5), 30f, 5f, Palette.Wire, 4.2f); // wire wound round
+        }
+    }
+
+    private static void RiderWire(LibraryPen p)
+    {
+        foreach (int x0 in new[] { 6, 44 })
+        {
+            for (int k = 0; k < 5; k++) p.Disc(x0 + 5 + (k * 5), 30f, 6f, Palette.Wire, 5.2f); // wire wound round
+            for (int k = 0; k < 30; k += 3) p.Px(x0 + k, 24 + (k % 7), Palette.Rust);
         }
     }
 

@@ -347,13 +347,14 @@ internal static class LibraryArtWeapons
 
     private static void Stahlhelm(LibraryPen p)
     {
-        // The deep crown, the short visor at the front and the flared skirt over the neck.
-        p.Ellipse(18, 6, 44, 46, GermanGrey, below: 30);
-        p.Poly(GermanGrey, 18, 26, 34, 30, 62, 30, 66, 26, 68, 36, 60, 38, 40, 35, 20, 36, 12, 38, 14, 30);
-        p.Poly(ArtColor.Scale(GermanGrey, 0.8f), 12, 38, 20, 36, 40, 35, 60, 38, 68, 36, 68, 38, 60, 40, 40, 37, 20, 38, 12, 40);
-        p.Line(26, 13, 38, 9, 2, GermanGreyLight);
-        p.Disc(28f, 21f, 1.6f, ArtColor.Scale(GermanGrey, 0.6f)); // the vent
-        p.Line(30, 38, 36, 45, 1, Palette.Leather);
-        p.Line(36, 45, 52, 45, 1, Palette.Leather);
+        // Facing right: the deep crown, the short visor at the front, the skirt flared out over the neck at the back.
+        p.Ellipse(20, 6, 44, 44, GermanGrey, below: 29);
+        p.Poly(GermanGrey, 20, 22, 30, 28, 46, 30, 62, 28, 64, 24, 68, 31, 62, 33, 46, 33, 28, 33, 12, 41, 9, 39, 15, 30);
+        p.Poly(ArtColor.Scale(GermanGrey, 0.75f), 68, 31, 62, 33, 46, 33, 28, 33, 12, 41, 9, 39, 12, 38, 27, 31, 46, 31, 62, 31);
+        p.Line(28, 12, 40, 8, 2, GermanGreyLight);
+        p.Line(24, 16, 27, 13, 1, GermanGreyLight);
+        p.Disc(31f, 21f, 1.6f, ArtColor.Scale(GermanGrey, 0.6f)); // the vent
+        p.Line(34, 34, 40, 44, 1, Palette.Leather);   // the chin strap
+        p.Line(40, 44, 54, 44, 1, Palette.Leather);
     }
 }

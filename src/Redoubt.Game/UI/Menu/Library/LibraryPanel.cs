@@ -33,8 +33,8 @@ public static class LibraryPanel
     public const int Columns = 3, Rows = 5, ItemsPerPage = Columns * Rows;
     public const float ItemWidth = 320f, ItemHeight = 78f, ColumnGap = 20f, RowGap = 10f, ListTop = 108f;
 
-    /// <summary>The article's picture, 5× its pixels, and the flag, 3×.</summary>
-    public const float PictureScale = 5f, FlagScale = 3f;
+    /// <summary>The article's picture, 5× its pixels, and the flag, 4×.</summary>
+    public const float PictureScale = 5f, FlagScale = 4f;
 
     public sealed record Built(ElementSwitch Element, Button Toggle, MenuLibraryItem View);
 
@@ -156,7 +156,7 @@ public static class LibraryPanel
         var flag = UiBuild.Widget(view, FlagName, Vector2.Zero, Vector2.Zero, new Vector2(60f, 66f + picture.Y + 40f), flagSize);
         flag.AddComponent(new Image { PreserveAspect = true });
         flag.AddComponent(new LibraryFlagImageChanger { ussr = SpriteNames.FlagSoviet, german = SpriteNames.FlagGerman });
-        var hint = UiBuild.Widget(view, "Library hint", Vector2.Zero, Vector2.Zero, new Vector2(60f + flagSize.X + 24f, 66f + picture.Y + 44f), new Vector2(picture.X - flagSize.X - 24f, 60f))
+        var hint = UiBuild.Widget(view, "Library hint", Vector2.Zero, Vector2.Zero, new Vector2(60f + flagSize.X + 24f, 66f + picture.Y + 58f), new Vector2(picture.X - flagSize.X - 24f, 60f))
             .AddComponent(new Text { FontSize = 17f, Color = UiColors.TextDim, Alignment = TextAlignment.Left, Wrap = true });
         hint.Localized(TextKeys.Library.Hint);
 
