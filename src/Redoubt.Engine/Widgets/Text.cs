@@ -23,6 +23,9 @@ public sealed class Text : Component
     /// <summary>Break the text into lines that fit the rectangle's width (<see cref="TextWrap"/>) and draw them from its top.</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>Wrapped lines stand as a block centred down the rectangle instead of from its top.</summary>
+    public bool WrapCentred { get; set; }
+
     /// <summary>How far apart wrapped lines stand, in lines of the font.</summary>
     public float LineSpacing { get; set; } = 1.25f;
 

@@ -105,7 +105,7 @@ public static class WidgetRenderer
     {
         var lines = text.WrappedLines(r.Width, context);
         float lineHeight = context.MeasureText("Ag", text.FontSize).Y * text.LineSpacing;
-        float y = r.Y;
+        float y = text.WrapCentred ? r.Y + ((r.Height - (lines.Count * lineHeight)) / 2f) : r.Y;
         for (int i = 0; i < lines.Count; i++, y += lineHeight)
         {
             var line = lines[i];

@@ -85,5 +85,12 @@ public class TextWrapTests
         world.FindFirst<Text>()!.Value = "dddd";
         world.Frame(0f, render);
         Assert.Equal([("dddd", 100f, 50f)], render.Drawn);
+
+        // Centred, the block of lines stands in the middle of the box: 300 tall, two lines of 30.
+        world.FindFirst<Text>()!.Value = "aaaa bbbb cccc";
+        world.FindFirst<Text>()!.WrapCentred = true;
+        render.Drawn.Clear();
+        world.Frame(0f, render);
+        Assert.Equal([("aaaa bbbb", 100f, 170f), ("cccc", 100f, 200f)], render.Drawn);
     }
 }

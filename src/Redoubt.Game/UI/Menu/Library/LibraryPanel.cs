@@ -125,7 +125,7 @@ public static class LibraryPanel
         UiBuild.Widget(button, "Picture", Vector2.Zero, Vector2.Zero, new Vector2(12f, (ItemHeight - LibraryArt.Height) / 2f), new Vector2(LibraryArt.Width, LibraryArt.Height))
             .AddComponent(new Image { Sprite = item.spriteRu, PreserveAspect = true });
         var title = UiBuild.Widget(button, "Title", Vector2.Zero, new Vector2(1f, 1f), new Vector2(LibraryArt.Width + 24f, 0f), new Vector2(-(LibraryArt.Width + 32f), 0f))
-            .AddComponent(new Text { FontSize = 18f, Color = UiColors.Text, Alignment = TextAlignment.Left });
+            .AddComponent(new Text { FontSize = 18f, Color = UiColors.Text, Alignment = TextAlignment.Left, Wrap = true, WrapCentred = true, LineSpacing = 1.1f });
         button.AddComponent(new LibraryItemTitle { item = item, text = title });
     }
 
