@@ -183,4 +183,33 @@ public sealed class LibraryTests : GameScreens
                 Assert.False(string.IsNullOrWhiteSpace(article.GetTextByLanguage(language)), $"{article.name} {language}");
         }
     }
+
+    [Fact]
+    public void More_articles_than_a_page_holds_go_on_pages_the_arrows_step_through()
+    {
+        var many = Enumerable.Range(1, LibraryPanel.ItemsPerPage + 2)
+            .Select(i => new LibraryItem { name = $"article-{i}", spriteRu = Shipped[0].spriteRu, spriteGerman = Shipped[0].spriteGerman, LanguageDatas = Shipped[0].LanguageDatas })
+            .ToList();
+        World.Scenes.Register("Many articles", scene => MenuScene.Build(scene, library: many));
+        Open("Many articles");
+        Idle(1);
+        Click(LibraryPanel.ButtonName);
+        Idle(30);
+        string Counter() => Find<Text>("Library page counter").Value;
+        bool OnPage(LibraryItem item) => Shown(LibraryPanel.ItemButtonName(item)) is not null;
+
+        Assert.Equal("Page 1 of 2", Counter());
+        Assert.True(OnPage(many[0]));
+        Assert.False(OnPage(many[^1]));
+        Assert.False(Find<Button>(LibraryPanel.PreviousPageName).Interactable);
+
+        Click(LibraryPanel.NextPageName);
+        Assert.Equal("Page 2 of 2", Counter());
+        Assert.False(OnPage(many[0]));
+        Assert.True(OnPage(many[^1]));
+        Assert.False(Find<Button>(LibraryPanel.NextPageName).Interactable);
+
+        Click(LibraryPanel.PreviousPageName);
+        Assert.True(OnPage(many[0]));
+    }
 }
