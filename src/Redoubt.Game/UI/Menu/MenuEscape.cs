@@ -6,8 +6,8 @@ namespace Redoubt.Game.UI.Menu;
 
 /// <summary>
 /// The menu's one handler of Esc, so one press does one thing: it goes back one panel (the settings or the mission
-/// pages close, the credits close, an article goes back to the library's list and the list closes, the mode buttons slide in); on the main panel it asks before
-/// quitting, and with the question up it closes the question. A newsreel, the loading picture or
+/// pages close, the credits close, a library article goes back to the list and the list closes, the mode
+/// buttons slide in); on the main panel it asks before quitting, and with the question up it closes the question. A newsreel, the loading picture or
 /// another modal screen (a notice) on the screen keeps it.
 /// </summary>
 public sealed class MenuEscape : Component

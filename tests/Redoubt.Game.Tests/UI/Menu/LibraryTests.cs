@@ -212,4 +212,19 @@ public sealed class LibraryTests : GameScreens
         Click(LibraryPanel.PreviousPageName);
         Assert.True(OnPage(many[0]));
     }
+
+    [Fact]
+    public void The_mission_pages_hide_the_library_button_and_going_back_brings_it_again()
+    {
+        Open(MenuScene.Name);
+        Idle(1);
+        Click(MenuScene.BattleButtonName);
+        Idle(30);
+        Click(MenuScene.CampaignButtonName);
+        Idle(30);
+        Assert.Null(Shown(LibraryPanel.ButtonName));
+
+        Click(MenuScene.BackButtonName);
+        Assert.NotNull(Shown(LibraryPanel.ButtonName));
+    }
 }
