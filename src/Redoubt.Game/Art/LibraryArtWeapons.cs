@@ -65,7 +65,7 @@ internal static class LibraryArtWeapons
         p.Px(64, 22, Metal);                          // front sight
         p.Rect(61, 23, 3, 3, MetalLight);             // the socket of the bayonet, fixed
         p.Line(64, 25, 78, 25, 1, MetalLight);        // its spike
-        Clip(p, 8, 40, rimmed: true);
+        Clip(p, 32, 43, rimmed: true);
     }
 
     private static void Mauser(LibraryPen p)

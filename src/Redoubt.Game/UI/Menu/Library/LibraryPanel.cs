@@ -146,11 +146,12 @@ public static class LibraryPanel
         // The picture on its plate; the flag below it says whose it is.
         var picture = new Vector2(LibraryArt.Width * PictureScale, LibraryArt.Height * PictureScale);
         var plate = UiBuild.Widget(view, "Library picture plate", Vector2.Zero, Vector2.Zero, new Vector2(48f, 66f), picture + new Vector2(24f, 24f));
-        plate.AddComponent(new Image { Color = UiColors.Rim, Outline = UiColors.Rim });
+        var plateImage = plate.AddComponent(new Image { Color = UiColors.Rim, Outline = UiColors.Rim });
         var changer = UiBuild.Widget(plate, PictureName, Vector2.Zero, Vector2.Zero, new Vector2(12f, 12f), picture);
         changer.AddComponent(new Image { PreserveAspect = true });
-        changer.AddComponent(new Button { HoveredColor = Engine.Rendering.Color.White });
+        var press = changer.AddComponent(new Button { HoveredColor = Engine.Rendering.Color.White });
         changer.AddComponent<LibraryItemImageChanger>();
+        plate.AddComponent(new LibraryPictureRim { button = press, plate = plateImage });
 
         var flagSize = new Vector2(FlagArt.Width * FlagScale, FlagArt.Height * FlagScale);
         var flag = UiBuild.Widget(view, FlagName, Vector2.Zero, Vector2.Zero, new Vector2(60f, 66f + picture.Y + 40f), flagSize);
