@@ -34,16 +34,16 @@ public sealed class Text : Component
     private float wrappedSize, wrappedWidth;
     private List<string> wrappedLines = [];
 
-    internal List<string> WrappedLines(float width, IRenderContext context)
+    /// <summary>The value's lines at <paramref name="size"/> (the font size as drawn) in <paramref name="width"/>.</summary>
+    internal List<string> WrappedLines(float width, float size, IRenderContext context)
     {
-        if (!ReferenceEquals(wrappedValue, Value) || wrappedSize != FontSize || wrappedWidth != width) Rewrap(width, context);
+        if (!ReferenceEquals(wrappedValue, Value) || wrappedSize != size || wrappedWidth != width) Rewrap(width, size, context);
         return wrappedLines;
     }
 
     // Apart, so the measuring closure is made only when the lines are made again.
-    private void Rewrap(float width, IRenderContext context)
+    private void Rewrap(float width, float size, IRenderContext context)
     {
-        float size = FontSize;
         wrappedLines = TextWrap.Lines(Value, width, s => context.MeasureText(s, size).X);
         wrappedValue = Value;
         wrappedSize = size;

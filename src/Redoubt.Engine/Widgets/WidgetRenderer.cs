@@ -86,7 +86,7 @@ public static class WidgetRenderer
         if (string.IsNullOrEmpty(value) || text.FontSize <= 0f) return;
         if (text.Wrap)
         {
-            DrawWrapped(text, r, context);
+            DrawWrapped(text, r, text.FontSize, context);
             return;
         }
         var size = context.MeasureText(value, text.FontSize);
@@ -101,24 +101,24 @@ public static class WidgetRenderer
         context.DrawText(value, x, y, text.FontSize, text.Color);
     }
 
-    private static void DrawWrapped(Text text, (float X, float Y, float Width, float Height) r, IRenderContext context)
+    private static void DrawWrapped(Text text, (float X, float Y, float Width, float Height) r, float fontSize, IRenderContext context)
     {
-        var lines = text.WrappedLines(r.Width, context);
-        float lineHeight = context.MeasureText("Ag", text.FontSize).Y * text.LineSpacing;
+        var lines = text.WrappedLines(r.Width, fontSize, context);
+        float lineHeight = context.MeasureText("Ag", fontSize).Y * text.LineSpacing;
         float y = text.WrapCentred ? r.Y + ((r.Height - (lines.Count * lineHeight)) / 2f) : r.Y;
         for (int i = 0; i < lines.Count; i++, y += lineHeight)
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            float width = text.Alignment == TextAlignment.Left ? 0f : context.MeasureText(line, text.FontSize).X;
+            float width = text.Alignment == TextAlignment.Left ? 0f : context.MeasureText(line, fontSize).X;
             float x = text.Alignment switch
             {
                 TextAlignment.Left => r.X,
                 TextAlignment.Right => r.X + r.Width - width,
                 _ => r.X + ((r.Width - width) / 2f),
             };
-            if (text.Shadow) context.DrawText(line, x + 1f, y + 1f, text.FontSize, ShadowColor.WithAlpha(text.Color.A / 255f));
-            context.DrawText(line, x, y, text.FontSize, text.Color);
+            if (text.Shadow) context.DrawText(line, x + 1f, y + 1f, fontSize, ShadowColor.WithAlpha(text.Color.A / 255f));
+            context.DrawText(line, x, y, fontSize, text.Color);
         }
     }
 }
