@@ -272,7 +272,11 @@ internal static class LibraryArtField
     {
         uint tunic = soviet ? Palette.SovietBase : Palette.GermanBase;
         uint helmet = soviet ? Palette.SovietHelmet : Palette.GermanHelmet;
-        p.Rect(41, 17, 7, 17, tunic);                 // standing on the step, head and shoulders over the parapet
+        // Standing on the step, head and shoulders over the parapet, the rest in the trench's shadow.
+        p.Rect(41, 17, 7, 3, tunic);
+        p.Rect(41, 20, 7, 14, ArtColor.Scale(tunic, 0.7f));
+        p.Rect(42, 32, 2, 2, Palette.Boots);
+        p.Rect(45, 32, 2, 2, Palette.Boots);
         p.Rect(42, 13, 5, 4, Palette.Skin);
         if (soviet)
         {
