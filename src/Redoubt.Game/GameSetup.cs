@@ -28,6 +28,7 @@ public static class GameSetup
         GameSounds.Load();
         MusicLibrary.Load(contentDirectory);
         TextTables.Load(contentDirectory);
+        if (world.Ads is Engine.Ads.InterludeAdService interlude) interlude.Localize = TextTables.Get;
         var campaign = Campaign.Find(contentDirectory);
         var library = LibraryArticles.Find(contentDirectory);
         world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign, library));

@@ -81,7 +81,7 @@ internal sealed class GameRunner : IDisposable
                 return false;
             case DataDirectoryStatus.ReadOnly:
                 Log.Error($"{CommandLine.ProgramName}: {problem}; the game is played without saving");
-                SaveNotices.MarkProgressNotKept($"The data directory {check.Directory} cannot be written: progress will not be saved.");
+                SaveNotices.MarkProgressNotKeptText(Game.Settings.TextKeys.Saves.DataDirectoryReadOnly, check.Directory);
                 return true;
             default:
                 return true;

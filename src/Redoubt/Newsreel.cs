@@ -1,6 +1,7 @@
 using Redoubt.Engine.Ads;
 using Redoubt.Game.Art;
 using Redoubt.Game.Core;
+using Redoubt.Game.Settings;
 
 namespace Redoubt;
 
@@ -8,10 +9,10 @@ namespace Redoubt;
 internal static class Newsreel
 {
     public static readonly InterludeReel Reel = new(
-        "Фронтовая кинохроника · Front-line newsreel",
+        TextKeys.Newsreel.Title,
         [
             new InterludeShot(
-                "Наши части идут вперёд · Our men push forward",
+                TextKeys.Newsreel.Advance,
                 Backdrop(),
                 [
                     Runner(UnitsDefenitions.Soldier, 0.05f, 0.86f, 70f),
@@ -20,14 +21,14 @@ internal static class Newsreel
                     Runner(UnitsDefenitions.Officer, 0.7f, 0.92f, 60f),
                 ]),
             new InterludeShot(
-                "Пулемётчики держат рубеж · Machine gunners hold the line",
+                TextKeys.Newsreel.HoldTheLine,
                 [.. Backdrop(), new InterludeLayer(SpriteNames.Trench, 0.92f, 4f, 20f)],
                 [
                     Standing(UnitsDefenitions.Heavy, 0.3f, 0.84f),
                     Standing(UnitsDefenitions.Sniper, 0.62f, 0.86f),
                 ]),
             new InterludeShot(
-                "Санитары выносят раненых · Medics carry out the wounded",
+                TextKeys.Newsreel.Medics,
                 Backdrop(),
                 [
                     Runner(UnitsDefenitions.Medic, 0.85f, 0.88f, -52f),

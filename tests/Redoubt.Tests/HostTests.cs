@@ -172,8 +172,7 @@ public sealed class HostTests
                 "content: music/battle-grey-dawn.json ok (\"Серый рассвет · Grey Dawn\", battle, 98 s)",
                 "content: music/battle-over-the-top.json ok (\"В атаку · Over the Top\", battle, 71 s)",
                 "content: music/menu-march.json ok (\"Холодный рубеж · The Cold Line\", menu, 109 s)",
-                "content: text/ru.json ok (119 texts, Russian)",
-                "content: text/en.json ok (119 texts, English)",
+                .. TextLines(),
                 "content: library/01-rifles.json ok (\"Rifles\", 2 languages)",
                 "content: library/02-submachine-guns.json ok (\"Submachine guns\", 2 languages)",
                 "content: library/03-machine-guns.json ok (\"Machine guns\", 2 languages)",
@@ -233,6 +232,7 @@ public sealed class HostTests
                 $"Data files: {Path.Combine(install.Path, "content")} (beside the program)",
                 "content: units.json ok (7 unit types, 4 bullets)",
                 "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)",
+                .. TextLines(),
             ],
             run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
         Assert.Equal(
@@ -396,12 +396,24 @@ public sealed class HostTests
     private static string ShippedContent => Path.Combine(Path.GetDirectoryName(typeof(Host).Assembly.Location)!, "content");
 
     /// <summary>Copies the shipped mission files into the install at <paramref name="directory"/>; returns their directory there.</summary>
+    // What the check says of the shipped text tables, whose size grows with every label.
+    private static IEnumerable<string> TextLines()
+    {
+        var (tables, _) = Game.Settings.TextTables.Read(Path.Combine(ShippedContent, "text"));
+        return Game.Settings.TextTables.Languages.Select(l => $"content: text/{Game.Settings.TextTables.FileNameOf(l)} ok ({tables[(int)l].Count} texts, {l})");
+    }
+
+    /// <summary>The shipped missions into <paramref name="directory"/>'s content, with the text tables every install has; returns the missions' folder.</summary>
     private static string CopyShippedMissions(string directory)
     {
         var missions = Path.Combine(directory, "content", "missions");
         Directory.CreateDirectory(missions);
         foreach (var file in Directory.EnumerateFiles(Path.Combine(ShippedContent, "missions")))
             File.Copy(file, Path.Combine(missions, Path.GetFileName(file)));
+        var texts = Path.Combine(directory, "content", "text");
+        Directory.CreateDirectory(texts);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(ShippedContent, "text")))
+            File.Copy(file, Path.Combine(texts, Path.GetFileName(file)));
         return missions;
     }
 

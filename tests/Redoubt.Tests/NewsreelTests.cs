@@ -14,6 +14,8 @@ public sealed class NewsreelTests
             .ToList();
         Assert.NotEmpty(names);
         Assert.All(names, name => Assert.True(SpriteLibrary.Contains(name), $"no picture \"{name}\""));
-        Assert.All(Newsreel.Reel.Shots, s => Assert.False(string.IsNullOrWhiteSpace(s.Caption)));
+        // The title and captions are keys of the text tables, read in the player's language when a newsreel opens.
+        Assert.Contains(Newsreel.Reel.Title, Game.Settings.TextKeys.All);
+        Assert.All(Newsreel.Reel.Shots, s => Assert.Contains(s.Caption, Game.Settings.TextKeys.All));
     }
 }

@@ -1,10 +1,11 @@
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
+using Redoubt.Game.Settings;
 using Redoubt.Game.UI.Battle;
 
 namespace Redoubt.Tests;
 
-/// <summary>Every line the shop's tooltip can show fits inside its panel in the font the window draws it with.</summary>
+/// <summary>Every line the shop's tooltip can show, in either language, fits inside its panel in the font the window draws it with.</summary>
 public sealed class ShopTooltipFitTests
 {
     private const int DearestPrice = 9999;
@@ -13,21 +14,22 @@ public sealed class ShopTooltipFitTests
     {
         var stats = UnitStatsTable.Load(UnitStatsTable.DefaultPath);
         var data = new TheoryData<string, float>();
-        foreach (var type in Enum.GetValues<UnitsDefenitions>())
+        foreach (var language in TextTables.Languages)
         {
-            var (russian, english) = ShopTexts.Name(type);
-            data.Add($"{russian} · {english}", ShopTooltip.TitleSize);
-            foreach (var line in ShopTexts.UnitLines(type, DearestPrice, stats[type])) data.Add(line, ShopTooltip.LineSize);
+            foreach (var type in Enum.GetValues<UnitsDefenitions>())
+            {
+                data.Add(TextTables.Get(ShopTexts.Name(type), language), ShopTooltip.TitleSize);
+                foreach (var line in ShopTexts.UnitLines(type, DearestPrice, stats[type], language)) data.Add(line, ShopTooltip.LineSize);
+            }
+            foreach (var ability in Enum.GetValues<AbilitiesDefenitions>())
+            {
+                data.Add(TextTables.Get(ShopTexts.Name(ability), language), ShopTooltip.TitleSize);
+                foreach (var line in ShopTexts.AbilityLines(ability, DearestPrice, language)) data.Add(line, ShopTooltip.LineSize);
+            }
+            // Every reason an ability cannot be bought.
+            foreach (var field in typeof(AbilityAvailability).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+                if (field.IsLiteral && field.GetRawConstantValue() is string why) data.Add(TextTables.Get(why, language), ShopTooltip.LineSize);
         }
-        foreach (var ability in Enum.GetValues<AbilitiesDefenitions>())
-        {
-            var (russian, english) = ShopTexts.Name(ability);
-            data.Add($"{russian} · {english}", ShopTooltip.TitleSize);
-            foreach (var line in ShopTexts.AbilityLines(ability, DearestPrice)) data.Add(line, ShopTooltip.LineSize);
-        }
-        // Every reason an ability cannot be bought.
-        foreach (var field in typeof(AbilityAvailability).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
-            if (field.IsLiteral && field.GetRawConstantValue() is string why) data.Add(why, ShopTooltip.LineSize);
         return data;
     }
 

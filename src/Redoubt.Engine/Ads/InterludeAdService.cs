@@ -36,6 +36,23 @@ public sealed class InterludeAdService : IRewardedAdService
 
     public InterludeReel Reel { get; }
 
+    /// <summary>
+    /// Turns a key of the interlude (its own texts, the reel's title and captions) into words in the player's
+    /// language, when an interlude opens. By default the interlude's own keys read in English and any other
+    /// text stands as it is; the game gives its text tables.
+    /// </summary>
+    public Func<string, string> Localize { get; set; } = English;
+
+    /// <summary>The interlude's own texts in English, and every other key as it is.</summary>
+    public static string English(string key) => key switch
+    {
+        InterludeScreen.CloseKey => "Close",
+        InterludeScreen.EarnedKey => "Reward earned",
+        InterludeScreen.CountdownKey => "Reward in {0} s",
+        InterludeReel.PlainTitleKey => "Newsreel",
+        _ => key,
+    };
+
     /// <summary>Seconds of real time an interlude lasts before its reward.</summary>
     public float Seconds { get; }
 

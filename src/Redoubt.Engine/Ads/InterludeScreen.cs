@@ -17,8 +17,12 @@ public sealed class InterludeScreen : Component
     public const string ObjectName = "Interlude";
     public const string CloseButtonName = "Interlude close";
     public const string CountdownName = "Interlude countdown";
-    public const string CloseText = "Закрыть · Close";
-    public const string EarnedText = "Награда получена · Reward earned";
+    /// <summary>The screen's own texts, as keys the service's <see cref="InterludeAdService.Localize"/> turns into words.</summary>
+    public const string CloseKey = "newsreel.close";
+    public const string EarnedKey = "newsreel.earned";
+
+    /// <summary>A format: {0} is the whole seconds left.</summary>
+    public const string CountdownKey = "newsreel.countdown";
 
     public static readonly Color BlockerColor = new(18, 17, 13);
     public static readonly Color TextColor = new(237, 228, 200);
@@ -31,6 +35,7 @@ public sealed class InterludeScreen : Component
     private InterludeAd ad = null!;
     private readonly List<ShotParts> shots = [];
     private string[] countdownTexts = [];
+    private string[] captions = [];
     private Text? countdown;
     private Text? caption;
     private Image? flicker;
@@ -74,7 +79,7 @@ public sealed class InterludeScreen : Component
         Widget(root, "Frame", FilmX - 4f, FilmY - 4f, FilmWidth + 8f, FilmHeight + 8f).AddComponent(new Image { Color = new Color(0, 0, 0, 0), Outline = new Color(94, 90, 85) });
 
         Widget(root, "Interlude title", 0f, 16f, RectTransform.ScreenWidth, 44f)
-            .AddComponent(new Text { Value = service.Reel.Title, FontSize = 30f, Color = TextColor });
+            .AddComponent(new Text { Value = service.Localize(service.Reel.Title), FontSize = 30f, Color = TextColor });
         screen.caption = Widget(root, "Interlude caption", 0f, FilmY + FilmHeight + 12f, RectTransform.ScreenWidth, 34f)
             .AddComponent(new Text { Value = "", FontSize = 24f, Color = TextColor });
         screen.countdown = Widget(root, CountdownName, 0f, FilmY + FilmHeight + 54f, RectTransform.ScreenWidth, 30f)
@@ -84,12 +89,15 @@ public sealed class InterludeScreen : Component
         close.AddComponent(new Image { Color = new Color(62, 64, 52, 240), Outline = RimColor });
         // Rests dimmed and lights up under the pointer.
         var button = close.AddComponent(new Button { NormalColor = new Color(205, 205, 205), HoveredColor = Color.White, PressedColor = new Color(150, 150, 150) });
-        Widget(close, "Label", 0f, 0f, 200f, 46f).AddComponent(new Text { Value = CloseText, FontSize = 20f, Color = TextColor });
+        Widget(close, "Label", 0f, 0f, 200f, 46f).AddComponent(new Text { Value = service.Localize(CloseKey), FontSize = 20f, Color = TextColor });
 
+        // Every text is made here, in the language of the moment the interlude opens, so a frame only picks one.
         int seconds = (int)MathF.Ceiling(service.Seconds);
         screen.countdownTexts = new string[seconds + 1];
+        string earned = service.Localize(EarnedKey), countdownFormat = service.Localize(CountdownKey);
         for (int s = 0; s <= seconds; s++)
-            screen.countdownTexts[s] = s == 0 ? EarnedText : string.Create(CultureInfo.InvariantCulture, $"Награда через {s} с · Reward in {s} s");
+            screen.countdownTexts[s] = s == 0 ? earned : Fill(countdownFormat, s);
+        screen.captions = [.. service.Reel.Shots.Select(shot => shot.Caption.Length == 0 ? "" : service.Localize(shot.Caption))];
 
         root.AddComponent(screen);
         button.AddListener(screen.CloseEarly);
@@ -135,7 +143,7 @@ public sealed class InterludeScreen : Component
         if (shot != shownShot)
         {
             for (int i = 0; i < shots.Count; i++) shots[i].Root.SetActive(i == shot);
-            if (caption is not null) caption.Value = shot >= 0 ? service.Reel.Shots[shot].Caption : "";
+            if (caption is not null) caption.Value = shot >= 0 ? captions[shot] : "";
             shownShot = shot;
         }
         if (shot >= 0) shots[shot].Move(elapsed);
@@ -153,6 +161,18 @@ public sealed class InterludeScreen : Component
         if (flicker is not null) flicker.Color = new Color(0, 0, 0, (byte)(hash % 40));
         if (scratchA is not null) scratchA.AnchoredPosition = new Vector2(Hash(hash) % (uint)FilmWidth, 0f);
         if (scratchB is not null) scratchB.AnchoredPosition = new Vector2(Hash(hash ^ 0x9E37u) % (uint)FilmWidth, 0f);
+    }
+
+    private static string Fill(string format, int seconds)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, seconds);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
     }
 
     private static uint Hash(uint x)

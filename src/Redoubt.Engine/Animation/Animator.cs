@@ -13,7 +13,8 @@ namespace Redoubt.Engine.Animation;
 /// triggers it tested and enters its target at time 0. An explicit self transition restarts its
 /// state; an any-state transition into the current state restarts it only if it tests a trigger
 /// (one on a bool alone would restart it every step) and is passed over otherwise. At most one
-/// transition fires per step.</item>
+/// transition fires per step. A Changed condition compares a float with its value when the layer
+/// entered its current state.</item>
 /// <item>The state's time advances by the delta times the state's speed, and the events in the span
 /// passed fire in time order: a state's events at time 0 in its first step that moves; a looping
 /// clip wraps and fires the events of every pass (at a wrap, those at its length before those at 0);
@@ -42,6 +43,9 @@ public sealed class Animator : Component
     // The running state, made for `built`; a copy drops it and makes its own.
     private AnimatorController? built;
     private float[] values = [];
+
+    // The parameters as each layer found them when it entered its state, a row per layer (for Changed).
+    private float[] entered = [];
     private LayerPlayback[] layers = [];
     private Action[]?[] receivers = [];
     private int[] receiverComponentCounts = [];
@@ -113,6 +117,28 @@ public sealed class Animator : Component
         return index >= 0 ? values[index] : 0f;
     }
 
+    /// <summary>
+    /// Puts the layer in the state of that name at <paramref name="normalizedTime"/> of its clip (0 its
+    /// start, 1 its end) and shows that frame; the events up to there are not fired. False, and
+    /// nothing changes, when the layer has no such state.
+    /// </summary>
+    public bool Play(string stateName, int layer, float normalizedTime)
+    {
+        ArgumentNullException.ThrowIfNull(stateName);
+        if (CurrentState(layer) is null) return false;
+        var states = controller!.CompiledLayers[layer].States;
+        for (int i = 0; i < states.Length; i++)
+        {
+            if (states[i].Name != stateName) continue;
+            Enter(layer, i);
+            layers[layer].Time = Math.Max(0f, normalizedTime) * states[i].Clip.Length;
+            layers[layer].Fresh = false;
+            ShowFrame();
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The layer's current state; empty without a controller.</summary>
     public string GetCurrentStateName(int layer) => CurrentState(layer)?.Name ?? "";
 
@@ -178,6 +204,7 @@ public sealed class Animator : Component
     {
         built = null;
         values = [];
+        entered = [];
         layers = [];
         receivers = [];
         receiverComponentCounts = [];
@@ -232,25 +259,31 @@ public sealed class Animator : Component
         {
             var transition = anyState[i];
             if (transition.To == current && !transition.TestsTrigger) continue;
-            if (!Fires(transition, ended, clipEndOnly)) continue;
+            if (!Fires(transition, l, ended, clipEndOnly)) continue;
             transition.Consume(values);
-            playback = LayerPlayback.Enter(transition.To);
+            Enter(l, transition.To);
             return true;
         }
         var own = state.Transitions;
         for (int i = 0; i < own.Length; i++)
         {
             var transition = own[i];
-            if (!Fires(transition, ended, clipEndOnly)) continue;
+            if (!Fires(transition, l, ended, clipEndOnly)) continue;
             transition.Consume(values);
-            playback = LayerPlayback.Enter(transition.To);
+            Enter(l, transition.To);
             return true;
         }
         return false;
     }
 
-    private bool Fires(CompiledTransition transition, bool ended, bool clipEndOnly) =>
-        (transition.AtClipEnd ? ended : !clipEndOnly) && transition.Holds(values);
+    private bool Fires(CompiledTransition transition, int l, bool ended, bool clipEndOnly) =>
+        (transition.AtClipEnd ? ended : !clipEndOnly) && transition.Holds(values, entered, l * values.Length);
+
+    private void Enter(int l, int state)
+    {
+        layers[l] = LayerPlayback.Enter(state);
+        Array.Copy(values, 0, entered, l * values.Length, values.Length);
+    }
 
     /// <summary>The events with times in (from, to] of the state's time ([from, to] when fresh); false when stopped.</summary>
     private bool FireEvents(AnimatorController current, CompiledState state, int l, double from, double to, bool fresh, int activation, World world)
@@ -390,6 +423,7 @@ public sealed class Animator : Component
         if (controller is null)
         {
             values = [];
+            entered = [];
             layers = [];
             receivers = [];
             receiverComponentCounts = [];
@@ -399,6 +433,7 @@ public sealed class Animator : Component
         int operations = controller.Operations.Length;
         values = new float[controller.Defaults.Length];
         layers = new LayerPlayback[controller.CompiledLayers.Length];
+        entered = new float[values.Length * layers.Length];
         receivers = new Action[]?[operations];
         receiverComponentCounts = new int[operations];
         missingReported = new bool[operations];
@@ -410,6 +445,6 @@ public sealed class Animator : Component
         var current = controller!;
         Array.Copy(current.Defaults, values, values.Length);
         var compiled = current.CompiledLayers;
-        for (int l = 0; l < layers.Length; l++) layers[l] = LayerPlayback.Enter(compiled[l].DefaultState);
+        for (int l = 0; l < layers.Length; l++) Enter(l, compiled[l].DefaultState);
     }
 }

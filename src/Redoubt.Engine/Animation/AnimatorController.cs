@@ -135,10 +135,10 @@ public sealed class AnimatorController
                 throw Fault(layer, $"{what}: condition {c} tests an unknown parameter \"{condition.Parameter}\"");
             var type = ParameterTypes[parameter];
             bool suits = type == AnimatorParameterType.Float
-                ? condition.Mode is ConditionMode.Greater or ConditionMode.Less
+                ? condition.Mode is ConditionMode.Greater or ConditionMode.Less or ConditionMode.Changed
                 : condition.Mode is ConditionMode.If or ConditionMode.IfNot;
             if (!suits)
-                throw Fault(layer, $"{what}: condition {c} tests the {type} \"{condition.Parameter}\" with {condition.Mode}; bools and triggers take If or IfNot, floats Greater or Less");
+                throw Fault(layer, $"{what}: condition {c} tests the {type} \"{condition.Parameter}\" with {condition.Mode}; bools and triggers take If or IfNot, floats Greater, Less or Changed");
             if (!float.IsFinite(condition.Threshold))
                 throw Fault(layer, $"{what}: condition {c} has threshold {condition.Threshold}");
             bool isTrigger = type == AnimatorParameterType.Trigger;

@@ -12,11 +12,11 @@ internal sealed class CompiledTransition(int to, bool atClipEnd, bool testsTrigg
 
     public CompiledCondition[] Conditions { get; } = conditions;
 
-    public bool Holds(float[] values)
+    public bool Holds(float[] values, float[] entered, int at)
     {
         var conditions = Conditions;
         for (int i = 0; i < conditions.Length; i++)
-            if (!conditions[i].Holds(values)) return false;
+            if (!conditions[i].Holds(values, entered, at)) return false;
         return true;
     }
 

@@ -9,7 +9,9 @@ namespace Redoubt.Engine.Rendering;
 /// when no sprite has the material's name. A quad is one world unit along the picture's longer side
 /// at scale 1, centred on the picture's pivot. Where an entity has a <see cref="Translation"/>, its
 /// <see cref="LocalToWorld"/> is first made from it and its <see cref="Rotation"/> and
-/// <see cref="Scale"/>, so the matrix is current whatever moved the entity.
+/// <see cref="Scale"/>, so the matrix is current whatever moved the entity. Each
+/// <see cref="MeshSorting"/> value met is a slot of its own (slot 0 is the default, for entities
+/// without one); a slot draws only the chunks of its value.
 /// </summary>
 internal sealed class EntityMeshPass(EntityManager manager)
 {
@@ -17,8 +19,28 @@ internal sealed class EntityMeshPass(EntityManager manager)
     private SpriteAsset?[] byMaterial = new SpriteAsset?[16];
     private bool[] looked = new bool[16];
     private int lookedVersion = -1;
+    private MeshSorting[] slots = [MeshSorting.Default];
 
-    public void Draw(in WorldView view, IRenderContext render, int libraryVersion)
+    public int SlotCount { get; private set; } = 1;
+
+    public MeshSorting SlotAt(int slot) => slots[slot];
+
+    /// <summary>Adds a slot for every sorting of a chunk with entities not met before; true if any was added.</summary>
+    public bool Discover()
+    {
+        query ??= manager.CreateEntityQuery(typeof(RenderMesh), typeof(LocalToWorld));
+        bool added = false;
+        foreach (var chunk in query)
+        {
+            if (chunk.Count == 0 || IndexOf(SortingOf(chunk)) >= 0) continue;
+            if (SlotCount == slots.Length) Array.Resize(ref slots, SlotCount * 2);
+            slots[SlotCount++] = SortingOf(chunk);
+            added = true;
+        }
+        return added;
+    }
+
+    public void Draw(in WorldView view, IRenderContext render, int libraryVersion, int slot)
     {
         query ??= manager.CreateEntityQuery(typeof(RenderMesh), typeof(LocalToWorld));
         if (libraryVersion != lookedVersion)
@@ -26,8 +48,10 @@ internal sealed class EntityMeshPass(EntityManager manager)
             Array.Clear(looked);
             lookedVersion = libraryVersion;
         }
+        var sorting = slots[slot];
         foreach (var chunk in query)
         {
+            if (SortingOf(chunk) != sorting) continue;
             var sprite = SpriteOf(chunk.GetShared<RenderMesh>());
             var matrices = chunk.GetSpan<LocalToWorld>();
             if (chunk.Has<Translation>()) Refresh(chunk, matrices);
@@ -40,6 +64,17 @@ internal sealed class EntityMeshPass(EntityManager manager)
                 WorldRenderer.DrawPlaced(sprite, world, perUnit, view, render, Color.White, false, false, snap: false);
             }
         }
+    }
+
+    // A sorting never set (the zero value) is the default slot's too.
+    private static MeshSorting SortingOf(ArchetypeChunk chunk) =>
+        chunk.Has<MeshSorting>() && chunk.GetShared<MeshSorting>() is var sorting && sorting != default ? sorting : MeshSorting.Default;
+
+    private int IndexOf(MeshSorting sorting)
+    {
+        for (int i = 0; i < SlotCount; i++)
+            if (slots[i] == sorting) return i;
+        return -1;
     }
 
     private static void Refresh(ArchetypeChunk chunk, Span<LocalToWorld> matrices)

@@ -14,6 +14,9 @@ internal struct WorldDrawEntry
     public SpriteRenderer? Sprite;
     public ParticleSystem? Particles;
 
+    /// <summary>Which of the entity mesh pass's slots an <see cref="WorldDrawKind.EntityMeshes"/> entry draws.</summary>
+    public int MeshSlot;
+
     public static ulong KeyOf(int layer, int order) => ((ulong)(uint)layer << 32) | (uint)(order ^ int.MinValue);
 
     public static int Compare(WorldDrawEntry a, WorldDrawEntry b)

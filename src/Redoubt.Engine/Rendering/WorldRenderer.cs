@@ -8,7 +8,9 @@ namespace Redoubt.Engine.Rendering;
 /// meshes in their one slot (layer "Effects", order 0), sorted by sorting layer, order, depth and
 /// then registration order. Renderers join the list when they activate and leave when they
 /// deactivate; the list stays sorted from frame to frame, so re-sorting it is cheap. Sprites outside
-/// the view are not drawn, and renderers hear when they enter or leave it. Steady state allocates nothing.
+/// the view are not drawn, and renderers hear when they enter or leave it. Entity meshes with a
+/// <see cref="Entities.MeshSorting"/> of their own get a slot of their own, added the first frame
+/// one is met. Steady state allocates nothing.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -25,7 +27,7 @@ internal sealed class WorldRenderer
     public WorldRenderer(World world)
     {
         meshes = new EntityMeshPass(world.Entities.EntityManager);
-        Append(new WorldDrawEntry { Kind = WorldDrawKind.EntityMeshes, Key = WorldDrawEntry.KeyOf(SortingLayers.IndexOf(SortingLayers.Effects), 0) });
+        AppendMeshSlot(0);
     }
 
     /// <summary>Pictures snap to whole design pixels, so pixel art does not shimmer as it moves.</summary>
@@ -68,6 +70,9 @@ internal sealed class WorldRenderer
         render.FillRectangle(0f, 0f, Camera.ScreenWidth, Camera.ScreenHeight, camera.Background);
         var view = new WorldView(camera);
         int version = SpriteLibrary.Version;
+        int known = meshes.SlotCount;
+        if (meshes.Discover())
+            for (int slot = known; slot < meshes.SlotCount; slot++) AppendMeshSlot(slot);
         Sort();
         for (int i = 0; i < count; i++)
         {
@@ -81,7 +86,7 @@ internal sealed class WorldRenderer
                     entry.Particles!.Draw(view, render, version);
                     break;
                 case WorldDrawKind.EntityMeshes:
-                    meshes.Draw(view, render, version);
+                    meshes.Draw(view, render, version, entry.MeshSlot);
                     break;
             }
         }
@@ -155,6 +160,12 @@ internal sealed class WorldRenderer
         bool inView = DrawPlaced(sprite, renderer.Transform.WorldMatrix, view.PixelsPerUnit / sprite.PixelsPerUnit, view, render,
             renderer.Color, renderer.FlipX, renderer.FlipY, SnapToPixels);
         renderer.SetVisible(inView);
+    }
+
+    private void AppendMeshSlot(int slot)
+    {
+        var sorting = meshes.SlotAt(slot);
+        Append(new WorldDrawEntry { Kind = WorldDrawKind.EntityMeshes, MeshSlot = slot, Key = WorldDrawEntry.KeyOf(sorting.LayerIndex, sorting.Order) });
     }
 
     private void Append(WorldDrawEntry entry)

@@ -56,18 +56,26 @@ internal static class FlagArt
         var c = new Canvas(Width, Height);
         c.Fill(0, 0, Width, Height, Palette.SovietAccent);
         uint gold = Palette.Money;
-        // The star's outline above the emblem.
-        c.Set(6, 2, gold);
-        c.Fill(5, 3, 3, 1, gold);
-        c.Set(5, 4, gold);
-        c.Set(7, 4, gold);
-        // The sickle's blade, an arc open to the upper right, and its handle.
-        foreach (var (x, y) in new[] { (8, 6), (9, 7), (9, 8), (9, 9), (8, 10), (7, 11), (6, 11), (5, 10), (4, 11), (3, 12) })
-            c.Set(x, y, gold);
-        // The hammer crossing it: the shaft from lower right to upper left, and the head.
-        c.Line(8f, 11f, 4f, 7f, 1, gold);
-        c.Fill(3, 5, 2, 2, gold);
-        c.Set(5, 5, gold);
+        // The star, then the hammer and sickle under it, drawn as pixels (y down).
+        string[] emblem =
+        [
+            "....#...",
+            "..#####.",
+            "...###..",
+            "...#.#..",
+            "........",
+            ".....##.",
+            "......##",
+            "##.....#",
+            "###....#",
+            "..##..##",
+            "...####.",
+            "..#.##..",
+            ".#....#.",
+        ];
+        for (int y = 0; y < emblem.Length; y++)
+            for (int x = 0; x < emblem[y].Length; x++)
+                if (emblem[y][x] == '#') c.Set(3 + x, 2 + y, gold);
         return c;
     }
 

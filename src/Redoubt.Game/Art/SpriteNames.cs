@@ -12,6 +12,7 @@ public static class SpriteNames
     public const string Run = "run";
     public const string Aim = "aim";
     public const string Death = "death";
+    public const string Hit = "hit";
 
     /// <summary>A frame of a unit's body clip, for example "unit/Left/Soldier/run/2".</summary>
     public static string Unit(Teams side, UnitsDefenitions type, string clip, int frame) => $"unit/{Side(side)}/{type}/{clip}/{frame}";

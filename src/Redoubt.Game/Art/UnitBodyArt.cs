@@ -21,6 +21,12 @@ internal static class UnitBodyArt
 
     public static readonly UnitPose[] Idle = [new(4, 0, -4, 0), new(4, 0, -4, 0, HeadDy: -1)];
 
+    // The flinch: the head snaps back; the torso stays, since the gun and its arm hang at the shoulder.
+    public static readonly UnitPose[] Hit = [new(2, 0, -6, 0, HeadDx: -1), new(3, 0, -5, 0, HeadDx: -1)];
+
+    /// <summary>How far the hit's first frame is lit towards white.</summary>
+    private const float HitFlash = 0.6f;
+
     public static readonly UnitPose[] Aim = [new(20, -6, -16, 4), new(20, -6, -16, 4, HeadDx: 1, HeadDy: -1)];
 
     // A stride of six: contact, down, pass, push, lift, swing; the far leg half a stride behind.
@@ -65,9 +71,12 @@ internal static class UnitBodyArt
             SpriteNames.Idle => Idle[frame],
             SpriteNames.Run => Run[frame],
             SpriteNames.Aim => Aim[frame],
+            SpriteNames.Hit => Hit[frame],
             _ => throw new ArgumentException($"No clip \"{clip}\" for a unit.", nameof(clip)),
         };
         var canvas = Body(look, pose);
+        if (clip == SpriteNames.Hit && frame == 0)
+            canvas.Map(c => ArtColor.A(c) == 0 ? c : ArtColor.Lerp(c, Palette.BrightWhite, HitFlash));
         canvas.Outline(Palette.Outline);
         return canvas;
     }

@@ -93,7 +93,13 @@ public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<stri
     // Both tables must hold every key of the other and every key a label of the game names.
     private static void CheckTexts(string contentDirectory, List<string> good, List<string> problems)
     {
-        var (tables, bad) = TextTables.Read(Path.Combine(contentDirectory, TextTables.DirectoryName));
+        var directory = Path.Combine(contentDirectory, TextTables.DirectoryName);
+        if (!Directory.Exists(directory))
+        {
+            problems.Add($"{TextTables.DirectoryName}: no text tables (\"{TextTables.FileNameOf(Menu.Elements.Settings.Language.English)}\", \"{TextTables.FileNameOf(Menu.Elements.Settings.Language.Russian)}\"): every label would show its key");
+            return;
+        }
+        var (tables, bad) = TextTables.Read(directory);
         bad.AddRange(TextTables.MissingKeys(tables, TextKeys.All));
         problems.AddRange(bad.Select(p => $"{TextTables.DirectoryName}/{p}"));
         foreach (var language in TextTables.Languages)

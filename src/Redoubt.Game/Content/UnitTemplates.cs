@@ -30,6 +30,13 @@ public static class UnitTemplates
     private const string AimPointName = "Aim point";
     private const string IdlePointName = "Idle point";
     private const string HandName = "Hand";
+    private const string PictureName = "Picture";
+    private const string MountName = "Mount";
+    private const string FlashName = "Flash";
+
+    /// <summary>Where the machine gun's picture sits set up on its bipod and carried, along the barrel from the shoulder.</summary>
+    private const float MachineGunHoldX = 0.05f;
+    private const float MachineGunKeepX = -0.1f;
     private const string GrenadeName = "Grenade";
     private const string ExplosionName = "Explosion";
     private const string AuraName = "Aura";
@@ -44,6 +51,14 @@ public static class UnitTemplates
     private static readonly Vector2 HandPosition = new(0.25f, 1.35f);
 
     public static readonly AudioClip GrenadeExplosionClip = GameSounds.GrenadeExplosion;
+
+    /// <summary>How hard each kind of gun kicks its picture back at a shot (0.0625 world units per unit of force).</summary>
+    private static float RecoilForce(WeaponKind kind) => kind switch
+    {
+        WeaponKind.MachineGun => 1f,
+        WeaponKind.SniperRifle => 1.4f,
+        _ => 0.8f,
+    };
 
     /// <summary>Seconds between two steps of a walking unit.</summary>
     private const float StepSeconds = 0.38f;
@@ -124,13 +139,15 @@ public static class UnitTemplates
             FlipX = !team.IsLeft(),
         });
         body.AddComponent(new Animator { Controller = UnitArt.Controller(team.IsLeft() ? Teams.Left : Teams.Right, stats.Type), RecordedPlayback = true });
-        body.AddComponent(new UnitAnimations());
+        body.AddComponent(new UnitHitAnimations());
+        body.AddComponent(new UnitRenderVisibilitySetter());
         AddGasMask(body, stats, team);
 
         var blood = Child(root, BloodName, stats.HitboxSize.Y / 2f);
         blood.AddComponent(new BloodParticlesActivator { bleedingDuration = BleedingSeconds });
         blood.AddComponent(new AudioSource());
         blood.AddComponent(new UnitSoundsOnHit { clip = GameSounds.Hit });
+        blood.AddComponent(new UnitSoundSwitcherOnVisibility());
         var particles = Child(blood, "Blood particles", 0f);
         particles.AddComponent(ParticleLooks.Blood());
         particles.SetActive(false);
@@ -140,6 +157,8 @@ public static class UnitTemplates
         dust.AddComponent(new UnitDustOnMovement());
         dust.AddComponent(new AudioSource { Volume = 0.5f });
         dust.AddComponent(new UnitSoundsOnMovement { clip = GameSounds.Footstep, delayBetweenSounds = StepSeconds });
+        dust.AddComponent(new UnitSoundsOnMoveDisabler());
+        dust.AddComponent(new UnitSoundSwitcherOnVisibility());
         return body;
     }
 
@@ -161,11 +180,26 @@ public static class UnitTemplates
     {
         var holder = Child(root, WeaponName, weapon.Height);
         var side = team.IsLeft() ? Teams.Left : Teams.Right;
-        holder.AddComponent(new SpriteRenderer { Sprite = SpriteNames.Weapon(side, stats.Type), SortingLayer = SortingLayers.Weapons });
-        holder.AddComponent(new UnitWeaponSpriteFacing());
-        holder.AddComponent(new UnitWeaponDeathHider());
+        // The look hangs below the weapon: the kick, the bob and the machine gun's places move the
+        // picture, never the muzzle or the searcher, so a fight is the same drawn or not.
+        var mount = holder;
         if (weapon.Kind == WeaponKind.MachineGun)
-            holder.AddComponent(new UnitWeaponMachinegunSpriteChanger { holdSprite = SpriteNames.Weapon(side, stats.Type), keepSprite = SpriteNames.WeaponCarried(side) });
+        {
+            mount = Child(holder, MountName, 0f);
+            mount.AddComponent(new UnitWeaponMachinegunPositionChanger
+            {
+                holdTransform = Point(holder, "Hold point", MachineGunHoldX),
+                keepTransform = Point(holder, "Keep point", MachineGunKeepX),
+            });
+        }
+        var picture = Child(mount, PictureName, 0f);
+        picture.AddComponent(new SpriteRenderer { Sprite = SpriteNames.Weapon(side, stats.Type), SortingLayer = SortingLayers.Weapons });
+        picture.AddComponent(new UnitWeaponSpriteFacing());
+        picture.AddComponent(new UnitWeaponDeathHider());
+        if (weapon.Kind == WeaponKind.MachineGun)
+            picture.AddComponent(new UnitWeaponMachinegunSpriteChanger { holdSprite = SpriteNames.Weapon(side, stats.Type), keepSprite = SpriteNames.WeaponCarried(side) });
+        if (weapon.Bullet is not null) picture.AddComponent(new UnitWeaponRecoil { recoilForce = RecoilForce(weapon.Kind) });
+        body.AddComponent(new UnitWeaponMover());
         int enemy = team.IsLeft() ? PhysicsLayers.RightTeam : PhysicsLayers.LeftTeam;
         holder.AddComponent(new UnitWeaponTargetSearcher
         {
@@ -176,6 +210,7 @@ public static class UnitTemplates
         holder.AddComponent(new UnitWeaponRotation());
         holder.AddComponent(new AudioSource());
         holder.AddComponent(new UnitWeaponSoundsPlayer { audioClip = GameSounds.ShotOf(weapon) });
+        holder.AddComponent(new UnitSoundSwitcherOnVisibility());
 
         switch (weapon.Kind)
         {
@@ -221,8 +256,11 @@ public static class UnitTemplates
             var muzzle = Child(holder, MuzzleName, 0f);
             muzzle.Transform.LocalPosition = new Vector2(weapon.Muzzle, 0f);
             muzzle.AddComponent(new UnitWeaponBulletCreator { bullet = bullet });
-            muzzle.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Effects });
-            muzzle.AddComponent(new UnitWeaponFlash { flash = SpriteNames.MuzzleFlash });
+            // The flash is at the picture's barrel end, so it kicks with the gun.
+            var flash = Child(picture, FlashName, 0f);
+            flash.Transform.LocalPosition = new Vector2(weapon.Muzzle, 0f);
+            flash.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Effects });
+            flash.AddComponent(new UnitWeaponFlash { flash = SpriteNames.MuzzleFlash });
             var smoke = Child(muzzle, "Smoke", 0f);
             smoke.AddComponent(ParticleLooks.MuzzleSmoke());
             smoke.AddComponent(new UnitWeaponSmoke());
@@ -273,6 +311,13 @@ public static class UnitTemplates
         CommandSetterKind.Sniper => new SniperCommandSetter(),
         _ => new UnitCommandSetter(),
     };
+
+    private static Transform Point(SceneObject parent, string name, float x)
+    {
+        var point = Child(parent, name, 0f);
+        point.Transform.LocalPosition = new Vector2(x, 0f);
+        return point.Transform;
+    }
 
     private static SceneObject Child(SceneObject root, string name, float height)
     {

@@ -13,10 +13,23 @@ namespace Redoubt.Game.Corpses;
 /// </summary>
 public sealed class ECSSpritesHandler : Component
 {
+    /// <summary>
+    /// Corpses lie among the units' pictures, behind the living and behind a trench's front parapet
+    /// (<see cref="Missions.BattlefieldBuilder.TrenchFrontOrder"/>), so a body in a trench lies in it.
+    /// </summary>
+    public const int CorpseOrder = -1;
+
+    public static readonly MeshSorting CorpseSorting = MeshSorting.Of(SortingLayers.Units, CorpseOrder);
+
     public int[] materials = [];
     public int mesh;
 
+    /// <summary>Configured: where every corpse sorts; one slot for them all.</summary>
+    public MeshSorting sorting = CorpseSorting;
+
     public int QuadMesh => mesh;
+
+    public MeshSorting Sorting => sorting;
 
     /// <summary>The material at <paramref name="index"/>, or -1 past either end.</summary>
     public int GetMaterial(int index) => (uint)index < (uint)materials.Length ? materials[index] : -1;
@@ -30,6 +43,7 @@ public sealed class ECSSpritesHandler : Component
         // A chunk for each look (and for a look not listed) before the first corpse of it falls.
         var manager = World.Entities.EntityManager;
         var archetype = manager.CreateArchetype(UnitCorpseSpawn.CorpseComponents);
+        manager.ReserveChunk(archetype, sorting);
         manager.ReserveChunk(archetype, new RenderMesh { Mesh = mesh, Material = -1 });
         foreach (int material in materials) manager.ReserveChunk(archetype, new RenderMesh { Mesh = mesh, Material = material });
     }

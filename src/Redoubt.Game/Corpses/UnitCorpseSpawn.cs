@@ -29,9 +29,9 @@ public sealed class UnitCorpseSpawn : UnitBehaviour
     public ECSSpritesHandler? spritesHandler;
     public bool isSpawningCorpse;
 
-    /// <summary>What a corpse is made of: the mesh pass draws what has a render mesh and a matrix.</summary>
+    /// <summary>What a corpse is made of: the mesh pass draws what has a render mesh and a matrix, in its sorting's slot.</summary>
     public static readonly Type[] CorpseComponents =
-        [typeof(Translation), typeof(EntitySprite), typeof(LocalToWorld), typeof(Scale), typeof(RenderMesh)];
+        [typeof(Translation), typeof(EntitySprite), typeof(LocalToWorld), typeof(Scale), typeof(RenderMesh), typeof(MeshSorting)];
 
     /// <summary>Configures the two looks of a unit of this side and type.</summary>
     public static UnitCorpseSpawn For(Teams side, UnitsDefenitions type) => new()
@@ -78,5 +78,6 @@ public sealed class UnitCorpseSpawn : UnitBehaviour
         // A look the handler does not list is no material at all: the pass draws nothing for it.
         var look = new RenderMesh { Mesh = spritesHandler?.QuadMesh ?? -1, Material = spritesHandler?.GetMaterial(index) ?? -1 };
         manager.SetSharedComponentData(entity, look);
+        manager.SetSharedComponentData(entity, spritesHandler?.Sorting ?? ECSSpritesHandler.CorpseSorting);
     }
 }

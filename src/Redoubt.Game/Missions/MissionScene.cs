@@ -55,7 +55,7 @@ public static class MissionScene
         catch (ContentException e)
         {
             Log.Error($"{scene.Name}: {e.Message}");
-            ErrorPanel.Show(scene, $"«{scene.Name}» нельзя сыграть · \"{scene.Name}\" cannot be played", e.Message);
+            ErrorPanel.Show(scene, Settings.TextKeys.Battle.CannotPlay, [scene.Name], e.Message);
             return null;
         }
         var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay, Abilities = abilities });

@@ -1,5 +1,6 @@
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Storage;
+using Redoubt.Game.Settings;
 
 namespace SaveData;
 
@@ -45,7 +46,7 @@ public static class DefaultDataLoader
             case LoadResult.NotAFile:
                 DataLoader.ReportOnce(problem);
                 var path = SaveFormat.PathOf(name);
-                SaveNotices.MarkProgressNotKept($"{path} {FileKinds.Of(path).Describe()}, not a save file: it is left as it is, and this run's changes to {name} will not be kept.");
+                SaveNotices.MarkProgressNotKeptText(TextKeys.Saves.NotAFile, path, FileKinds.Of(path).Describe(), name);
                 return;
             default:
                 // Unreadable: its content is unknown, so it is not overwritten.
@@ -93,19 +94,19 @@ public static class DefaultDataLoader
         {
             // Without a copy the damaged bytes would be lost; readers fall back to the default anyway.
             Log.Error($"{problem}; could not keep a copy ({why}), file left as it is");
-            SaveNotices.MarkProgressNotKept($"The save file {path} is damaged and no copy of it could be kept, so it was left as it is: changes to it will not be kept.");
+            SaveNotices.MarkProgressNotKeptText(TextKeys.Saves.DamagedNoCopy, path);
             return;
         }
 
         if (DataSaver.TryWrite(new T(), name, out var writeProblem))
         {
             Log.Error($"{problem}; kept as {copy} and replaced with the default");
-            SaveNotices.Add($"The save file {name} was damaged and has been reset; the damaged file is kept as {copy}.");
+            SaveNotices.AddText(TextKeys.Saves.DamagedReset, name, copy);
         }
         else
         {
             Log.Error($"{problem}; kept as {copy}, but the default was not written: {writeProblem}");
-            SaveNotices.MarkProgressNotKept($"The save file {name} was damaged (a copy is kept as {copy}) and could not be reset: changes to it will not be kept.");
+            SaveNotices.MarkProgressNotKeptText(TextKeys.Saves.DamagedNotReset, name, copy);
         }
     }
 

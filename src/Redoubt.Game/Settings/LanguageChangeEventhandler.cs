@@ -7,5 +7,12 @@ public sealed class LanguageChangeEventhandler : Component
 {
     public static event Action? OnLanguageUpdate;
 
-    public void InvokeLanguageUpdateEvent() => OnLanguageUpdate?.Invoke();
+    /// <summary>Counts the updates raised in this process, so a label shown again knows whether it must look again.</summary>
+    public static int Updates { get; private set; }
+
+    public void InvokeLanguageUpdateEvent()
+    {
+        Updates++;
+        OnLanguageUpdate?.Invoke();
+    }
 }

@@ -12,6 +12,7 @@ public static class TextKeys
     public static class Menu
     {
         public const string Title = "menu.title";
+        public const string Subtitle = "menu.subtitle";
         public const string Battle = "menu.battle";
         public const string Campaign = "menu.campaign";
         public const string Credits = "menu.credits";
@@ -29,6 +30,20 @@ public static class TextKeys
         public const string SavesTitle = "menu.saves.title";
         public const string SavesDismiss = "menu.saves.dismiss";
         public const string ProgressNotKept = "menu.saves.progress_not_kept";
+    }
+
+    /// <summary>What the menu says once about the save files the start-up step found wrong.</summary>
+    public static class Saves
+    {
+        /// <summary>{0}: the path, {1}: what is there instead, {2}: the record's name.</summary>
+        public const string NotAFile = "saves.notice.not_a_file";
+        /// <summary>{0}: the path.</summary>
+        public const string DamagedNoCopy = "saves.notice.damaged_no_copy";
+        /// <summary>{0}: the record's name, {1}: where the damaged copy is.</summary>
+        public const string DamagedReset = "saves.notice.damaged_reset";
+        public const string DamagedNotReset = "saves.notice.damaged_not_reset";
+        /// <summary>{0}: the data directory.</summary>
+        public const string DataDirectoryReadOnly = "saves.notice.data_directory_read_only";
     }
 
     public static class Credits
@@ -69,6 +84,13 @@ public static class TextKeys
         public const string Attack = "battle.attack";
         public const string KeysHint = "battle.keys_hint";
         public const string KeysTitle = "battle.keys.title";
+        public const string KeyBuyKeys = "battle.keys.buy_keys";
+        public const string KeyAbilitiesKeys = "battle.keys.abilities_keys";
+        public const string KeyAttackKeys = "battle.keys.attack_keys";
+        public const string KeyPauseKeys = "battle.keys.pause_keys";
+        public const string KeyMenuKeys = "battle.keys.menu_keys";
+        public const string KeyHelpKeys = "battle.keys.help_keys";
+        public const string KeyFullScreenKeys = "battle.keys.full_screen_keys";
         public const string KeyBuy = "battle.keys.buy";
         public const string KeyAbilities = "battle.keys.abilities";
         public const string KeyAttack = "battle.keys.attack";
@@ -103,12 +125,15 @@ public static class TextKeys
     {
         public const string Subtitle = "defeat.subtitle";
         public const string Skip = "defeat.skip";
-        /// <summary>{0}: newsreels watched so far.</summary>
+        /// <summary>The skip button's count before any newsreel, and after {0} of them.</summary>
+        public const string CountStart = "defeat.count.start";
         public const string Count = "defeat.count";
     }
 
     public static class Shop
     {
+        /// <summary>{0}: units of the type on the field, {1}: the roster's limit.</summary>
+        public const string Count = "shop.count";
         public const string Soldier = "shop.soldier";
         public const string Sergeant = "shop.sergeant";
         public const string Officer = "shop.officer";
@@ -160,10 +185,11 @@ public static class TextKeys
         public const string Advance = "newsreel.advance";
         public const string HoldTheLine = "newsreel.hold_the_line";
         public const string Medics = "newsreel.medics";
-        public const string Close = "newsreel.close";
-        public const string Earned = "newsreel.earned";
+        public const string PlainTitle = Engine.Ads.InterludeReel.PlainTitleKey;
+        public const string Close = Engine.Ads.InterludeScreen.CloseKey;
+        public const string Earned = Engine.Ads.InterludeScreen.EarnedKey;
         /// <summary>{0}: seconds left.</summary>
-        public const string Countdown = "newsreel.countdown";
+        public const string Countdown = Engine.Ads.InterludeScreen.CountdownKey;
     }
 
     public static class Library

@@ -7,9 +7,11 @@ namespace Redoubt.Game.Settings;
 
 /// <summary>
 /// A text widget's label in every language. Created: takes the <see cref="Text"/> and the
-/// <see cref="LanguageLoader"/> of its object (and, for a keyed label, its texts from <see cref="TextTables"/>).
-/// Activated: hears <see cref="LanguageChangeEventhandler.OnLanguageUpdate"/> and shows the chosen language's
-/// text at once; deactivated: stops hearing it, and catches up when shown again.
+/// <see cref="LanguageLoader"/> of its object, and hears <see cref="LanguageChangeEventhandler.OnLanguageUpdate"/>
+/// until it is destroyed (a label shown and hidden over and over, as the attack buttons are, would copy the
+/// event's whole list at every attach). Activated: shows the chosen language's text at once; while hidden it
+/// lets the updates pass and catches up when shown again. A label shown again with no update since it last
+/// looked already shows the chosen text and reads nothing.
 /// </summary>
 public sealed class TextLocalization : Component
 {
@@ -31,8 +33,13 @@ public sealed class TextLocalization : Component
 
     private readonly Action update;
     private object?[]? arguments;
+    private bool listening;
 
-    public TextLocalization() => update = UpdateTextLanguage;
+    // The language shown and the update count it was read at; -1: never read.
+    private Language shownLanguage;
+    private int readAt = -1;
+
+    public TextLocalization() => update = OnLanguageUpdate;
 
     /// <summary>
     /// Puts the keyed label <paramref name="key"/> on the text widget of <paramref name="textObject"/>
@@ -44,8 +51,15 @@ public sealed class TextLocalization : Component
         ArgumentNullException.ThrowIfNull(key);
         if (textObject.GetComponent<LanguageLoader>() is null) textObject.AddComponent<LanguageLoader>();
         var label = textObject.AddComponent(new TextLocalization { key = key, languageDatas = TextTables.DatasOf(key) });
-        // Shown at once, so nothing built before the first activation says the wrong thing.
-        if (textObject.GetComponent<Text>() is { } text) text.Value = label.TextFor(LanguageLoader.GetCurrentLanguage()) ?? text.Value;
+        // Shown at once, so nothing built before the first activation says the wrong thing, and a label first
+        // shown in the middle of a battle (an attack button) has nothing left to read.
+        var language = LanguageLoader.GetCurrentLanguage();
+        if (textObject.GetComponent<Text>() is { } text && label.TextFor(language) is { } shown)
+        {
+            text.Value = shown;
+            label.shownLanguage = language;
+            label.readAt = LanguageChangeEventhandler.Updates;
+        }
         return label;
     }
 
@@ -66,29 +80,52 @@ public sealed class TextLocalization : Component
         set
         {
             arguments = value;
-            if (IsActiveAndEnabled) UpdateTextLanguage();
-            else if ((textField ?? Owner?.GetComponent<Text>()) is { } text && TextFor(LanguageLoader.GetCurrentLanguage()) is { } shown) text.Value = shown;
+            if ((textField ?? Owner?.GetComponent<Text>()) is { } text && TextFor(CurrentLanguage()) is { } shown) text.Value = shown;
         }
+    }
+
+    /// <summary>Makes the label say <paramref name="newKey"/>'s texts from now on, shown at once.</summary>
+    public void SetKey(string newKey)
+    {
+        ArgumentNullException.ThrowIfNull(newKey);
+        key = newKey;
+        languageDatas = TextTables.DatasOf(newKey);
+        Arguments = arguments;
     }
 
     protected override void OnCreate()
     {
         textField ??= Owner.GetComponent<Text>();
         languageLoader ??= Owner.GetComponent<LanguageLoader>();
+        LanguageChangeEventhandler.OnLanguageUpdate += update;
+        listening = true;
     }
 
     protected override void OnActivate()
     {
-        LanguageChangeEventhandler.OnLanguageUpdate += update;
-        UpdateTextLanguage();
+        if (readAt < 0 || readAt != LanguageChangeEventhandler.Updates) UpdateTextLanguage();
     }
 
-    protected override void OnDeactivate() => LanguageChangeEventhandler.OnLanguageUpdate -= update;
+    protected override void OnDestroy()
+    {
+        if (listening) LanguageChangeEventhandler.OnLanguageUpdate -= update;
+        listening = false;
+    }
+
+    private void OnLanguageUpdate()
+    {
+        if (IsActiveAndEnabled) UpdateTextLanguage();
+    }
+
+    // The language last read, while no update has come since; else the save file's.
+    private Language CurrentLanguage() => readAt >= 0 && readAt == LanguageChangeEventhandler.Updates ? shownLanguage : LanguageLoader.GetCurrentLanguage();
 
     /// <summary>Shows the chosen language's text; without one the text stays and the error log says so.</summary>
     public void UpdateTextLanguage()
     {
         var language = LanguageLoader.GetCurrentLanguage();
+        shownLanguage = language;
+        readAt = LanguageChangeEventhandler.Updates;
         var shown = TextFor(language);
         if (shown is null)
         {

@@ -31,7 +31,10 @@ public static partial class TextTables
 
     public static string FileNameOf(Language language) => language == Language.Russian ? "ru.json" : "en.json";
 
-    /// <summary>Reads the tables of <paramref name="contentDirectory"/>; again only when the directory changes.</summary>
+    /// <summary>
+    /// Reads the tables of <paramref name="contentDirectory"/> (the shipped ones when it has no text folder);
+    /// again only when the directory changes.
+    /// </summary>
     public static void Load(string contentDirectory)
     {
         ArgumentNullException.ThrowIfNull(contentDirectory);
@@ -39,7 +42,22 @@ public static partial class TextTables
         {
             if (loadedFrom == contentDirectory) return;
             loadedFrom = contentDirectory;
-            var (read, problems) = Read(Path.Combine(contentDirectory, DirectoryName));
+            var directory = Path.Combine(contentDirectory, DirectoryName);
+            // A content directory of missions alone still speaks: it takes the texts shipped with the game.
+            var shipped = Path.Combine(GameSetup.DefaultContentDirectory, DirectoryName);
+            if (!Directory.Exists(directory) && Directory.Exists(shipped))
+            {
+                Log.Write($"No {DirectoryName}/ in {contentDirectory}: the texts shipped with the game are used");
+                directory = shipped;
+            }
+            if (!Directory.Exists(directory))
+            {
+                Log.Write($"No {DirectoryName}/ in {contentDirectory}: every label shows its key");
+                tables = Empty();
+                reported.Clear();
+                return;
+            }
+            var (read, problems) = Read(directory);
             foreach (var problem in problems) Log.Error($"{DirectoryName}/{problem}");
             tables = read;
             reported.Clear();
@@ -112,11 +130,12 @@ public static partial class TextTables
         var read = new IReadOnlyDictionary<string, string>[Languages.Count];
         foreach (var language in Languages)
             read[(int)language] = ReadTable(Path.Combine(directory, FileNameOf(language)), problems);
+        // A table that is missing or empty is said once; its every key is not listed again.
         foreach (var language in Languages)
         {
             foreach (var other in Languages)
             {
-                if (other == language) continue;
+                if (other == language || read[(int)other].Count == 0) continue;
                 foreach (var key in read[(int)language].Keys.Where(k => !read[(int)other].ContainsKey(k)).Order(StringComparer.Ordinal))
                     problems.Add($"{FileNameOf(other)}: key \"{key}\": missing (it is in {FileNameOf(language)})");
             }
@@ -140,7 +159,7 @@ public static partial class TextTables
     public static List<string> MissingKeys(IReadOnlyDictionary<string, string>[] read, IEnumerable<string> used) =>
         [.. from key in used.Distinct().Order(StringComparer.Ordinal)
             from language in Languages
-            where !read[(int)language].ContainsKey(key)
+            where read[(int)language].Count > 0 && !read[(int)language].ContainsKey(key)
             select $"{FileNameOf(language)}: key \"{key}\": missing (a label of the game uses it)"];
 
     private static IReadOnlyDictionary<string, string> ReadTable(string path, List<string> problems)
@@ -176,6 +195,8 @@ public static partial class TextTables
                 else
                     table.Add(entry.Name, text);
             }
+            if (table.Count == 0 && !problems.Any(p => p.StartsWith(file + ":", StringComparison.Ordinal)))
+                problems.Add($"{file}: holds no texts: every label shows its key in this language");
         }
         catch (ContentException e)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Rendering;
 using Redoubt.Engine.Widgets;
+using Redoubt.Game.Settings;
 using Redoubt.Game.UI.Menu;
 
 namespace Redoubt.Game.UI;
@@ -12,20 +13,23 @@ namespace Redoubt.Game.UI;
 /// </summary>
 public sealed class ErrorPanel : Component
 {
-    public const string BackText = "В меню · Menu";
-
     // Characters per line at the message's size, on a panel most of the screen wide.
     private const int LineLength = 90;
     private const float LineHeight = 24f;
 
-    public string Title { get; private set; } = "";
+    /// <summary>The title's key in the text tables; the title is its text filled with the title's values.</summary>
+    public string TitleKey { get; private set; } = "";
 
     public string Message { get; private set; } = "";
 
     public Button? Back { get; private set; }
 
-    /// <summary>Builds the panel in <paramref name="scene"/>, under <paramref name="parent"/> if given.</summary>
-    public static ErrorPanel Show(Scene scene, string title, string message, SceneObject? parent = null)
+    /// <summary>
+    /// Builds the panel in <paramref name="scene"/>, under <paramref name="parent"/> if given: the title is
+    /// <paramref name="titleKey"/>'s text filled with <paramref name="titleValues"/>, in the chosen language; the
+    /// message (a data file's fault, naming its file and field) is shown as it is.
+    /// </summary>
+    public static ErrorPanel Show(Scene scene, string titleKey, object?[] titleValues, string message, SceneObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.Create("Error panel", parent);
@@ -33,9 +37,9 @@ public sealed class ErrorPanel : Component
         float height = 150f + (lines.Count * LineHeight);
         root.AddComponent(new RectTransform { SizeDelta = new Vector2(1040f, height) });
         root.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
-        var panel = root.AddComponent(new ErrorPanel { Title = title, Message = message });
+        var panel = root.AddComponent(new ErrorPanel { TitleKey = titleKey, Message = message });
 
-        Label(scene, root, "Title", title, 28f, 20f);
+        TextLocalization.On(Label(scene, root, "Title", "", 28f, 20f), titleKey).Arguments = titleValues;
         for (int i = 0; i < lines.Count; i++)
             Label(scene, root, $"Line {i + 1}", lines[i], 18f, 70f + (i * LineHeight), TextAlignment.Left);
 
@@ -50,7 +54,7 @@ public sealed class ErrorPanel : Component
         });
         back.AddComponent(new Image { Color = UiColors.SovietAccent });
         panel.Back = back.AddComponent(new Button());
-        Label(scene, back, "Text", BackText, 22f, 0f, stretch: true);
+        Label(scene, back, "Text", "", 22f, 0f, stretch: true).Localized(TextKeys.Battle.ToMenu);
         return panel;
     }
 
@@ -60,7 +64,7 @@ public sealed class ErrorPanel : Component
 
     private void GoToMenu() => World.Scenes.Load(MenuScene.Name);
 
-    private static void Label(Scene scene, SceneObject parent, string name, string value, float size, float top,
+    private static Text Label(Scene scene, SceneObject parent, string name, string value, float size, float top,
         TextAlignment alignment = TextAlignment.Center, bool stretch = false)
     {
         var label = scene.Create(name, parent);
@@ -74,7 +78,7 @@ public sealed class ErrorPanel : Component
                 AnchoredPosition = new Vector2(0f, top),
                 SizeDelta = new Vector2(-60f, size + 6f),
             });
-        label.AddComponent(new Text { Value = value, FontSize = size, Alignment = alignment });
+        return label.AddComponent(new Text { Value = value, FontSize = size, Alignment = alignment });
     }
 
     /// <summary>Breaks the text at spaces into lines of at most <paramref name="length"/> characters; a longer word gets a line of its own.</summary>

@@ -201,4 +201,61 @@ public class TransitionTests
         world.Frame(Step);
         Assert.Equal(("Idle", ""), (animator.GetCurrentStateName(0), probe.Take()));
     }
+
+    [Fact]
+    public void A_changed_float_plays_its_state_once_for_every_change_since_the_layer_entered_its_state()
+    {
+        var controller = OneLayer(
+            [Float("HitCount"), Bool("IsRunning")],
+            [new("Idle", Clip("Idle", loop: true)), new("Run", Clip("Run", loop: true)), new("Hit", Clip("Hit", loop: false, length: 0.5f))],
+            Move("Idle", "Hit", new AnimatorCondition("HitCount", ConditionMode.Changed)),
+            Move("Run", "Hit", new AnimatorCondition("HitCount", ConditionMode.Changed)),
+            Move("Hit", "Hit", new AnimatorCondition("HitCount", ConditionMode.Changed)),
+            Move("Idle", "Run", If("IsRunning")),
+            AtEnd("Hit", "Run", If("IsRunning")),
+            AtEnd("Hit", "Idle"));
+        var (world, animator, _) = Single(controller);
+
+        animator.SetFloat("HitCount", 1f);
+        world.Frame(Step);
+        Assert.Equal("Hit", animator.GetCurrentStateName(0));
+        world.Frames(4, Step);
+        // Back to idle with the count still at 1: it does not play again.
+        Assert.Equal("Idle", animator.GetCurrentStateName(0));
+        world.Frames(3, Step);
+        Assert.Equal("Idle", animator.GetCurrentStateName(0));
+
+        // A second hit while the first plays starts it again.
+        animator.SetFloat("HitCount", 2f);
+        world.Frames(2, Step);
+        animator.SetFloat("HitCount", 3f);
+        world.Frame(Step);
+        Assert.Equal(("Hit", 0.25f), (animator.GetCurrentStateName(0), animator.GetNormalizedTime(0))); // one step into a fresh start
+
+        // Running enters with the count it finds, so a later hit still shows.
+        animator.SetBool("IsRunning", true);
+        world.Frames(5, Step);
+        Assert.Equal("Run", animator.GetCurrentStateName(0));
+        world.Frames(2, Step);
+        Assert.Equal("Run", animator.GetCurrentStateName(0));
+        animator.SetFloat("HitCount", 4f);
+        world.Frame(Step);
+        Assert.Equal("Hit", animator.GetCurrentStateName(0));
+    }
+
+    [Fact]
+    public void Play_puts_a_layer_in_a_named_state_at_a_share_of_its_clip_and_an_unknown_name_changes_nothing()
+    {
+        var controller = OneLayer(
+            [Bool("IsRunning")],
+            [new("Idle", Clip("Idle", loop: true)), new("Run", Clip("Run", loop: true, length: 0.8f))]);
+        var (world, animator, _) = Single(controller);
+
+        Assert.True(animator.Play("Run", 0, 0.5f));
+        Assert.Equal(("Run", "Run-b", 0.5f), (animator.GetCurrentStateName(0), animator.CurrentSprite(0), animator.GetNormalizedTime(0)));
+        Assert.False(animator.Play("Crawl", 0, 0f));
+        Assert.Equal("Run", animator.GetCurrentStateName(0));
+        world.Frame(0.25f);
+        Assert.Equal("Run-c", animator.CurrentSprite(0));
+    }
 }

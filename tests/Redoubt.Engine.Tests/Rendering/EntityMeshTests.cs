@@ -78,4 +78,42 @@ public class EntityMeshTests
         world.Draw(render);
         Assert.Single(render.Sprites);
     }
+
+    [Fact]
+    public void Meshes_with_a_sorting_of_their_own_are_drawn_in_its_place_as_one_slot_however_many_chunks_they_fill()
+    {
+        Picture("test-mesh-ground");
+        Picture("test-mesh-parapet");
+        Picture("test-mesh-body");
+        Picture("test-mesh-shot");
+        var world = WithCamera(scene =>
+        {
+            scene.Sprite("Ground", "test-mesh-ground").SortingLayer = SortingLayers.Field;
+            var parapet = scene.Sprite("Parapet", "test-mesh-parapet");
+            parapet.SortingLayer = SortingLayers.Units;
+            parapet.SortingOrder = 100;
+        }, out _);
+        var manager = world.Entities.EntityManager;
+        var bullets = manager.CreateArchetype(BulletLike);
+        var bodies = manager.CreateArchetype([.. BulletLike, typeof(MeshSorting)]);
+        Bullet(manager, bullets, "test-mesh-shot", "test-mesh-shot", Vector2.Zero, 0f, 0.5f);
+        // More bodies than a chunk holds, all of one sorting.
+        for (int i = 0; i < 300; i++)
+        {
+            var body = Bullet(manager, bodies, "test-mesh-body", "test-mesh-body", new Vector2(-2f + (i % 10) * 0.1f, 0f), 0f, 0.5f);
+            manager.SetSharedComponentData(body, MeshSorting.Of(SortingLayers.Units, -1));
+        }
+        // One whose sorting was never set is drawn with the bullets.
+        Bullet(manager, bodies, "test-mesh-shot", "test-mesh-shot", Vector2.Zero, 0f, 0.5f);
+        var render = new RecordingRenderContext();
+
+        world.Draw(render);
+        world.Draw(render);
+
+        var names = render.Sprites.Select(s => s.Name).ToArray();
+        string[] expected = ["test-mesh-ground", .. Enumerable.Repeat("test-mesh-body", 300), "test-mesh-parapet", "test-mesh-shot", "test-mesh-shot"];
+        Assert.Equal(expected, names[^expected.Length..]);
+        // Ground, parapet, the default slot and the bodies' slot.
+        Assert.Equal(4, world.Renderer.LastItemCount);
+    }
 }

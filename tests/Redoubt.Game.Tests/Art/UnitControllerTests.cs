@@ -99,4 +99,23 @@ public class UnitControllerTests : SceneTest
         Assert.True(UnitArt.Controller(Teams.Right, UnitsDefenitions.Pyro).IndexOfParameter(UnitArt.HitCount) >= 0);
         Assert.Throws<ArgumentOutOfRangeException>(() => UnitArt.Controller(Teams.None, UnitsDefenitions.Soldier));
     }
+
+    [Theory]
+    [InlineData(false, false, "Idle")]
+    [InlineData(true, false, "Run")]
+    [InlineData(false, true, "Aim")]
+    public void A_hit_flashes_then_flinches_and_gives_back_to_what_the_unit_does(bool running, bool aiming, string after)
+    {
+        var animator = Unit(Teams.Right, UnitsDefenitions.Sniper);
+        animator.SetBool(UnitArt.IsRunning, running);
+        animator.SetBool(UnitArt.IsAiming, aiming);
+        Frames(1);
+        animator.SetFloat(UnitArt.HitCount, 1f);
+        Frames(1);
+        Assert.Equal(("Hit", "unit/Right/Sniper/hit/0"), (animator.GetCurrentStateName(0), animator.CurrentSprite(0)));
+        Frames(1);
+        Assert.Equal("unit/Right/Sniper/hit/1", animator.CurrentSprite(0));
+        Frames(3);
+        Assert.Equal(after, animator.GetCurrentStateName(0));
+    }
 }

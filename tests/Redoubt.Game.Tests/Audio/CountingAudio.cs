@@ -28,7 +28,10 @@ internal sealed class CountingAudio : IAudioOutput
 
     public void Stop(int voice) { }
 
-    public void SetVolume(int voice, float volume, float pan) { }
+    /// <summary>The volume a sound already playing was last given.</summary>
+    public float? LastSetVolume { get; private set; }
+
+    public void SetVolume(int voice, float volume, float pan) => LastSetVolume = volume;
 
     public void StopAll() => StopAllCalls++;
 }

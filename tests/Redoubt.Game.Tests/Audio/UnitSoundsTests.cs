@@ -1,8 +1,10 @@
+using Redoubt.Engine;
 using System.Numerics;
 using Redoubt.Engine.Audio;
 using Redoubt.Engine.Rendering;
 using Redoubt.Game.Audio;
 using Redoubt.Game.Core;
+using Redoubt.Game.Tests.Battle;
 using Redoubt.Game.Tests.Weapons;
 using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
@@ -106,8 +108,14 @@ public class UnitSoundsTests : ArmedUnitTest
         Assert.Equal(atDeath, audio[GameSounds.Footstep]);
     }
 
+    private static readonly NullRender Screen = NullRender.Screen;
+
+    private static bool DrawUntil(World world, Func<bool> done, double seconds) => NullRender.DrawUntil(world, done, seconds, Frame);
+
+    private static void DrawSeconds(World world, double seconds) => DrawUntil(world, () => false, seconds);
+
     [Fact]
-    public void A_fight_far_off_screen_is_not_heard_and_one_in_view_is()
+    public void A_fight_off_screen_is_silent_even_just_past_the_edge_and_one_in_view_is_heard_at_its_own_volume()
     {
         var world = Field(scene => scene.Create("Camera").AddComponent(new Camera { OrthographicSize = 9f }));
         var audio = new CountingAudio();
@@ -117,13 +125,47 @@ public class UnitSoundsTests : ArmedUnitTest
         Spawn(world, Dummy, Teams.Right, 1.2f);
         var source = WeaponPart<UnitWeaponSoundsPlayer>(shooter).audioSource!;
 
-        camera.Transform.Position = new Vector2(-100f, 0f);
-        world.RunSeconds(6);
+        // Just out of view: where a sound used to fade, a unit's is not heard at all.
+        camera.Transform.Position = new Vector2(-(camera.ViewRect.Width / 2f) - 1f, 0f);
+        DrawSeconds(world, 6);
         Assert.True(source.PlayCount > 0);
         Assert.Equal(0, audio[GameSounds.RifleShot]);
+        Assert.False(shooter.IsVisible);
 
         camera.Transform.Position = new Vector2(0f, 0f);
-        Assert.True(RunUntil(world, () => audio[GameSounds.RifleShot] > 0, 10));
+        Assert.True(DrawUntil(world, () => audio[GameSounds.RifleShot] > 0, 10));
         Assert.Equal(1f, audio.Last!.Value.Volume);
+
+        // The shot still ringing falls silent as soon as its unit leaves the view.
+        camera.Transform.Position = new Vector2(-100f, 0f);
+        world.Frame(Frame, Screen);
+        Assert.Equal((false, 0f), (shooter.IsVisible, source.Volume));
+        Assert.Equal(0f, audio.LastSetVolume);
+    }
+
+    [Fact]
+    public void Steps_go_on_once_the_walker_is_seen_even_with_sounds_stored_off_and_off_once_it_is_not()
+    {
+        SaveData.DataSaver.SaveData(new SaveData.SoundSettingsData { isSoundsEnabled = false }, Redoubt.Game.Settings.SoundsSettingsButtonSwitchStateHandler.FileName);
+        var world = Field(scene => scene.Create("Camera").AddComponent(new Camera { OrthographicSize = 9f }));
+        world.MainCamera!.Transform.Position = new Vector2(-100f, 0f);
+        var walker = Spawn(world, Row(UnitsDefenitions.Soldier) with { Weapon = null }, Teams.Left, 0f, walkTo: 30f);
+        var steps = walker.Owner.GetComponentInChildren<UnitSoundsOnMovement>(includeInactive: true)!;
+        var dust = steps.source!;
+        world.Frame(Frame, Screen);
+        world.Frame(Frame, Screen);
+        Assert.True(steps.isPlaying);
+
+        world.MainCamera.Transform.Position = new Vector2(3f, 0f);
+        DrawSeconds(world, 2);
+        Assert.True(steps.isActive);
+        int seen = dust.PlayCount;
+        Assert.True(seen >= 3, $"{seen} steps in 2 s");
+        Assert.Equal(0.5f, dust.Volume);
+
+        world.MainCamera.Transform.Position = new Vector2(-100f, 0f);
+        DrawSeconds(world, 2);
+        Assert.False(steps.isActive);
+        Assert.Equal(seen, dust.PlayCount);
     }
 }

@@ -131,6 +131,7 @@ public sealed class SettingsPanelTests : GameScreens
             Assert.Equal((Game.Art.SpriteNames.FlagSoviet, "Русский"), (flag.Sprite, name.Value));
             Click(SettingsPanel.LanguageName);
             Assert.Equal((Game.Art.SpriteNames.FlagEnglish, "English"), (flag.Sprite, name.Value));
+            Assert.True(Engine.Rendering.SpriteLibrary.Contains(Game.Art.SpriteNames.FlagEnglish) && Engine.Rendering.SpriteLibrary.Contains(Game.Art.SpriteNames.FlagSoviet));
             Assert.Equal(Language.English, LanguageLoader.GetCurrentLanguage());
         }
         finally

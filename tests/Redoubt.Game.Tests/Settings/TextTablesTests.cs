@@ -49,20 +49,29 @@ public sealed class TextTablesTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_table_is_named_and_every_key_of_the_other_is_missing_from_it()
+    public void A_missing_or_empty_table_is_named_once_and_not_once_for_every_key_of_the_other()
     {
-        var problems = Problems("""{ "menu.a": "A" }""", null!);
-        Assert.Contains("ru.json: missing: every label shows its key in this language", problems);
-        Assert.Contains("ru.json: key \"menu.a\": missing (it is in en.json)", problems);
+        Assert.Equal(["ru.json: missing: every label shows its key in this language"], Problems("""{ "menu.a": "A", "menu.b": "B" }""", null!));
+        Assert.Equal(["ru.json: holds no texts: every label shows its key in this language"], Problems("""{ "menu.a": "A", "menu.b": "B" }""", "{ }"));
+    }
+
+    [Fact]
+    public void The_content_check_refuses_content_without_text_tables_in_one_line()
+    {
+        var copy = Path.Combine(dir, "content");
+        CopyDirectory(GameSetup.DefaultContentDirectory, copy);
+        Directory.Delete(Path.Combine(copy, TextTables.DirectoryName), recursive: true);
+        Assert.Equal(["text: no text tables (\"en.json\", \"ru.json\"): every label would show its key"], ContentCheck.Run(copy).Problems);
     }
 
     [Fact]
     public void The_check_refuses_a_key_the_code_uses_that_the_tables_lack()
     {
+        Problems("""{ "menu.back": "Back" }""", """{ "menu.back": "Назад" }""");
         var (tables, _) = TextTables.Read(Path.Combine(dir, TextTables.DirectoryName));
         Assert.Equal(
             ["ru.json: key \"menu.battle\": missing (a label of the game uses it)", "en.json: key \"menu.battle\": missing (a label of the game uses it)"],
-            TextTables.MissingKeys(tables, [TextKeys.Menu.Battle]));
+            TextTables.MissingKeys(tables, [TextKeys.Menu.Battle, TextKeys.Menu.Back]));
     }
 
     [Fact]

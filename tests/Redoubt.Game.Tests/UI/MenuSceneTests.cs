@@ -55,8 +55,8 @@ public class MenuSceneTests : SceneTest
         world.Frame(1f / 60f, render);
 
         Assert.Equal("Menu", world.Scenes.ActiveSceneName);
-        Assert.Contains(MenuPlaceholder.Title, render.Texts);
-        Assert.Contains(MenuPlaceholder.Subtitle, render.Texts);
+        Assert.Contains("Redoubt", render.Texts);
+        Assert.Contains("Trench warfare", render.Texts);
         Assert.Equal(0f, render.CoveredTop);
         Assert.True(render.CoveredBottom >= 720f);
     }

@@ -60,6 +60,7 @@ public class CorpseAllocationTests : BattleTest
             manager.SetComponentData(entity, new EntitySprite { Scale = UnitCorpseSpawn.CorpseScale, SpriteIndex = index });
             manager.SetComponentData(entity, new Scale { Value = UnitCorpseSpawn.CorpseScale });
             manager.SetSharedComponentData(entity, new RenderMesh { Mesh = handler.QuadMesh, Material = handler.GetMaterial(index) });
+            manager.SetSharedComponentData(entity, handler.Sorting);
         }
         for (int i = 0; i < 30; i++) world.Frame(1f / 60, render); // warm up
 

@@ -149,4 +149,51 @@ public class CorpseTests : BattleTest
         Assert.True(fast > 0f);
         Assert.Equal(fast, slow, 5);
     }
+
+    private sealed class NamingRender : IRenderContext
+    {
+        public readonly List<string> Names = [];
+
+        public int Width => 1280;
+
+        public int Height => 720;
+
+        public void FillRectangle(float x, float y, float width, float height, Color color) { }
+
+        public void DrawText(string text, float x, float y, float pixelHeight, Color color) { }
+
+        public Vector2 MeasureText(string text, float pixelHeight) => new(text.Length * pixelHeight * 0.5f, pixelHeight);
+
+        public void DrawSprite(SpriteAsset sprite, float x, float y, float scaleX, float scaleY, float rotation, Color color, bool flipX = false, bool flipY = false) =>
+            Names.Add(sprite.Name);
+
+        public void DrawSpriteRect(SpriteAsset sprite, float x, float y, float width, float height, Color color) { }
+    }
+
+    [Fact]
+    public void A_body_fallen_in_a_trench_lies_under_its_front_parapet_and_behind_the_living_while_bullets_fly_over_all()
+    {
+        var world = Start(Field());
+        var camera = world.Scenes.ActiveScene!.Create("Main Camera");
+        camera.Transform.Position = new Vector2(20f, 3f);
+        camera.AddComponent(new Camera { OrthographicSize = 9f });
+        Bury(world, Fielded(world, Teams.Left, 20f));
+        var living = Fielded(world, Teams.Left, 20.3f);
+        // A shot in the air over the trench, made as the guns make theirs.
+        var manager = world.Entities.EntityManager;
+        var shot = manager.CreateEntity(manager.CreateArchetype(typeof(Translation), typeof(LocalToWorld), typeof(Scale), typeof(RenderMesh)));
+        manager.SetComponentData(shot, new Translation { Value = new Vector3(20f, 1f, 0f) });
+        manager.SetComponentData(shot, new Scale { Value = 0.5f });
+        manager.SetSharedComponentData(shot, new RenderMesh { Mesh = RenderAssetIds.Intern(SpriteNames.BulletRifle), Material = RenderAssetIds.Intern(SpriteNames.BulletRifle) });
+        var render = new NamingRender();
+        world.Frame(1f / 60, render);
+
+        int corpse = render.Names.IndexOf(SpriteNames.Corpse(Teams.Left, Soldier, masked: false));
+        int body = render.Names.IndexOf(living.Owner.GetComponentInChildren<UnitAnimations>()!.animator!.CurrentSprite(0));
+        Assert.True(corpse >= 0 && body >= 0, string.Join(", ", render.Names));
+        Assert.True(render.Names.LastIndexOf(SpriteNames.Trench) < corpse, "the trench's floor is under the body");
+        Assert.True(corpse < body, "the living stand over the dead");
+        Assert.True(body < render.Names.IndexOf(SpriteNames.TrenchFront), "the parapet hides the living's legs too");
+        Assert.True(render.Names.LastIndexOf(SpriteNames.TrenchFront) < render.Names.IndexOf(SpriteNames.BulletRifle), "shots fly over the parapet");
+    }
 }

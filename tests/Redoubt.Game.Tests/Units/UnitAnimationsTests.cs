@@ -59,4 +59,34 @@ public class UnitAnimationsTests : BattleTest
         world.Frames(1);
         Assert.False(BodyOf(unit).IsInState(0, "Aim"));
     }
+
+    [Fact]
+    public void Each_hit_counts_up_and_flinches_the_body_once_and_death_falls_and_sets_the_count_back()
+    {
+        var world = Start(new BattleBuilder { Units = [new UnitKind(UnitsDefenitions.Soldier, Hp: 4, Bounty: 5, DisableDelay: 1f, PoolCount: 1)] });
+        Battle.Left.Buy(UnitsDefenitions.Soldier);
+        world.Frames(3);
+        var unit = Assert.Single(Battle.Left.UnitsOnField());
+        var hits = unit.Owner.GetComponentInChildren<UnitHitAnimations>()!;
+        var body = hits.animator!;
+
+        var counts = new List<float>();
+        for (int i = 0; i < 3; i++)
+        {
+            unit.hitbox!.DealDamage(new Damage(1));
+            counts.Add(body.GetFloat("HitCount"));
+            world.Frames(1);
+            Assert.True(body.IsInState(0, "Hit"), $"hit {i + 1} flinches");
+            Assert.StartsWith("unit/Left/Soldier/hit/", body.CurrentSprite(0));
+            world.RunSeconds(0.3);
+            Assert.True(body.IsInState(0, "Run"), $"after hit {i + 1} it runs on");
+        }
+        Assert.Equal([1f, 2f, 3f], counts);
+        Assert.Equal(3, hits.hitCount);
+
+        unit.hitbox!.DealDamage(new Damage(1));
+        Assert.Equal((0, 0f), (hits.hitCount, body.GetFloat("HitCount")));
+        world.Frames(1);
+        Assert.True(body.IsInState(0, "Death"));
+    }
 }

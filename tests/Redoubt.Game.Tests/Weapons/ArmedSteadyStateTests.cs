@@ -4,6 +4,7 @@ using Redoubt.Game.Audio;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Tests.Audio;
+using Redoubt.Game.Tests.Battle;
 using Redoubt.Game.Units;
 using Redoubt.Game.Weapons;
 
@@ -34,7 +35,14 @@ public class ArmedSteadyStateTests : ArmedUnitTest
             }
         }
         var statistics = world.ActiveScene.Create("Statistics").AddComponent(new BattleStatistics());
-        world.RunSeconds(20);
+        // Drawn, when heard, so the units know they are in view.
+        void Run(double seconds)
+        {
+            if (heard) NullRender.DrawUntil(world, () => false, seconds, Frame);
+            else world.RunSeconds(seconds);
+        }
+
+        Run(20);
         var shooters = fighters.Select(WeaponPart<UnitWeaponShooter>).ToList();
         int shots = 0;
         foreach (var shooter in shooters) shooter.OnShoot += () => shots++;
@@ -42,7 +50,7 @@ public class ArmedSteadyStateTests : ArmedUnitTest
         int thrown = thrower.Thrown;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        world.RunSeconds(15);
+        Run(15);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

@@ -13,7 +13,6 @@ namespace Redoubt.Game.UI.Battle;
 /// </summary>
 public sealed class BaseAlarm : Component
 {
-    public const string BannerText = "База под атакой! · Base under attack!";
     public const int MaxIntruders = 16;
 
     /// <summary>Configured: the player's base, and how far before it (towards the enemy) the zone reaches.</summary>

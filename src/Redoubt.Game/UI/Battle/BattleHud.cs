@@ -32,9 +32,6 @@ public static class BattleHud
     public const string LoadingName = "Loading cover";
     public const string KeysName = "Keys";
     public const string AlarmName = "Base alarm";
-    public const string PausedText = "Пауза · Paused";
-    public const string AttackText = "В атаку! · Attack!";
-    public const string KeysHint = "F1 — клавиши · keys";
 
     public const float SlotWidth = 108f;
     public const float SlotHeight = 110f;
@@ -48,17 +45,17 @@ public static class BattleHud
     /// <summary>Seconds the view takes to pan to the captured base before the winner panel opens.</summary>
     public const float CapturePanSeconds = 1f;
 
-    /// <summary>What the keys' overlay lists: the key, what it does.</summary>
+    /// <summary>What the keys' overlay lists, as keys of the text tables: the key, what it does.</summary>
     public static readonly (string Key, string Does)[] KeyList =
     [
-        ("1 – 7", "купить бойца · buy a unit"),
-        ("Q  W  E", "способности · abilities"),
-        ("A, Enter", "в атаку · attack"),
-        ("P, Space", "пауза · pause"),
-        ("Esc", "меню · menu"),
-        ("← →, колесо · wheel", "вдоль фронта · along the front"),
-        ("F1", "эта подсказка · these keys"),
-        ("F11", "весь экран · full screen"),
+        (TextKeys.Battle.KeyBuyKeys, TextKeys.Battle.KeyBuy),
+        (TextKeys.Battle.KeyAbilitiesKeys, TextKeys.Battle.KeyAbilities),
+        (TextKeys.Battle.KeyAttackKeys, TextKeys.Battle.KeyAttack),
+        (TextKeys.Battle.KeyPauseKeys, TextKeys.Battle.KeyPause),
+        (TextKeys.Battle.KeyMenuKeys, TextKeys.Battle.KeyMenu),
+        (TextKeys.Battle.KeyPanKeys, TextKeys.Battle.KeyPan),
+        (TextKeys.Battle.KeyHelpKeys, TextKeys.Battle.KeyHelp),
+        (TextKeys.Battle.KeyFullScreenKeys, TextKeys.Battle.KeyFullScreen),
     ];
 
     public static SceneObject Build(Scene scene, BattlefieldLayout layout, BuiltBattlefield battle, IReadOnlyList<UnitStats>? stats = null, AbilityTable? abilities = null)
@@ -117,11 +114,11 @@ public static class BattleHud
         // On a plate of its own: dim text straight on the sky does not read.
         var hint = Widget(root, "Keys hint", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-252f, 30f), new Vector2(170f, 28f));
         hint.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
-        Fill(hint, "Label").AddComponent(new Text { Value = KeysHint, FontSize = 15f, Color = UiColors.TextDim });
+        Fill(hint, "Label").AddComponent(new Text { FontSize = 15f, Color = UiColors.TextDim }).Localized(TextKeys.Battle.KeysHint);
 
         var label = Widget(root, "Paused", new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(-150f, -30f), new Vector2(300f, 60f));
         label.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
-        Fill(label, "Label").AddComponent(new Text { Value = PausedText, FontSize = 30f });
+        Fill(label, "Label").AddComponent(new Text { FontSize = 30f }).Localized(TextKeys.Battle.Paused);
         label.SetActive(false);
         button.AddComponent(new PauseIndicator { icon = image, pauseSprite = SpriteNames.PauseIcon, playSprite = SpriteNames.PlayIcon, pausedLabel = label });
         return pause;
@@ -172,7 +169,7 @@ public static class BattleHud
             var label = new SceneObject("Label");
             label.SetParent(attack);
             label.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-            label.AddComponent(new Text { Value = AttackText, FontSize = 18f });
+            label.AddComponent(new Text { FontSize = 18f }).Localized(TextKeys.Battle.Attack);
             buttons.Add(button);
         }
         return buttons;
@@ -183,7 +180,7 @@ public static class BattleHud
         var holder = Fill(root, AlarmName);
         var banner = Widget(holder, "Banner", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-230f, 88f), new Vector2(460f, 52f));
         banner.AddComponent(new Image { Color = UiColors.SovietAccent.WithAlpha(0.92f), Outline = UiColors.Rim });
-        Fill(banner, "Label").AddComponent(new Text { Value = BaseAlarm.BannerText, FontSize = 24f });
+        Fill(banner, "Label").AddComponent(new Text { FontSize = 24f }).Localized(TextKeys.Battle.BaseAlarm);
         banner.SetActive(false);
         var marker = Widget(holder, "Marker", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(48f, 48f));
         marker.AddComponent(new Image { Sprite = SpriteNames.EdgeMarker, PreserveAspect = true });
@@ -204,12 +201,12 @@ public static class BattleHud
         const float Row = 30f;
         var panel = Centred(root, KeysName, new Vector2(640f, 90f + (KeyList.Length * Row)), new Vector2(0f, -40f));
         panel.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Money });
-        Label(panel, "Title", "Клавиши · Keys", 26f, 16f);
+        Label(panel, "Title", "", 26f, 16f).Localized(TextKeys.Battle.KeysTitle);
         for (int i = 0; i < KeyList.Length; i++)
         {
-            var key = Label(panel, $"Key {i + 1}", KeyList[i].Key, 18f, 64f + (i * Row), TextAlignment.Left, inset: 28f);
+            var key = Label(panel, $"Key {i + 1}", "", 18f, 64f + (i * Row), TextAlignment.Left, inset: 28f).Localized(KeyList[i].Key);
             key.Color = UiColors.Money;
-            Label(panel, $"Does {i + 1}", KeyList[i].Does, 18f, 64f + (i * Row), TextAlignment.Left, inset: 230f).Owner
+            Label(panel, $"Does {i + 1}", "", 18f, 64f + (i * Row), TextAlignment.Left, inset: 230f).Localized(KeyList[i].Does).Owner
                 .GetComponent<RectTransform>()!.SizeDelta = new Vector2(-250f, 26f);
         }
         panel.SetActive(false);
@@ -231,7 +228,8 @@ public static class BattleHud
             var label = new SceneObject("Label");
             label.SetParent(offer);
             label.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-            label.AddComponent(new Text { Value = FormattableString.Invariant($"ДОТ · Pillbox {abilities.Pillbox.Price}"), FontSize = 16f, Color = UiColors.Money });
+            var text = label.AddComponent(new Text { FontSize = 16f, Color = UiColors.Money });
+            TextLocalization.On(text, TextKeys.Battle.Pillbox).Arguments = [abilities.Pillbox.Price];
         }
     }
 
@@ -251,7 +249,7 @@ public static class BattleHud
         box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
         var title = Widget(box, "Title", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 28f), new Vector2(0f, 72f));
         title.AddComponent(new Text { Value = "", FontSize = 56f });
-        var menu = Button(box, "Menu button", "В меню · Menu", new Vector2(150f, 124f), new Vector2(220f, 52f), 22f);
+        var menu = Button(box, "Menu button", "", new Vector2(150f, 124f), new Vector2(220f, 52f), 22f).Localized(TextKeys.Battle.ToMenu);
         menu.Owner.AddComponent(new GoToMenu());
         holder.AddComponent(new UIWinnerPanel { gameEndPanel = layer, showDelay = CapturePanSeconds });
         holder.AddComponent(new LoadMainMenuOnGameWin { delay = VictorySeconds });
@@ -263,7 +261,7 @@ public static class BattleHud
         // Its own picture is the cover, so nothing is pressed or keyed under it while it is up.
         var cover = ModalLayer.Create(holder, "Cover", UiColors.Cover);
         var title = Widget(cover, "Title", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, -40f), new Vector2(0f, 80f));
-        title.AddComponent(new Text { Value = $"Бой {layout.MissionId} · Battle {layout.MissionId}", FontSize = 48f });
+        TextLocalization.On(title.AddComponent(new Text { FontSize = 48f }), TextKeys.Battle.Loading).Arguments = [layout.MissionId];
         holder.AddComponent(new LoadingScreenSwitcherOnTime { disableDelay = LoadingSeconds });
     }
 }

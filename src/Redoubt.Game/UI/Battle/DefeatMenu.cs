@@ -2,6 +2,7 @@ using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Ads;
+using Redoubt.Game.Settings;
 using Redoubt.Game.UI.Menu;
 
 namespace Redoubt.Game.UI.Battle;
@@ -18,11 +19,6 @@ public static class DefeatMenu
     public const string RestartButtonName = "Restart button";
     public const string SkipButtonName = "Skip button";
 
-    public const string DefeatText = "Поражение · Defeat";
-    public const string MenuLabel = "В меню · Menu";
-    public const string RestartLabel = "Заново · Restart";
-    public const string SkipLabel = "Пропустить бой за два ролика · Skip after two newsreels";
-
     public static SceneObject Build(Scene scene, int lastMission)
     {
         var root = scene.Create(RootName);
@@ -36,12 +32,12 @@ public static class DefeatMenu
         panel.AddComponent(new PanelSlideIn());
         UiBuild.Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f))
             .AddComponent(new Image { Color = UiColors.GermanAccent });
-        UiBuild.Label(panel, "Title", UIWinnerPanel.RightWins, 56f, 28f);
-        UiBuild.Label(panel, "Subtitle", DefeatText, 24f, 104f).Color = UiColors.TextDim;
+        UiBuild.Label(panel, "Title", "", 56f, 28f).Localized(TextKeys.Battle.RightWins);
+        UiBuild.Label(panel, "Subtitle", "", 24f, 104f).Localized(TextKeys.Defeat.Subtitle).Color = UiColors.TextDim;
 
-        var toMenu = UiBuild.Button(panel, MenuButtonName, MenuLabel, new Vector2(60f, 170f), new Vector2(250f, 60f), 24f);
+        var toMenu = UiBuild.Button(panel, MenuButtonName, "", new Vector2(60f, 170f), new Vector2(250f, 60f), 24f).Localized(TextKeys.Battle.ToMenu);
         toMenu.Owner.AddComponent<GoToMenu>();
-        var restart = UiBuild.Button(panel, RestartButtonName, RestartLabel, new Vector2(350f, 170f), new Vector2(250f, 60f), 24f);
+        var restart = UiBuild.Button(panel, RestartButtonName, "", new Vector2(350f, 170f), new Vector2(250f, 60f), 24f).Localized(TextKeys.Pause.Restart);
         restart.Owner.AddComponent<RestartMission>();
 
         var skip = UiBuild.Widget(panel, SkipButtonName, Vector2.Zero, Vector2.Zero, new Vector2(60f, 260f), new Vector2(540f, 96f));
@@ -49,8 +45,8 @@ public static class DefeatMenu
         skip.AddComponent(new Button());
         skip.AddComponent(new ButtonLook { frame = frame });
         // The count comes first among its texts: that is the one the counter writes.
-        UiBuild.Label(skip, "Count", SkipMissionTextUpdaterOnCounter.StartText, 26f, 52f).Color = UiColors.Money;
-        UiBuild.Label(skip, "Label", SkipLabel, 20f, 12f);
+        UiBuild.Label(skip, "Count", "", 26f, 52f).Color = UiColors.Money;
+        UiBuild.Label(skip, "Label", "", 20f, 12f).Localized(TextKeys.Defeat.Skip);
         skip.AddComponent(new AdBunner { bunnerId = AppIdHandler.SkipMissionUnit });
         skip.AddComponent<SkipMissionTextUpdaterOnCounter>();
         skip.AddComponent(new SkipMissionOnAd { lastMission = lastMission });

@@ -17,17 +17,12 @@ namespace Redoubt.Game.UI.Battle;
 public sealed class PauseMenu : Component
 {
     public const string Name = "Pause menu";
-    public const string Title = "Пауза · Paused";
     public const string ResumeName = "Resume";
     public const string RestartName = "Restart";
     public const string ToMenuName = "To menu";
     public const string QuitName = "Quit";
     public const string SettingsName = "Settings";
     public const string SettingsPanelName = "Settings panel";
-    public const string ResumeLabel = "Продолжить · Resume";
-    public const string RestartLabel = "Заново · Restart";
-    public const string MenuLabel = "В меню · Menu";
-    public const string QuitLabel = "Выйти из игры · Quit";
 
     /// <summary>Configured: the menu's modal screen and the battle's pause button.</summary>
     public ModalLayer? menu;
@@ -48,15 +43,15 @@ public sealed class PauseMenu : Component
         var layer = ModalLayer.Create(root, Name, UiColors.Dim);
         var box = UiBuild.Centred(layer, "Box", new Vector2(420f, 424f));
         box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
-        UiBuild.Label(box, "Title", Title, 34f, 20f);
+        UiBuild.Label(box, "Title", "", 34f, 20f).Localized(TextKeys.Pause.Title);
         var controller = root.AddComponent(new PauseMenu { menu = layer.GetComponent<ModalLayer>(), pause = pause, overlay = overlay });
         float y = 86f;
-        var resume = UiBuild.Button(box, ResumeName, ResumeLabel, new Vector2(60f, y), new Vector2(300f, 50f), 22f, accent: true);
+        var resume = UiBuild.Button(box, ResumeName, "", new Vector2(60f, y), new Vector2(300f, 50f), 22f, accent: true).Localized(TextKeys.Pause.Resume);
         resume.AddListener(controller.Resume);
-        UiBuild.Button(box, RestartName, RestartLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<RestartMission>();
-        UiBuild.Button(box, ToMenuName, MenuLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<GoToMenu>();
+        UiBuild.Button(box, RestartName, "", new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Localized(TextKeys.Pause.Restart).Owner.AddComponent<RestartMission>();
+        UiBuild.Button(box, ToMenuName, "", new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Localized(TextKeys.Battle.ToMenu).Owner.AddComponent<GoToMenu>();
         var opener = UiBuild.Button(box, SettingsName, "", new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Localized(TextKeys.Settings.Open).Owner;
-        UiBuild.Button(box, QuitName, QuitLabel, new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Owner.AddComponent<QuitGame>();
+        UiBuild.Button(box, QuitName, "", new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Localized(TextKeys.Pause.Quit).Owner.AddComponent<QuitGame>();
 
         // The settings come up over the menu as a modal screen of their own, shown and hidden as the
         // menu's settings element is.

@@ -7,13 +7,14 @@ using Redoubt.Game.Art;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Missions;
+using Redoubt.Game.Settings;
 using static Redoubt.Game.UI.UiBuild;
 
 namespace Redoubt.Game.UI.Battle;
 
 /// <summary>
 /// One shop slot, the single place a slot is built: its plate, the icon, the price, the hotkey,
-/// the name in both languages, and for a unit type the count against the roster's limit; the button
+/// the name in the chosen language, and for a unit type the count against the roster's limit; the button
 /// over it carries the purchase, the look of its states and what its tooltip says.
 /// </summary>
 public static class ShopSlot
@@ -38,7 +39,7 @@ public static class ShopSlot
         buy.AddComponent(new UIUnitBuy { team = Teams.Left, unitData = new UnitData { unitType = entry.Type, unitCost = entry.Price } });
         buy.AddComponent(new UiUnitCapacityUpdater { sprites = [.. Enumerable.Range(0, SpriteNames.MaxCount + 1).Select(n => n < entry.Limit ? SpriteNames.SlotClear : SpriteNames.SlotFull)] });
         buy.AddComponent(new ShopAffordability { price = entry.Price, dimmed = icon });
-        buy.AddComponent(new ShopSlotInfo { title = $"{names.Russian} · {names.English}", lines = ShopTexts.UnitLines(entry.Type, entry.Price, stats), key = key, anchor = slot.GetComponent<RectTransform>() });
+        buy.AddComponent(new ShopSlotInfo { titleKey = names, languageLines = [.. TextTables.Languages.Select(l => ShopTexts.UnitLines(entry.Type, entry.Price, stats, l))], key = key, anchor = slot.GetComponent<RectTransform>() });
         count.AddComponent(new UnitSlotCount { team = Teams.Left, unitType = entry.Type, limit = entry.Limit, look = look });
         return button;
     }
@@ -72,7 +73,7 @@ public static class ShopSlot
                 throw new ArgumentOutOfRangeException(nameof(data), data.Ability, $"{(int)data.Ability} is not an ability kind the shop can offer");
         }
         buy.AddComponent(new ShopAffordability { price = data.Cost, dimmed = image });
-        buy.AddComponent(new ShopSlotInfo { title = $"{names.Russian} · {names.English}", lines = ShopTexts.AbilityLines(data.Ability, data.Cost), key = key, ability = data, anchor = slot.GetComponent<RectTransform>() });
+        buy.AddComponent(new ShopSlotInfo { titleKey = names, languageLines = [.. TextTables.Languages.Select(l => ShopTexts.AbilityLines(data.Ability, data.Cost, l))], key = key, ability = data, anchor = slot.GetComponent<RectTransform>() });
         return button;
     }
 
@@ -89,8 +90,8 @@ public static class ShopSlot
         return icon.AddComponent(new Image { Sprite = sprite, PreserveAspect = true });
     }
 
-    // The right-hand column (the hotkey over the price) and the name's two lines under the icon.
-    private static void Labels(SceneObject slot, int price, (string Russian, string English) names, Key? key)
+    // The right-hand column (the hotkey over the price) and the name under the icon.
+    private static void Labels(SceneObject slot, int price, string name, Key? key)
     {
         if (key is { } k)
         {
@@ -99,7 +100,6 @@ public static class ShopSlot
         }
         var cost = Widget(slot, "Price", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40f, 24f), new Vector2(36f, 20f));
         cost.AddComponent(new Text { Value = price.ToString(CultureInfo.InvariantCulture), FontSize = 16f, Color = UiColors.Money, Alignment = TextAlignment.Right });
-        Label(slot, "Name", names.Russian, 14f, 68f, inset: 2f);
-        Label(slot, "Name English", names.English, 14f, 86f, inset: 2f);
+        Label(slot, "Name", "", 15f, 76f, inset: 2f).Localized(name);
     }
 }

@@ -1,72 +1,73 @@
-using System.Globalization;
+using Menu.Elements.Settings;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
+using Redoubt.Game.Settings;
 
 namespace Redoubt.Game.UI.Battle;
 
 /// <summary>
-/// What the shop says about what it sells: each type's and ability's name (Russian, English), a
-/// unit type's stats from the stats table and its role in a line, an ability's effect. Both
-/// languages at once, until the language tables exist.
+/// What the shop says about what it sells, as keys of the text tables: each type's and ability's name,
+/// a unit type's role and weapon, an ability's effect; and the tooltip's lines in a language, with a unit
+/// type's stats from the stats table.
 /// </summary>
 public static class ShopTexts
 {
-    public static (string Russian, string English) Name(UnitsDefenitions type) => type switch
+    public static string Name(UnitsDefenitions type) => type switch
     {
-        UnitsDefenitions.Soldier => ("Стрелок", "Rifleman"),
-        UnitsDefenitions.Sergeant => ("Сержант", "Sergeant"),
-        UnitsDefenitions.Officer => ("Офицер", "Officer"),
-        UnitsDefenitions.Medic => ("Санитар", "Medic"),
-        UnitsDefenitions.Heavy => ("Пулемётчик", "Gunner"),
-        UnitsDefenitions.Pyro => ("Огнемётчик", "Flamethrower"),
-        UnitsDefenitions.Sniper => ("Снайпер", "Sniper"),
-        _ => (type.ToString(), type.ToString()),
+        UnitsDefenitions.Soldier => TextKeys.Shop.Soldier,
+        UnitsDefenitions.Sergeant => TextKeys.Shop.Sergeant,
+        UnitsDefenitions.Officer => TextKeys.Shop.Officer,
+        UnitsDefenitions.Medic => TextKeys.Shop.Medic,
+        UnitsDefenitions.Heavy => TextKeys.Shop.Heavy,
+        UnitsDefenitions.Pyro => TextKeys.Shop.Pyro,
+        UnitsDefenitions.Sniper => TextKeys.Shop.Sniper,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "not a unit type the shop sells"),
     };
 
-    public static (string Russian, string English) Name(AbilitiesDefenitions ability) => ability switch
+    public static string Name(AbilitiesDefenitions ability) => ability switch
     {
-        AbilitiesDefenitions.Gas => ("Газ", "Gas attack"),
-        AbilitiesDefenitions.GasMask => ("Противогазы", "Gas masks"),
-        AbilitiesDefenitions.Bombardment => ("Обстрел", "Bombardment"),
-        _ => (ability.ToString(), ability.ToString()),
+        AbilitiesDefenitions.Gas => TextKeys.Shop.Gas,
+        AbilitiesDefenitions.GasMask => TextKeys.Shop.GasMask,
+        AbilitiesDefenitions.Bombardment => TextKeys.Shop.Bombardment,
+        _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "not an ability the shop sells"),
     };
 
     /// <summary>The type's role in one line.</summary>
     public static string Role(UnitsDefenitions type) => type switch
     {
-        UnitsDefenitions.Soldier => "Дёшев, основа атаки · Cheap, the core of an attack",
-        UnitsDefenitions.Sergeant => "Крепче, бьёт очередями · Tougher, fires bursts",
-        UnitsDefenitions.Officer => "Гранаты по окопам · Throws grenades into trenches",
-        UnitsDefenitions.Medic => "Лечит своих рядом · Heals the men around him",
-        UnitsDefenitions.Heavy => "Косит атаку из окопа · Mows down attacks from a trench",
-        UnitsDefenitions.Pyro => "Выжигает окоп вблизи · Burns out a trench up close",
-        UnitsDefenitions.Sniper => "Бьёт издалека с поста · Picks men off from his post",
-        _ => "",
+        UnitsDefenitions.Soldier => TextKeys.Shop.SoldierHint,
+        UnitsDefenitions.Sergeant => TextKeys.Shop.SergeantHint,
+        UnitsDefenitions.Officer => TextKeys.Shop.OfficerHint,
+        UnitsDefenitions.Medic => TextKeys.Shop.MedicHint,
+        UnitsDefenitions.Heavy => TextKeys.Shop.HeavyHint,
+        UnitsDefenitions.Pyro => TextKeys.Shop.PyroHint,
+        UnitsDefenitions.Sniper => TextKeys.Shop.SniperHint,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "not a unit type the shop sells"),
     };
 
     /// <summary>What the ability does, in one line.</summary>
     public static string Effect(AbilitiesDefenitions ability) => ability switch
     {
-        AbilitiesDefenitions.Gas => "Облако газа катится на врага · A gas cloud rolls onto the enemy",
-        AbilitiesDefenitions.GasMask => "Маски от газа врага · Masks against the enemy's gas",
-        AbilitiesDefenitions.Bombardment => "Снаряды у вашего офицера · Shells fall near your officer",
-        _ => "",
+        AbilitiesDefenitions.Gas => TextKeys.Shop.GasHint,
+        AbilitiesDefenitions.GasMask => TextKeys.Shop.GasMaskHint,
+        AbilitiesDefenitions.Bombardment => TextKeys.Shop.BombardmentHint,
+        _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "not an ability the shop sells"),
     };
 
     public static string Weapon(UnitsDefenitions type, WeaponStats? weapon)
     {
-        if (weapon is null) return "нет · none";
+        if (weapon is null) return TextKeys.Shop.WeaponNone;
         return weapon.Kind switch
         {
-            WeaponKind.MachineGun => "пулемёт · machine gun",
-            WeaponKind.SniperRifle => "снайперская винтовка · sniper rifle",
-            WeaponKind.FlameThrower => "огнемёт · flamethrower",
+            WeaponKind.MachineGun => TextKeys.Shop.WeaponMachineGun,
+            WeaponKind.SniperRifle => TextKeys.Shop.WeaponSniperRifle,
+            WeaponKind.FlameThrower => TextKeys.Shop.WeaponFlamethrower,
             _ => type switch
             {
-                UnitsDefenitions.Sergeant => "автомат · submachine gun",
-                UnitsDefenitions.Officer => "пистолет, гранаты · pistol, grenades",
-                UnitsDefenitions.Medic => "пистолет · pistol",
-                _ => "винтовка · rifle",
+                UnitsDefenitions.Sergeant => TextKeys.Shop.WeaponSubmachineGun,
+                UnitsDefenitions.Officer => TextKeys.Shop.WeaponPistolGrenades,
+                UnitsDefenitions.Medic => TextKeys.Shop.WeaponPistol,
+                _ => TextKeys.Shop.WeaponRifle,
             },
         };
     }
@@ -79,29 +80,27 @@ public static class ShopTexts
         return clip > 0f ? (int)MathF.Round(60f * weapon.ClipSize / clip) : null;
     }
 
-    /// <summary>The tooltip's lines for a unit type: price, hit points, weapon, range, rate of fire, role.</summary>
-    public static string[] UnitLines(UnitsDefenitions type, int price, UnitStats? stats)
+    /// <summary>The tooltip's lines for a unit type in <paramref name="language"/>: price, hit points, weapon, range, rate of fire, role.</summary>
+    public static string[] UnitLines(UnitsDefenitions type, int price, UnitStats? stats, Language language)
     {
-        var lines = new List<string> { Line("Цена · Price", price.ToString(CultureInfo.InvariantCulture)) };
+        var lines = new List<string> { TextTables.Format(TextKeys.Shop.Price, language, price) };
         if (stats is not null)
         {
-            lines.Add(Line("Здоровье · Hit points", stats.HitPoints.ToString(CultureInfo.InvariantCulture)));
-            lines.Add(Line("Оружие · Weapon", Weapon(type, stats.Weapon)));
+            lines.Add(TextTables.Format(TextKeys.Shop.HitPoints, language, stats.HitPoints));
+            lines.Add(TextTables.Format(TextKeys.Shop.Weapon, language, TextTables.Get(Weapon(type, stats.Weapon), language)));
             if (stats.Weapon is { } weapon)
             {
                 float range = weapon.Kind == WeaponKind.FlameThrower ? weapon.FlameArea.X : weapon.SearchDistanceInTrench;
-                lines.Add(Line("Дальность · Range", range.ToString("0.#", CultureInfo.InvariantCulture)));
-                lines.Add(Line("Темп · Rate of fire", ShotsPerMinute(weapon) is { } rate
-                    ? $"{rate.ToString(CultureInfo.InvariantCulture)} в мин. · a minute"
-                    : "струя · a steady stream"));
+                lines.Add(TextTables.Format(TextKeys.Shop.Range, language, range.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)));
+                lines.Add(ShotsPerMinute(weapon) is { } rate
+                    ? TextTables.Format(TextKeys.Shop.RateOfFire, language, rate)
+                    : TextTables.Get(TextKeys.Shop.Stream, language));
             }
         }
-        lines.Add(Role(type));
+        lines.Add(TextTables.Get(Role(type), language));
         return [.. lines];
     }
 
-    public static string[] AbilityLines(AbilitiesDefenitions ability, int price) =>
-        [Line("Цена · Price", price.ToString(CultureInfo.InvariantCulture)), Effect(ability)];
-
-    private static string Line(string what, string value) => $"{what}: {value}";
+    public static string[] AbilityLines(AbilitiesDefenitions ability, int price, Language language) =>
+        [TextTables.Format(TextKeys.Shop.Price, language, price), TextTables.Get(Effect(ability), language)];
 }

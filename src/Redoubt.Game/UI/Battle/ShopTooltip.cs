@@ -2,7 +2,9 @@ using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Widgets;
+using Menu.Elements.Settings;
 using Redoubt.Game.Core;
+using Redoubt.Game.Settings;
 
 namespace Redoubt.Game.UI.Battle;
 
@@ -38,6 +40,8 @@ public sealed class ShopTooltip : Component
     private float rested;
     private int money = -1;
     private Action<Teams, int>? moneyHandler;
+    private Action? languageHandler;
+    private Language language;
 
     /// <summary>The slot whose tooltip is up, or null.</summary>
     public ShopSlotInfo? Showing { get; private set; }
@@ -56,11 +60,31 @@ public sealed class ShopTooltip : Component
         return holder.AddComponent(new ShopTooltip { panel = panel, title = title, lineTexts = lines });
     }
 
-    protected override void OnCreate() => moneyHandler = UpdateMoney;
+    protected override void OnCreate()
+    {
+        moneyHandler = UpdateMoney;
+        languageHandler = UpdateLanguage;
+    }
 
-    protected override void OnActivate() => TeamMoney.OnMoneyChange += moneyHandler;
+    // The language is read when the battle screen shows and when it changes, not at every tooltip.
+    protected override void OnActivate()
+    {
+        TeamMoney.OnMoneyChange += moneyHandler;
+        LanguageChangeEventhandler.OnLanguageUpdate += languageHandler;
+        language = LanguageLoader.GetCurrentLanguage();
+    }
 
-    protected override void OnDeactivate() => TeamMoney.OnMoneyChange -= moneyHandler;
+    protected override void OnDeactivate()
+    {
+        TeamMoney.OnMoneyChange -= moneyHandler;
+        LanguageChangeEventhandler.OnLanguageUpdate -= languageHandler;
+    }
+
+    private void UpdateLanguage()
+    {
+        language = LanguageLoader.GetCurrentLanguage();
+        if (Showing is { } info) Show(info);
+    }
 
     private void UpdateMoney(Teams _team, int _money)
     {
@@ -88,11 +112,11 @@ public sealed class ShopTooltip : Component
     {
         if (panel is null || title is null) return;
         Showing = info;
-        title.Value = info.title;
+        title.Value = info.Title(language);
         int count = 0;
-        foreach (var line in info.lines) SetLine(count++, line);
-        if (info.WhyNot(Math.Max(money, 0)) is { } why) SetLine(count++, why, UiColors.Warning);
-        if (info.key is { } key) SetLine(count++, $"Клавиша · Key: {KeyName(key)}", UiColors.TextDim);
+        foreach (var line in info.Lines(language)) SetLine(count++, line);
+        if (info.WhyNot(Math.Max(money, 0), language) is { } why) SetLine(count++, why, UiColors.Warning);
+        if (info.KeyLine(language) is { } key) SetLine(count++, key, UiColors.TextDim);
         for (int i = count; i < lineTexts.Length; i++) lineTexts[i].Owner.SetActive(false);
 
         var rect = panel.GetComponent<RectTransform>()!;

@@ -1,6 +1,7 @@
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
+using Redoubt.Game.Settings;
 
 namespace Redoubt.Game.UI.Battle;
 
@@ -10,6 +11,7 @@ namespace Redoubt.Game.UI.Battle;
 /// </summary>
 public sealed class UIWinnerPanel : Component
 {
+    /// <summary>The winner's name in English; the text tables hold it in every language.</summary>
     public const string LeftWins = "USSR Wins";
     public const string RightWins = "German Wins";
 
@@ -20,6 +22,8 @@ public sealed class UIWinnerPanel : Component
     public float showDelay;
 
     public Text? text;
+
+    private TextLocalization? label;
 
     private Action<Teams>? winHandler;
     private Action? showHandler;
@@ -45,7 +49,12 @@ public sealed class UIWinnerPanel : Component
 
     public void ShowWinner(Teams _winner)
     {
+        var key = _winner.IsLeft() ? TextKeys.Battle.LeftWins : TextKeys.Battle.RightWins;
+        if (text is not null)
+        {
+            label ??= text.Owner.GetComponent<TextLocalization>() ?? TextLocalization.On(text, key);
+            label.SetKey(key);
+        }
         gameEndPanel?.SetActive(true);
-        if (text is not null) text.Value = _winner.IsLeft() ? LeftWins : RightWins;
     }
 }

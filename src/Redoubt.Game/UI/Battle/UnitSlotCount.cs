@@ -1,7 +1,7 @@
-using System.Globalization;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
+using Redoubt.Game.Settings;
 
 namespace Redoubt.Game.UI.Battle;
 
@@ -25,6 +25,7 @@ public sealed class UnitSlotCount : Component
 
     private string[] values = [];
     private Action<Teams, UnitsDefenitions, int>? countHandler;
+    private Action? languageHandler;
 
     public int Count { get; private set; }
 
@@ -33,15 +34,30 @@ public sealed class UnitSlotCount : Component
     protected override void OnCreate()
     {
         text = Owner.GetComponent<Text>();
-        // Every count the slot can show is made once.
-        values = [.. Enumerable.Range(0, limit + 1).Select(n => $"{n.ToString(CultureInfo.InvariantCulture)}/{limit.ToString(CultureInfo.InvariantCulture)}")];
         countHandler = UpdateCount;
-        Show(0);
+        languageHandler = MakeValues;
+        MakeValues();
     }
 
-    protected override void OnActivate() => UnitsHolder.OnUnitCountChange += countHandler;
+    protected override void OnActivate()
+    {
+        UnitsHolder.OnUnitCountChange += countHandler;
+        LanguageChangeEventhandler.OnLanguageUpdate += languageHandler;
+    }
 
-    protected override void OnDeactivate() => UnitsHolder.OnUnitCountChange -= countHandler;
+    protected override void OnDeactivate()
+    {
+        UnitsHolder.OnUnitCountChange -= countHandler;
+        LanguageChangeEventhandler.OnLanguageUpdate -= languageHandler;
+    }
+
+    // Every count the slot can show is made once, in the chosen language's form, and again when it changes.
+    private void MakeValues()
+    {
+        var format = TextTables.Get(TextKeys.Shop.Count);
+        values = [.. Enumerable.Range(0, limit + 1).Select(n => TextTables.FormatText(format, [n, limit]))];
+        Show(Count);
+    }
 
     public void UpdateCount(Teams _team, UnitsDefenitions _unitType, int _count)
     {
@@ -54,7 +70,7 @@ public sealed class UnitSlotCount : Component
         Count = count;
         if (text is not null)
         {
-            text.Value = count >= 0 && count < values.Length ? values[count] : $"{count.ToString(CultureInfo.InvariantCulture)}/{limit.ToString(CultureInfo.InvariantCulture)}";
+            text.Value = count >= 0 && count < values.Length ? values[count] : TextTables.Format(TextKeys.Shop.Count, count, limit);
             text.Color = IsFull ? UiColors.SovietAccent : UiColors.Text;
         }
         if (look is not null) look.RestingRim = IsFull ? UiColors.SovietAccent : null;

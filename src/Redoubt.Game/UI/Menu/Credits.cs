@@ -1,21 +1,24 @@
+using Redoubt.Game.Settings;
+
 namespace Redoubt.Game.UI.Menu;
 
 /// <summary>The credits panel's text: who made the game and with what, and the font's licence.</summary>
 public static class Credits
 {
-    public static readonly IReadOnlyList<(string Text, float Size, bool Heading)> Lines =
+    /// <summary>Each line's key in the text tables, its size and whether it heads a group.</summary>
+    public static readonly IReadOnlyList<(string Key, float Size, bool Heading)> Lines =
     [
-        ("Игра · Game", 20f, true),
-        ("Redoubt · Редут — the Redoubt team: design, code, pictures and sounds", 18f, false),
-        ("Every picture and every sound is made by the game's own code · Все рисунки и звуки созданы кодом игры", 16f, false),
-        ("Библиотеки · Libraries", 20f, true),
-        ("MonoGame (Ms-PL) · Aether.Physics2D (Ms-PL) · FontStashSharp (Zlib) · StbImageSharp (Unlicense or MIT) · .NET (MIT)", 16f, false),
-        ("Шрифт · Font: DejaVu Sans", 20f, true),
-        ("Copyright (c) 2003 by Bitstream, Inc. All Rights Reserved. Bitstream Vera is a trademark of Bitstream, Inc.", 16f, false),
-        ("DejaVu changes are in public domain. Used under the Bitstream Vera licence: the fonts may be used, copied,", 16f, false),
-        ("changed and shared freely, provided the copyright and trademark notices and the licence go with them", 16f, false),
-        ("and the changed fonts are not sold by themselves or named \"Bitstream\" or \"Vera\".", 16f, false),
-        ("The whole licence ships with the game: content/fonts/LICENSE-DejaVu.txt", 16f, false),
+        (TextKeys.Credits.Game, 20f, true),
+        (TextKeys.Credits.Team, 18f, false),
+        (TextKeys.Credits.OwnArt, 16f, false),
+        (TextKeys.Credits.Libraries, 20f, true),
+        (TextKeys.Credits.LibraryList, 16f, false),
+        (TextKeys.Credits.Font, 20f, true),
+        (TextKeys.Credits.FontCopyright, 16f, false),
+        (TextKeys.Credits.FontLicence1, 16f, false),
+        (TextKeys.Credits.FontLicence2, 16f, false),
+        (TextKeys.Credits.FontLicence3, 16f, false),
+        (TextKeys.Credits.FontLicenceFile, 16f, false),
     ];
 
     /// <summary>Design pixels from the first line's top to line <paramref name="index"/>'s.</summary>

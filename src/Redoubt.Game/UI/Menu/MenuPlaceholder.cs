@@ -9,9 +9,6 @@ namespace Redoubt.Game.UI.Menu;
 /// </summary>
 public sealed class MenuPlaceholder : Component, IDrawable
 {
-    public const string Title = "Redoubt";
-    public const string Subtitle = "Редут";
-
     private static readonly Color SkyTop = UiColors.SkyTop;
     private static readonly Color SkyHorizon = UiColors.SkyHorizon;
     private static readonly Color FarHills = UiColors.FarHills;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Menu.Elements.Settings;
 using Redoubt.Engine;
 using Redoubt.Engine.Audio;
 using Redoubt.Engine.Rendering;
@@ -29,12 +30,6 @@ public static class MenuScene
     public const string PreviousPageName = "Previous page";
     public const string NextPageName = "Next page";
     public const string LoadingName = "Loading";
-
-    public const string BattleLabel = "В бой · To battle";
-    public const string CampaignLabel = "Кампания · Campaign";
-    public const string CreditsLabel = "Создатели · Credits";
-    public const string BackLabel = "Назад · Back";
-    public const string LoadingLabel = "Загрузка… · Loading…";
 
     public const string FirstMissionScene = "Lvl 1";
 
@@ -120,9 +115,9 @@ public static class MenuScene
         panel.AddComponent(new LogoBouunceAnimation { topBorderDistance = 6, bottomBorderDistance = 6, speed = 4f });
         Widget(panel, "Accent", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(2f, -8f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
         Widget(panel, "Title", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 16f), new Vector2(0f, 130f))
-            .AddComponent(new Text { Value = MenuPlaceholder.Title, FontSize = 112f, Color = TextColor });
+            .AddComponent(new Text { FontSize = 112f, Color = TextColor }).Localized(TextKeys.Menu.Title);
         Widget(panel, "Subtitle", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 150f), new Vector2(0f, 50f))
-            .AddComponent(new Text { Value = MenuPlaceholder.Subtitle, FontSize = 40f, Color = TextColor.WithAlpha(0.8f) });
+            .AddComponent(new Text { FontSize = 40f, Color = TextColor.WithAlpha(0.8f) }).Localized(TextKeys.Menu.Subtitle);
     }
 
     private static (ModeSelectionAnimation Modes, Button ModeButton) AddModeSelection(Scene scene)
@@ -131,7 +126,7 @@ public static class MenuScene
         // The mode buttons wait tucked behind the battle button, drawn before it, and slide out from under it.
         var holder = Widget(body, "Mode buttons", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         holder.AddComponent<ModeSelectionButtonsTag>();
-        var campaign = LabelledButton(holder, CampaignButtonName, new Vector2(0.5f, 0.75f), new Vector2(320f, 60f), CampaignLabel, 26f);
+        var campaign = LabelledButton(holder, CampaignButtonName, new Vector2(0.5f, 0.75f), new Vector2(320f, 60f), TextKeys.Menu.Campaign, 26f);
         campaign.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, ModeHiddenOffset);
         campaign.AddComponent(new ModeButtonMover { speed = ModeSlideSpeed });
         campaign.AddComponent<OpenSceneSelection>();
@@ -140,7 +135,7 @@ public static class MenuScene
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = false });
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.LibraryButton, state = false });
 
-        var battle = LabelledButton(body, BattleButtonName, new Vector2(0.5f, 0.6f), new Vector2(360f, 72f), BattleLabel, 30f, accent: true);
+        var battle = LabelledButton(body, BattleButtonName, new Vector2(0.5f, 0.6f), new Vector2(360f, 72f), TextKeys.Menu.Battle, 30f, accent: true);
         var modes = battle.AddComponent<ModeSelectionAnimation>();
         return (modes, battle.GetComponent<Button>()!);
     }
@@ -153,19 +148,19 @@ public static class MenuScene
         var press = button.AddComponent(new Button());
         button.AddComponent(new ButtonLook { frame = frame });
         var toggle = button.AddComponent(new ActionButtonPickElementOnButton { buttonType = Menu.Element.CreatorsButton, elementType = Menu.Element.Creators });
-        var label = Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = CreditsLabel, FontSize = 22f, Color = TextColor });
-        button.AddComponent(new ToggleLabel { toggle = toggle, text = label, closed = CreditsLabel, open = BackLabel });
+        var label = Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { FontSize = 22f, Color = TextColor });
+        button.AddComponent(new ToggleLabel { toggle = toggle, text = label, closedKey = TextKeys.Menu.Credits, openKey = TextKeys.Menu.Back });
 
         var body = Element(scene, "Creators", Menu.Element.Creators, shown: false, out var creators);
         var panel = Centred(body, "Credits panel", new Vector2(0.5f, 0.44f), new Vector2(900f, 430f));
         panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
-        Line(panel, "Credits title", CreditsLabel, 32f, 22f, TextColor);
+        Line(panel, "Credits title", "", 32f, 22f, TextColor).Localized(TextKeys.Menu.Credits);
         for (int i = 0; i < Credits.Lines.Count; i++)
         {
-            var (text, size, heading) = Credits.Lines[i];
-            Line(panel, $"Credits line {i + 1}", text, size, 80f + Credits.Offset(i), heading ? HintColor : TextColor, TextAlignment.Left, 40f);
+            var (key, size, heading) = Credits.Lines[i];
+            Line(panel, $"Credits line {i + 1}", "", size, 80f + Credits.Offset(i), heading ? HintColor : TextColor, TextAlignment.Left, 40f).Localized(key);
         }
         return (creators, press);
     }
@@ -177,7 +172,7 @@ public static class MenuScene
         panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
-        Line(panel, "Pages title", CampaignLabel, 32f, 22f, TextColor);
+        Line(panel, "Pages title", "", 32f, 22f, TextColor).Localized(TextKeys.Menu.Campaign);
 
         var pager = Widget(panel, "Pager", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         pager.AddComponent<GridsHandler>();
@@ -203,7 +198,7 @@ public static class MenuScene
             hint[i] = Line(panel, $"Hint {i + 1}", "", 17f, 420f + (i * 24f), HintColor);
         panel.AddComponent(new MissionHint { texts = hint });
 
-        var back = LabelledButton(panel, BackButtonName, new Vector2(0.5f, 1f), new Vector2(240f, 52f), BackLabel, 22f);
+        var back = LabelledButton(panel, BackButtonName, new Vector2(0.5f, 1f), new Vector2(240f, 52f), TextKeys.Menu.Back, 22f);
         back.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -52f);
         back.AddComponent<CloseSceneSelection>();
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SceneSelection, state = false });
@@ -248,25 +243,20 @@ public static class MenuScene
         card.AddComponent(new AdBunner { bunnerId = AppIdHandler.LevelSelectionUnit });
         card.AddComponent(new SceneLoader { missionId = mission, lastMission = lastMission, problem = problem });
         card.AddComponent(new SceneSelectionButtonSpriteChangerOnAvailable { available = SpriteNames.MissionOpen, unavailable = SpriteNames.MissionLocked });
-        card.AddComponent(new MissionButtonHint { lines = HintOf(mission, problem) });
-        string number = mission.ToString(CultureInfo.InvariantCulture);
-        Widget(card, "Label", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -36f), new Vector2(0f, 30f))
-            .AddComponent(new Text { Value = $"Бой {number} · Battle {number}", FontSize = 20f, Color = TextColor });
+        card.AddComponent(new MissionButtonHint { languageLines = [.. TextTables.Languages.Select(l => HintOf(mission, problem, l))] });
+        var label = Widget(card, "Label", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -36f), new Vector2(0f, 30f))
+            .AddComponent(new Text { FontSize = 20f, Color = TextColor });
+        TextLocalization.On(label, TextKeys.Menu.Mission).Arguments = [mission];
     }
 
     public static string MissionButtonName(int mission) => "Mission " + mission.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>What the pages say about a shut mission: why its file cannot be played, or that the one before must be won.</summary>
-    public static string[] HintOf(int mission, string? problem)
+    /// <summary>What the pages say about a shut mission in <paramref name="language"/>: why its file cannot be played, or that the one before must be won.</summary>
+    public static string[] HintOf(int mission, string? problem, Language language)
     {
-        string number = mission.ToString(CultureInfo.InvariantCulture);
         if (problem is not null)
-        {
-            var lines = ErrorPanel.Wrap($"Бой {number} нельзя сыграть · Battle {number} cannot be played: {problem}", 100);
-            return [.. lines.Take(3)];
-        }
-        string before = (mission - 1).ToString(CultureInfo.InvariantCulture);
-        return mission <= 1 ? [] : [$"Бой {number} закрыт: сначала выиграйте бой {before} · Battle {number} is locked: win battle {before} first"];
+            return [.. ErrorPanel.Wrap(TextTables.Format(TextKeys.Menu.MissionBad, language, mission, problem), 100).Take(3)];
+        return mission <= 1 ? [] : [TextTables.Format(TextKeys.Menu.MissionLocked, language, mission, mission - 1)];
     }
 
     private static void AddArrow(SceneObject pager, string name, GridSelectorButton.Direction direction, string glyph, float x)
@@ -289,12 +279,12 @@ public static class MenuScene
         body.AddComponent<MenuBody>();
         body.AddComponent(new Image { Color = new Color(30, 31, 24), RaycastTarget = true });
         Widget(body, "Label", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, -40f), new Vector2(0f, 80f))
-            .AddComponent(new Text { Value = LoadingLabel, FontSize = 48f, Color = TextColor });
+            .AddComponent(new Text { FontSize = 48f, Color = TextColor }).Localized(TextKeys.Menu.Loading);
         body.SetActive(false);
         return loading;
     }
 
-    private static SceneObject LabelledButton(SceneObject parent, string name, Vector2 anchor, Vector2 size, string label, float fontSize, bool accent = false)
+    private static SceneObject LabelledButton(SceneObject parent, string name, Vector2 anchor, Vector2 size, string key, float fontSize, bool accent = false)
     {
         var button = Centred(parent, name, anchor, size);
         // The accented button hides the mode buttons tucked behind it, so it is opaque.
@@ -303,7 +293,7 @@ public static class MenuScene
         button.AddComponent(new ButtonLook { frame = frame });
         if (accent)
             Widget(button, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
-        Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = label, FontSize = fontSize, Color = TextColor });
+        Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { FontSize = fontSize, Color = TextColor }).Localized(key);
         return button;
     }
 

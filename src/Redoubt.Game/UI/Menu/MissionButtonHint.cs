@@ -1,10 +1,13 @@
+using Menu.Elements.Settings;
 using Redoubt.Engine;
 
 namespace Redoubt.Game.UI.Menu;
 
-/// <summary>What the mission pages say while the pointer is on this mission's button (why it is shut).</summary>
+/// <summary>What the mission pages say under the pointer about this mission's button.</summary>
 public sealed class MissionButtonHint : Component
 {
-    /// <summary>Configured: the lines to show; none for an open mission.</summary>
-    public string[] lines = [];
+    /// <summary>Configured: the lines to show in each language (by its number); none for an open mission.</summary>
+    public string[][] languageLines = [];
+
+    public string[] Lines(Language language) => (int)language < languageLines.Length ? languageLines[(int)language] : [];
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
+using Redoubt.Game.Settings;
 
 namespace Redoubt.Game.UI.Menu;
 
@@ -14,9 +15,6 @@ public sealed class QuitConfirm : Component
     public const string Name = "Quit question";
     public const string QuitName = "Quit";
     public const string StayName = "Stay";
-    public const string Question = "Выйти из игры? · Quit the game?";
-    public const string QuitLabel = "Выйти · Quit";
-    public const string StayLabel = "Остаться · Stay";
 
     /// <summary>Configured: the question's modal screen.</summary>
     public ModalLayer? question;
@@ -28,10 +26,10 @@ public sealed class QuitConfirm : Component
         var layer = ModalLayer.Create(root, Name, UiColors.Dim);
         var box = UiBuild.Centred(layer, "Box", new Vector2(520f, 190f));
         box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
-        UiBuild.Label(box, "Question", Question, 28f, 28f);
+        UiBuild.Label(box, "Question", "", 28f, 28f).Localized(TextKeys.Menu.QuitQuestion);
         var confirm = root.AddComponent(new QuitConfirm { question = layer.GetComponent<ModalLayer>() });
-        UiBuild.Button(box, QuitName, QuitLabel, new Vector2(40f, 110f), new Vector2(200f, 50f), 22f, accent: true).Owner.AddComponent<QuitGame>();
-        UiBuild.Button(box, StayName, StayLabel, new Vector2(280f, 110f), new Vector2(200f, 50f), 22f).AddListener(confirm.Close);
+        UiBuild.Button(box, QuitName, "", new Vector2(40f, 110f), new Vector2(200f, 50f), 22f, accent: true).Localized(TextKeys.Menu.Quit).Owner.AddComponent<QuitGame>();
+        UiBuild.Button(box, StayName, "", new Vector2(280f, 110f), new Vector2(200f, 50f), 22f).Localized(TextKeys.Menu.Stay).AddListener(confirm.Close);
         return confirm;
     }
 

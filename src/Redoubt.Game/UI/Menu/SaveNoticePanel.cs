@@ -2,6 +2,7 @@ using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using SaveData;
+using Redoubt.Game.Settings;
 
 namespace Redoubt.Game.UI.Menu;
 
@@ -14,9 +15,6 @@ namespace Redoubt.Game.UI.Menu;
 public sealed class SaveNoticePanel : Component
 {
     public const string Name = "Save notices";
-    public const string Title = "Сохранения · Saves";
-    public const string DismissLabel = "Понятно · OK";
-    public const string ProgressNotKeptLine = "Прогресс не сохраняется · Progress will not be saved";
 
     private const int LineLength = 96;
     private const float LineHeight = 24f;
@@ -34,7 +32,7 @@ public sealed class SaveNoticePanel : Component
         {
             var line = UiBuild.Widget(root, "Progress not kept", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -52f), new Vector2(560f, 30f));
             line.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.SovietAccent });
-            UiBuild.Fill(line, "Label").AddComponent(new Text { Value = ProgressNotKeptLine, FontSize = 16f });
+            UiBuild.Fill(line, "Label").AddComponent(new Text { FontSize = 16f }).Localized(TextKeys.Menu.ProgressNotKept);
         }
 
         var notices = SaveNotices.Take();
@@ -52,11 +50,11 @@ public sealed class SaveNoticePanel : Component
         float height = 150f + (lines.Count * LineHeight);
         var box = UiBuild.Centred(modal, "Box", new Vector2(1000f, height));
         box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.SovietAccent });
-        UiBuild.Label(box, "Title", Title, 28f, 18f);
+        UiBuild.Label(box, "Title", "", 28f, 18f).Localized(TextKeys.Menu.SavesTitle);
         for (int i = 0; i < lines.Count; i++)
             UiBuild.Label(box, $"Line {i + 1}", lines[i], 17f, 68f + (i * LineHeight), TextAlignment.Left, inset: 32f);
         var panel = root.AddComponent(new SaveNoticePanel { Lines = lines, layer = modal.GetComponent<ModalLayer>() });
-        var dismiss = UiBuild.Button(box, "Dismiss button", DismissLabel, Vector2.Zero, new Vector2(200f, 48f), 22f, accent: true);
+        var dismiss = UiBuild.Button(box, "Dismiss button", "", Vector2.Zero, new Vector2(200f, 48f), 22f, accent: true).Localized(TextKeys.Menu.SavesDismiss);
         var rect = dismiss.Owner.GetComponent<RectTransform>()!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(-100f, -66f);

@@ -67,7 +67,7 @@ public class DefeatMenuTests : SceneTest
         var world = Mission(mission, last, progress);
         Lose(world);
         Assert.Equal(offered, ButtonOf(DefeatMenu.SkipButtonName).IsShown);
-        Assert.Equal(SkipMissionTextUpdaterOnCounter.StartText, CountText);
+        Assert.Equal("0 / 2", CountText);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class DefeatMenuTests : SceneTest
         var ads = (InterludeAdService)world.Ads;
         ads.Showing!.CloseEarly();
         world.Frames(3);
-        Assert.Equal(SkipMissionTextUpdaterOnCounter.StartText, CountText);
+        Assert.Equal("0 / 2", CountText);
 
         ButtonOf(DefeatMenu.SkipButtonName).Press();
         world.RunSeconds(5.5);
@@ -108,7 +108,7 @@ public class DefeatMenuTests : SceneTest
         world.Frames(1);
         Assert.Equal("Lvl 1", world.Scenes.ActiveSceneName);
         Lose(world);
-        Assert.Equal(SkipMissionTextUpdaterOnCounter.StartText, CountText);
+        Assert.Equal("0 / 2", CountText);
         Assert.Equal(0, DataLoader.LoadData<CompanyData>()!.LastAvailableMission);
     }
 
@@ -123,7 +123,7 @@ public class DefeatMenuTests : SceneTest
         world.Frames(3);
         Assert.False(world.Ads.IsShowing); // it loaded for nobody, so it is never shown
         Watch(world);
-        Assert.Equal(SkipMissionTextUpdaterOnCounter.StartText, CountText);
+        Assert.Equal("0 / 2", CountText);
         skip.Owner.SetActive(true);
         world.Frames(1);
         Assert.Equal(0, skip.Owner.GetComponent<SkipMissionOnAd>()!.watchedAdCount);

@@ -36,7 +36,7 @@ public sealed class ShopSlotTests : GameScreens
     [Fact]
     public void Each_unit_slot_names_its_type_and_shows_its_price_hotkey_and_count_against_the_limit()
     {
-        Assert.Equal(("Стрелок", "Rifleman"), (SlotText("Soldier slot", "Name"), SlotText("Soldier slot", "Name English")));
+        Assert.Equal("Rifleman", SlotText("Soldier slot", "Name"));
         Assert.Equal(("20", "1", "0/6"), (SlotText("Soldier slot", "Price"), SlotText("Soldier slot", "Hotkey"), SlotText("Soldier slot", "Count")));
         Assert.Equal(("60", "3", "0/1"), (SlotText("Officer slot", "Price"), SlotText("Officer slot", "Hotkey"), SlotText("Officer slot", "Count")));
         Assert.Equal(("150", "Q"), (SlotText("Gas slot", "Price"), SlotText("Gas slot", "Hotkey")));
@@ -98,14 +98,14 @@ public sealed class ShopSlotTests : GameScreens
         Assert.NotNull(tooltip.Showing);
         var lines = tooltip.lineTexts.Where(t => t.Owner.ActiveSelf).Select(t => t.Value).ToList();
         var heavy = Table.Units.Single(u => u.Type == UnitsDefenitions.Heavy);
-        Assert.Equal("Пулемётчик · Gunner", tooltip.title!.Value);
-        Assert.Contains("Цена · Price: 70", lines);
-        Assert.Contains($"Здоровье · Hit points: {heavy.HitPoints}", lines);
-        Assert.Contains("Оружие · Weapon: пулемёт · machine gun", lines);
-        Assert.Contains($"Дальность · Range: {heavy.Weapon!.SearchDistanceInTrench:0.#}", lines);
-        Assert.Contains(lines, l => l.StartsWith("Темп · Rate of fire: ", StringComparison.Ordinal));
-        Assert.Contains(ShopTexts.Role(UnitsDefenitions.Heavy), lines);
-        Assert.Contains("Клавиша · Key: 5", lines);
+        Assert.Equal("Gunner", tooltip.title!.Value);
+        Assert.Contains("Price: 70", lines);
+        Assert.Contains($"Hit points: {heavy.HitPoints}", lines);
+        Assert.Contains("Weapon: machine gun", lines);
+        Assert.Contains($"Range: {heavy.Weapon!.SearchDistanceInTrench:0.#}", lines);
+        Assert.Contains(lines, l => l.StartsWith("Rate of fire: ", StringComparison.Ordinal) && l.EndsWith(" a minute", StringComparison.Ordinal));
+        Assert.Contains("Mows down attacks from a trench", lines);
+        Assert.Contains("Key: 5", lines);
 
         Pointer.Frames(1, held: false, new Vector2(640f, 200f));
         Assert.Null(tooltip.Showing);
@@ -118,17 +118,17 @@ public sealed class ShopSlotTests : GameScreens
         PlayerMoney.GetIncome(-1000);
         Pointer.Frames(30, held: false, Pointer.Centre("Buy Bombardment"));
         var lines = tooltip.lineTexts.Where(t => t.Owner.ActiveSelf).Select(t => t.Value).ToList();
-        Assert.Contains(ShopTexts.Effect(AbilitiesDefenitions.Bombardment), lines);
-        Assert.Contains(AbilityAvailability.NotEnoughMoney, lines);
+        Assert.Contains("Shells fall near your officer", lines);
+        Assert.Contains("Not enough money", lines);
 
         PlayerMoney.GetIncome(1000); // the tooltip follows the money while it is up
         lines = tooltip.lineTexts.Where(t => t.Owner.ActiveSelf).Select(t => t.Value).ToList();
-        Assert.DoesNotContain(AbilityAvailability.NotEnoughMoney, lines);
+        Assert.DoesNotContain("Not enough money", lines);
     }
 
     [Theory]
-    [InlineData(0, 150, "Не хватает денег · Not enough money")]
-    [InlineData(149, 150, "Не хватает денег · Not enough money")]
+    [InlineData(0, 150, AbilityAvailability.NotEnoughMoney)]
+    [InlineData(149, 150, AbilityAvailability.NotEnoughMoney)]
     [InlineData(150, 150, null)]
     [InlineData(990, 0, null)]
     public void An_ability_cannot_be_bought_for_less_than_its_price(int money, int price, string? why) =>
@@ -220,7 +220,7 @@ public sealed class ShopSlotTests : GameScreens
         var limit = Find<Text>("Limit");
         Assert.Equal("", limit.Value);
         PlayerMoney.GetIncome(TeamMoney.MaxMoney);
-        Assert.Equal(UIMoneyLimit.AtLimit, limit.Value);
+        Assert.Equal("max", limit.Value);
         Press(Key.Digit1);
         Assert.Equal("", limit.Value);
     }

@@ -75,7 +75,7 @@ public class RewardedAdTests : SceneTest
         ad.LoadAd(AdRequest.Default());
         world.Frames(3);
         var countdown = ads.Showing!.Owner.GetComponentsInChildren<Text>().First(t => t.Owner.Name == InterludeScreen.CountdownName);
-        Assert.Equal("Награда через 1 с · Reward in 1 s", countdown.Value);
+        Assert.Equal("Reward in 1 s", countdown.Value);
         world.Frames(70);
         Assert.Contains("earned 1 reward", events);
     }

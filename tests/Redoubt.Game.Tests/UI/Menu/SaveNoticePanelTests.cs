@@ -73,4 +73,22 @@ public sealed class SaveNoticePanelTests : GameScreens
             Press(Key.Enter);
         }
     }
+
+    [Fact]
+    public void A_notice_is_told_in_the_language_chosen_when_the_menu_shows_it()
+    {
+        Game.Settings.SettingsButtonLanguageStateHandler.SaveSelectedLanguage(global::Menu.Elements.Settings.Language.Russian);
+        SaveNotices.AddText(Game.Settings.TextKeys.Saves.DamagedReset, "CompanyData", "/saves/CompanyData.corrupt");
+        SaveNotices.AddText(Game.Settings.TextKeys.Saves.DamagedReset, "CompanyData", "/saves/CompanyData.corrupt"); // once is enough
+        Open(MenuScene.Name);
+        Idle(1);
+
+        Assert.Equal(
+            "Файл сохранения CompanyData был повреждён и сброшен; повреждённый файл сохранён как /saves/CompanyData.corrupt.",
+            string.Join(" ", PanelLines()));
+        var texts = new List<Text>();
+        World.FindAll(texts);
+        Assert.Contains(texts, t => t.Value == "Сохранения");
+        Assert.Contains(texts, t => t.Value == "Понятно");
+    }
 }

@@ -1,0 +1,52 @@
+using Redoubt.Engine;
+using Redoubt.Engine.Widgets;
+using Redoubt.Game;
+using Redoubt.Game.Settings;
+
+namespace Redoubt.Tests;
+
+/// <summary>
+/// Every label of the menu and of a battle, in either language, fits the widget it stands in, in the font
+/// the window draws it with: Russian runs longer than English, and a cut word reads as a fault.
+/// </summary>
+public sealed class LabelFitTests
+{
+    public static TheoryData<string> Scenes => new() { "Menu", "Lvl 1" };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_label_fits_its_widget_in_both_languages(string scene)
+    {
+        using var data = new TempDirectory();
+        Engine.Storage.DataDirectory.SetCommandLineOverride(data.Path);
+        try
+        {
+            using var world = new World(1) { RethrowCallbackExceptions = true };
+            GameSetup.Register(world);
+            world.Scenes.Load(scene);
+            world.Frame(0f);
+            var labels = new List<TextLocalization>();
+            world.FindAll(labels, includeInactive: true);
+            Assert.NotEmpty(labels);
+
+            using var fonts = FontLibrary.LoadRegular();
+            var tooWide = new List<string>();
+            foreach (var label in labels)
+            {
+                var text = label.textField ?? label.Owner.GetComponent<Text>()!;
+                float room = label.Owner.GetComponent<RectTransform>()!.ScreenRect.Width;
+                foreach (var language in TextTables.Languages)
+                {
+                    var shown = label.TextFor(language) ?? "";
+                    float width = SpriteBatchRenderContext.Measure(fonts, shown, text.FontSize).X;
+                    if (width > room) tooWide.Add($"{label.Owner.HierarchyPath} ({label.key}, {language}): \"{shown}\" is {width:0} px in {room:0}");
+                }
+            }
+            Assert.True(tooWide.Count == 0, string.Join("\n", tooWide));
+        }
+        finally
+        {
+            Engine.Storage.DataDirectory.SetCommandLineOverride(null);
+        }
+    }
+}
