@@ -17,8 +17,6 @@ public sealed class LibraryToggleLabel : Component
     {
         if (label is null || toggle is null || toggle.isActive == shownOpen) return;
         shownOpen = toggle.isActive;
-        label.key = shownOpen ? openKey : closedKey;
-        label.languageDatas = TextTables.DatasOf(label.key);
-        label.UpdateTextLanguage();
+        label.SetKey(shownOpen ? openKey : closedKey);
     }
 }
