@@ -25,6 +25,7 @@ public sealed class World : IDisposable
     public World(int seed = 0)
     {
         Clock = new GameClock();
+        Seed = seed;
         Random = new SharedRandom(seed);
         Lifecycle = new Lifecycle(this);
         Scheduler = new SequenceScheduler(this);
@@ -39,6 +40,9 @@ public sealed class World : IDisposable
     public GameClock Clock { get; }
 
     public SharedRandom Random { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from, for looks that vary with it without drawing from it.</summary>
+    public int Seed { get; }
 
     public SceneManager Scenes { get; }
 
@@ -82,6 +86,27 @@ public sealed class World : IDisposable
 
     /// <summary>The window fills the screen; the host follows it before the next frame (and F11 flips it).</summary>
     public bool FullScreen { get; set; }
+
+    /// <summary>
+    /// How large the widgets are drawn: each grows about its anchors by this factor (1 = the design
+    /// size), its text too, and the pointer's hit tests follow at once.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set
+        {
+            float next = float.IsFinite(value) ? Math.Clamp(value, RectTransform.MinScale, 4f) : 1f;
+            if (next == interfaceScale) return;
+            interfaceScale = next;
+            WidgetLayoutChanged();
+        }
+    }
+
+    private float interfaceScale = 1f;
+
+    /// <summary>The keyboard's way through the widgets: Tab, the arrows, Enter and Space; routed after the pointer.</summary>
+    public WidgetFocus WidgetFocus { get; } = new();
 
     /// <summary>
     /// Where rewarded advertisements come from: the interlude service, unless the host installs
@@ -242,6 +267,7 @@ public sealed class World : IDisposable
                 break;
             case FramePhase.Update:
                 WidgetInput.Process(this);
+                WidgetFocus.Process(this);
                 Lifecycle.RunStarts();
                 Walk(Lifecycle.Updates, static c => c.RunUpdate(), "OnUpdate");
                 break;

@@ -16,6 +16,8 @@ namespace Redoubt;
 /// <param name="GasAttacks">Gas launches per side.</param>
 /// <param name="MasksBought">Times each side put its masks on.</param>
 /// <param name="PillboxesDestroyed">The other side's pillboxes each side's bombs destroyed.</param>
+/// <param name="MinesTriggered">Mines each side's units set off.</param>
+/// <param name="GarrisonKilled">Units of each side's garrisons (placed by the mission, not bought) killed; they count in <paramref name="Killed"/> too.</param>
 /// <param name="StateHash">A fingerprint of every unit's and live bullet's final state, and of the gas, masks, pillboxes and bombs, as 16 hex digits.</param>
 internal sealed record BattleReport(
     string Scene,
@@ -33,6 +35,8 @@ internal sealed record BattleReport(
     SideTotals GasAttacks,
     SideTotals MasksBought,
     SideTotals PillboxesDestroyed,
+    SideTotals MinesTriggered,
+    SideTotals GarrisonKilled,
     double WallSeconds,
     double? AllocatedBytesPerFrame,
     string StateHash)

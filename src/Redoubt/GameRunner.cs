@@ -157,6 +157,8 @@ internal sealed class GameRunner : IDisposable
             Totals(t => statistics.AbilitiesUsed(t, AbilitiesDefenitions.Gas)),
             Totals(t => statistics.AbilitiesUsed(t, AbilitiesDefenitions.GasMask)),
             Totals(statistics.PillboxesDestroyed),
+            Totals(statistics.MinesTriggered),
+            Totals(statistics.GarrisonKilled),
             run.WallSeconds, run.AllocatedBytesPerFrame, hash.ToString());
     }
 

@@ -21,6 +21,7 @@ internal sealed class WindowInput : IDisposable
         (Keys.D1, Key.Digit1), (Keys.D2, Key.Digit2), (Keys.D3, Key.Digit3), (Keys.D4, Key.Digit4),
         (Keys.D5, Key.Digit5), (Keys.D6, Key.Digit6), (Keys.D7, Key.Digit7),
         (Keys.Q, Key.Q), (Keys.W, Key.W), (Keys.E, Key.E), (Keys.Enter, Key.Enter), (Keys.F1, Key.F1), (Keys.Tab, Key.Tab),
+        (Keys.LeftShift, Key.Shift), (Keys.RightShift, Key.Shift),
     ];
 
     private readonly List<(bool Down, int X, int Y)> windowButtons = new(WindowEvents.Capacity);

@@ -14,7 +14,7 @@ public sealed partial class BattleRunTests
     [
         "scene", "seed", "winner", "gameSeconds", "frames", "bought", "killed", "bulletsFired", "grenadesThrown",
         "peakBullets", "abilitiesUsed", "pillboxesWoken", "gasAttacks", "masksBought",
-        "pillboxesDestroyed", "wallSeconds", "allocatedBytesPerFrame", "stateHash",
+        "pillboxesDestroyed", "minesTriggered", "garrisonKilled", "wallSeconds", "allocatedBytesPerFrame", "stateHash",
     ];
 
     private static readonly string[] UnitTypes = ["Soldier", "Sergeant", "Officer", "Medic", "Heavy", "Pyro", "Sniper"];
@@ -28,8 +28,20 @@ public sealed partial class BattleRunTests
         }
     }
 
+    /// <summary>Tells the statistics of two mines set off by the player's units and a garrison unit of the computer killed.</summary>
+    private sealed class MinesAndGarrison : Component
+    {
+        protected override void OnStart()
+        {
+            var statistics = World.FindFirst<BattleStatistics>()!;
+            statistics.MineTriggered(Teams.Left);
+            statistics.MineTriggered(Teams.Left);
+            statistics.GarrisonUnitKilled(Teams.Right);
+        }
+    }
+
     /// <summary>A world whose scene is a battle in name only: statistics, a match state and, if asked, its end.</summary>
-    private static GameRunner Runner(double? endAt = null, bool battle = true)
+    private static GameRunner Runner(double? endAt = null, bool battle = true, bool minesAndGarrison = false)
     {
         var world = new World(seed: 1) { RethrowCallbackExceptions = true };
         world.Scenes.Register("Field", scene =>
@@ -39,6 +51,7 @@ public sealed partial class BattleRunTests
             var state = scene.Create("GameState");
             state.AddComponent(new GameState { missionId = -1 });
             if (endAt is { } time) state.AddComponent(new EndMatchAt(time, Teams.Right));
+            if (minesAndGarrison) state.AddComponent(new MinesAndGarrison());
         });
         var runner = new GameRunner(world);
         runner.LoadScene("Field");
@@ -106,9 +119,21 @@ public sealed partial class BattleRunTests
         foreach (var side in root.GetProperty("abilitiesUsed").EnumerateObject())
             Assert.Equal([("Gas", 0), ("GasMask", 0), ("Bombardment", 0)], side.Value.EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
         Assert.Equal(0, root.GetProperty("pillboxesWoken").GetInt32());
-        foreach (var totals in new[] { "gasAttacks", "masksBought", "pillboxesDestroyed" })
+        foreach (var totals in new[] { "gasAttacks", "masksBought", "pillboxesDestroyed", "minesTriggered", "garrisonKilled" })
             Assert.Equal([("left", 0), ("right", 0)], root.GetProperty(totals).EnumerateObject().Select(p => (p.Name, p.Value.GetInt32())));
         Assert.Matches(HexHash(), root.GetProperty("stateHash").GetString());
+    }
+
+    [Fact]
+    public void MinesAndGarrisonLossesAreReportedForTheSideTheyBelongTo()
+    {
+        using var runner = Runner(endAt: 1.0, minesAndGarrison: true);
+        var run = HeadlessRunner.RunBattle(runner, 5)!;
+
+        var report = runner.Report("Field", 1, run);
+
+        Assert.Equal(new SideTotals(2, 0), report.MinesTriggered);
+        Assert.Equal(new SideTotals(0, 1), report.GarrisonKilled);
     }
 
     [GeneratedRegex("^[0-9a-f]{16}$")]

@@ -322,6 +322,29 @@ public sealed class HostTests
     }
 
     [Fact]
+    public void AMineWithANegativeDelayIsRefusedByTheCheckAndByAHeadlessRun()
+    {
+        using var install = new TempDirectory();
+        using var data = new TempDirectory();
+        var program = CopyProgramWithoutContent(install.Path);
+        var missions = CopyShippedMissions(install.Path);
+        File.Copy(Path.Combine(ShippedContent, "units.json"), Path.Combine(install.Path, "content", "units.json"));
+        var third = Path.Combine(missions, "lvl-3.json");
+        var mission = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(third))!;
+        mission["mines"]![0]!["triggerDelay"] = -2;
+        File.WriteAllText(third, mission.ToJsonString());
+        const string Problem = "lvl-3.json: field \"$.mines[0].triggerDelay\": must be from 0 to 3600, found -2";
+
+        var check = RedoubtProcess.Run(program, Timeout, "--check-content");
+        var run = RedoubtProcess.Run(program, Timeout, "--headless", "--scene", "Lvl 3", "--autoplay", "--data-dir", data.Path);
+
+        Assert.True(check.ExitCode == 1, check.ToString());
+        Assert.Contains($"missions/{Problem}", check.ErrorLines);
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains($"redoubt: --autoplay: scene \"Lvl 3\" cannot be played: {Problem}", run.ErrorLines);
+    }
+
+    [Fact]
     public void RunFromACheckoutTheGameReadsTheCheckoutsDataFilesAndNotTheCopyBesideIt()
     {
         // A checkout: the solution and its content at the top, the program built below with its own copy.

@@ -53,7 +53,11 @@ public sealed class InterludeScreen : Component
     internal static InterludeScreen Build(SceneObject root, InterludeAdService service, InterludeAd ad)
     {
         Stretch(root);
+        // The film is a picture of the whole screen, laid out in its pixels: it does not grow with the interface.
+        root.GetComponent<RectTransform>()!.MaxScale = 1f;
         root.AddComponent(new Image { Color = BlockerColor, RaycastTarget = true });
+        // It lies over every screen, so the keys stay on its close button.
+        root.AddComponent(new FocusScope());
 
         var film = Widget(root, "Film", FilmX, FilmY, FilmWidth, FilmHeight);
         film.AddComponent(new Image { Color = new Color(167, 158, 140) });

@@ -25,4 +25,7 @@ public enum Key
     Enter,
     F1,
     Tab,
+
+    /// <summary>Either shift key, held: Shift+Tab moves the focus back.</summary>
+    Shift,
 }

@@ -21,6 +21,9 @@ public static class PhysicsLayers
     /// <summary>Units' own triggers, which the game lets meet only what they need to.</summary>
     public const int UnitTrigger = 11;
 
+    /// <summary>Mines' triggers.</summary>
+    public const int Mine = 12;
+
     public const int Count = 32;
 
     /// <summary>Every layer.</summary>
@@ -29,7 +32,7 @@ public static class PhysicsLayers
     private static readonly string[] names =
     [
         "Default", "Ground", "LeftTeam", "RightTeam", "LeftTeamAura", "RightTeamAura",
-        "LeftDOT", "RightDOT", "Trench", "Barrier", "KnockbackZone", "UnitTrigger",
+        "LeftDOT", "RightDOT", "Trench", "Barrier", "KnockbackZone", "UnitTrigger", "Mine",
     ];
 
     /// <summary>The layer's name, or an empty text for an unnamed layer.</summary>

@@ -49,8 +49,18 @@ public class Button : Component
     /// <summary>Takes presses now: shown, enabled and interactable.</summary>
     public bool IsPressable => IsActiveAndEnabled && Interactable;
 
-    /// <summary>The look now; the pointer part is kept up to date by <see cref="WidgetInput"/>.</summary>
-    public ButtonState State => IsPressable ? PointerState : ButtonState.Disabled;
+    /// <summary>The keyboard can reach it (Tab, the arrows); true by default.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>
+    /// The look now; the pointer part is kept up to date by <see cref="WidgetInput"/>. The keyboard's
+    /// focus, while its ring shows, looks as a hover does.
+    /// </summary>
+    public ButtonState State => !IsPressable ? ButtonState.Disabled
+        : PointerState == ButtonState.Normal && FocusShown ? ButtonState.Hovered : PointerState;
+
+    /// <summary>The keyboard's focus is here and its ring shows (<see cref="WidgetFocus"/>).</summary>
+    public bool FocusShown { get; internal set; }
 
     /// <summary>Normal, hovered or pressed, as the pointer left it this frame.</summary>
     internal ButtonState PointerState { get; set; }
@@ -103,6 +113,7 @@ public class Button : Component
         snapshot = [];
         snapshotStale = false;
         PointerState = ButtonState.Normal;
+        FocusShown = false;
     }
 
     private static byte Multiply(byte a, byte b) => (byte)(((a * b) + 127) / 255);

@@ -27,8 +27,39 @@ public sealed class RectTransform : Component
 
     public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
 
+    /// <summary>
+    /// The most this widget and everything inside it grows with the interface scale
+    /// (<see cref="World.InterfaceScale"/>): a panel that would not fit the screen any larger stops here.
+    /// </summary>
+    public float MaxScale
+    {
+        get => maxScale;
+        set
+        {
+            float next = float.IsNaN(value) ? float.PositiveInfinity : Math.Max(value, MinScale);
+            if (next == maxScale) return;
+            maxScale = next;
+            Owner?.Scene?.World.WidgetLayoutChanged();
+        }
+    }
+
+    private float maxScale = float.PositiveInfinity;
+
+    /// <summary>The interface scale is never taken below this.</summary>
+    public const float MinScale = 0.25f;
+
     /// <summary>The rectangle on the design screen: left, top, width, height.</summary>
-    public (float X, float Y, float Width, float Height) ScreenRect => RectIn(ParentRect());
+    public (float X, float Y, float Width, float Height) ScreenRect => RectIn(ParentRect(out float scale), scale, out _);
+
+    /// <summary>The scale this widget is laid out and drawn at: the interface's, held to the smallest <see cref="MaxScale"/> on the way down.</summary>
+    public float EffectiveScale
+    {
+        get
+        {
+            ParentRect(out float scale);
+            return Math.Min(scale, maxScale);
+        }
+    }
 
     public bool Contains(Vector2 screenPoint) => Contains(ScreenRect, screenPoint);
 
@@ -36,17 +67,22 @@ public sealed class RectTransform : Component
     public static bool Contains((float X, float Y, float Width, float Height) r, Vector2 point) =>
         point.X >= r.X && point.X < r.X + r.Width && point.Y >= r.Y && point.Y < r.Y + r.Height;
 
-    /// <summary>This widget's rectangle inside <paramref name="parent"/>; the widget passes walk the tree with it, top down.</summary>
-    internal (float X, float Y, float Width, float Height) RectIn((float X, float Y, float Width, float Height) parent)
+    /// <summary>
+    /// This widget's rectangle inside <paramref name="parent"/>, laid out at <paramref name="parentScale"/>
+    /// (its offsets and size grow about its anchors); <paramref name="scale"/> is what its children are
+    /// laid out at. The widget passes walk the tree with both, top down.
+    /// </summary>
+    internal (float X, float Y, float Width, float Height) RectIn((float X, float Y, float Width, float Height) parent, float parentScale, out float scale)
     {
+        scale = Math.Min(parentScale, maxScale);
         float anchorLeft = parent.X + (AnchorMin.X * parent.Width);
         float anchorTop = parent.Y + (AnchorMin.Y * parent.Height);
         float anchorRight = parent.X + (AnchorMax.X * parent.Width);
         float anchorBottom = parent.Y + (AnchorMax.Y * parent.Height);
-        float width = anchorRight - anchorLeft + SizeDelta.X;
-        float height = anchorBottom - anchorTop + SizeDelta.Y;
-        float pivotX = anchorLeft + ((anchorRight - anchorLeft) * Pivot.X) + AnchoredPosition.X;
-        float pivotY = anchorTop + ((anchorBottom - anchorTop) * Pivot.Y) + AnchoredPosition.Y;
+        float width = anchorRight - anchorLeft + (SizeDelta.X * scale);
+        float height = anchorBottom - anchorTop + (SizeDelta.Y * scale);
+        float pivotX = anchorLeft + ((anchorRight - anchorLeft) * Pivot.X) + (AnchoredPosition.X * scale);
+        float pivotY = anchorTop + ((anchorBottom - anchorTop) * Pivot.Y) + (AnchoredPosition.Y * scale);
         return (pivotX - (width * Pivot.X), pivotY - (height * Pivot.Y), width, height);
     }
 
@@ -60,10 +96,15 @@ public sealed class RectTransform : Component
 
     internal static (float X, float Y, float Width, float Height) Screen => (0f, 0f, ScreenWidth, ScreenHeight);
 
-    private (float X, float Y, float Width, float Height) ParentRect()
+    private (float X, float Y, float Width, float Height) ParentRect(out float scale)
     {
         for (var p = Owner.Parent; p is not null; p = p.Parent)
-            if (p.GetComponent<RectTransform>() is { } rect) return rect.ScreenRect;
+        {
+            if (p.GetComponent<RectTransform>() is not { } rect) continue;
+            var parent = rect.ParentRect(out float above);
+            return rect.RectIn(parent, above, out scale);
+        }
+        scale = Owner.World?.InterfaceScale ?? 1f;
         return Screen;
     }
 }

@@ -32,6 +32,25 @@ public sealed class Slider : Component
 
     public bool IsDragging => dragging;
 
+    /// <summary>How far one press of Left or Right moves a focused slider.</summary>
+    public float Step { get; set; } = 0.05f;
+
+    /// <summary>
+    /// Moves the value <paramref name="steps"/> steps (the keyboard's Left and Right), raising
+    /// <see cref="ValueChanged"/> and then <see cref="Released"/> as a short drag would; false at the end.
+    /// </summary>
+    public bool StepBy(int steps)
+    {
+        float before = value;
+        // Snapped to the steps, so a value dragged between two comes back to the grid.
+        float step = Step > 0f ? Step : 0.05f;
+        Value = MathF.Round((before / step) + steps) * step;
+        if (value == before) return false;
+        ValueChanged?.Invoke(value);
+        Released?.Invoke(value);
+        return true;
+    }
+
     public event Action<float>? ValueChanged;
 
     public event Action<float>? Released;

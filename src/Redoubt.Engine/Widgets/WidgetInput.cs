@@ -104,7 +104,8 @@ public sealed class WidgetInput
         if (!(point.X >= 0f && point.X < RectTransform.ScreenWidth && point.Y >= 0f && point.Y < RectTransform.ScreenHeight)) return null;
         FindRoots(world);
         // The kept objects are drawn last, so they are on top.
-        return HitAmongRoots(persistentRoots, point) ?? HitAmongRoots(sceneRoots, point);
+        float scale = world.InterfaceScale;
+        return HitAmongRoots(persistentRoots, point, scale) ?? HitAmongRoots(sceneRoots, point, scale);
     }
 
     /// <summary>The top-most objects with a rectangle, in hierarchy order; found again only when a tree changed.</summary>
@@ -130,17 +131,23 @@ public sealed class WidgetInput
         }
     }
 
-    private static SceneObject? HitAmongRoots(List<SceneObject> roots, Vector2 point)
+    private static SceneObject? HitAmongRoots(List<SceneObject> roots, Vector2 point, float scale)
     {
         for (int i = roots.Count - 1; i >= 0; i--)
         {
             var root = roots[i];
             // Objects without a rectangle above it pass the screen down and may hide it.
             if (root.Parent is { ActiveInHierarchy: false }) continue;
-            var hit = HitNode(root, RectTransform.Screen, point);
+            var hit = HitNode(root, RectTransform.Screen, scale, point);
             if (hit is not null) return hit;
         }
         return null;
+    }
+
+    /// <summary>A press by the keyboard (<see cref="WidgetFocus"/>): clicks as a release over the button would, sound included.</summary>
+    internal void PressByKey(World world, Button button)
+    {
+        if (Click(world, button)) ButtonClicked?.Invoke(button);
     }
 
     /// <summary>A failing click callback is logged, as a failing update is, unless the world rethrows (tests).</summary>
@@ -165,24 +172,25 @@ public sealed class WidgetInput
         return over && !input.PrimaryHeld ? ButtonState.Hovered : ButtonState.Normal;
     }
 
-    private static SceneObject? HitAmong(IReadOnlyList<SceneObject> nodes, (float X, float Y, float Width, float Height) parent, Vector2 point)
+    private static SceneObject? HitAmong(IReadOnlyList<SceneObject> nodes, (float X, float Y, float Width, float Height) parent, float scale, Vector2 point)
     {
         for (int i = nodes.Count - 1; i >= 0; i--)
         {
-            var hit = HitNode(nodes[i], parent, point);
+            var hit = HitNode(nodes[i], parent, scale, point);
             if (hit is not null) return hit;
         }
         return null;
     }
 
-    private static SceneObject? HitNode(SceneObject node, (float X, float Y, float Width, float Height) parent, Vector2 point)
+    private static SceneObject? HitNode(SceneObject node, (float X, float Y, float Width, float Height) parent, float parentScale, Vector2 point)
     {
         if (!node.ActiveSelf) return null;
         var rect = parent;
+        float scale = parentScale;
         var rectTransform = node.GetComponent<RectTransform>();
-        if (rectTransform is not null) rect = rectTransform.RectIn(parent);
+        if (rectTransform is not null) rect = rectTransform.RectIn(parent, parentScale, out scale);
         // Children are drawn over their parent, so they are asked first.
-        var childHit = HitAmong(node.Children, rect, point);
+        var childHit = HitAmong(node.Children, rect, scale, point);
         if (childHit is not null) return childHit;
         if (rectTransform is null || !TakesPointer(node) || !RectTransform.Contains(rect, point)) return null;
         return node;

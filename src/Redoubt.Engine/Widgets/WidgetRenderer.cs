@@ -24,29 +24,45 @@ public static class WidgetRenderer
         var screen = RectTransform.Screen;
         // Objects above a widget root have no rectangle, so the root's parent rectangle is the screen.
         var roots = Roots.GetValue(world, static _ => new WidgetRoots()).InOrder(world);
+        var ring = world.WidgetFocus.RingOwner;
+        float scale = world.InterfaceScale;
         for (int i = 0; i < roots.Count; i++)
-            if (!roots[i].IsDestroyed && roots[i].ActiveInHierarchy) DrawNode(roots[i], screen, context);
+            if (!roots[i].IsDestroyed && roots[i].ActiveInHierarchy) DrawNode(roots[i], screen, scale, ring, world.WidgetFocus.RingColor, context);
     }
 
-    private static void DrawAmong(IReadOnlyList<SceneObject> nodes, (float X, float Y, float Width, float Height) parent, IRenderContext context)
+    private static void DrawAmong(IReadOnlyList<SceneObject> nodes, (float X, float Y, float Width, float Height) parent, float scale, SceneObject? ring, Color ringColor, IRenderContext context)
     {
-        for (int i = 0; i < nodes.Count; i++) DrawNode(nodes[i], parent, context);
+        for (int i = 0; i < nodes.Count; i++) DrawNode(nodes[i], parent, scale, ring, ringColor, context);
     }
 
-    private static void DrawNode(SceneObject node, (float X, float Y, float Width, float Height) parent, IRenderContext context)
+    private static void DrawNode(SceneObject node, (float X, float Y, float Width, float Height) parent, float parentScale, SceneObject? ring, Color ringColor, IRenderContext context)
     {
         if (!node.ActiveSelf) return;
         var rect = parent;
+        float scale = parentScale;
         if (node.GetComponent<RectTransform>() is { } rectTransform)
         {
-            rect = rectTransform.RectIn(parent);
-            if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image) DrawImage(image, node.GetComponent<Button>() ?? image.TintedBy, rect, context);
-            if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text) DrawText(text, rect, context);
+            rect = rectTransform.RectIn(parent, parentScale, out scale);
+            if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image) DrawImage(image, node.GetComponent<Button>() ?? image.TintedBy, rect, scale, context);
+            if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text) DrawText(text, rect, scale, context);
         }
-        DrawAmong(node.Children, rect, context);
+        DrawAmong(node.Children, rect, scale, ring, ringColor, context);
+        // Over the focused widget's own children, under whatever is drawn after it.
+        if (ReferenceEquals(node, ring)) DrawFocusRing(rect, scale, ringColor, context);
     }
 
-    private static void DrawImage(Image image, Button? button, (float X, float Y, float Width, float Height) r, IRenderContext context)
+    /// <summary>The keyboard focus: a frame a little outside the widget, so it reads beside the button's own rim.</summary>
+    private static void DrawFocusRing((float X, float Y, float Width, float Height) r, float scale, Color color, IRenderContext context)
+    {
+        float gap = FocusRingGap * scale, width = FocusRingWidth * scale;
+        DrawOutline((r.X - gap - width, r.Y - gap - width, r.Width + (2f * (gap + width)), r.Height + (2f * (gap + width))), width, color, context);
+    }
+
+    /// <summary>The focus ring's distance from its widget and its width, at scale 1.</summary>
+    public const float FocusRingGap = 2f;
+    public const float FocusRingWidth = 3f;
+
+    private static void DrawImage(Image image, Button? button, (float X, float Y, float Width, float Height) r, float scale, IRenderContext context)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
         var color = button is null ? image.Color : button.Tint(image.Color);
@@ -59,7 +75,7 @@ public static class WidgetRenderer
         {
             context.FillRectangle(r.X, r.Y, r.Width, r.Height, color);
         }
-        if (image.Outline is { } outline) DrawOutline(r, button is null ? outline : button.Tint(outline), context);
+        if (image.Outline is { } outline) DrawOutline(r, OutlineWidth * scale, button is null ? outline : button.Tint(outline), context);
     }
 
     /// <summary>The picture as large as fits with its own shape, centred in the rectangle.</summary>
@@ -70,9 +86,9 @@ public static class WidgetRenderer
         context.DrawSpriteRect(sprite, r.X + ((r.Width - width) / 2f), r.Y + ((r.Height - height) / 2f), width, height, color);
     }
 
-    private static void DrawOutline((float X, float Y, float Width, float Height) r, Color color, IRenderContext context)
+    private static void DrawOutline((float X, float Y, float Width, float Height) r, float width, Color color, IRenderContext context)
     {
-        float t = MathF.Min(OutlineWidth, MathF.Min(r.Width, r.Height) / 2f);
+        float t = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
         context.FillRectangle(r.X, r.Y, r.Width, t, color);
         context.FillRectangle(r.X, r.Y + r.Height - t, r.Width, t, color);
         context.FillRectangle(r.X, r.Y + t, t, r.Height - (2f * t), color);
@@ -80,16 +96,17 @@ public static class WidgetRenderer
     }
 
     /// <summary>One line, aligned across the rectangle and centred down it.</summary>
-    private static void DrawText(Text text, (float X, float Y, float Width, float Height) r, IRenderContext context)
+    private static void DrawText(Text text, (float X, float Y, float Width, float Height) r, float scale, IRenderContext context)
     {
         var value = text.Value;
-        if (string.IsNullOrEmpty(value) || text.FontSize <= 0f) return;
+        float fontSize = text.FontSize * scale;
+        if (string.IsNullOrEmpty(value) || fontSize <= 0f) return;
         if (text.Wrap)
         {
-            DrawWrapped(text, r, text.FontSize, context);
+            DrawWrapped(text, r, fontSize, context);
             return;
         }
-        var size = context.MeasureText(value, text.FontSize);
+        var size = context.MeasureText(value, fontSize);
         float x = text.Alignment switch
         {
             TextAlignment.Left => r.X,
@@ -97,8 +114,8 @@ public static class WidgetRenderer
             _ => r.X + ((r.Width - size.X) / 2f),
         };
         float y = r.Y + ((r.Height - size.Y) / 2f);
-        if (text.Shadow) context.DrawText(value, x + 1f, y + 1f, text.FontSize, ShadowColor.WithAlpha(text.Color.A / 255f));
-        context.DrawText(value, x, y, text.FontSize, text.Color);
+        if (text.Shadow) context.DrawText(value, x + 1f, y + 1f, fontSize, ShadowColor.WithAlpha(text.Color.A / 255f));
+        context.DrawText(value, x, y, fontSize, text.Color);
     }
 
     private static void DrawWrapped(Text text, (float X, float Y, float Width, float Height) r, float fontSize, IRenderContext context)

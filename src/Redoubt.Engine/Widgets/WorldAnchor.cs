@@ -29,11 +29,14 @@ public sealed class WorldAnchor : Component
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         var at = camera.WorldToScreen(Transform.Position + Offset);
+        // The widget's offsets grow with the interface scale; its point on the screen must not.
+        float scale = rect.EffectiveScale;
+        float width = rect.SizeDelta.X * scale;
         if (KeepOnScreen)
         {
-            float left = rect.SizeDelta.X * rect.Pivot.X, right = RectTransform.ScreenWidth - (rect.SizeDelta.X * (1f - rect.Pivot.X));
+            float left = width * rect.Pivot.X, right = RectTransform.ScreenWidth - (width * (1f - rect.Pivot.X));
             if (left <= right) at.X = Math.Clamp(at.X, left, right);
         }
-        rect.AnchoredPosition = at;
+        rect.AnchoredPosition = at / scale;
     }
 }

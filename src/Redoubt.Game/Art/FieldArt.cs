@@ -26,6 +26,72 @@ internal static class FieldArt
         yield return Base(Teams.Right).ToAsset(SpriteNames.Base(Teams.Right), new Vector2(0.5f, 0f));
         yield return Wire().ToAsset(SpriteNames.BarbedWire, new Vector2(0.5f, 0f));
         yield return SniperPost().ToAsset(SpriteNames.SniperPost, new Vector2(0.5f, 0f));
+        yield return Mine().ToAsset(SpriteNames.Mine, new Vector2(0.5f, MineBuriedRows / (float)MineHeight));
+        yield return MineCrater().ToAsset(SpriteNames.MineCrater, new Vector2(0.5f, CraterDepth / (float)CraterHeight));
+    }
+
+    private const int MineWidth = 22, MineHeight = 10, MineBuriedRows = 3;
+    private const int CraterWidth = 26, CraterHeight = 6, CraterDepth = 3;
+
+    // A flat steel dome sunk in a heap of dug earth: its lower half is in the ground, its lid and
+    // the fuse cap stand out of it, lit from the upper left.
+    private static Canvas Mine()
+    {
+        var c = new Canvas(MineWidth, MineHeight);
+        float mid = (MineWidth - 1) / 2f;
+        float[] halves = [8.5f, 8f, 7f, 5.5f, 3.5f];
+        for (int row = 0; row < halves.Length; row++)
+        {
+            int y = MineBuriedRows + row;
+            for (int x = 0; x < MineWidth; x++)
+            {
+                float dx = x - mid;
+                if (MathF.Abs(dx) > halves[row]) continue;
+                uint color = row == 0 ? Palette.GunMetal
+                    : row == 1 ? ArtColor.Scale(Palette.GunMetal, 0.8f)
+                    : dx < -1f && row >= 3 ? ArtColor.Scale(Palette.GunMetalLight, 1.25f)
+                    : Palette.GunMetalLight;
+                if (row >= 2 && Noise.Hash(x, y, 90) < 0.14f) color = Palette.Rust;
+                c.Set(x, y, color);
+            }
+        }
+        // The fuse cap on the lid.
+        c.Fill((int)mid - 1, MineBuriedRows + halves.Length, 3, 1, Palette.Brass);
+        c.Set((int)mid, MineBuriedRows + halves.Length + 1, ArtColor.Scale(Palette.Brass, 1.15f));
+        c.Outline(Palette.Outline);
+        // The heap of earth it was sunk in, and a clod or two thrown over the steel.
+        for (int x = 0; x < MineWidth; x++)
+        {
+            float t = (x - mid) / (MineWidth / 2f);
+            int top = (int)MathF.Round(MineBuriedRows + 0.4f - (t * t * 1.8f));
+            for (int y = 0; y < top; y++) c.Set(x, y, Earth(x, y, 91));
+            if (top > 0) c.Set(x, top - 1, Noise.Hash(x, 0, 92) < 0.45f ? Palette.GrassDark : Palette.MudMid);
+        }
+        c.Set((int)mid + 3, MineBuriedRows + 2, Palette.MudMid);
+        c.Set((int)mid - 5, MineBuriedRows + 1, Palette.MudDark);
+        return c;
+    }
+
+    // What a spent mine leaves: a scorched hollow with a rim of thrown earth and a shard or two.
+    private static Canvas MineCrater()
+    {
+        var c = new Canvas(CraterWidth, CraterHeight);
+        float mid = (CraterWidth - 1) / 2f;
+        for (int x = 0; x < CraterWidth; x++)
+        {
+            float t = MathF.Abs(x - mid) / (CraterWidth / 2f);
+            int rim = (int)MathF.Round(CraterDepth + 1.5f - (t * t * 2.5f));
+            int hollow = t < 0.7f ? (int)MathF.Round(CraterDepth - 0.5f - ((0.7f - t) * 3f)) : rim;
+            for (int y = 0; y < rim; y++)
+            {
+                uint color = y >= hollow ? Earth(x, y, 94) : ArtColor.Lerp(Palette.MudDark, Palette.Outline, 0.5f);
+                if (y == rim - 1 && y >= hollow) color = Palette.MudDark;
+                c.Set(x, y, color);
+            }
+        }
+        c.Set((int)mid - 4, CraterDepth - 1, Palette.GunMetalLight);
+        c.Set((int)mid + 3, CraterDepth, Palette.GunMetal);
+        return c;
     }
 
     private static uint Earth(int x, int y, int seed)

@@ -37,6 +37,7 @@ public static class GameArt
             .. UnitArt.Frames(),
             .. WeaponArt.All(),
             .. FieldArt.All(),
+            .. GroundArt.Tiles(),
             .. EffectArt.All(),
             .. SceneryArt.All(),
             .. IconArt.All(units),

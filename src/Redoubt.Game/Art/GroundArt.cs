@@ -63,6 +63,93 @@ public static class GroundArt
         return c.ToAsset(name, Vector2.Zero, PixelsPerUnit);
     }
 
+    private const int TileWidth = 20, TileHeight = 12, TileSunk = 2;
+
+    /// <summary>
+    /// The looks of the ground's surface tiles, laid over the ground picture one unit wide: a grass
+    /// clump, stones, a puddle, a broken stake with a strand of wire, poppies and a spent shell
+    /// case. Their bottom rows sink into the surface.
+    /// </summary>
+    public static IEnumerable<SpriteAsset> Tiles()
+    {
+        var pivot = new Vector2(0.5f, TileSunk / (float)TileHeight);
+        for (int look = 1; look <= SpriteNames.GroundTileCount; look++)
+            yield return Tile(look).ToAsset(SpriteNames.GroundTile(look), pivot, PixelsPerUnit);
+    }
+
+    private static Canvas Tile(int look)
+    {
+        var c = new Canvas(TileWidth, TileHeight);
+        const int g = TileSunk;
+        switch (look)
+        {
+            case 1: // grass clump
+                for (int i = 0; i < 9; i++)
+                {
+                    int x = 4 + (i * 12 / 9) + (int)(Noise.Hash(i, 0, 100) * 2);
+                    int h = 3 + (int)(Noise.Hash(i, 1, 101) * 5);
+                    float lean = (Noise.Hash(i, 2, 102) - 0.5f) * 1.6f;
+                    for (int y = 0; y < h; y++)
+                        c.Set(x + (int)MathF.Round(lean * y / h), g + y, y == h - 1 ? Palette.Grass : Palette.GrassDark);
+                }
+                break;
+            case 2: // stones
+                foreach (var (x, w, h, tone) in new[] { (4, 4, 2, 0x6A645B), (9, 3, 2, 0x8C857A), (13, 2, 1, 0x6A645B) })
+                {
+                    c.Fill(x, g - 1, w, h + 1, ArtColor.Rgb((uint)tone));
+                    c.Fill(x + 1, g + h - 1, w - 2 < 1 ? 1 : w - 2, 1, ArtColor.Scale(ArtColor.Rgb((uint)tone), 1.2f));
+                }
+                break;
+            case 3: // puddle with the sky in it
+                for (int x = 3; x < 17; x++)
+                {
+                    c.Set(x, g - 1, ArtColor.Lerp(Palette.MudDark, Palette.SkyTop, 0.45f));
+                    if (x is > 4 and < 15) c.Set(x, g - 2, ArtColor.Lerp(Palette.MudDark, Palette.SkyTop, 0.3f));
+                }
+                c.Fill(7, g - 1, 4, 1, ArtColor.Lerp(Palette.SkyTop, Palette.MudMid, 0.25f));
+                c.Set(2, g - 1, Palette.MudDark);
+                c.Set(17, g - 1, Palette.MudDark);
+                break;
+            case 4: // a broken stake and a strand of wire
+                for (int y = 0; y < 8; y++)
+                {
+                    int x = 9 + (y / 3);
+                    c.Set(x, g - 1 + y, Palette.Wood);
+                    c.Set(x + 1, g - 1 + y, ArtColor.Scale(Palette.Wood, 0.7f));
+                }
+                c.Set(10, g + 7, Palette.WoodLight);
+                for (int x = 3; x < 18; x++)
+                {
+                    int y = g + 4 - (int)MathF.Round(MathF.Sin((x - 3) * 0.45f) * 1.5f) - (x > 11 ? (x - 11) / 2 : 0);
+                    if (y >= g - 1 && (x < 9 || x > 11)) c.Set(x, y, Noise.Hash(x, 3, 103) < 0.3f ? Palette.Rust : Palette.Wire);
+                }
+                break;
+            case 5: // poppies
+                foreach (var (x, h) in new[] { (5, 5), (9, 7), (12, 4), (15, 6) })
+                {
+                    for (int y = 0; y < h; y++) c.Set(x, g + y, Palette.GrassDark);
+                    c.Set(x - 1, g + h, Palette.Star);
+                    c.Set(x, g + h, Palette.Star);
+                    c.Set(x + 1, g + h, ArtColor.Scale(Palette.Star, 0.8f));
+                    c.Set(x, g + h + 1, Palette.Star);
+                    c.Set(x, g + h - 1, Palette.Outline);
+                }
+                c.Set(7, g, Palette.Grass);
+                c.Set(13, g + 1, Palette.Grass);
+                break;
+            default: // a spent shell case in the mud
+                c.Fill(6, g - 1, 7, 2, Palette.Brass);
+                c.Fill(6, g, 7, 1, ArtColor.Scale(Palette.Brass, 1.15f));
+                c.Fill(13, g - 1, 1, 2, ArtColor.Scale(Palette.Brass, 0.75f));
+                c.Set(8, g, Palette.Rust);
+                c.Set(11, g - 1, Palette.Rust);
+                c.Fill(4, g - 1, 2, 1, Palette.MudDark);
+                c.Fill(14, g - 1, 3, 1, Palette.MudDark);
+                break;
+        }
+        return c;
+    }
+
     /// <summary>How many pixels of grass stand above the surface in this world column.</summary>
     private static int Tuft(int wx)
     {

@@ -56,6 +56,18 @@ public static class SpriteNames
     public const string BarbedWire = "field/wire";
     public const string SniperPost = "field/sniper-post";
 
+    /// <summary>How many looks the ground's surface tiles have.</summary>
+    public const int GroundTileCount = 6;
+
+    /// <summary>A look of the ground's surface one unit wide (grass, stones, a puddle…), 1 to <see cref="GroundTileCount"/>, pivot on the ground line at its middle.</summary>
+    public static string GroundTile(int look) => $"ground/tile-{look}";
+
+    /// <summary>A mine half buried in a heap of earth, pivot on the ground line at its middle.</summary>
+    public const string Mine = "field/mine";
+
+    /// <summary>The hollow a spent mine leaves, pivot on the ground line at its middle.</summary>
+    public const string MineCrater = "field/mine-crater";
+
     public const string SceneryClouds = "scenery/clouds";
     public const string SceneryHills = "scenery/hills";
     public const string SceneryRuins = "scenery/ruins";

@@ -26,5 +26,9 @@ public static class BattlePhysics
             physics.SetLayerCollision(PhysicsLayers.LeftTeamAura, layer, layer == PhysicsLayers.LeftTeam);
             physics.SetLayerCollision(PhysicsLayers.RightTeamAura, layer, layer == PhysicsLayers.RightTeam);
         }
+        // Mines lie before the computer's lines for the player's units: its own walk over them, and
+        // the ground they lie in must not spend them.
+        for (int layer = 0; layer < PhysicsLayers.Count; layer++)
+            physics.SetLayerCollision(PhysicsLayers.Mine, layer, layer == PhysicsLayers.LeftTeam);
     }
 }

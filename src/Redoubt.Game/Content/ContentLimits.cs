@@ -31,6 +31,10 @@ public static class ContentLimits
     public static readonly int RosterEntries = Enum.GetValues<UnitsDefenitions>().Length;
     public static readonly int Abilities = Enum.GetValues<AbilitiesDefenitions>().Length;
     public const int QueuedPurchases = 256;
+    public const int Garrisons = 16;
+    public const int GarrisonUnits = 64;
+    public const int GarrisonPositions = 64;
+    public const int Mines = 256;
 
     // Library articles (content/library/*.json).
     public const int LibraryArticles = 64;

@@ -31,8 +31,8 @@ public static class ContentReferences
 
     /// <summary>
     /// The unknown names of a mission: its scenery's pictures and sorting layers, the unit types of
-    /// its rosters and the computer's queue (each must have a row in <paramref name="units"/>, when
-    /// given) and the abilities its shops offer.
+    /// its rosters, the computer's queue and its garrisons (each must have a row in
+    /// <paramref name="units"/>, when given) and the abilities its shops offer.
     /// </summary>
     public static IReadOnlyList<ContentException> Of(BattlefieldLayout mission, string fileName, UnitStatsTable? units = null)
     {
@@ -54,6 +54,9 @@ public static class ContentReferences
         for (int i = 0; i < mission.Computer.Queue.Count; i++)
             if (mission.Computer.Queue[i].Type is { } type)
                 CheckUnit(problems, units, type, Field(fileName, $"$.computer.queue[{i}].type"));
+        for (int i = 0; i < mission.Garrisons.Count; i++)
+            for (int j = 0; j < mission.Garrisons[i].Units.Count; j++)
+                CheckUnit(problems, units, mission.Garrisons[i].Units[j], Field(fileName, $"$.garrisons[{i}].units[{j}]"));
         return problems;
     }
 

@@ -1,5 +1,6 @@
 using Redoubt.Engine.Animation;
 using Redoubt.Game.Art;
+using Redoubt.Game.Battlefield;
 using Redoubt.Game.Weapons;
 
 namespace Redoubt.Game.Content;
@@ -28,6 +29,23 @@ public static class WeaponAnimations
         new AnimationClip("Explosion idle", [new("none", 1f)], loop: true),
         Explode());
 
+    /// <summary>A mine: lying in wait, the grenade's blast on "Explode", then the hollow it leaves, for good.</summary>
+    public static readonly AnimatorController Mine = new("Mine",
+        [new AnimatorParameter(MineExplosion.ExplodeTrigger, AnimatorParameterType.Trigger)],
+        [
+            new AnimatorLayer("Base",
+                [
+                    new AnimatorState("Armed", new AnimationClip("Mine armed", [new(SpriteNames.Mine, 1f)], loop: true)),
+                    new AnimatorState("Explode", MineBlast()),
+                    new AnimatorState("Spent", new AnimationClip("Mine spent", [new(SpriteNames.MineCrater, 1f)], loop: true)),
+                ],
+                "Armed",
+                [
+                    new AnimatorTransition("Armed", "Explode", [new AnimatorCondition(MineExplosion.ExplodeTrigger, ConditionMode.If)]),
+                    new AnimatorTransition("Explode", "Spent", None, AtClipEnd: true),
+                ]),
+        ]);
+
     public static readonly AnimatorController Flame = OneShot(
         "Flame", UnitWeaponFlameThrowerShooter.FireTrigger, UnitWeaponFlamethrowerUpdater.FireState,
         new AnimationClip("Flame idle", [new("none", 1f)], loop: true),
@@ -40,6 +58,13 @@ public static class WeaponAnimations
             [new(SpriteNames.Explosion(1), 0.08f), new(SpriteNames.Explosion(2), 0.08f), new(SpriteNames.Explosion(3), 0.1f), new(SpriteNames.Explosion(4), 0.14f)], loop: false);
         return new AnimationClip(clip.Name, clip.Frames, loop: false,
             [new AnimationEvent(clip.Length, nameof(GrenadeExplosion.DisableGrenade))]);
+    }
+
+    // The grenade's frames; the hollow goes back under the units at the end.
+    private static AnimationClip MineBlast()
+    {
+        var blast = Explode();
+        return new AnimationClip("Mine blast", blast.Frames, loop: false, [new AnimationEvent(blast.Length, nameof(MineExplosion.Spent))]);
     }
 
     // Idle until the trigger, the one-shot clip, then back to idle when it ends.

@@ -53,6 +53,19 @@ public sealed class BattleStatistics : Component
 
     public int PillboxesDestroyed(Teams destroyer) => pillboxesDestroyed[destroyer.IsLeft() ? 0 : 1];
 
+    private readonly int[] minesTriggered = new int[2];
+    private readonly int[] garrisonKilled = new int[2];
+
+    /// <summary>A unit of the side set off a mine.</summary>
+    public void MineTriggered(Teams team) => minesTriggered[team.IsLeft() ? 0 : 1]++;
+
+    public int MinesTriggered(Teams team) => minesTriggered[team.IsLeft() ? 0 : 1];
+
+    /// <summary>A unit of the side that the mission placed (not bought) died.</summary>
+    public void GarrisonUnitKilled(Teams team) => garrisonKilled[team.IsLeft() ? 0 : 1]++;
+
+    public int GarrisonKilled(Teams team) => garrisonKilled[team.IsLeft() ? 0 : 1];
+
     /// <summary>An ability of the side took effect, bought in the shop or by the computer.</summary>
     public void AbilityUsed(Teams team, AbilitiesDefenitions ability)
     {

@@ -4,7 +4,8 @@ namespace Redoubt.Game.Core;
 
 /// <summary>
 /// Rides on every pooled unit and tells the scene's <see cref="BattleStatistics"/> of the unit's
-/// respawns (each one a purchase) and deaths. A unit in a scene without statistics tells nobody.
+/// respawns (each one a purchase) and deaths, and of the deaths of units the mission placed. A unit
+/// in a scene without statistics tells nobody.
 /// </summary>
 public sealed class BattleStatisticsProbe : UnitBehaviour
 {
@@ -18,5 +19,9 @@ public sealed class BattleStatisticsProbe : UnitBehaviour
         if (LifeFlow.poolObject is not null) statistics?.UnitBought(LifeFlow.unitTeam.team, LifeFlow.unitType);
     }
 
-    protected override void OnUnitDeath() => statistics?.UnitKilled(LifeFlow.unitTeam.team, LifeFlow.unitType);
+    protected override void OnUnitDeath()
+    {
+        statistics?.UnitKilled(LifeFlow.unitTeam.team, LifeFlow.unitType);
+        if (LifeFlow is StaticUnitLifeFlow) statistics?.GarrisonUnitKilled(LifeFlow.unitTeam.team);
+    }
 }

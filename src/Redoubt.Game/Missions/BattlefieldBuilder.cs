@@ -1,5 +1,7 @@
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Animation;
+using Redoubt.Engine.Audio;
 using Redoubt.Engine.Physics;
 using Redoubt.Engine.Rendering;
 using Redoubt.Engine.Widgets;
@@ -19,9 +21,9 @@ namespace Redoubt.Game.Missions;
 /// Turns a <see cref="BattlefieldLayout"/> into the objects of a mission scene: the ground, the
 /// bases, trenches and sniper posts on it, barbed wire, knockback zones and the camera's border
 /// markers, both sides' commander objects with every component a side carries and their spawn
-/// points, and the pools of each side's unit templates, built from the stats rows. Trenches stand
-/// on the ground at their x; a trench's zone has its bottom 0.5 below the trench's foot, and so do
-/// wire and knockback zones.
+/// points, the pools of each side's unit templates, built from the stats rows, the computer's
+/// garrisons and the mines. Trenches stand on the ground at their x; a trench's zone has its
+/// bottom 0.5 below the trench's foot, and so do wire and knockback zones.
 /// </summary>
 public static class BattlefieldBuilder
 {
@@ -43,6 +45,10 @@ public static class BattlefieldBuilder
 
     // Spawn points float just above the ground, so no unit starts inside it.
     private const float SpawnHeight = 0.02f;
+
+    // A mine's trigger: a little wider than a boot, reaching from just below the ground to the shins.
+    private static readonly Vector2 MineSize = new(0.8f, 0.6f);
+    private static readonly Vector2 MineOffset = new(0f, 0.1f);
 
     public static BuiltBattlefield Build(Scene scene, BattlefieldLayout layout, IReadOnlyList<UnitStats> units, BattlefieldOptions? options = null)
     {
@@ -87,6 +93,11 @@ public static class BattlefieldBuilder
         var left = AddSide(scene, layout, Teams.Left, units, options, pools);
         var right = AddSide(scene, layout, Teams.Right, units, options, pools);
         var poolSetup = scene.Create("Pools").AddComponent(new PoolSetup { pools = [.. pools] });
+        var garrisons = new List<StaticUnitSpawner>(layout.Garrisons.Count);
+        for (int i = 0; i < layout.Garrisons.Count; i++)
+            garrisons.Add(AddGarrison(scene, layout, $"Garrison {i + 1}", layout.Garrisons[i], units, options));
+        var mines = new List<MineTrigger>(layout.Mines.Count);
+        for (int i = 0; i < layout.Mines.Count; i++) mines.Add(AddMine(scene, layout, $"Mine {i + 1}", layout.Mines[i]));
 
         return new BuiltBattlefield
         {
@@ -105,7 +116,52 @@ public static class BattlefieldBuilder
             Left = left,
             Right = right,
             Pools = poolSetup,
+            Garrisons = garrisons,
+            Mines = mines,
         };
+    }
+
+    // Not below the computer's commander: its spawner would take the garrison's places for its purchases.
+    private static StaticUnitSpawner AddGarrison(Scene scene, BattlefieldLayout layout, string name, GarrisonLayout garrison,
+        IReadOnlyList<UnitStats> units, BattlefieldOptions options)
+    {
+        var group = scene.Create(name);
+        group.Transform.Position = new Vector2(garrison.Positions[0], layout.GroundAt(garrison.Positions[0]));
+        group.AddComponent(new StaticUnitSelector { units = [.. garrison.Units], unitsRange = garrison.UnitsRange });
+        group.AddComponent(new StaticUnitsHandler());
+        group.AddComponent(new StaticUnitsLoader
+        {
+            units = [.. garrison.Units.Distinct().Select(type => new StaticUnitsLoader.UnitData(
+                Template(RowOf(units, type), Teams.Right, options, new StaticUnitLifeFlow()), type))],
+        });
+        for (int i = 0; i < garrison.Positions.Count; i++)
+        {
+            float x = garrison.Positions[i];
+            var place = scene.Create($"Place {i}", group);
+            place.Transform.Position = new Vector2(x, layout.GroundAt(x) + SpawnHeight);
+            place.AddComponent(new SpawnPoint());
+        }
+        return group.AddComponent(new StaticUnitSpawner());
+    }
+
+    private static MineTrigger AddMine(Scene scene, BattlefieldLayout layout, string name, MineLayout data)
+    {
+        var mine = scene.Create(name);
+        mine.Transform.Position = new Vector2(data.X, layout.GroundAt(data.X));
+        mine.Layer = PhysicsLayers.Mine;
+        mine.AddComponent(new BoxCollider2D { Size = MineSize, Offset = MineOffset, IsTrigger = true });
+        mine.AddComponent(new SpriteRenderer { Sprite = SpriteNames.Mine, SortingLayer = SortingLayers.Field, SortingOrder = 1 });
+        mine.AddComponent(new Animator { Controller = WeaponAnimations.Mine });
+        mine.AddComponent(new AudioSource());
+        var trigger = mine.AddComponent(new MineTrigger { triggerDelay = data.TriggerDelay });
+        mine.AddComponent(new MineDamageDealer
+        {
+            damageAmount = data.DamageAmount,
+            explosionRadius = data.ExplosionRadius,
+            maxTargetsToDamage = data.MaxTargetsToDamage,
+        });
+        mine.AddComponent(new MineExplosion { explosionSound = UnitTemplates.GrenadeExplosionClip });
+        return trigger;
     }
 
     private static UnitTrench AddTrench(Scene scene, BattlefieldLayout layout, string name, float x, Teams holder, bool isBase) =>
@@ -205,20 +261,7 @@ public static class BattlefieldBuilder
         for (int i = 0; i < side.Roster.Count; i++)
         {
             var entry = side.Roster[i];
-            var template = UnitTemplates.Build(RowOf(units, entry.Type), team);
-            template.AddComponent(new BattleStatisticsProbe());
-            options.ShapeTemplate?.Invoke(template, entry.Type, team);
-            // The types that call their side's support (the officers) call its bombardment on pillboxes.
-            if (RowOf(units, entry.Type).CallsSupport)
-            {
-                template.AddComponent(new OfficerBombardmentAcitvation { searchDistance = options.Abilities.Bombardment.SearchDistance });
-                // The range ring shows how far from the officer the bombardment may be aimed.
-                if (template.GetComponentInChildren<UnitBombardmentRadius>(includeInactive: true) is { } ring)
-                {
-                    float scale = options.Abilities.Bombardment.OfficerRange / EffectArt.RingRadius;
-                    foreach (var child in ring.Owner.Children) child.Transform.LocalScale = new Vector2(scale, scale);
-                }
-            }
+            var template = Template(RowOf(units, entry.Type), team, options);
             templates[entry.Type] = template;
             pools.Add(new PoolPart(template, entry.PoolCount));
             entries[i] = new UnitsAccounting { unitType = entry.Type, limit = entry.Limit, haveLimit = entry.HaveLimit, unitPrefab = template };
@@ -293,6 +336,26 @@ public static class BattlefieldBuilder
             Templates = templates,
             SpawnPoints = points,
         };
+    }
+
+    /// <summary>A unit template of the side with the battle's parts: pooled unless <paramref name="lifeFlow"/> says otherwise.</summary>
+    private static SceneObject Template(UnitStats row, Teams team, BattlefieldOptions options, UnitLifeFlow? lifeFlow = null)
+    {
+        var template = UnitTemplates.Build(row, team, lifeFlow);
+        template.AddComponent(new BattleStatisticsProbe());
+        options.ShapeTemplate?.Invoke(template, row.Type, team);
+        // The types that call their side's support (the officers) call its bombardment on pillboxes.
+        if (row.CallsSupport)
+        {
+            template.AddComponent(new OfficerBombardmentAcitvation { searchDistance = options.Abilities.Bombardment.SearchDistance });
+            // The range ring shows how far from the officer the bombardment may be aimed.
+            if (template.GetComponentInChildren<UnitBombardmentRadius>(includeInactive: true) is { } ring)
+            {
+                float scale = options.Abilities.Bombardment.OfficerRange / EffectArt.RingRadius;
+                foreach (var child in ring.Owner.Children) child.Transform.LocalScale = new Vector2(scale, scale);
+            }
+        }
+        return template;
     }
 
     // The computer buys free of charge: its records carry no price.

@@ -44,6 +44,12 @@ public sealed record BattlefieldLayout
     /// <summary>Stretches where a unit that dies is thrown back.</summary>
     public IReadOnlyList<FieldZoneLayout> KnockbackZones { get; init; } = [];
 
+    /// <summary>The computer's units that stand on the field from the start.</summary>
+    public IReadOnlyList<GarrisonLayout> Garrisons { get; init; } = [];
+
+    /// <summary>Mines the player's units set off.</summary>
+    public IReadOnlyList<MineLayout> Mines { get; init; } = [];
+
     /// <summary>The leftmost x the camera's centre may reach; none: the left base.</summary>
     public float? CameraLeftX { get; init; }
 

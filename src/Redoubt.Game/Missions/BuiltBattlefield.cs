@@ -44,5 +44,11 @@ public sealed class BuiltBattlefield
 
     public required PoolSetup Pools { get; init; }
 
+    /// <summary>The spawner of each of the computer's garrisons, in the layout's order.</summary>
+    public IReadOnlyList<StaticUnitSpawner> Garrisons { get; init; } = [];
+
+    /// <summary>Each mine's fuse, in the layout's order.</summary>
+    public IReadOnlyList<MineTrigger> Mines { get; init; } = [];
+
     public BuiltSide Of(Teams team) => team.IsLeft() ? Left : Right;
 }

@@ -26,6 +26,7 @@ public static partial class MissionFile
     private const float MaxSeconds = 3600f;
     private const float MaxSpeed = 100f;
     private const int MaxOrder = 10_000;
+    private const int MaxDamage = 1000;
 
     /// <summary>The missions shipped beside the program.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", DirectoryName);
@@ -85,7 +86,7 @@ public static partial class MissionFile
         {
             // A misspelt field is named as such, not as the field it was meant to be that is missing.
             root.Expect("mission", "field", "bases", "trenches", "sniperPosts", "barbedWire", "knockbackZones",
-                "camera", "scenery", "left", "right", "computer");
+                "garrisons", "mines", "camera", "scenery", "left", "right", "computer");
             var mission = root.RequireInt("mission", 1, MaxMission);
             root.ThrowIfFailed();
             if (mission != number)
@@ -101,6 +102,8 @@ public static partial class MissionFile
             var posts = root.Has("sniperPosts") ? Numbers(root, "sniperPosts", ContentLimits.SniperPosts) : [];
             var wire = root.Has("barbedWire") ? Objects(root, "barbedWire", ContentLimits.BarbedWire, ReadZone) : [];
             var knockback = root.Has("knockbackZones") ? Objects(root, "knockbackZones", ContentLimits.KnockbackZones, ReadZone) : [];
+            var garrisons = root.Has("garrisons") ? Objects(root, "garrisons", ContentLimits.Garrisons, ReadGarrison) : [];
+            var mines = root.Has("mines") ? Objects(root, "mines", ContentLimits.Mines, ReadMine) : [];
             var (cameraLeft, cameraRight) = root.RequireObject("camera", ReadCamera);
             var scenery = root.Has("scenery") ? Objects(root, "scenery", ContentLimits.SceneryLayers, ReadScenery) : [];
             var leftSide = root.RequireObject("left", side => ReadSide(side, requirePrices: true));
@@ -134,6 +137,12 @@ public static partial class MissionFile
                     throw Fail(file, $"{root.PathOf("computer")}.queue[{queued.i}].type",
                         $"names {type}, which the computer's roster ($.right.roster) lacks");
             }
+            // A garrison's fallen free a place of their type in the computer's roster, which must have it.
+            for (int i = 0; i < garrisons.Count; i++)
+                for (int j = 0; j < garrisons[i].Units.Count; j++)
+                    if (!rightSide.Roster.Any(e => e.Type == garrisons[i].Units[j]))
+                        throw Fail(file, $"{root.PathOf("garrisons")}[{i}].units[{j}]",
+                            $"names {garrisons[i].Units[j]}, which the computer's roster ($.right.roster) lacks");
 
             return new BattlefieldLayout
             {
@@ -147,6 +156,8 @@ public static partial class MissionFile
                 SniperPostXs = posts,
                 BarbedWire = wire,
                 KnockbackZones = knockback,
+                Garrisons = garrisons,
+                Mines = mines,
                 CameraLeftX = cameraLeft,
                 CameraRightX = cameraRight,
                 Scenery = scenery,
@@ -227,6 +238,61 @@ public static partial class MissionFile
             var height = zone.Has("height") ? zone.RequireFloatAbove("height", 0, MaxSize) : 1f;
             zone.Finish();
             return new FieldZoneLayout(x, width, height);
+        }
+
+        private GarrisonLayout ReadGarrison(ContentFields garrison)
+        {
+            var items = garrison.RequireArray("units", ContentLimits.GarrisonUnits);
+            var units = new List<UnitsDefenitions>(items.Count);
+            var names = Enum.GetNames<UnitsDefenitions>();
+            for (int i = 0; i < items.Count; i++)
+            {
+                var text = items[i].ValueKind == JsonValueKind.String ? items[i].GetString() : null;
+                if (text is null || !names.Contains(text, StringComparer.Ordinal))
+                    throw Fail(file, $"{garrison.PathOf("units")}[{i}]", $"must be one of {string.Join(", ", names)}, found {ContentFields.Describe(items[i])}");
+                units.Add(Enum.Parse<UnitsDefenitions>(text));
+            }
+            var range = ReadRange(garrison, "unitsRange");
+            var positions = Numbers(garrison, "positions", ContentLimits.GarrisonPositions);
+            garrison.Finish();
+            if (units.Count == 0) throw Fail(file, garrison.PathOf("units"), "must name at least one unit type");
+            if (positions.Count == 0) throw Fail(file, garrison.PathOf("positions"), "must hold at least one position");
+            for (int i = 0; i < positions.Count; i++) Inside($"{garrison.PathOf("positions")}[{i}]", positions[i]);
+            // The most a start can draw, cut to the list: each needs a place of its own.
+            int most = Math.Min(Math.Max(range.x, range.y - 1), units.Count);
+            if (most > positions.Count)
+                throw Fail(file, garrison.PathOf("unitsRange"),
+                    $"can draw {most} units, but the garrison has only {positions.Count} positions ({garrison.PathOf("positions")})");
+            return new GarrisonLayout(units, range, positions);
+        }
+
+        // [from, to]: a count drawn from the first up to, not including, the second.
+        private UnitsRange ReadRange(ContentFields owner, string name)
+        {
+            var items = owner.RequireArray(name, 2);
+            if (owner.HasFailed) return default;
+            var path = owner.PathOf(name);
+            if (items.Count != 2) throw Fail(file, path, $"must hold two whole numbers [from, to], found {items.Count}");
+            var bounds = new int[2];
+            for (int i = 0; i < 2; i++)
+            {
+                if (items[i].ValueKind != JsonValueKind.Number || !items[i].TryGetInt32(out bounds[i]) || bounds[i] < 0 || bounds[i] > MaxCount)
+                    throw Fail(file, $"{path}[{i}]", $"must be a whole number from 0 to {MaxCount}, found {ContentFields.Describe(items[i])}");
+            }
+            if (bounds[1] < bounds[0])
+                throw Fail(file, $"{path}[1]", $"must not be less than {path}[0] ({bounds[0]}), found {bounds[1]}");
+            return new UnitsRange(bounds[0], bounds[1]);
+        }
+
+        private MineLayout ReadMine(ContentFields mine)
+        {
+            var x = Position(mine, "x");
+            var delay = mine.RequireFloat("triggerDelay", 0, MaxSeconds);
+            var damage = mine.RequireInt("damageAmount", 0, MaxDamage);
+            var radius = mine.Has("explosionRadius") ? mine.RequireFloatAbove("explosionRadius", 0, MaxSize) : 2f;
+            var targets = mine.Has("maxTargetsToDamage") ? mine.RequireInt("maxTargetsToDamage", 1, MaxCount) : 3;
+            mine.Finish();
+            return new MineLayout(x, delay, damage, radius, targets);
         }
 
         private (float Left, float Right) ReadCamera(ContentFields camera)

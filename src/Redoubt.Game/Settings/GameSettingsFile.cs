@@ -7,9 +7,9 @@ using Redoubt.Engine.Storage;
 namespace Redoubt.Game.Settings;
 
 /// <summary>The game's own settings, one value per field of "settings.json"; add a field here, in Load and in Save.</summary>
-public readonly record struct GameSettings(float MasterVolume, bool FullScreen)
+public readonly record struct GameSettings(float MasterVolume, bool FullScreen, int InterfaceScale = GameSettingsFile.DefaultInterfaceScale)
 {
-    public static GameSettings Defaults => new(GameSettingsFile.DefaultVolume, false);
+    public static GameSettings Defaults => new(GameSettingsFile.DefaultVolume, false, GameSettingsFile.DefaultInterfaceScale);
 }
 
 /// <summary>
@@ -22,6 +22,10 @@ public static class GameSettingsFile
 {
     public const string FileName = "settings.json";
     public const float DefaultVolume = 100f;
+
+    /// <summary>The interface scales the settings offer, in per cent of the design size.</summary>
+    public static readonly int[] InterfaceScales = [100, 125, 150];
+    public const int DefaultInterfaceScale = 100;
 
     private static readonly Lock gate = new();
     private static bool damaged;
@@ -55,6 +59,12 @@ public static class GameSettingsFile
                 if (f.GetValueKind() is JsonValueKind.True or JsonValueKind.False) settings = settings with { FullScreen = f.GetValue<bool>() };
                 else Fault(path, "fullScreen", $"must be true or false, found {Cut(f.ToJsonString())}");
             }
+            if (root["interfaceScale"] is { } u)
+            {
+                if (u.GetValueKind() == JsonValueKind.Number && u.GetValue<double>() is var p && p is >= 0 and <= 1000 && p == Math.Floor(p) && Array.IndexOf(InterfaceScales, (int)p) >= 0)
+                    settings = settings with { InterfaceScale = (int)p };
+                else Fault(path, "interfaceScale", $"must be 100, 125 or 150, found {Cut(u.ToJsonString())}");
+            }
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -82,6 +92,7 @@ public static class GameSettingsFile
             [
                 string.Create(CultureInfo.InvariantCulture, $"\"masterVolume\": {Math.Round(Math.Clamp(settings.MasterVolume, 0f, 100f), 1)}"),
                 $"\"fullScreen\": {(settings.FullScreen ? "true" : "false")}",
+                string.Create(CultureInfo.InvariantCulture, $"\"interfaceScale\": {(Array.IndexOf(InterfaceScales, settings.InterfaceScale) >= 0 ? settings.InterfaceScale : DefaultInterfaceScale)}"),
             ];
             var text = "{\n  " + string.Join(",\n  ", fields) + "\n}\n";
             var temp = path + ".tmp";

@@ -9,6 +9,7 @@ namespace Redoubt.Game.Settings;
 /// <summary>The settings panel's box: the music, sounds and corpses switches, the language button and the way back.</summary>
 public static class SettingsPanel
 {
+    public const string ScaleName = "Interface scale";
     public const string VolumeName = "Master volume";
     public const string FullScreenName = "Full screen switch";
 
@@ -18,31 +19,62 @@ public static class SettingsPanel
     public const string LanguageName = "Language button";
     public const string BackName = "Settings back";
 
-    public static readonly Vector2 Size = new(600f, 572f);
+    /// <summary>A row's height and the gap to the next.</summary>
+    public const float RowHeight = 50f, RowGap = Spacing.S;
+
+    /// <summary>The rows, top to bottom: each a label on the left and its control at the right margin.</summary>
+    public const int RowCount = 7;
+
+    private const float Top = 80f, BackHeight = 52f;
+
+    public static readonly Vector2 Size = new(600f, Top + UiStack.Length(RowCount, RowHeight, RowGap) + Spacing.M + BackHeight + Spacing.L);
 
     /// <summary>Fills <paramref name="box"/> (of <see cref="Size"/>); returns its back button.</summary>
     public static Button Fill(SceneObject box)
     {
         UiBuild.Label(box, "Title", "", 32f, 20f).Localized(TextKeys.Settings.Title);
-        float y = 86f;
-        Switch<MusicSettingsButtonSwitchStateHandler>(box, MusicName, TextKeys.Settings.Music, y);
-        Switch<SoundsSettingsButtonSwitchStateHandler>(box, SoundsName, TextKeys.Settings.Sounds, y += 66f);
-        Switch<UnitsCorpsesButtonSwitchStateHandler>(box, CorpsesName, TextKeys.Settings.Corpses, y += 66f);
-        Language(box, y += 66f);
-        Volume(box, y += 66f);
-        Switch<FullScreenButtonSwitchStateHandler>(box, FullScreenName, TextKeys.Settings.FullScreen, y += 66f);
-        return UiBuild.Button(box, BackName, "", new Vector2((Size.X - 260f) / 2f, Size.Y - 78f), new Vector2(260f, 52f), 22f, accent: true)
+        var rows = new UiStack(Top, RowGap);
+        Switch<MusicSettingsButtonSwitchStateHandler>(box, MusicName, TextKeys.Settings.Music, rows.Next(RowHeight));
+        Switch<SoundsSettingsButtonSwitchStateHandler>(box, SoundsName, TextKeys.Settings.Sounds, rows.Next(RowHeight));
+        Switch<UnitsCorpsesButtonSwitchStateHandler>(box, CorpsesName, TextKeys.Settings.Corpses, rows.Next(RowHeight));
+        Language(box, rows.Next(RowHeight));
+        Volume(box, rows.Next(RowHeight));
+        Switch<FullScreenButtonSwitchStateHandler>(box, FullScreenName, TextKeys.Settings.FullScreen, rows.Next(RowHeight));
+        Scale(box, rows.Next(RowHeight));
+        rows.Skip(Spacing.M - RowGap);
+        return UiBuild.Button(box, BackName, "", new Vector2((Size.X - 260f) / 2f, rows.Next(BackHeight)), new Vector2(260f, BackHeight), 22f, accent: true)
             .Localized(TextKeys.Settings.Back);
     }
 
+    /// <summary>The control's right edge: the box's width less the margin.</summary>
+    private const float Margin = Spacing.XXL;
+
+    private static void Scale(SceneObject box, float y)
+    {
+        RowLabel(box, ScaleName, TextKeys.Settings.Scale, y);
+        var scales = GameSettingsFile.InterfaceScales;
+        const float Width = 80f;
+        float width = UiStack.Length(scales.Length, Width, Spacing.S);
+        var holder = UiBuild.Widget(box, ScaleName, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - Margin - width, y), new Vector2(width, RowHeight));
+        var row = new UiStack(0f, Spacing.S);
+        var buttons = new Button[scales.Length];
+        for (int i = 0; i < scales.Length; i++)
+        {
+            // Figures read the same in both languages.
+            string percent = scales[i].ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+            buttons[i] = UiBuild.Button(holder, $"{ScaleName} {percent}", percent, new Vector2(row.Next(Width), 0f), new Vector2(Width, RowHeight), 20f);
+        }
+        holder.AddComponent(new InterfaceScaleSwitch { buttons = buttons });
+    }
+
     private static void RowLabel(SceneObject box, string name, string key, float y) =>
-        UiBuild.Widget(box, name + " label", Vector2.Zero, Vector2.Zero, new Vector2(48f, y + 8f), new Vector2(300f, 34f))
+        UiBuild.Widget(box, name + " label", Vector2.Zero, Vector2.Zero, new Vector2(Margin, y + 8f), new Vector2(300f, 34f))
             .AddComponent(new Text { FontSize = 24f, Alignment = TextAlignment.Left }).Localized(key);
 
     private static void Switch<T>(SceneObject box, string name, string key, float y) where T : SettingsButtonSwitchStateHandler, new()
     {
         RowLabel(box, name, key, y);
-        var obj = UiBuild.Widget(box, name, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - 48f - 112f, y), new Vector2(112f, 50f));
+        var obj = UiBuild.Widget(box, name, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - Margin - 112f, y), new Vector2(112f, 50f));
         var track = obj.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
         obj.AddComponent(new Button());
         obj.AddComponent(new ButtonLook { frame = track });
@@ -67,7 +99,7 @@ public static class SettingsPanel
     {
         RowLabel(box, VolumeName, TextKeys.Settings.Volume, y);
         const float Width = 200f;
-        var obj = UiBuild.Widget(box, VolumeName, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - 48f - 70f - Width, y + 17f), new Vector2(Width, 16f));
+        var obj = UiBuild.Widget(box, VolumeName, Vector2.Zero, Vector2.Zero, new Vector2(Size.X - Margin - 70f - Width, y + 17f), new Vector2(Width, 16f));
         var track = obj.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
         obj.AddComponent(new Button());
         obj.AddComponent(new ButtonLook { frame = track });
@@ -75,7 +107,7 @@ public static class SettingsPanel
         fill.AddComponent(new Image { Color = UiColors.SovietAccent });
         var knob = UiBuild.Widget(obj, "Knob", Vector2.Zero, Vector2.Zero, new Vector2(Width - 10f, -10f), new Vector2(20f, 36f));
         knob.AddComponent(new Image { Color = UiColors.Text, Outline = UiColors.Rim });
-        var percent = UiBuild.Widget(box, VolumeName + " value", Vector2.Zero, Vector2.Zero, new Vector2(Size.X - 48f - 60f, y + 8f), new Vector2(60f, 34f))
+        var percent = UiBuild.Widget(box, VolumeName + " value", Vector2.Zero, Vector2.Zero, new Vector2(Size.X - Margin - 60f, y + 8f), new Vector2(60f, 34f))
             .AddComponent(new Text { Value = "", FontSize = 20f, Alignment = TextAlignment.Right });
         var slider = obj.AddComponent(new Slider { Fill = fill.GetComponent<RectTransform>(), Knob = knob.GetComponent<RectTransform>() });
         obj.AddComponent(new MasterVolumeSlider { slider = slider, label = percent });
@@ -86,7 +118,7 @@ public static class SettingsPanel
     {
         RowLabel(box, LanguageName, TextKeys.Settings.Language, y);
         const float Width = 260f, Height = 50f;
-        var button = UiBuild.Button(box, LanguageName, "", new Vector2(Size.X - 48f - Width, y), new Vector2(Width, Height), 20f);
+        var button = UiBuild.Button(box, LanguageName, "", new Vector2(Size.X - Margin - Width, y), new Vector2(Width, Height), 20f);
         var obj = button.Owner;
         var label = obj.GetComponentInChildren<Text>(includeInactive: true)!;
         var rect = label.Owner.GetComponent<RectTransform>()!;

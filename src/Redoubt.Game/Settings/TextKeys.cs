@@ -76,6 +76,8 @@ public static class TextKeys
         public const string Off = "settings.off";
         /// <summary>The language button's words: the name of the language in use.</summary>
         public const string LanguageName = "settings.language.name";
+        /// <summary>The interface scale's row.</summary>
+        public const string Scale = "settings.scale";
     }
 
     public static class Battle

@@ -36,6 +36,9 @@ public sealed class ErrorPanel : Component
         var lines = Wrap(message, LineLength);
         float height = 150f + (lines.Count * LineHeight);
         root.AddComponent(new RectTransform { SizeDelta = new Vector2(1040f, height) });
+        UiBuild.FitOnScreen(root);
+        // The way back is reached by the keys too.
+        root.AddComponent(new FocusScope());
         root.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
         var panel = root.AddComponent(new ErrorPanel { TitleKey = titleKey, Message = message });
 

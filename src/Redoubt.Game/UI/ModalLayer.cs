@@ -9,7 +9,8 @@ namespace Redoubt.Game.UI;
 /// over everything built before it and takes every press and every key. Its own object is a
 /// full-screen image that takes the pointer, so the widgets' top-most-takes-the-press rule keeps
 /// the pointer from whatever lies below; keys reach a component only while no modal screen is open
-/// above it (<see cref="KeysReach"/>). The last one opened is on top.
+/// above it (<see cref="KeysReach"/>). The last one opened is on top, and it holds the keyboard's focus
+/// (a <see cref="FocusScope"/> of its own).
 /// </summary>
 public sealed class ModalLayer : Component
 {
@@ -26,6 +27,8 @@ public sealed class ModalLayer : Component
         var layer = UiBuild.Fill(parent, name);
         layer.AddComponent(new Image { Color = dim, RaycastTarget = true });
         layer.AddComponent(new ModalLayer());
+        // The keyboard's focus stays on the screen while it is up.
+        layer.AddComponent(new FocusScope());
         layer.SetActive(shown);
         return layer;
     }

@@ -49,6 +49,9 @@ public static class UiColors
 
     public static readonly Color PressedRim = Of(Palette.Text);
 
+    /// <summary>The keyboard's focus ring, outside the button's own (gold) rim: the light text colour.</summary>
+    public static readonly Color FocusRing = Of(Palette.Text);
+
     // The menu's backdrop.
     public static readonly Color SkyTop = Of(Palette.SkyTop);
     public static readonly Color SkyHorizon = Of(Palette.SkyHorizon);

@@ -7,7 +7,8 @@ namespace Redoubt.Game.Units;
 
 /// <summary>
 /// The life cycle of a unit placed in the level in advance: it always fights for the computer, has
-/// no pool and no spawn point, and switches itself off when its body is removed.
+/// no pool and no spawn point, holds the place it was put on, and switches itself off when its body
+/// is removed.
 /// </summary>
 public sealed class StaticUnitLifeFlow : UnitLifeFlow
 {
@@ -31,6 +32,16 @@ public sealed class StaticUnitLifeFlow : UnitLifeFlow
         mask?.ListenCommands(_tacticData.MaskCommander);
         EnableUnit();
         MarkHitboxSide();
+        // Placed after it is made, so its post is where it stands when it wakes.
+        RunAfter(Wait.EndOfFrame, holdPost ??= HoldPost);
+    }
+
+    private Action? holdPost;
+
+    // It has no trench to walk to: its target is where it stands, so it never walks off.
+    private void HoldPost()
+    {
+        if (trenchChecker is not null) trenchChecker.targetX = Transform.Position.X;
     }
 
     public override void Death()

@@ -57,6 +57,8 @@ internal sealed class BattleBuilder
     public float[] SniperPostXs { get; init; } = [];
     public FieldZoneLayout[] BarbedWire { get; init; } = [];
     public FieldZoneLayout[] KnockbackZones { get; init; } = [];
+    public GarrisonLayout[] Garrisons { get; init; } = [];
+    public MineLayout[] Mines { get; init; } = [];
     public int SpawnPointsPerSide { get; init; } = 4;
     public int StartMoney { get; init; } = 500;
     public int MoneyPerTick { get; init; }
@@ -93,6 +95,8 @@ internal sealed class BattleBuilder
         SniperPostXs = SniperPostXs,
         BarbedWire = BarbedWire,
         KnockbackZones = KnockbackZones,
+        Garrisons = Garrisons,
+        Mines = Mines,
         Left = SideLayout(LeftBaseX, 0.6f),
         Right = SideLayout(RightBaseX, -0.6f),
         Computer = Computer,

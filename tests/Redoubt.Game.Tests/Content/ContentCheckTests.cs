@@ -82,6 +82,33 @@ public sealed class ContentCheckTests : SceneTest
         Assert.Equal([$"Lvl 1: {Problem}"], log.Errors);
     }
 
+    public static TheoryData<string, string> BadGarrisonsAndMines => new()
+    {
+        { "garrisons.0.units.1:\"Tank\"", "field \"$.garrisons[0].units[1]\": must be one of Soldier, Sergeant, Officer, Medic, Heavy, Pyro, Sniper, found \"Tank\"" },
+        { "garrisons.0.positions.0:250", "field \"$.garrisons[0].positions[0]\": must lie inside the field (-30 to 210), found 250" },
+        { "mines.2.triggerDelay:-1", "field \"$.mines[2].triggerDelay\": must be from 0 to 3600, found -1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadGarrisonsAndMines))]
+    public void A_bad_garrison_or_mine_is_refused_by_the_check_and_by_the_mission_scene(string change, string problem)
+    {
+        var (path, value) = (change[..change.IndexOf(':')].Split('.'), change[(change.IndexOf(':') + 1)..]);
+        Change(MissionPath(3), m =>
+        {
+            JsonNode node = m;
+            foreach (var step in path[..^1]) node = int.TryParse(step, out var i) ? node[i]! : node[step]!;
+            if (int.TryParse(path[^1], out var last)) node[last] = JsonNode.Parse(value);
+            else node[path[^1]] = JsonNode.Parse(value);
+        });
+
+        Assert.Equal([$"missions/lvl-3.json: {problem}"], ContentCheck.Run(content).Problems);
+        BuiltBattlefield? built = null;
+        var world = Load(scene => built = MissionScene.Build(scene, MissionPath(3), Path.Combine(content, UnitStatsTable.FileName), autoplay: true), "Lvl 3");
+        Assert.Null(built);
+        Assert.Equal($"lvl-3.json: {problem}", world.FindFirst<ErrorPanel>()!.Message);
+    }
+
     public static TheoryData<ContentReferenceKind, string?, string?> Names => new()
     {
         { ContentReferenceKind.Picture, SpriteNames.Grenade, null },

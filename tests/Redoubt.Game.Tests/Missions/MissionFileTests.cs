@@ -24,6 +24,9 @@ public class MissionFileTests
           "sniperPosts": [5, 45],
           "barbedWire": [{ "x": 20, "width": 2 }],
           "knockbackZones": [{ "x": 15, "width": 4, "height": 2 }],
+          "garrisons": [{ "units": ["Soldier", "Heavy", "Soldier"], "unitsRange": [1, 3], "positions": [34, 35] }],
+          "mines": [{ "x": 30, "triggerDelay": 0.5, "damageAmount": 4 },
+                    { "x": 32, "triggerDelay": 0, "damageAmount": 2, "explosionRadius": 3, "maxTargetsToDamage": 5 }],
           "camera": { "left": 5, "right": 45 },
           "scenery": [{ "sprite": "scenery/hills", "parallaxSpeedX": 0.5, "parallaxSpeedY": 1, "driftSpeedX": 0.2, "driftSpeedY": 0,
                         "sortingLayer": "Background", "orderInLayer": 2, "height": 3 }],
@@ -35,7 +38,7 @@ public class MissionFileTests
           "right": {
             "startMoney": 0, "moneyPerTick": 0, "tickTime": 1,
             "spawnPoints": [{ "x": 51, "even": true }],
-            "roster": [{ "type": "Soldier", "limit": 4, "haveLimit": false, "poolCount": 6 }]
+            "roster": [{ "type": "Soldier", "limit": 4, "haveLimit": false, "poolCount": 6 }, { "type": "Heavy", "limit": 1, "poolCount": 1 }]
           },
           "computer": { "unitAmountForAttack": 3, "queue": [{ "type": "Soldier", "delay": 5 }, { "type": null, "delay": 2 }],
                         "gasAttackDelay": 60, "buyMaskChance": 25 }
@@ -77,6 +80,12 @@ public class MissionFileTests
         Assert.Equal([5f, 45f], layout.SniperPostXs);
         Assert.Equal([new FieldZoneLayout(20, 2, 1)], layout.BarbedWire);
         Assert.Equal([new FieldZoneLayout(15, 4, 2)], layout.KnockbackZones);
+        var garrison = Assert.Single(layout.Garrisons);
+        Assert.Equal([UnitsDefenitions.Soldier, UnitsDefenitions.Heavy, UnitsDefenitions.Soldier], garrison.Units);
+        Assert.Equal(new UnitsRange(1, 3), garrison.UnitsRange);
+        Assert.Equal([34f, 35f], garrison.Positions);
+        // A mine's blast reaches 2 and hurts three units unless the file says otherwise.
+        Assert.Equal([new MineLayout(30, 0.5f, 4, 2f, 3), new MineLayout(32, 0, 2, 3f, 5)], layout.Mines);
         Assert.Equal((5f, 45f), (layout.CameraLeftX!.Value, layout.CameraRightX!.Value));
         Assert.Equal([new SceneryLayer("scenery/hills", new Vector2(0.5f, 1), new Vector2(0.2f, 0), "Background", 2, 3)], layout.Scenery);
 
@@ -84,7 +93,7 @@ public class MissionFileTests
         Assert.Equal([new SpawnPointLayout(-1, true), new SpawnPointLayout(-2, false)], layout.Left.SpawnPoints);
         Assert.Equal([new RosterEntry(UnitsDefenitions.Soldier, 4, true, 4, 20), new RosterEntry(UnitsDefenitions.Heavy, 1, true, 1, 70)], layout.Left.Roster);
         // The computer's roster carries no prices: it buys for nothing.
-        Assert.Equal([new RosterEntry(UnitsDefenitions.Soldier, 4, false, 6, 0)], layout.Right.Roster);
+        Assert.Equal([new RosterEntry(UnitsDefenitions.Soldier, 4, false, 6, 0), new RosterEntry(UnitsDefenitions.Heavy, 1, true, 1, 0)], layout.Right.Roster);
 
         Assert.Equal([new QueuedPurchase(UnitsDefenitions.Soldier, 5), new QueuedPurchase(null, 2)], layout.Computer.Queue);
         Assert.Equal(3, layout.Computer.UnitAmountForAttack);
@@ -96,13 +105,15 @@ public class MissionFileTests
     {
         var layout = Parse(Broken(m =>
         {
-            foreach (var name in new[] { "sniperPosts", "barbedWire", "knockbackZones", "scenery" }) m.Remove(name);
+            foreach (var name in new[] { "sniperPosts", "barbedWire", "knockbackZones", "garrisons", "mines", "scenery" }) m.Remove(name);
         }));
 
         Assert.Empty(layout.SniperPostXs);
         Assert.Empty(layout.BarbedWire);
         Assert.Empty(layout.KnockbackZones);
         Assert.Empty(layout.Scenery);
+        Assert.Empty(layout.Garrisons);
+        Assert.Empty(layout.Mines);
         Assert.Empty(layout.Left.Abilities);
     }
 
@@ -173,6 +184,28 @@ public class MissionFileTests
             "field \"$.knockbackZones[1].x\": the knockback zone (10.5 to 13.5) overlaps $.knockbackZones[0] (13 to 17)"),
         ["overlapping trench zones"] = (m => At(m, "trenches.2")["x"] = 29,
             "field \"$.trenches[2].zone\": the zone (27 to 31) overlaps that of $.trenches[1] (22 to 28)"),
+        ["an unknown type in a garrison"] = (m => At(m, "garrisons.0")["units"]![1] = "Tank",
+            "field \"$.garrisons[0].units[1]\": must be one of Soldier, Sergeant, Officer, Medic, Heavy, Pyro, Sniper, found \"Tank\""),
+        ["a garrison type the computer's roster lacks"] = (m => At(m, "garrisons.0")["units"]![2] = "Sniper",
+            "field \"$.garrisons[0].units[2]\": names Sniper, which the computer's roster ($.right.roster) lacks"),
+        ["a garrison of no types"] = (m => At(m, "garrisons.0")["units"] = new JsonArray(), "field \"$.garrisons[0].units\": must name at least one unit type"),
+        ["a negative garrison count"] = (m => At(m, "garrisons.0")["unitsRange"] = JsonNode.Parse("[-1, 2]"),
+            "field \"$.garrisons[0].unitsRange[0]\": must be a whole number from 0 to 1000, found -1"),
+        ["a garrison count the wrong way round"] = (m => At(m, "garrisons.0")["unitsRange"] = JsonNode.Parse("[3, 1]"),
+            "field \"$.garrisons[0].unitsRange[1]\": must not be less than $.garrisons[0].unitsRange[0] (3), found 1"),
+        ["a garrison count of one number"] = (m => At(m, "garrisons.0")["unitsRange"] = JsonNode.Parse("[2]"),
+            "field \"$.garrisons[0].unitsRange\": must hold two whole numbers [from, to], found 1"),
+        // Three types and a draw of up to three, but two places: a start could leave one out.
+        ["a garrison drawing more units than it has places"] = (m => At(m, "garrisons.0")["unitsRange"] = JsonNode.Parse("[1, 4]"),
+            "field \"$.garrisons[0].unitsRange\": can draw 3 units, but the garrison has only 2 positions ($.garrisons[0].positions)"),
+        ["a garrison place outside the field"] = (m => At(m, "garrisons.0")["positions"]![1] = 61,
+            "field \"$.garrisons[0].positions[1]\": must lie inside the field (-10 to 60), found 61"),
+        ["a mine outside the field"] = (m => At(m, "mines.1")["x"] = -11, "field \"$.mines[1].x\": must lie inside the field (-10 to 60), found -11"),
+        ["a negative mine delay"] = (m => At(m, "mines.0")["triggerDelay"] = -0.5, "field \"$.mines[0].triggerDelay\": must be from 0 to 3600, found -0.5"),
+        ["negative mine damage"] = (m => At(m, "mines.0")["damageAmount"] = -4, "field \"$.mines[0].damageAmount\": must be a whole number from 0 to 1000, found -4"),
+        ["a mine without damage"] = (m => At(m, "mines.0").Remove("damageAmount"), "field \"$.mines[0].damageAmount\": missing"),
+        ["a blast of no reach"] = (m => At(m, "mines.1")["explosionRadius"] = 0, "field \"$.mines[1].explosionRadius\": must be more than 0 and at most 1000, found 0"),
+        ["a blast that hurts nobody"] = (m => At(m, "mines.1")["maxTargetsToDamage"] = 0, "field \"$.mines[1].maxTargetsToDamage\": must be a whole number from 1 to 1000, found 0"),
         ["wire and a knockback zone may share ground"] = (m => { At(m, "barbedWire.0")["x"] = 15; m["mission"] = 1; },
             "field \"$.mission\": is 1, but the file's name says 2"),
     };
@@ -190,6 +223,10 @@ public class MissionFileTests
         { "right.roster", ContentLimits.RosterEntries },
         { "left.abilities", ContentLimits.Abilities },
         { "computer.queue", ContentLimits.QueuedPurchases },
+        { "garrisons", ContentLimits.Garrisons },
+        { "garrisons.0.units", ContentLimits.GarrisonUnits },
+        { "garrisons.0.positions", ContentLimits.GarrisonPositions },
+        { "mines", ContentLimits.Mines },
     };
 
     [Theory]
@@ -207,7 +244,8 @@ public class MissionFileTests
 
         var e = Assert.Throws<ContentException>(() => Parse(json));
 
-        Assert.Equal($"{FileName}: field \"$.{list}\": must hold at most {limit} entries, found {limit + 1}", e.Message);
+        var path = System.Text.RegularExpressions.Regex.Replace(list, @"\.(\d+)", "[$1]");
+        Assert.Equal($"{FileName}: field \"$.{path}\": must hold at most {limit} entries, found {limit + 1}", e.Message);
     }
 
     [Theory]

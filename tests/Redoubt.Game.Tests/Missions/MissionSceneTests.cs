@@ -55,6 +55,35 @@ public class MissionSceneTests : BattleTest
         Assert.True(Enum.GetValues<UnitsDefenitions>().Sum(t => built.Statistics.Bought(Teams.Right, t)) > 0);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_later_missions_start_with_the_computers_garrison_in_its_forward_trench_and_mines_before_it(int mission)
+    {
+        var layout = ShippedMissions.Layout(mission);
+        BuiltBattlefield built = null!;
+        var world = Load(scene => built = ShippedMissions.Build(scene, mission, autoplay: false), MissionFile.SceneNameOf(mission));
+        world.RunSeconds(1);
+
+        // The computer's forward trench: the first past the middle of the field.
+        float middle = (layout.LeftBaseX + layout.RightBaseX) / 2f;
+        var forward = built.Trenches.First(t => t.Transform.Position.X > middle);
+        var units = built.Garrisons.SelectMany(g => g.Spawned).Select(o => o.GetComponent<UnitLifeFlow>()!).ToList();
+        Assert.NotEmpty(units);
+        Assert.All(units, u => Assert.InRange(u.Transform.Position.X, forward.Transform.Position.X - 2f, forward.Transform.Position.X + 2f));
+        Assert.All(units, u => Assert.Equal(Teams.Right, u.unitTeam.team));
+        Assert.Equal(Teams.Right, forward.holdTeam);
+
+        Assert.Equal(layout.Mines.Count, built.Mines.Count);
+        if (mission == 3) Assert.True(built.Mines.Count >= 4, "Lvl 3 has a minefield");
+        Assert.All(built.Mines, m =>
+        {
+            Assert.InRange(m.Transform.Position.X, middle - 20f, layout.RightBaseX);
+            Assert.Equal(PhysicsLayers.Mine, m.Owner.Layer);
+            Assert.False(m.isActivated);
+        });
+    }
+
     [Fact]
     public void Each_mission_asks_more_of_the_player_than_the_one_before()
     {

@@ -83,6 +83,8 @@ public sealed class GameSettingsTests : GameScreens
         { "{ \"masterVolume\": 140, \"fullScreen\": true }", "field \"masterVolume\" must be a number from 0 to 100, found 140; the default is used" },
         { "{ \"masterVolume\": 40, \"fullScreen\": \"yes\" }", "field \"fullScreen\" must be true or false, found \"yes\"; the default is used" },
         { "{ \"masterVolume\": 40,", "is damaged (" },
+        { "{ \"masterVolume\": 40, \"interfaceScale\": 110 }", "field \"interfaceScale\" must be 100, 125 or 150, found 110; the default is used" },
+        { "{ \"masterVolume\": 40, \"interfaceScale\": \"150\" }", "field \"interfaceScale\" must be 100, 125 or 150, found \"150\"; the default is used" },
     };
 
     [Theory]
@@ -96,6 +98,7 @@ public sealed class GameSettingsTests : GameScreens
         Assert.Contains(log.Errors, e => e.StartsWith("Settings file " + FilePath, StringComparison.Ordinal) && e.Contains(problem, StringComparison.Ordinal));
         if (text.Contains("140", StringComparison.Ordinal)) Assert.Equal(new GameSettings(100f, true), loaded);
         if (text.Contains("yes", StringComparison.Ordinal)) Assert.Equal(new GameSettings(40f, false), loaded);
+        if (text.Contains("interfaceScale", StringComparison.Ordinal)) Assert.Equal(new GameSettings(40f, false, GameSettingsFile.DefaultInterfaceScale), loaded);
 
         Assert.True(GameSettingsFile.Save(new GameSettings(60f, false)));
         Assert.Equal(text, File.ReadAllText(FilePath + ".corrupt"));

@@ -69,7 +69,9 @@ public sealed class BaseAlarm : Component
                 if (MathF.Abs(p.X - basePosition.X) < MathF.Abs(nearest.X - basePosition.X)) nearest = p;
             }
             var screen = camera.WorldToScreen(nearest + new Vector2(0f, 1f));
-            float half = marker.SizeDelta.X / 2f;
+            // Placed in screen pixels; its offsets are laid out at the interface's scale.
+            float scale = marker.EffectiveScale;
+            float half = marker.SizeDelta.X * scale / 2f;
             if (screen.X < 0f || screen.X > RectTransform.ScreenWidth)
             {
                 show = true;
@@ -78,7 +80,7 @@ public sealed class BaseAlarm : Component
                 marker.AnchorMax = Vector2.Zero;
                 marker.Pivot = new Vector2(0.5f, 0.5f);
                 marker.AnchoredPosition = new Vector2(left ? half + 8f : RectTransform.ScreenWidth - half - 8f,
-                    Math.Clamp(screen.Y, 120f, RectTransform.ScreenHeight - 200f));
+                    Math.Clamp(screen.Y, 120f, RectTransform.ScreenHeight - 200f)) / scale;
                 if (marker.Owner.GetComponent<Image>() is { } image) image.Sprite = left ? Art.SpriteNames.EdgeMarker : Art.SpriteNames.EdgeMarkerRight;
             }
         }

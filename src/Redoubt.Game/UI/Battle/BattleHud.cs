@@ -37,6 +37,7 @@ public static class BattleHud
     public const float SlotHeight = 110f;
     public const float SlotGap = 8f;
     public const float BarHeight = SlotHeight + 14f;
+    public const float PauseSize = 56f;
 
     /// <summary>Seconds the loading cover stays up, and between a victory and the menu.</summary>
     public const float LoadingSeconds = 1.2f;
@@ -88,7 +89,7 @@ public static class BattleHud
 
     private static void AddMoney(SceneObject root, BattlefieldLayout layout)
     {
-        var panel = Widget(root, MoneyName, Vector2.Zero, Vector2.Zero, new Vector2(16f, 16f), new Vector2(250f, 56f));
+        var panel = Pinned(root, MoneyName, Edge.TopLeft, new Vector2(250f, 56f), new Vector2(Spacing.M, Spacing.M));
         panel.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
         var icon = Widget(panel, "Coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, -20f), new Vector2(40f, 40f));
         icon.AddComponent(new Image { Sprite = SpriteNames.MoneyIcon, PreserveAspect = true });
@@ -103,7 +104,7 @@ public static class BattleHud
     private static PauseButton AddPause(SceneObject root)
     {
         root.Scene!.Create("Pause state").AddComponent(new PauseState());
-        var button = Widget(root, PauseName, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-72f, 16f), new Vector2(56f, 56f));
+        var button = Pinned(root, PauseName, Edge.TopRight, new Vector2(PauseSize, PauseSize), new Vector2(Spacing.M, Spacing.M));
         var frame = button.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
         button.AddComponent(new Button());
         button.AddComponent(new ButtonLook { frame = frame });
@@ -112,7 +113,8 @@ public static class BattleHud
         var image = icon.AddComponent(new Image { Sprite = SpriteNames.PauseIcon, PreserveAspect = true });
 
         // On a plate of its own: dim text straight on the sky does not read.
-        var hint = Widget(root, "Keys hint", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-252f, 30f), new Vector2(170f, 28f));
+        // Beside the pause button, level with its middle.
+        var hint = Pinned(root, "Keys hint", Edge.TopRight, new Vector2(170f, 28f), new Vector2(Spacing.M + PauseSize + 10f, Spacing.M + ((PauseSize - 28f) / 2f)));
         hint.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
         Fill(hint, "Label").AddComponent(new Text { FontSize = 15f, Color = UiColors.TextDim }).Localized(TextKeys.Battle.KeysHint);
 
@@ -135,6 +137,8 @@ public static class BattleHud
         int slots = roster.Count + abilities.Count;
         float abilityGap = abilities.Count > 0 && roster.Count > 0 ? SlotGap * 2f : 0f; // a wider gap before the abilities
         float width = (slots * SlotWidth) + (Math.Max(0, slots - 1) * SlotGap) + abilityGap;
+        // The bar grows with the interface scale only as far as its row of slots fits across the screen.
+        bar.GetComponent<RectTransform>()!.MaxScale = (RectTransform.ScreenWidth - (2f * Spacing.S)) / width;
         // The slots' row, centred in the bar whatever the screen's width.
         var row = Widget(bar, "Slots", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-width / 2f, (BarHeight - SlotHeight) / 2f), new Vector2(width, SlotHeight));
         float x = 0f;

@@ -94,6 +94,57 @@ public static class BattlePresentation
             piece.Transform.Position = chunks[i].Position;
             piece.AddComponent(new SpriteRenderer { Sprite = chunks[i].Sprite.Name, SortingLayer = SortingLayers.Field });
         }
+        AddGroundTiles(scene, layout, left, right);
+    }
+
+    /// <summary>The width of a cell of the ground's surface tiles.</summary>
+    public const float GroundTileWidth = 1.5f;
+
+    // Which open stretches of ground carry a tile is the mission's; which look each gets, the seed's.
+    private const float GroundTileShare = 0.45f;
+
+    // The surface's odds and ends (grass, stones, puddles…) over the ground picture, in a row of
+    // cells that follows the profile, left clear where something of the field stands.
+    private static void AddGroundTiles(Scene scene, BattlefieldLayout layout, float left, float right)
+    {
+        int columns = Math.Max(0, (int)((right - left) / GroundTileWidth));
+        var lifts = new float[columns];
+        for (int i = 0; i < columns; i++) lifts[i] = layout.GroundAt(left + ((i + 0.5f) * GroundTileWidth));
+        var row = scene.Create("Ground tiles");
+        row.Transform.Position = new Vector2(left, 0f);
+        var map = row.AddComponent(new Tilemap
+        {
+            CellSize = new Vector2(GroundTileWidth, 1f),
+            ColumnLift = lifts,
+            SortingLayer = SortingLayers.Field,
+            SortingOrder = 1,
+        });
+        map.Resize(columns, 1);
+        for (int i = 0; i < columns; i++)
+        {
+            float x = left + ((i + 0.5f) * GroundTileWidth);
+            if (Open(layout, x) && Noise.Hash(i, (int)MathF.Floor(left), 110) < GroundTileShare) map.SetTile(i, 0, SpriteNames.GroundTile(1));
+        }
+        row.AddComponent(new Battlefield.RandomTileMapGenerator
+        {
+            tiles = [.. Enumerable.Range(1, SpriteNames.GroundTileCount).Select(SpriteNames.GroundTile)],
+        });
+    }
+
+    // Clear of the trenches, bases, posts, wire and mines, whose own pictures stand there.
+    private static bool Open(BattlefieldLayout layout, float x)
+    {
+        const float Tile = GroundTileWidth / 2f;
+        foreach (var trench in layout.Trenches)
+            if (MathF.Abs(x - trench.X) < (trench.ZoneSize.X / 2f) + 0.8f + Tile) return false;
+        if (MathF.Abs(x - layout.LeftBaseX) < 3.5f + Tile || MathF.Abs(x - layout.RightBaseX) < 3.5f + Tile) return false;
+        foreach (float post in layout.SniperPostXs)
+            if (MathF.Abs(x - post) < 1.2f + Tile) return false;
+        foreach (var wire in layout.BarbedWire)
+            if (x > wire.Left - Tile - 0.3f && x < wire.Right + Tile + 0.3f) return false;
+        foreach (var mine in layout.Mines)
+            if (MathF.Abs(x - mine.X) < 0.7f + Tile) return false;
+        return true;
     }
 
     // Pictures made for a ground, by everything they were made from: a mission loaded again (a

@@ -35,12 +35,17 @@ public static class DefeatMenu
         UiBuild.Label(panel, "Title", "", 56f, 28f).Localized(TextKeys.Battle.RightWins);
         UiBuild.Label(panel, "Subtitle", "", 24f, 104f).Localized(TextKeys.Defeat.Subtitle).Color = UiColors.TextDim;
 
-        var toMenu = UiBuild.Button(panel, MenuButtonName, "", new Vector2(60f, 170f), new Vector2(250f, 60f), 24f).Localized(TextKeys.Battle.ToMenu);
+        // Two buttons side by side over the skip, which spans both.
+        var size = new Vector2(250f, 60f);
+        var column = new UiStack(170f, 30f);
+        float top = column.Next(size.Y);
+        var row = new UiStack(60f, 40f);
+        var toMenu = UiBuild.Button(panel, MenuButtonName, "", new Vector2(row.Next(size.X), top), size, 24f).Localized(TextKeys.Battle.ToMenu);
         toMenu.Owner.AddComponent<GoToMenu>();
-        var restart = UiBuild.Button(panel, RestartButtonName, "", new Vector2(350f, 170f), new Vector2(250f, 60f), 24f).Localized(TextKeys.Pause.Restart);
+        var restart = UiBuild.Button(panel, RestartButtonName, "", new Vector2(row.Next(size.X), top), size, 24f).Localized(TextKeys.Pause.Restart);
         restart.Owner.AddComponent<RestartMission>();
 
-        var skip = UiBuild.Widget(panel, SkipButtonName, Vector2.Zero, Vector2.Zero, new Vector2(60f, 260f), new Vector2(540f, 96f));
+        var skip = UiBuild.Widget(panel, SkipButtonName, Vector2.Zero, Vector2.Zero, new Vector2(60f, column.Next(96f)), new Vector2(UiStack.Length(2, size.X, row.Gap), 96f));
         var frame = skip.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
         skip.AddComponent(new Button());
         skip.AddComponent(new ButtonLook { frame = frame });

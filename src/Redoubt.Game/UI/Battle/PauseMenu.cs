@@ -45,13 +45,14 @@ public sealed class PauseMenu : Component
         box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
         UiBuild.Label(box, "Title", "", 34f, 20f).Localized(TextKeys.Pause.Title);
         var controller = root.AddComponent(new PauseMenu { menu = layer.GetComponent<ModalLayer>(), pause = pause, overlay = overlay });
-        float y = 86f;
-        var resume = UiBuild.Button(box, ResumeName, "", new Vector2(60f, y), new Vector2(300f, 50f), 22f, accent: true).Localized(TextKeys.Pause.Resume);
+        var size = new Vector2(300f, 50f);
+        var column = new UiStack(86f, 14f);
+        var resume = UiBuild.Button(box, ResumeName, "", new Vector2(60f, column.Next(size.Y)), size, 22f, accent: true).Localized(TextKeys.Pause.Resume);
         resume.AddListener(controller.Resume);
-        UiBuild.Button(box, RestartName, "", new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Localized(TextKeys.Pause.Restart).Owner.AddComponent<RestartMission>();
-        UiBuild.Button(box, ToMenuName, "", new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Localized(TextKeys.Battle.ToMenu).Owner.AddComponent<GoToMenu>();
-        var opener = UiBuild.Button(box, SettingsName, "", new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Localized(TextKeys.Settings.Open).Owner;
-        UiBuild.Button(box, QuitName, "", new Vector2(60f, y += 64f), new Vector2(300f, 50f), 22f).Localized(TextKeys.Pause.Quit).Owner.AddComponent<QuitGame>();
+        UiBuild.Button(box, RestartName, "", new Vector2(60f, column.Next(size.Y)), size, 22f).Localized(TextKeys.Pause.Restart).Owner.AddComponent<RestartMission>();
+        UiBuild.Button(box, ToMenuName, "", new Vector2(60f, column.Next(size.Y)), size, 22f).Localized(TextKeys.Battle.ToMenu).Owner.AddComponent<GoToMenu>();
+        var opener = UiBuild.Button(box, SettingsName, "", new Vector2(60f, column.Next(size.Y)), size, 22f).Localized(TextKeys.Settings.Open).Owner;
+        UiBuild.Button(box, QuitName, "", new Vector2(60f, column.Next(size.Y)), size, 22f).Localized(TextKeys.Pause.Quit).Owner.AddComponent<QuitGame>();
 
         // The settings come up over the menu as a modal screen of their own, shown and hidden as the
         // menu's settings element is.

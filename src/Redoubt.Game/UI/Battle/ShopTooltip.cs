@@ -122,9 +122,11 @@ public sealed class ShopTooltip : Component
         var rect = panel.GetComponent<RectTransform>()!;
         float height = 36f + (count * LineHeight) + 8f;
         var slot = (info.anchor ?? info.Owner.GetComponent<RectTransform>()!).ScreenRect;
-        float x = Math.Clamp(slot.X + (slot.Width / 2f) - (Width / 2f), 8f, RectTransform.ScreenWidth - Width - 8f);
+        // Placed in screen pixels over the slot; the panel itself is laid out at the interface's scale.
+        float scale = rect.EffectiveScale;
+        float x = Math.Clamp(slot.X + (slot.Width / 2f) - (Width * scale / 2f), 8f, RectTransform.ScreenWidth - (Width * scale) - 8f);
         rect.SizeDelta = new Vector2(Width, height);
-        rect.AnchoredPosition = new Vector2(x, slot.Y - height - 12f);
+        rect.AnchoredPosition = new Vector2(x, slot.Y - ((height + 12f) * scale)) / scale;
         panel.SetActive(true);
     }
 

@@ -10,6 +10,7 @@ using Redoubt.Game.Art;
 using Redoubt.Game.Audio;
 using Redoubt.Game.Missions;
 using Redoubt.Game.Settings;
+using static Redoubt.Game.UI.UiBuild;
 
 namespace Redoubt.Game.UI.Menu;
 
@@ -61,6 +62,8 @@ public static class MenuScene
         root.AddComponent(new InterfaceClickSound { clip = GameSounds.Click });
         root.AddComponent<SoundSwitcherOnSettings>();
         root.AddComponent<GameSettingsApplier>();
+        // Tab, the arrows and Enter reach every panel of the menu; its modal screens hold their own.
+        root.AddComponent(new FocusScope { WholeScene = true });
         MusicObject.Build(scene, "menu");
         scene.Create("Elements").AddComponent<ElementsSwitcher>();
 
@@ -110,7 +113,7 @@ public static class MenuScene
     private static void AddLogo(Scene scene)
     {
         var body = Element(scene, "Logo", Menu.Element.Logo, shown: true, out _);
-        var panel = Centred(body, "Title panel", new Vector2(0.5f, 0.26f), new Vector2(640f, 230f));
+        var panel = FitOnScreen(CentredOn(body, "Title panel", new Vector2(0.5f, 0.26f), new Vector2(640f, 230f)));
         panel.AddComponent(new Image { Color = Panel, Outline = Rim });
         panel.AddComponent(new LogoBouunceAnimation { topBorderDistance = 6, bottomBorderDistance = 6, speed = 4f });
         Widget(panel, "Accent", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(2f, -8f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
@@ -152,7 +155,8 @@ public static class MenuScene
         button.AddComponent(new ToggleLabel { toggle = toggle, text = label, closedKey = TextKeys.Menu.Credits, openKey = TextKeys.Menu.Back });
 
         var body = Element(scene, "Creators", Menu.Element.Creators, shown: false, out var creators);
-        var panel = Centred(body, "Credits panel", new Vector2(0.5f, 0.44f), new Vector2(900f, 430f));
+        // It grows only as far as it stays clear of the buttons in the bottom corners at the largest scale.
+        var panel = FitOnScreen(CentredOn(body, "Credits panel", new Vector2(0.5f, 0.44f), new Vector2(900f, 430f)), bottom: CornerReserve);
         panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
@@ -168,7 +172,7 @@ public static class MenuScene
     private static (ElementSwitch Pages, Button Back) AddMissionPages(Scene scene, Campaign campaign)
     {
         var body = Element(scene, "Scene selection", Menu.Element.SceneSelection, shown: false, out var switcher);
-        var panel = Centred(body, MissionPagesName, new Vector2(0.5f, 0.5f), new Vector2(1040f, 600f));
+        var panel = FitOnScreen(CentredOn(body, MissionPagesName, new Vector2(0.5f, 0.5f), new Vector2(1040f, 600f)));
         panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
@@ -210,6 +214,9 @@ public static class MenuScene
 
     public const string SettingsButtonName = "Settings button";
 
+    /// <summary>The height the bottom corners' buttons take at the largest interface scale, with a gap.</summary>
+    private const float CornerReserve = (76f * 1.5f) + Spacing.S;
+
     private static SettingsOpener AddSettings(Scene scene)
     {
         var buttonBody = Element(scene, "Settings corner", Menu.Element.SettingsButton, shown: true, out _);
@@ -220,7 +227,7 @@ public static class MenuScene
         Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { FontSize = 22f, Color = TextColor }).Localized(TextKeys.Settings.Open);
 
         var body = Element(scene, "Settings", Menu.Element.Settings, shown: false, out _);
-        var panel = Centred(body, "Settings panel", new Vector2(0.5f, 0.48f), SettingsPanel.Size);
+        var panel = FitOnScreen(CentredOn(body, "Settings panel", new Vector2(0.5f, 0.48f), SettingsPanel.Size));
         panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
@@ -286,7 +293,7 @@ public static class MenuScene
 
     private static SceneObject LabelledButton(SceneObject parent, string name, Vector2 anchor, Vector2 size, string key, float fontSize, bool accent = false)
     {
-        var button = Centred(parent, name, anchor, size);
+        var button = CentredOn(parent, name, anchor, size);
         // The accented button hides the mode buttons tucked behind it, so it is opaque.
         var frame = button.AddComponent(new Image { Color = accent ? new Color(ButtonColor.R, ButtonColor.G, ButtonColor.B) : ButtonColor, Outline = Rim });
         button.AddComponent(new Button());
@@ -300,25 +307,4 @@ public static class MenuScene
     private static Text Line(SceneObject panel, string name, string value, float size, float top, Color color, TextAlignment alignment = TextAlignment.Center, float margin = 0f) =>
         Widget(panel, name, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(margin, top), new Vector2(-2f * margin, size + 8f))
             .AddComponent(new Text { Value = value, FontSize = size, Color = color, Alignment = alignment });
-
-    private static void Stretch(SceneObject obj) =>
-        obj.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-
-    /// <summary>A widget of <paramref name="size"/> centred on a point of its parent.</summary>
-    private static SceneObject Centred(SceneObject parent, string name, Vector2 anchor, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        obj.SetParent(parent);
-        obj.AddComponent(new RectTransform { AnchorMin = anchor, AnchorMax = anchor, SizeDelta = size });
-        return obj;
-    }
-
-    // Positions are of the widget's top-left corner from its anchor.
-    private static SceneObject Widget(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        obj.SetParent(parent);
-        obj.AddComponent(new RectTransform { AnchorMin = anchorMin, AnchorMax = anchorMax, Pivot = Vector2.Zero, AnchoredPosition = position, SizeDelta = size });
-        return obj;
-    }
 }

@@ -28,8 +28,10 @@ public sealed class QuitConfirm : Component
         box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
         UiBuild.Label(box, "Question", "", 28f, 28f).Localized(TextKeys.Menu.QuitQuestion);
         var confirm = root.AddComponent(new QuitConfirm { question = layer.GetComponent<ModalLayer>() });
-        UiBuild.Button(box, QuitName, "", new Vector2(40f, 110f), new Vector2(200f, 50f), 22f, accent: true).Localized(TextKeys.Menu.Quit).Owner.AddComponent<QuitGame>();
-        UiBuild.Button(box, StayName, "", new Vector2(280f, 110f), new Vector2(200f, 50f), 22f).Localized(TextKeys.Menu.Stay).AddListener(confirm.Close);
+        var size = new Vector2(200f, 50f);
+        var row = new UiStack(40f, 40f);
+        UiBuild.Button(box, QuitName, "", new Vector2(row.Next(size.X), 110f), size, 22f, accent: true).Localized(TextKeys.Menu.Quit).Owner.AddComponent<QuitGame>();
+        UiBuild.Button(box, StayName, "", new Vector2(row.Next(size.X), 110f), size, 22f).Localized(TextKeys.Menu.Stay).AddListener(confirm.Close);
         return confirm;
     }
 
