@@ -215,7 +215,7 @@ public static class MenuScene
     public const string SettingsButtonName = "Settings button";
 
     /// <summary>The height the bottom corners' buttons take at the largest interface scale, with a gap.</summary>
-    private const float CornerReserve = (76f * 1.5f) + Spacing.S;
+    internal const float CornerReserve = (76f * 1.5f) + Spacing.S;
 
     private static SettingsOpener AddSettings(Scene scene)
     {

@@ -28,7 +28,10 @@ public static class LibraryPanel
 
     public static string ItemButtonName(LibraryItem item) => "Library item " + item.name;
 
-    public static readonly Vector2 Size = new(1040f, 600f);
+    public static readonly Vector2 Size = new(1040f, 580f);
+
+    /// <summary>The panel's top stands a screen margin from the top; its foot leaves the menu's foot buttons free at any scale.</summary>
+    private static readonly float PanelAnchorY = (Spacing.ScreenMargin + (Size.Y / 2f)) / RectTransform.ScreenHeight;
 
     public const int Columns = 3, Rows = 5, ItemsPerPage = Columns * Rows;
     public const float ItemWidth = 320f, ItemHeight = 78f, ColumnGap = 20f, RowGap = 10f, ListTop = 108f;
@@ -68,7 +71,8 @@ public static class LibraryPanel
         body.AddComponent<MenuBody>();
         body.SetActive(false);
 
-        var panel = UiBuild.Widget(body, PanelName, new Vector2(0.5f, 0.45f), new Vector2(0.5f, 0.45f), -Size / 2f, Size);
+        var anchor = new Vector2(0.5f, PanelAnchorY);
+        var panel = UiBuild.FitOnScreen(UiBuild.Widget(body, PanelName, anchor, anchor, -Size / 2f, Size), bottom: MenuScene.CornerReserve);
         // Solid, as it carries long texts to read.
         panel.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
@@ -138,7 +142,7 @@ public static class LibraryPanel
 
         const float textLeft = 560f, textWidth = 450f;
         // The article's text comes first among the view's texts: the view fills the first it finds.
-        UiBuild.Widget(view, ArticleTextName, Vector2.Zero, Vector2.Zero, new Vector2(textLeft, 112f), new Vector2(textWidth, 460f))
+        UiBuild.Widget(view, ArticleTextName, Vector2.Zero, Vector2.Zero, new Vector2(textLeft, 112f), new Vector2(textWidth, 440f))
             .AddComponent(new Text { FontSize = 19f, Color = UiColors.Text, Alignment = TextAlignment.Left, Wrap = true });
         var title = UiBuild.Widget(view, ArticleTitleName, Vector2.Zero, Vector2.Zero, new Vector2(textLeft, 66f), new Vector2(textWidth, 36f))
             .AddComponent(new Text { FontSize = 26f, Color = UiColors.Money, Alignment = TextAlignment.Left });
