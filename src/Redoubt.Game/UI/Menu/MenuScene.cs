@@ -114,7 +114,8 @@ public static class MenuScene
     {
         var body = Element(scene, "Logo", Menu.Element.Logo, shown: true, out _);
         var panel = FitOnScreen(CentredOn(body, "Title panel", new Vector2(0.5f, 0.26f), new Vector2(640f, 230f)));
-        panel.AddComponent(new Image { Color = Panel, Outline = Rim });
+        // Solid: the clouds drifting behind a see-through title read as stains on it.
+        panel.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = Rim });
         panel.AddComponent(new LogoBouunceAnimation { topBorderDistance = 6, bottomBorderDistance = 6, speed = 4f });
         Widget(panel, "Accent", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(2f, -8f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
         Widget(panel, "Title", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 16f), new Vector2(0f, 130f))
