@@ -298,13 +298,15 @@ public static class BattlefieldBuilder
         else
         {
             if (options.FrontCommanders) enemy = commander.AddComponent(new EnemyBehaviour());
+            var computer = options.Difficulty.Apply(layout.Computer);
             enemyUnits = commander.AddComponent(new EnemyUnitBehaviour
             {
-                queue = [.. layout.Computer.Queue.Select(Item)],
-                unitAmountForAttack = layout.Computer.UnitAmountForAttack,
-                gasAttackDelay = layout.Computer.GasAttackDelay ?? 0,
-                buyMaskChance = layout.Computer.BuyMaskChance ?? 0,
-                destroyDOTDelay = layout.Computer.DestroyDotDelay ?? ComputerLayout.DefaultDestroyDotDelay,
+                queue = [.. computer.Queue.Select(Item)],
+                unitAmountForAttack = computer.UnitAmountForAttack,
+                gasAttackDelay = computer.GasAttackDelay ?? 0,
+                buyMaskChance = computer.BuyMaskChance ?? 0,
+                destroyDOTDelay = computer.DestroyDotDelay ?? ComputerLayout.DefaultDestroyDotDelay,
+                difficulty = options.Difficulty.Level,
             });
         }
 
