@@ -15,7 +15,7 @@ internal static class WindowHost
         runner.SetAudio(audio?.Mixer);
         try
         {
-            return RunWindow(runner, options, fonts);
+            return RunWindow(runner, options, fonts, audio?.Mixer);
         }
         finally
         {
@@ -24,7 +24,7 @@ internal static class WindowHost
         }
     }
 
-    private static int RunWindow(GameRunner runner, CommandLineOptions options, FontStashSharp.FontSystem fonts)
+    private static int RunWindow(GameRunner runner, CommandLineOptions options, FontStashSharp.FontSystem fonts, AudioMixer? mixer)
     {
         RedoubtGame game;
         try
@@ -37,6 +37,7 @@ internal static class WindowHost
         }
         using (game)
         {
+            if (mixer is not null) game.Components.Add(new AudioPump(game, mixer));
             game.Run();
             if (game.Failure is not null) throw game.Failure;
         }

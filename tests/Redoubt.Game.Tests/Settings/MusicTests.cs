@@ -43,7 +43,7 @@ public sealed class MusicTests : SceneTest
         Assert.True(renderer.RenderNext());
         Assert.Equal(MusicRenderer.ChunkSamples, renderer.Position);
         var again = new MusicRenderer(score).RenderAll();
-        Assert.Equal(again.AsSpan(0, MusicRenderer.ChunkSamples).ToArray(), renderer.Pcm.AsSpan(0, MusicRenderer.ChunkSamples).ToArray());
+        Assert.Equal(again.AsSpan(0, MusicRenderer.ChunkSamples).ToArray(), renderer.Chunk);
         Assert.Equal(again, new MusicRenderer(score).RenderAll()); // no generator of the world's, no clock
     }
 
