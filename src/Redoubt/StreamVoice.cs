@@ -19,9 +19,9 @@ internal sealed class StreamVoice : IVoice
     public const int Queued = 4;
 
     private readonly Lock gate = new();
-    private readonly DynamicSoundEffectInstance instance;
+    private readonly IQueuedOutput instance;
     private readonly Func<IAudioStream> makeStream;
-    private readonly StreamFeeder feeder;
+    private readonly StreamFeeder? feeder;
     private readonly byte[][] chunks = new byte[Ring][];
     private readonly int[] lengths = new int[Ring];
     private short[] scratch = [];
@@ -31,18 +31,24 @@ internal sealed class StreamVoice : IVoice
     private int startsAsked, startsServed;
 
     public StreamVoice(AudioSamples samples, StreamFeeder feeder)
+        : this(samples, new DynamicOutput(new DynamicSoundEffectInstance(samples.SampleRate, AudioChannels.Mono)), feeder)
+    {
+    }
+
+    /// <param name="feeder">Renders the chunks; without one (tests) <see cref="Feed"/> is called by hand.</param>
+    public StreamVoice(AudioSamples samples, IQueuedOutput output, StreamFeeder? feeder)
     {
         makeStream = samples.Stream ?? throw new ArgumentException($"Clip {samples.Clip.Name} is not streamed.", nameof(samples));
         this.feeder = feeder;
-        instance = new DynamicSoundEffectInstance(samples.SampleRate, AudioChannels.Mono);
-        // Once through the instance's paths at start-up, silent, so a track's first start in a frame
+        instance = output;
+        // Once through the output's paths at start-up, silent, so a track's first start in a frame
         // does not pay for their first call.
-        instance.Volume = 0f;
+        instance.Set(0f, 0f);
         instance.Play();
-        instance.SubmitBuffer(new byte[64], 0, 64);
-        _ = instance.PendingBufferCount;
+        instance.Submit(new byte[64], 64);
+        _ = instance.Pending;
         instance.Stop();
-        feeder.Add(this);
+        feeder?.Add(this);
     }
 
     public bool IsPlaying { get; private set; }
@@ -60,14 +66,10 @@ internal sealed class StreamVoice : IVoice
         Set(volume, pan);
         IsPlaying = true;
         instance.Play();
-        feeder.Wake();
+        feeder?.Wake();
     }
 
-    public void Set(float volume, float pan)
-    {
-        instance.Volume = volume;
-        instance.Pan = pan;
-    }
+    public void Set(float volume, float pan) => instance.Set(volume, pan);
 
     public void Stop()
     {
@@ -85,7 +87,7 @@ internal sealed class StreamVoice : IVoice
     {
         if (!IsPlaying) return;
         bool took = false;
-        while (instance.PendingBufferCount < Queued)
+        while (instance.Pending < Queued)
         {
             byte[] chunk;
             int length;
@@ -95,7 +97,7 @@ internal sealed class StreamVoice : IVoice
                 chunk = chunks[head];
                 length = lengths[head];
             }
-            instance.SubmitBuffer(chunk, 0, length);
+            instance.Submit(chunk, length);
             lock (gate)
             {
                 head = (head + 1) % Ring;
@@ -103,10 +105,10 @@ internal sealed class StreamVoice : IVoice
             }
             took = true;
         }
-        if (took) feeder.Wake();
+        if (took) feeder?.Wake();
         bool over;
         lock (gate) over = ended && ready == 0 && startsServed == startsAsked;
-        if (over && instance.PendingBufferCount == 0) Stop();
+        if (over && instance.Pending == 0) Stop();
     }
 
     /// <summary>Feeder's thread: renders one chunk into the ring if there is room; false when nothing is to be done.</summary>
@@ -160,7 +162,40 @@ internal sealed class StreamVoice : IVoice
 
     public void Dispose()
     {
-        feeder.Remove(this);
+        feeder?.Remove(this);
         instance.Dispose();
+    }
+
+    /// <summary>Where the chunks go: a queue of buffers that plays as it is fed.</summary>
+    internal interface IQueuedOutput : IDisposable
+    {
+        int Pending { get; }
+
+        void Submit(byte[] chunk, int bytes);
+
+        void Play();
+
+        void Stop();
+
+        void Set(float volume, float pan);
+    }
+
+    private sealed class DynamicOutput(DynamicSoundEffectInstance instance) : IQueuedOutput
+    {
+        public int Pending => instance.PendingBufferCount;
+
+        public void Submit(byte[] chunk, int bytes) => instance.SubmitBuffer(chunk, 0, bytes);
+
+        public void Play() => instance.Play();
+
+        public void Stop() => instance.Stop();
+
+        public void Set(float volume, float pan)
+        {
+            instance.Volume = volume;
+            instance.Pan = pan;
+        }
+
+        public void Dispose() => instance.Dispose();
     }
 }
