@@ -17,7 +17,7 @@ internal sealed class StreamFeeder : IDisposable
 
     public StreamFeeder()
     {
-        thread = new Thread(Run) { IsBackground = true, Name = "Music streaming", Priority = ThreadPriority.AboveNormal };
+        thread = new Thread(Run) { IsBackground = true, Name = "Music streaming" };
         thread.Start();
     }
 

@@ -6,7 +6,7 @@ namespace Redoubt;
 /// <summary>
 /// A voice of a streamed clip (the music): a MonoGame dynamic instance fed from a small ring of chunks
 /// that <see cref="StreamFeeder"/> renders off the main thread. The main thread only hands finished
-/// chunks to OpenAL (<see cref="Pump"/>, once a frame), a few ahead, so the track is never held whole
+/// chunks to OpenAL (<see cref="Pump"/>, once a frame, one or two at a time), a few ahead, so the track is never held whole
 /// and never rendered where it could hold a frame. A looped voice starts its stream again at the end;
 /// one that is not stops once its last chunk has played.
 /// </summary>
@@ -87,7 +87,9 @@ internal sealed class StreamVoice : IVoice
     {
         if (!IsPlaying) return;
         bool took = false;
-        while (instance.Pending < Queued)
+        // One chunk a frame (two when the queue runs low): each hand-over waits on OpenAL, so a
+        // start spreads its first few over as many frames instead of holding one.
+        for (int given = 0; given < 2 && instance.Pending < (given == 0 ? Queued : 2); given++)
         {
             byte[] chunk;
             int length;
