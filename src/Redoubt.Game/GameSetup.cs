@@ -20,7 +20,8 @@ public static class GameSetup
 
     /// <param name="autoplay">A bot plays the player's side of every mission.</param>
     /// <param name="contentDirectory">Where the missions and the stats table are; by default beside the program.</param>
-    public static void Register(World world, bool autoplay = false, string? contentDirectory = null)
+    /// <param name="difficulty">The level every mission is played at; none: the settings file's when the mission loads.</param>
+    public static void Register(World world, bool autoplay = false, string? contentDirectory = null, DifficultyLevel? difficulty = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         contentDirectory ??= DefaultContentDirectory;
@@ -30,8 +31,9 @@ public static class GameSetup
         TextTables.Load(contentDirectory);
         if (world.Ads is Engine.Ads.InterludeAdService interlude) interlude.Localize = TextTables.Get;
         var campaign = Campaign.Find(contentDirectory);
-        world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign));
-        MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission);
+        var library = LibraryArticles.Find(contentDirectory);
+        world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign, library));
+        MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission, () => difficulty ?? GameSettingsFile.Load().Difficulty);
         BulletSystems.Register(world.Entities);
     }
 }

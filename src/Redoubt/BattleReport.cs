@@ -7,6 +7,7 @@ namespace Redoubt;
 /// this order. Two runs with the same seed agree on every key but <see cref="WallSeconds"/> and
 /// <see cref="AllocatedBytesPerFrame"/>, which measure the machine.
 /// </summary>
+/// <param name="Difficulty">The level the computer played at: "easy", "normal" or "hard".</param>
 /// <param name="Winner">"Left", "Right", or "None" when the time ran out first.</param>
 /// <param name="Frames">Frames of the battle, not counting the one that built the scene.</param>
 /// <param name="WallSeconds">Wall-clock time of those frames.</param>
@@ -22,6 +23,7 @@ namespace Redoubt;
 internal sealed record BattleReport(
     string Scene,
     int Seed,
+    string Difficulty,
     string Winner,
     double GameSeconds,
     long Frames,
@@ -42,6 +44,7 @@ internal sealed record BattleReport(
     string StateHash)
 {
     private static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web) { WriteIndented = true };
+    private static readonly JsonSerializerOptions OneLine = new(JsonSerializerDefaults.Web);
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson(bool indented = true) => JsonSerializer.Serialize(this, indented ? Options : OneLine);
 }

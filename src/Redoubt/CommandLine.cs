@@ -34,8 +34,13 @@ internal static class CommandLine
           --ads fill|fail|instant
                                rewarded newsreels: play them (default), fail to load them as with no
                                network, or earn their reward at once without showing them
+          --difficulty easy|normal|hard
+                               how hard the computer plays (default: the settings file's, else normal)
           --unlock N           development aid: set the campaign progress to N (0 to the last mission)
                                before the menu opens, so missions 1 to N + 1 can be started
+          --balance            play every mission (or the one of --scene) headless with the bot on each
+                               difficulty for --seeds seeds, on all cores, and print a table of how it went
+          --seeds N            seeds per mission and difficulty of --balance (1 to {BalanceRun.MaxSeeds}, default {BalanceRun.DefaultSeeds})
           --check-content      load and check the game's data files, say which are fine and exit;
                                takes no other options but --content-dir
           --help               show this text
@@ -70,6 +75,16 @@ internal static class CommandLine
             if (option == "--autoplay")
             {
                 options = options with { Autoplay = true };
+                continue;
+            }
+            if (option == "--balance")
+            {
+                options = options with { Balance = true };
+                continue;
+            }
+            if (option == BalanceRun.WorkerOption)
+            {
+                options = options with { BalanceWorker = true };
                 continue;
             }
 
@@ -122,6 +137,15 @@ internal static class CommandLine
                     if (fill is null) return Fail(option, $"expected fill, fail or instant, got \"{value}\"");
                     options = options with { Ads = fill.Value };
                     break;
+                case "--difficulty":
+                    if (Game.Content.DifficultyLevels.Parse(value) is not { } level) return Fail(option, $"expected easy, normal or hard, got \"{value}\"");
+                    options = options with { Difficulty = level };
+                    break;
+                case "--seeds":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seeds) || seeds < 1 || seeds > BalanceRun.MaxSeeds)
+                        return Fail(option, $"expected a whole number from 1 to {BalanceRun.MaxSeeds}, got \"{value}\"");
+                    options = options with { Seeds = seeds };
+                    break;
                 case "--unlock":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var unlock))
                         return Fail(option, $"expected a whole number of at least 0, got \"{value}\"");
@@ -138,6 +162,13 @@ internal static class CommandLine
         // The check uses no other option but where the files are; one given with it would be silently ignored.
         if (options.CheckContent && seen.Count > (options.ContentDirectory is null ? 1 : 2))
             return Fail("--check-content", "takes no other options but --content-dir");
+        if (options.Seeds is not null && !options.Balance)
+            return Fail("--seeds", "only makes sense with --balance");
+        // The run plays every level itself, each battle in a process of its own kind, with its own save files.
+        if (options.Balance && seen.Except(["--balance", "--seeds", "--scene", "--content-dir"]).FirstOrDefault() is { } extra)
+            return Fail("--balance", $"takes no other options but --seeds, --scene and --content-dir, found {extra}");
+        if (options.BalanceWorker && seen.Except([BalanceRun.WorkerOption, "--content-dir", "--data-dir"]).Any())
+            return Fail(BalanceRun.WorkerOption, "takes no other options but --content-dir and --data-dir");
         if (options.Frames is not null && options.ScreenshotFile is null)
             return Fail("--frames", "only makes sense with --screenshot");
         if (options.ScreenshotFile is not null && options.Headless)
@@ -155,7 +186,8 @@ internal static class CommandLine
 
     private static bool IsKnown(string option) => option is
         "--data-dir" or "--content-dir" or "--scene" or "--headless" or "--seconds" or "--seed" or "--screenshot" or "--frames"
-        or "--check-content" or "--autoplay" or "--report" or "--ads" or "--unlock";
+        or "--check-content" or "--autoplay" or "--report" or "--ads" or "--unlock" or "--difficulty"
+        or "--balance" or "--seeds" or BalanceRun.WorkerOption;
 
     private static CommandLineResult Fail(string option, string problem) => Fail($"{option}: {problem}");
 

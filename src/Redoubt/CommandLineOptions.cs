@@ -46,6 +46,18 @@ internal sealed record CommandLineOptions
     /// <summary>A development aid: the campaign progress to write before the menu, or null.</summary>
     public int? Unlock { get; init; }
 
+    /// <summary>The level the computer plays at; null: the settings file's, else normal.</summary>
+    public Game.Content.DifficultyLevel? Difficulty { get; init; }
+
+    /// <summary>Play every mission (or <see cref="Scene"/>) on every level for <see cref="Seeds"/> seeds and print a table.</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>Seeds per mission and level of --balance; null: <see cref="BalanceRun.DefaultSeeds"/>.</summary>
+    public int? Seeds { get; init; }
+
+    /// <summary>A worker of --balance: plays the battles named on standard input.</summary>
+    public bool BalanceWorker { get; init; }
+
     /// <summary>Only load and check the content files, then exit.</summary>
     public bool CheckContent { get; init; }
 

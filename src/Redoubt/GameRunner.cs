@@ -30,11 +30,12 @@ internal sealed class GameRunner : IDisposable
     /// <param name="autoplay">A bot plays the player's side of the missions.</param>
     /// <param name="contentDirectory">Where the data files are read from; by default beside the program.</param>
     /// <param name="ads">How the rewarded newsreels answer (the command line's --ads).</param>
-    public GameRunner(int seed, bool autoplay = false, string? contentDirectory = null, AdFill ads = AdFill.Fill)
+    /// <param name="difficulty">The level of every mission (--difficulty); none: the settings file's when a mission loads.</param>
+    public GameRunner(int seed, bool autoplay = false, string? contentDirectory = null, AdFill ads = AdFill.Fill, DifficultyLevel? difficulty = null)
         : this(new World(seed))
     {
         world.Ads = new InterludeAdService(world, ads, Newsreel.Reel);
-        GameSetup.Register(world, autoplay, contentDirectory);
+        GameSetup.Register(world, autoplay, contentDirectory, difficulty);
     }
 
     /// <summary>Runs a world the caller built (tests).</summary>
@@ -149,8 +150,9 @@ internal sealed class GameRunner : IDisposable
         hash.AddUnits(world);
         hash.AddBullets(world);
         hash.AddAbilities(world);
+        var level = world.FindFirst<Game.Commanders.EnemyUnitBehaviour>()?.difficulty ?? DifficultyLevel.Normal;
         return new BattleReport(
-            scene, seed, Winner ?? nameof(Teams.None), world.Clock.Time, run.Frames,
+            scene, seed, level.Name(), Winner ?? nameof(Teams.None), world.Clock.Time, run.Frames,
             Counts(statistics.Bought), Counts(statistics.Killed),
             statistics.BulletsFired, statistics.GrenadesThrown, statistics.PeakBullets,
             AbilityCounts(statistics), statistics.PillboxesWoken,

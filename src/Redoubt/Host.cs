@@ -25,8 +25,8 @@ internal static class Host
             return CommandLine.UsageExitCode;
         }
 
-        // A report on standard output must stand alone there, so the log moves to standard error.
-        var logOut = options.ReportToStandardOutput ? stderr : stdout;
+        // A report on standard output (or a worker's answers) must stand alone there, so the log moves to standard error.
+        var logOut = options.ReportToStandardOutput || options.BalanceWorker ? stderr : stdout;
         Log.SetSink(line => (line.Level == LogLevel.Error ? stderr : logOut).WriteLine(line.Text));
         try
         {
@@ -39,8 +39,11 @@ internal static class Host
             Log.Write($"Data files: {content} ({source})");
             // Before the save files are prepared: the check reads the data files and nothing else.
             if (options.CheckContent) return CheckContent(content, stdout, stderr);
+            // The run itself touches no save file: each of its workers keeps its own.
+            if (options.Balance) return BalanceRun.Run(options, content, stdout, stderr);
 
-            JitWarmup.Start();
+            // A worker plays many battles: compiling as it goes costs less than compiling everything.
+            if (!options.BalanceWorker) JitWarmup.Start();
             // The pictures and sounds are made by code, meanwhile; the game setup waits for them.
             _ = Task.Run(() => GameArt.Load(GameArt.Readable(Path.Combine(content, UnitStatsTable.FileName))));
             _ = Task.Run(GameSounds.Load);
@@ -53,8 +56,9 @@ internal static class Host
             GameRunner.RunStartupStep();
 
             if (options.Unlock is { } unlock) GameRunner.Unlock(unlock, content);
+            if (options.BalanceWorker) return BalanceRun.Worker(content, Console.In, stdout, stderr);
 
-            using var runner = new GameRunner(options.Seed, options.Autoplay, content, options.Ads);
+            using var runner = new GameRunner(options.Seed, options.Autoplay, content, options.Ads, options.Difficulty);
             var scene = options.Scene ?? GameRunner.FirstScene;
             // Checked before "--seconds 0" returns, so a typo never passes for a good run.
             if (!runner.IsSceneRegistered(scene))

@@ -12,7 +12,7 @@ public sealed partial class BattleRunTests
 
     private static readonly string[] Keys =
     [
-        "scene", "seed", "winner", "gameSeconds", "frames", "bought", "killed", "bulletsFired", "grenadesThrown",
+        "scene", "seed", "difficulty", "winner", "gameSeconds", "frames", "bought", "killed", "bulletsFired", "grenadesThrown",
         "peakBullets", "abilitiesUsed", "pillboxesWoken", "gasAttacks", "masksBought",
         "pillboxesDestroyed", "minesTriggered", "garrisonKilled", "wallSeconds", "allocatedBytesPerFrame", "stateHash",
     ];

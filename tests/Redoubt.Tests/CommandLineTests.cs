@@ -78,6 +78,25 @@ public sealed class CommandLineTests
         Assert.Null(Parse("--headless").ReportFile);
     }
 
+    [Theory]
+    [InlineData("easy", Game.Content.DifficultyLevel.Easy)]
+    [InlineData("normal", Game.Content.DifficultyLevel.Normal)]
+    [InlineData("hard", Game.Content.DifficultyLevel.Hard)]
+    public void The_difficulty_is_named_or_left_to_the_settings_file(string value, Game.Content.DifficultyLevel level)
+    {
+        Assert.Equal(level, Parse("--headless", "--scene", "Lvl 1", "--autoplay", "--difficulty", value).Difficulty);
+        Assert.Null(Parse("--headless").Difficulty);
+    }
+
+    [Fact]
+    public void The_balance_run_takes_its_seeds_and_one_mission()
+    {
+        var options = Parse("--balance", "--seeds", "2", "--scene", "Lvl 1", "--content-dir", "elsewhere");
+        Assert.True(options.Balance);
+        Assert.Equal((2, "Lvl 1", "elsewhere"), (options.Seeds, options.Scene, options.ContentDirectory));
+        Assert.Null(Parse("--balance").Seeds);
+    }
+
     [Fact]
     public void CheckContentIsAFlag()
     {
@@ -105,7 +124,7 @@ public sealed class CommandLineTests
     [Fact]
     public void UsageListsEveryOption()
     {
-        foreach (var option in new[] { "--data-dir", "--content-dir", "--scene", "--headless", "--seconds", "--seed", "--autoplay", "--report", "--screenshot", "--frames", "--ads", "--unlock", "--check-content", "--help" })
+        foreach (var option in new[] { "--data-dir", "--content-dir", "--scene", "--headless", "--seconds", "--seed", "--autoplay", "--report", "--screenshot", "--frames", "--ads", "--unlock", "--difficulty", "--balance", "--seeds", "--check-content", "--help" })
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
     }
 
@@ -138,6 +157,17 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--headless" }, "redoubt: --headless: given more than once")]
     [InlineData(new[] { "--check-content", "--check-content" }, "redoubt: --check-content: given more than once")]
     [InlineData(new[] { "--check-content", "--headless" }, "redoubt: --check-content: takes no other options but --content-dir")]
+    [InlineData(new[] { "--difficulty", "medium" }, "redoubt: --difficulty: expected easy, normal or hard, got \"medium\"")]
+    [InlineData(new[] { "--difficulty", "Hard" }, "redoubt: --difficulty: expected easy, normal or hard, got \"Hard\"")]
+    [InlineData(new[] { "--difficulty" }, "redoubt: --difficulty: missing value")]
+    [InlineData(new[] { "--balance", "--seeds", "0" }, "redoubt: --seeds: expected a whole number from 1 to 1000, got \"0\"")]
+    [InlineData(new[] { "--balance", "--seeds", "-2" }, "redoubt: --seeds: expected a whole number from 1 to 1000, got \"-2\"")]
+    [InlineData(new[] { "--balance", "--seeds", "2.5" }, "redoubt: --seeds: expected a whole number from 1 to 1000, got \"2.5\"")]
+    [InlineData(new[] { "--balance", "--seeds", "1001" }, "redoubt: --seeds: expected a whole number from 1 to 1000, got \"1001\"")]
+    [InlineData(new[] { "--balance", "--seeds", "many" }, "redoubt: --seeds: expected a whole number from 1 to 1000, got \"many\"")]
+    [InlineData(new[] { "--seeds", "5" }, "redoubt: --seeds: only makes sense with --balance")]
+    [InlineData(new[] { "--balance", "--difficulty", "hard" }, "redoubt: --balance: takes no other options but --seeds, --scene and --content-dir, found --difficulty")]
+    [InlineData(new[] { "--balance", "--headless" }, "redoubt: --balance: takes no other options but --seeds, --scene and --content-dir, found --headless")]
     [InlineData(new[] { "--data-dir", "d", "--check-content" }, "redoubt: --check-content: takes no other options but --content-dir")]
     [InlineData(new[] { "--content-dir", "c", "--check-content", "--seed", "1" }, "redoubt: --check-content: takes no other options but --content-dir")]
     [InlineData(new[] { "--content-dir" }, "redoubt: --content-dir: missing value")]

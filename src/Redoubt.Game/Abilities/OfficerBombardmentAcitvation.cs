@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redoubt.Engine.Physics;
+using Redoubt.Game.Battlefield;
 using Redoubt.Game.Commanders;
 using Redoubt.Game.Core;
 using Redoubt.Game.Units;
@@ -14,9 +15,6 @@ namespace Redoubt.Game.Abilities;
 /// </summary>
 public sealed class OfficerBombardmentAcitvation : UnitBehaviour
 {
-    /// <summary>How far below a found pillbox the bombs are aimed.</summary>
-    public const float TargetDrop = 3f;
-
     /// <summary>Seconds between two attempts.</summary>
     public const float AttemptInterval = 1f;
 
@@ -59,7 +57,13 @@ public sealed class OfficerBombardmentAcitvation : UnitBehaviour
         double now = World.Clock.Time;
         if (now <= lastActivation + AttemptInterval || enemyUnitBehaviour is not { DestroyDot: true } || bombardment is null) return;
         lastActivation = now;
-        var pillbox = result[0]!.Transform.Position;
-        if (bombardment.ActivateBombardmentOnOfficer(new Vector2(pillbox.X, pillbox.Y - TargetDrop))) OnDOTDestroyed?.Invoke();
+        if (bombardment.ActivateBombardmentOnOfficer(Foot(result[0]!))) OnDOTDestroyed?.Invoke();
+    }
+
+    /// <summary>Where a found pillbox stands: its body's place on the trench floor (its shape's own place without one).</summary>
+    public static Vector2 Foot(Collider2D pillbox)
+    {
+        var body = pillbox.Owner.GetComponentInParent<DOTLifeFlow>(includeInactive: true);
+        return (body?.Transform ?? pillbox.Transform).Position;
     }
 }

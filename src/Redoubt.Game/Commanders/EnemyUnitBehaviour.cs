@@ -32,6 +32,9 @@ public sealed class EnemyUnitBehaviour : Component
     /// <summary>Configured: the attack threshold, in units in the current trench.</summary>
     public int unitAmountForAttack;
 
+    /// <summary>The level its numbers were set for (they are the mission's own at normal).</summary>
+    public Content.DifficultyLevel difficulty = Content.DifficultyLevel.Normal;
+
     private readonly Wait waitStandardDelay = Wait.Seconds(0.5f);
     private readonly Wait waitUnitDelay = Wait.Seconds(0.1f);
     private readonly Wait waitDotScan = Wait.Seconds(10f);

@@ -20,6 +20,9 @@ public sealed record BattlefieldOptions
     /// <summary>The configured numbers of the abilities and pillboxes; the shipped ones unless given.</summary>
     public Content.AbilityTable Abilities { get; init; } = Content.AbilityTable.Default;
 
+    /// <summary>The level the computer plays at: factors on the layout's computer numbers (the mission's are normal).</summary>
+    public Content.DifficultyFactors Difficulty { get; init; } = Content.DifficultyFactors.Normal;
+
     /// <summary>Called for each side's template of each type, before the pools copy it.</summary>
     public Action<SceneObject, UnitsDefenitions, Teams>? ShapeTemplate { get; init; }
 }

@@ -14,14 +14,15 @@ public static class MissionScene
 {
     /// <summary>Registers "Lvl N" for each "lvl-N.json" of <paramref name="contentDirectory"/>'s missions directory.</summary>
     /// <param name="lastMission">The campaign's last mission, whose defeat offers no skip; by default the last file's.</param>
-    public static void Register(World world, string contentDirectory, bool autoplay, int? lastMission = null)
+    /// <param name="difficulty">The level each mission is played at, asked when it loads; by default normal.</param>
+    public static void Register(World world, string contentDirectory, bool autoplay, int? lastMission = null, Func<DifficultyLevel>? difficulty = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var units = Path.Combine(contentDirectory, UnitStatsTable.FileName);
         var missions = MissionFile.Find(Path.Combine(contentDirectory, MissionFile.DirectoryName));
         int last = lastMission ?? (missions.Count == 0 ? 0 : missions[^1].Mission);
         foreach (var (mission, path) in missions)
-            world.Scenes.Register(MissionFile.SceneNameOf(mission), scene => Build(scene, path, units, autoplay, last));
+            world.Scenes.Register(MissionFile.SceneNameOf(mission), scene => Build(scene, path, units, autoplay, last, difficulty?.Invoke() ?? DifficultyLevel.Normal));
     }
 
     /// <summary>
@@ -39,7 +40,8 @@ public static class MissionScene
     }
 
     /// <summary>The battlefield of the mission file at <paramref name="path"/>, or none when a data file is bad and the scene shows why.</summary>
-    public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay, int lastMission = int.MaxValue)
+    public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay, int lastMission = int.MaxValue,
+        DifficultyLevel difficulty = DifficultyLevel.Normal)
     {
         ArgumentNullException.ThrowIfNull(scene);
         // The clock outlives the scenes: a battle left while paused must not hand on its stopped time.
@@ -47,10 +49,12 @@ public static class MissionScene
         BattlefieldLayout layout;
         UnitStatsTable units;
         AbilityTable abilities;
+        DifficultyFactors level;
         try
         {
             (layout, units) = LoadChecked(path, unitsPath);
             abilities = AbilityTable.LoadFrom(Path.GetDirectoryName(unitsPath) ?? "", units.Bullets);
+            level = DifficultyTable.LoadFrom(Path.GetDirectoryName(unitsPath) ?? "")[difficulty];
         }
         catch (ContentException e)
         {
@@ -58,7 +62,7 @@ public static class MissionScene
             ErrorPanel.Show(scene, Settings.TextKeys.Battle.CannotPlay, [scene.Name], e.Message);
             return null;
         }
-        var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay, Abilities = abilities });
+        var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay, Abilities = abilities, Difficulty = level });
         UI.Battle.BattlePresentation.Build(scene, layout, battle, units.Units, abilities);
         UI.Battle.DefeatMenu.Build(scene, lastMission);
         return battle;

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Storage;
+using Redoubt.Game.Content;
 
 namespace Redoubt.Game.Settings;
 
@@ -10,6 +11,9 @@ namespace Redoubt.Game.Settings;
 public readonly record struct GameSettings(float MasterVolume, bool FullScreen, int InterfaceScale = GameSettingsFile.DefaultInterfaceScale)
 {
     public static GameSettings Defaults => new(GameSettingsFile.DefaultVolume, false, GameSettingsFile.DefaultInterfaceScale);
+
+    /// <summary>The level the computer plays at in a mission started without --difficulty.</summary>
+    public DifficultyLevel Difficulty { get; init; } = DifficultyLevel.Normal;
 }
 
 /// <summary>
@@ -59,6 +63,11 @@ public static class GameSettingsFile
                 if (f.GetValueKind() is JsonValueKind.True or JsonValueKind.False) settings = settings with { FullScreen = f.GetValue<bool>() };
                 else Fault(path, "fullScreen", $"must be true or false, found {Cut(f.ToJsonString())}");
             }
+            if (root["difficulty"] is { } level)
+            {
+                if (level.GetValueKind() == JsonValueKind.String && DifficultyLevels.Parse(level.GetValue<string>()) is { } known) settings = settings with { Difficulty = known };
+                else Fault(path, "difficulty", $"must be \"easy\", \"normal\" or \"hard\", found {Cut(level.ToJsonString())}");
+            }
             if (root["interfaceScale"] is { } u)
             {
                 if (u.GetValueKind() == JsonValueKind.Number && u.GetValue<double>() is var p && p is >= 0 and <= 1000 && p == Math.Floor(p) && Array.IndexOf(InterfaceScales, (int)p) >= 0)
@@ -92,6 +101,7 @@ public static class GameSettingsFile
             [
                 string.Create(CultureInfo.InvariantCulture, $"\"masterVolume\": {Math.Round(Math.Clamp(settings.MasterVolume, 0f, 100f), 1)}"),
                 $"\"fullScreen\": {(settings.FullScreen ? "true" : "false")}",
+                $"\"difficulty\": \"{settings.Difficulty.Name()}\"",
                 string.Create(CultureInfo.InvariantCulture, $"\"interfaceScale\": {(Array.IndexOf(InterfaceScales, settings.InterfaceScale) >= 0 ? settings.InterfaceScale : DefaultInterfaceScale)}"),
             ];
             var text = "{\n  " + string.Join(",\n  ", fields) + "\n}\n";

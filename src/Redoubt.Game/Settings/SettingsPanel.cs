@@ -6,12 +6,13 @@ using Redoubt.Game.UI;
 
 namespace Redoubt.Game.Settings;
 
-/// <summary>The settings panel's box: the music, sounds and corpses switches, the language button and the way back.</summary>
+/// <summary>The settings panel's box: the music, sounds and corpses switches, the language button, the volume, full screen, the difficulty and the way back.</summary>
 public static class SettingsPanel
 {
     public const string ScaleName = "Interface scale";
     public const string VolumeName = "Master volume";
     public const string FullScreenName = "Full screen switch";
+    public const string DifficultyName = "Difficulty button";
 
     public const string MusicName = "Music switch";
     public const string SoundsName = "Sounds switch";
@@ -23,7 +24,7 @@ public static class SettingsPanel
     public const float RowHeight = 50f, RowGap = Spacing.S;
 
     /// <summary>The rows, top to bottom: each a label on the left and its control at the right margin.</summary>
-    public const int RowCount = 7;
+    public const int RowCount = 8;
 
     private const float Top = 80f, BackHeight = 52f;
 
@@ -41,6 +42,7 @@ public static class SettingsPanel
         Volume(box, rows.Next(RowHeight));
         Switch<FullScreenButtonSwitchStateHandler>(box, FullScreenName, TextKeys.Settings.FullScreen, rows.Next(RowHeight));
         Scale(box, rows.Next(RowHeight));
+        Difficulty(box, rows.Next(RowHeight));
         rows.Skip(Spacing.M - RowGap);
         return UiBuild.Button(box, BackName, "", new Vector2((Size.X - 260f) / 2f, rows.Next(BackHeight)), new Vector2(260f, BackHeight), 22f, accent: true)
             .Localized(TextKeys.Settings.Back);
@@ -92,6 +94,15 @@ public static class SettingsPanel
         obj.AddComponent(new SwitchStateLabel { toggle = toggle, text = state, stateTransform = state.Owner.GetComponent<RectTransform>() });
         var picture = obj.AddComponent(new SwitchButtonImageSpriteUpdaterOnState { image = track, toggle = toggle });
         obj.AddComponent(new T { imageSpriteUpdaterChanger = picture });
+        obj.AddComponent<SettingsButtonInputReceiver>();
+    }
+
+    private static void Difficulty(SceneObject box, float y)
+    {
+        RowLabel(box, DifficultyName, TextKeys.Settings.Difficulty, y);
+        var obj = UiBuild.Button(box, DifficultyName, "", new Vector2(Size.X - Margin - 260f, y), new Vector2(260f, RowHeight), 20f).Owner;
+        var label = obj.GetComponentInChildren<Text>(includeInactive: true)!.Localized(TextKeys.Settings.DifficultyNormal);
+        obj.AddComponent(new SettingsButtonDifficultyStateHandler { label = label.Owner.GetComponent<TextLocalization>() });
         obj.AddComponent<SettingsButtonInputReceiver>();
     }
 

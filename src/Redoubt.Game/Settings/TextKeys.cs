@@ -76,6 +76,10 @@ public static class TextKeys
         public const string Off = "settings.off";
         /// <summary>The language button's words: the name of the language in use.</summary>
         public const string LanguageName = "settings.language.name";
+        public const string Difficulty = "settings.difficulty";
+        public const string DifficultyEasy = "settings.difficulty.easy";
+        public const string DifficultyNormal = "settings.difficulty.normal";
+        public const string DifficultyHard = "settings.difficulty.hard";
         /// <summary>The interface scale's row.</summary>
         public const string Scale = "settings.scale";
     }
@@ -192,6 +196,17 @@ public static class TextKeys
         public const string Earned = Engine.Ads.InterludeScreen.EarnedKey;
         /// <summary>{0}: seconds left.</summary>
         public const string Countdown = Engine.Ads.InterludeScreen.CountdownKey;
+    }
+
+    public static class Library
+    {
+        public const string Open = "library.open";
+        public const string Title = "library.title";
+        public const string Heading = "library.heading";
+        public const string Hint = "library.hint";
+        public const string BackToList = "library.back_to_list";
+        /// <summary>{0}: the page shown, {1}: the number of pages.</summary>
+        public const string Page = "library.page";
     }
 
     /// <summary>Every key above, each once.</summary>

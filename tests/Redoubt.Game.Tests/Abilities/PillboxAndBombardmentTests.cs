@@ -295,8 +295,13 @@ public class PillboxAndBombardmentTests : BattleTest
             // Hunting many pillboxes, so the first bombing does not call the hunt off.
             Battle.Right.EnemyUnits!.dotCount = 10;
             Battle.Right.EnemyUnits.DestroyDot = true;
-            Trench.dotActivator.ActiveteDot(Teams.Left);
-            world.RunSeconds(2.5);
+            // The bombs now destroy it: woken again at once, so every attempt finds one.
+            double end = world.Clock.Time + 2.5;
+            while (world.Clock.Time < end)
+            {
+                if (!Trench.dotActivator.IsAwake) Trench.dotActivator.ActiveteDot(Teams.Left);
+                world.Frames(1);
+            }
         }
         finally
         {
@@ -304,10 +309,11 @@ public class PillboxAndBombardmentTests : BattleTest
         }
         // Attempts at most a second apart; each launch is announced once, before the bombs land.
         Assert.Equal(3, destroyed);
-        var pillbox = Trench.Owner.GetComponentInChildren<DOTHitbox>(includeInactive: true)!.Transform.Position;
+        // On the pillbox's foot, the trench floor, where the middle bomb's blast takes its shape in.
+        var pillbox = Trench.Owner.GetComponentInChildren<DOTLifeFlow>(includeInactive: true)!.Transform.Position;
         var aimed = bombardment.bombsHandler!.Transform.Position;
         Assert.Equal(pillbox.X, aimed.X, 3);
-        Assert.Equal(pillbox.Y - OfficerBombardmentAcitvation.TargetDrop, aimed.Y, 3);
+        Assert.Equal(Trench.Transform.Position.Y, aimed.Y, 3);
     }
 }
 

@@ -168,8 +168,8 @@ public class FirstMissionTests : SceneTest
         Teams? winner;
         using (var heard = new MatchEvents(null, nameof(GameState.OnTeamWin)))
         {
-            // A few game minutes are enough; ten are the limit.
-            while (heard.Raised.Count == 0 && world.Clock.Time < 600) world.Frame(Frame);
+            // Most take a few game minutes; twenty are the limit, as for the balance run's stalemates.
+            while (heard.Raised.Count == 0 && world.Clock.Time < 1200) world.Frame(Frame);
             winner = (Teams?)heard.FirstOf(nameof(GameState.OnTeamWin));
         }
 

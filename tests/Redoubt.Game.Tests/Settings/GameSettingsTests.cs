@@ -3,6 +3,7 @@ using Redoubt.Engine.Audio;
 using Redoubt.Engine.Diagnostics;
 using Redoubt.Engine.Storage;
 using Redoubt.Engine.Widgets;
+using Redoubt.Game.Content;
 using Redoubt.Game.Settings;
 using Redoubt.Game.Tests.UI;
 using Redoubt.Game.UI.Menu;
@@ -83,6 +84,7 @@ public sealed class GameSettingsTests : GameScreens
         { "{ \"masterVolume\": 140, \"fullScreen\": true }", "field \"masterVolume\" must be a number from 0 to 100, found 140; the default is used" },
         { "{ \"masterVolume\": 40, \"fullScreen\": \"yes\" }", "field \"fullScreen\" must be true or false, found \"yes\"; the default is used" },
         { "{ \"masterVolume\": 40,", "is damaged (" },
+        { "{ \"masterVolume\": 40, \"difficulty\": \"brutal\" }", "field \"difficulty\" must be \"easy\", \"normal\" or \"hard\", found \"brutal\"; the default is used" },
         { "{ \"masterVolume\": 40, \"interfaceScale\": 110 }", "field \"interfaceScale\" must be 100, 125 or 150, found 110; the default is used" },
         { "{ \"masterVolume\": 40, \"interfaceScale\": \"150\" }", "field \"interfaceScale\" must be 100, 125 or 150, found \"150\"; the default is used" },
     };
@@ -98,12 +100,54 @@ public sealed class GameSettingsTests : GameScreens
         Assert.Contains(log.Errors, e => e.StartsWith("Settings file " + FilePath, StringComparison.Ordinal) && e.Contains(problem, StringComparison.Ordinal));
         if (text.Contains("140", StringComparison.Ordinal)) Assert.Equal(new GameSettings(100f, true), loaded);
         if (text.Contains("yes", StringComparison.Ordinal)) Assert.Equal(new GameSettings(40f, false), loaded);
+        if (text.Contains("brutal", StringComparison.Ordinal)) Assert.Equal(new GameSettings(40f, false), loaded);
         if (text.Contains("interfaceScale", StringComparison.Ordinal)) Assert.Equal(new GameSettings(40f, false, GameSettingsFile.DefaultInterfaceScale), loaded);
 
         Assert.True(GameSettingsFile.Save(new GameSettings(60f, false)));
         Assert.Equal(text, File.ReadAllText(FilePath + ".corrupt"));
         Assert.Equal(new GameSettings(60f, false), GameSettingsFile.Load());
     }
+
+    [Fact]
+    public void The_difficulty_button_steps_through_the_levels_and_each_press_is_kept_with_the_other_settings()
+    {
+        OpenSettings();
+        Click(SettingsPanel.FullScreenName);
+        var label = Find<Text>(SettingsPanel.DifficultyName + " label");
+        Assert.Equal(TextTables.Get(TextKeys.Settings.Difficulty), label.Value);
+        var state = Find<Button>(SettingsPanel.DifficultyName).Owner.GetComponentInChildren<Text>()!;
+        Assert.Equal(Name(DifficultyLevel.Normal), state.Value);
+
+        var seen = new List<(DifficultyLevel, string)>();
+        for (int i = 0; i < 3; i++)
+        {
+            Click(SettingsPanel.DifficultyName);
+            seen.Add((GameSettingsFile.Load().Difficulty, state.Value));
+        }
+        Assert.Equal([DifficultyLevel.Hard, DifficultyLevel.Easy, DifficultyLevel.Normal], seen.Select(s => s.Item1));
+        Assert.Equal(seen.Select(s => Name(s.Item1)), seen.Select(s => s.Item2));
+        Assert.True(GameSettingsFile.Load().FullScreen);
+
+        // The level's name follows the language, as every label does.
+        var before = state.Value;
+        Click(SettingsPanel.LanguageName);
+        Assert.Equal(Name(DifficultyLevel.Normal), state.Value);
+        Assert.NotEqual(before, state.Value);
+
+        // Kept: a new menu reads it back, and the next mission is built at it.
+        Click(SettingsPanel.DifficultyName);
+        Click(SettingsPanel.DifficultyName);
+        Open(MenuScene.Name);
+        Idle(1);
+        Click(MenuScene.SettingsButtonName);
+        Idle(30);
+        Assert.Equal(Name(DifficultyLevel.Easy), Find<Button>(SettingsPanel.DifficultyName).Owner.GetComponentInChildren<Text>()!.Value);
+        Open("Lvl 1");
+        Idle(2);
+        Assert.Equal(DifficultyLevel.Easy, World.FindFirst<Redoubt.Game.Commanders.EnemyUnitBehaviour>()!.difficulty);
+    }
+
+    private static string Name(DifficultyLevel level) => TextTables.Get(SettingsButtonDifficultyStateHandler.KeyOf(level));
 
     /// <summary>Keeps the volume of the "loop" clip's voice; the menu's music may play beside it.</summary>
     private sealed class LastVolume : IAudioOutput
