@@ -91,7 +91,6 @@ public class MenuAllocationTests : SceneTest
             world.Input.BeginFrame(false, points[(i / 20) % points.Length]);
             world.Frame(Frame, render);
         }
-        MusicLibrary.WaitForRendering();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long before = GC.GetAllocatedBytesForCurrentThread();
