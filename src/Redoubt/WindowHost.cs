@@ -24,7 +24,7 @@ internal static class WindowHost
         }
         try
         {
-            return RunWindow(Join, options, fonts);
+            return RunWindow(Join, options, fonts, audio?.Mixer);
         }
         catch (Refused refused)
         {
@@ -37,7 +37,7 @@ internal static class WindowHost
         }
     }
 
-    private static int RunWindow(Func<GameRunner> runner, CommandLineOptions options, FontStashSharp.FontSystem fonts)
+    private static int RunWindow(Func<GameRunner> runner, CommandLineOptions options, FontStashSharp.FontSystem fonts, AudioMixer? mixer)
     {
         RedoubtGame game;
         try
@@ -50,6 +50,7 @@ internal static class WindowHost
         }
         using (game)
         {
+            if (mixer is not null) game.Components.Add(new AudioPump(game, mixer));
             game.Run();
             if (game.Failure is not null) throw game.Failure;
         }
