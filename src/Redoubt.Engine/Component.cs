@@ -56,6 +56,26 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    // Slots in the world's per-step lists (−1: not listed), so leaving one costs no search.
+    internal int UpdateSlot = -1;
+    internal int FixedStepSlot = -1;
+    internal int LateUpdateSlot = -1;
+    internal int AnimatorSlot = -1;
+
+    // Set while the component has nothing to do after the updates; see SetLateUpdateIdle.
+    internal bool LateUpdateIdle;
+
+    /// <summary>
+    /// A component with nothing to do in its late update (a particle system with nothing alive, a
+    /// flash that is out) leaves that walk until it is woken, so idle ones cost nothing. A woken one
+    /// runs after those already listed; the idle flag outlives deactivation.
+    /// </summary>
+    protected void SetLateUpdateIdle(bool idle)
+    {
+        if (Owner?.Scene?.World is { } world) world.Lifecycle.SetLateUpdateIdle(this, idle);
+        else LateUpdateIdle = idle;
+    }
+
     internal bool IsDestroyedComponent { get; set; }
 
     protected virtual void OnCreate() { }
@@ -222,6 +242,7 @@ public abstract class Component
         IsActivated = false;
         IsStarted = false;
         StartQueued = false;
+        UpdateSlot = FixedStepSlot = LateUpdateSlot = AnimatorSlot = -1;
         IsDestroyedComponent = false;
         sequences = null;
         links = null;
@@ -231,4 +252,12 @@ public abstract class Component
 
     /// <summary>Engine components drop bookkeeping a field-by-field copy must not share.</summary>
     internal virtual void ResetEngineStateForCopy() { }
+
+    /// <summary>
+    /// Before a first activation that may come in the middle of a match: when a copy is made (fields
+    /// remapped), and for everything not yet created when its scene is built. Engine components make
+    /// their running state here, so a pooled copy's first life or an object kept inactive until
+    /// needed (a bomb, a sleeping gun) makes nothing when it first wakes.
+    /// </summary>
+    internal virtual void PrepareBeforeUse() { }
 }

@@ -5,10 +5,10 @@ public sealed class EventList : SubscriberList<Action>
 {
     public void Raise()
     {
-        var (items, count) = BeginRaise();
+        var (begun, slots) = BeginRaise();
         try
         {
-            for (int i = 0; i < count; i++) items[i]!();
+            for (int i = 0; i < slots; i++) At(i, begun)?.Invoke();
         }
         finally
         {

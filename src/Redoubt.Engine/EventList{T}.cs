@@ -5,10 +5,10 @@ public sealed class EventList<T> : SubscriberList<Action<T>>
 {
     public void Raise(T argument)
     {
-        var (items, count) = BeginRaise();
+        var (begun, slots) = BeginRaise();
         try
         {
-            for (int i = 0; i < count; i++) items[i]!(argument);
+            for (int i = 0; i < slots; i++) At(i, begun)?.Invoke(argument);
         }
         finally
         {

@@ -12,14 +12,14 @@ internal sealed class Lifecycle(World world)
     private readonly List<Component> startQueue = [];
     private readonly List<SceneObject> destroyQueue = [];
 
-    public UpdateList Updates { get; } = new();
+    public UpdateList Updates { get; } = new(UpdateList.Kind.Update);
 
-    public UpdateList FixedSteps { get; } = new();
+    public UpdateList FixedSteps { get; } = new(UpdateList.Kind.FixedStep);
 
-    public UpdateList LateUpdates { get; } = new();
+    public UpdateList LateUpdates { get; } = new(UpdateList.Kind.LateUpdate);
 
     /// <summary>Animators, listed by their own activation.</summary>
-    public UpdateList Animators { get; } = new();
+    public UpdateList Animators { get; } = new(UpdateList.Kind.Animator);
 
     /// <summary>While a scene builder runs, attached objects wait for <see cref="FinishBuild"/>.</summary>
     public bool Building { get; set; }
@@ -38,6 +38,43 @@ internal sealed class Lifecycle(World world)
         var roots = scene.Roots.ToArray();
         foreach (var root in roots) if (root.ActiveInHierarchy && !root.IsDestroyed) CreateTree(root);
         foreach (var root in roots) if (root.ActiveInHierarchy && !root.IsDestroyed) ActivateTree(root);
+        // After both passes: pools fill themselves on creation.
+        Reserve(scene.Roots.ToArray());
+    }
+
+    /// <summary>
+    /// Sizes the per-step lists and the draw list for every component of a new scene, pooled copies
+    /// included, so a copy's first life in the middle of a match grows nothing (those live already are
+    /// counted twice, which costs a little room and no time); what is not created yet is prepared.
+    /// </summary>
+    private void Reserve(SceneObject[] roots)
+    {
+        int updates = 0, fixedSteps = 0, lateUpdates = 0, animators = 0, drawn = 0, components = 0;
+        Span<int> colliders = stackalloc int[Physics.PhysicsLayers.Count];
+        void Count(SceneObject obj, Span<int> colliders)
+        {
+            foreach (var component in obj.Components)
+            {
+                components++;
+                if (!component.IsCreated) component.PrepareBeforeUse();
+                var hooks = Hooks.Of(component.GetType());
+                if ((hooks & HookSet.Update) != 0) updates++;
+                if ((hooks & HookSet.FixedStep) != 0) fixedSteps++;
+                if ((hooks & HookSet.LateUpdate) != 0) lateUpdates++;
+                if (component is Animation.Animator) animators++;
+                if (component is Rendering.SpriteRenderer or Rendering.ParticleSystem) drawn++;
+                if (component is Physics.Collider2D { Physics: null }) colliders[obj.Layer & (Physics.PhysicsLayers.Count - 1)]++;
+            }
+            foreach (var child in obj.ChildList) Count(child, colliders);
+        }
+        foreach (var root in roots) Count(root, colliders);
+        Updates.Reserve(updates);
+        FixedSteps.Reserve(fixedSteps);
+        LateUpdates.Reserve(lateUpdates);
+        Animators.Reserve(animators);
+        startQueue.EnsureCapacity(components);
+        world.Renderer.Reserve(drawn);
+        world.Physics.Reserve(colliders);
     }
 
     public void ComponentAdded(Component component)
@@ -187,7 +224,7 @@ internal sealed class Lifecycle(World world)
         var hooks = Hooks.Of(component.GetType());
         if ((hooks & HookSet.Update) != 0) Updates.Add(component);
         if ((hooks & HookSet.FixedStep) != 0) FixedSteps.Add(component);
-        if ((hooks & HookSet.LateUpdate) != 0) LateUpdates.Add(component);
+        if ((hooks & HookSet.LateUpdate) != 0 && !component.LateUpdateIdle) LateUpdates.Add(component);
         if (!component.IsStarted && !component.StartQueued)
         {
             component.StartQueued = true;
@@ -204,8 +241,18 @@ internal sealed class Lifecycle(World world)
         var hooks = Hooks.Of(component.GetType());
         if ((hooks & HookSet.Update) != 0) Updates.Remove(component);
         if ((hooks & HookSet.FixedStep) != 0) FixedSteps.Remove(component);
-        if ((hooks & HookSet.LateUpdate) != 0) LateUpdates.Remove(component);
+        if ((hooks & HookSet.LateUpdate) != 0 && component.LateUpdateSlot >= 0) LateUpdates.Remove(component);
         Invoke(component, static c => c.RunDeactivate(), "OnDeactivate");
+    }
+
+    /// <summary>An active component leaves the late update walk while idle and joins it again (at its end) when it wakes.</summary>
+    public void SetLateUpdateIdle(Component component, bool idle)
+    {
+        if (component.LateUpdateIdle == idle) return;
+        component.LateUpdateIdle = idle;
+        if (!component.IsActivated || (Hooks.Of(component.GetType()) & HookSet.LateUpdate) == 0) return;
+        if (idle) LateUpdates.Remove(component);
+        else LateUpdates.Add(component);
     }
 
     /// <summary>A failing callback is logged and does not stop the others, unless the world rethrows (tests).</summary>

@@ -19,6 +19,7 @@ internal static class ObjectCopier
         var copies = new List<Component>();
         var root = CopyNode(template, map, copies);
         foreach (var component in copies) Remap(component, map);
+        foreach (var component in copies) component.PrepareBeforeUse();
         return root;
     }
 

@@ -83,6 +83,8 @@ public sealed class SceneObject
         ThrowIfDestroyed();
         component.Owner = this;
         components.Add(component);
+        if (component is Physics.Collider2D) CountColliders(1);
+        if (component is Physics.Body2D) Scene?.World.Physics.BodyAdded();
         if (component is Widgets.RectTransform) Scene?.World.WidgetTreeChanged();
         Scene?.World.Lifecycle.ComponentAdded(component);
         return component;
@@ -112,10 +114,21 @@ public sealed class SceneObject
         bool wasActive = ActiveInHierarchy;
         var oldScene = Scene;
 
-        if (Parent is not null) Parent.children.Remove(this);
-        else oldScene?.RemoveRoot(this);
+        if (Parent is not null)
+        {
+            Parent.children.Remove(this);
+            Parent.CountColliders(-CollidersBelow);
+        }
+        else
+        {
+            oldScene?.RemoveRoot(this);
+        }
         Parent = parent;
-        if (parent is not null) parent.children.Add(this);
+        if (parent is not null)
+        {
+            parent.children.Add(this);
+            parent.CountColliders(CollidersBelow);
+        }
         (parent?.Scene ?? oldScene)?.World.WidgetTreeChanged();
 
         if (keepWorldPosition) Transform.KeepWorldPoseUnder(parent?.Transform, position, rotation, scale);
@@ -236,9 +249,26 @@ public sealed class SceneObject
         foreach (var child in children) child.CollectInChildren(results, includeInactive);
     }
 
-    internal void AddComponentForCopy(Component component) => components.Add(component);
+    internal void AddComponentForCopy(Component component)
+    {
+        components.Add(component);
+        if (component is Physics.Collider2D) CountColliders(1);
+    }
 
-    internal void DetachChildInternal(SceneObject child) => children.Remove(child);
+    internal void DetachChildInternal(SceneObject child)
+    {
+        children.Remove(child);
+        CountColliders(-child.CollidersBelow);
+    }
+
+    /// <summary>Colliders on this object and below it, active or not: the physics' sync skips the subtrees without one.</summary>
+    internal int CollidersBelow { get; private set; }
+
+    private void CountColliders(int change)
+    {
+        if (change == 0) return;
+        for (var node = this; node is not null; node = node.Parent) node.CollidersBelow += change;
+    }
 
     internal void ClearParentInternal() => Parent = null;
 
@@ -246,6 +276,7 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent.children.Add(this);
+        parent.CountColliders(CollidersBelow);
     }
 
     internal void SetActiveSelfForCopy(bool active) => activeSelf = active;

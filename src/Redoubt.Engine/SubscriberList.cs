@@ -5,17 +5,20 @@ namespace Redoubt.Engine;
 /// list has grown: a C# event allocates a new delegate on every += and −=, and units attach and
 /// detach on every activation. It behaves as a C# event does: subscribers run in the order they
 /// attached, and a raise calls exactly those attached when it began, whatever is attached or
-/// detached meanwhile (such a change is made on a copy, so the array the raise reads stays as it was).
+/// detached meanwhile. Nothing is copied for that: during a raise an attachment is appended behind
+/// the raise's end and a detachment only stamps its slot, which raises begun before the stamp still
+/// call; the slots are closed up when the last raise ends.
 /// </summary>
 public abstract class SubscriberList<TDelegate> : IEmptyCopy where TDelegate : Delegate
 {
     private TDelegate?[] items = [];
+    // 0 while attached, else the stamp of the detachment (made during a raise, not yet closed up).
+    private long[] removedAt = [];
+    private int used;
     private int count;
     private int raising;
-    private bool shared;
-    // Arrays a raise in progress may still read, and arrays free for the next copy.
-    private readonly Stack<TDelegate?[]> retired = new();
-    private readonly Stack<TDelegate?[]> spare = new();
+    private long stamp;
+    private bool detachedDuringRaise;
 
     public int Count => count;
 
@@ -25,54 +28,64 @@ public abstract class SubscriberList<TDelegate> : IEmptyCopy where TDelegate : D
     public void Add(TDelegate? handler)
     {
         if (handler is null) return;
-        var target = Writable(count + 1);
-        target[count++] = handler;
+        if (used == items.Length)
+        {
+            int size = Math.Max(4, items.Length * 2);
+            Array.Resize(ref items, size);
+            Array.Resize(ref removedAt, size);
+        }
+        items[used] = handler;
+        removedAt[used++] = 0;
+        count++;
     }
 
     /// <summary>Removes the last attachment of <paramref name="handler"/>, as −= does.</summary>
     public void Remove(TDelegate? handler)
     {
         if (handler is null) return;
-        for (int i = count - 1; i >= 0; i--)
+        for (int i = used - 1; i >= 0; i--)
         {
-            if (!items[i]!.Equals(handler)) continue;
-            var target = Writable(count);
-            Array.Copy(target, i + 1, target, i, count - i - 1);
-            target[--count] = null;
+            if (removedAt[i] != 0 || !items[i]!.Equals(handler)) continue;
+            count--;
+            if (raising > 0)
+            {
+                removedAt[i] = ++stamp;
+                detachedDuringRaise = true;
+                return;
+            }
+            Array.Copy(items, i + 1, items, i, used - i - 1);
+            Array.Copy(removedAt, i + 1, removedAt, i, used - i - 1);
+            items[--used] = null;
             return;
         }
     }
 
-    /// <summary>Begins a raise: the array to call from and how many of it.</summary>
-    protected (TDelegate?[] Items, int Count) BeginRaise()
+    /// <summary>Begins a raise: its stamp and how many slots it looks at.</summary>
+    protected (long Begun, int Slots) BeginRaise()
     {
         raising++;
-        shared = true;
-        return (items, count);
+        return (++stamp, used);
+    }
+
+    /// <summary>The subscriber in <paramref name="slot"/> if it was attached when the raise begun at <paramref name="begun"/> began.</summary>
+    protected TDelegate? At(int slot, long begun)
+    {
+        long removed = removedAt[slot];
+        return removed == 0 || removed > begun ? items[slot] : null;
     }
 
     protected void EndRaise()
     {
-        if (--raising > 0) return;
-        shared = false;
-        while (retired.Count > 0)
+        if (--raising > 0 || !detachedDuringRaise) return;
+        detachedDuringRaise = false;
+        int kept = 0;
+        for (int i = 0; i < used; i++)
         {
-            var array = retired.Pop();
-            Array.Clear(array);
-            spare.Push(array);
+            if (removedAt[i] != 0) continue;
+            items[kept] = items[i];
+            removedAt[kept++] = 0;
         }
-    }
-
-    // The array to change: the current one unless a raise reads it, then a copy of it.
-    private TDelegate?[] Writable(int needed)
-    {
-        if (!shared && items.Length >= needed) return items;
-        int size = Math.Max(4, Math.Max(needed, items.Length));
-        var copy = spare.Count > 0 && spare.Peek().Length >= needed ? spare.Pop() : new TDelegate?[needed > items.Length ? size * 2 : size];
-        Array.Copy(items, copy, count);
-        if (shared) retired.Push(items);
-        items = copy;
-        shared = false;
-        return copy;
+        Array.Clear(items, kept, used - kept);
+        used = kept;
     }
 }

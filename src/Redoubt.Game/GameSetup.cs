@@ -30,7 +30,8 @@ public static class GameSetup
         TextTables.Load(contentDirectory);
         if (world.Ads is Engine.Ads.InterludeAdService interlude) interlude.Localize = TextTables.Get;
         var campaign = Campaign.Find(contentDirectory);
-        world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign));
+        var library = LibraryArticles.Find(contentDirectory);
+        world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign, library));
         MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission);
         BulletSystems.Register(world.Entities);
     }

@@ -40,13 +40,15 @@ internal static class HeadlessRunner
         // Compiling belongs to the start-up, not to the battle's frames.
         JitWarmup.Wait();
 
-        long frames = 0, warmFrames = -1, warmBytes = 0;
+        long frames = 0, warmFrames = -1, warmBytes = 0, lastFrameBytes = 0;
         var stalledFrames = 0;
         var clock = Stopwatch.StartNew();
         while (runner.Winner is null && runner.Time < seconds)
         {
             var before = runner.Time;
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
             runner.Frame(FrameSeconds, null);
+            lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
             frames++;
             if (Stalled(runner, before, seconds, ref stalledFrames)) return new BattleRun(1, frames, clock.Elapsed.TotalSeconds, null);
             if (warmFrames < 0 && runner.Time >= AllocationWarmUpSeconds)
@@ -56,8 +58,17 @@ internal static class HeadlessRunner
             }
         }
         clock.Stop();
-        double? perFrame = warmFrames >= 0 && frames > warmFrames
-            ? (GC.GetTotalAllocatedBytes(precise: true) - warmBytes) / (double)(frames - warmFrames)
+
+        // The deciding frame ends the match (the win is logged and saved): it is left out of the
+        // steady state, as the start is.
+        long endFrames = frames, endBytes = GC.GetTotalAllocatedBytes(precise: true);
+        if (runner.Winner is not null && frames - 1 > warmFrames)
+        {
+            endFrames--;
+            endBytes -= lastFrameBytes;
+        }
+        double? perFrame = warmFrames >= 0 && endFrames > warmFrames
+            ? (endBytes - warmBytes) / (double)(endFrames - warmFrames)
             : null;
         return new BattleRun(0, frames, clock.Elapsed.TotalSeconds, perFrame);
     }

@@ -71,6 +71,54 @@ public class EventListTests
     }
 
     [Fact]
+    public void A_raise_inside_a_raise_skips_those_detached_before_it_and_the_outer_raise_still_calls_them()
+    {
+        var calls = new List<string>();
+        var list = new EventList();
+        bool nested = false;
+        Action second = () => calls.Add("second");
+        Action third = () => calls.Add("third");
+        list.Add(() =>
+        {
+            calls.Add("first");
+            if (nested) return;
+            nested = true;
+            list.Remove(second);
+            list.Raise();
+            list.Remove(third);
+        });
+        list.Add(second);
+        list.Add(third);
+
+        list.Raise();
+        Assert.Equal(["first", "first", "third", "second", "third"], calls);
+
+        calls.Clear();
+        list.Raise();
+        Assert.Equal(["first"], calls);
+        Assert.Equal(1, list.Count);
+    }
+
+    [Fact]
+    public void Detaching_during_a_raise_allocates_nothing_even_the_first_time()
+    {
+        // A unit's parts detach from its hub while the hub raises its return to the pool.
+        var list = new EventList();
+        var handlers = new Action[6];
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            int own = i;
+            handlers[i] = () => list.Remove(handlers[own]);
+        }
+        foreach (var h in handlers) list.Add(h);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        list.Raise();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, list.Count);
+    }
+
+    [Fact]
     public void Attaching_detaching_and_raising_allocate_nothing_once_warm()
     {
         var list = new EventList();

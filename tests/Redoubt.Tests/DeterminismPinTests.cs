@@ -12,7 +12,7 @@ public sealed class DeterminismPinTests
     /// <c>redoubt --headless --scene "Lvl 1" --autoplay --seed 1 --report -</c>, put its
     /// <c>stateHash</c> here and say why in the commit.
     /// </summary>
-    public const string Lvl1Seed1StateHash = "90c22a1e25fb9cbb";
+    public const string Lvl1Seed1StateHash = "0e2456f0f6820934";
 
     [Fact]
     public void TheFirstMissionWithSeedOneEndsInThePinnedState()

@@ -7,7 +7,8 @@ namespace Redoubt.Tests;
 
 /// <summary>
 /// Every label of the menu and of a battle, in either language, fits the widget it stands in, in the font
-/// the window draws it with: Russian runs longer than English, and a cut word reads as a fault.
+/// the window draws it with: Russian runs longer than English, and a cut word reads as a fault. A
+/// wrapped label fits when its lines fit down its box.
 /// </summary>
 public sealed class LabelFitTests
 {
@@ -38,6 +39,15 @@ public sealed class LabelFitTests
                 foreach (var language in TextTables.Languages)
                 {
                     var shown = label.TextFor(language) ?? "";
+                    if (text.Wrap)
+                    {
+                        // A wrapped label must fit down its box, its lines as the renderer breaks them.
+                        float height = label.Owner.GetComponent<RectTransform>()!.ScreenRect.Height;
+                        var lines = TextWrap.Lines(shown, room, s => SpriteBatchRenderContext.Measure(fonts, s, text.FontSize).X);
+                        float needed = lines.Count * SpriteBatchRenderContext.Measure(fonts, "Ag", text.FontSize).Y * text.LineSpacing;
+                        if (needed > height) tooWide.Add($"{label.Owner.HierarchyPath} ({label.key}, {language}): \"{shown}\" takes {lines.Count} lines, {needed:0} px in {height:0}");
+                        continue;
+                    }
                     float width = SpriteBatchRenderContext.Measure(fonts, shown, text.FontSize).X;
                     if (width > room) tooWide.Add($"{label.Owner.HierarchyPath} ({label.key}, {language}): \"{shown}\" is {width:0} px in {room:0}");
                 }

@@ -215,6 +215,32 @@ public sealed class Animator : Component
         frameRenderer = null;
     }
 
+    internal override void PrepareBeforeUse()
+    {
+        EnsureBuilt();
+        if (controller is null) return;
+        // Calls with a receiver are bound now; one without is left for its first use, which reports it.
+        var components = Owner.Components;
+        for (int operation = 0; operation < receivers.Length; operation++)
+        {
+            var bound = Bind(controller.Operations[operation], components);
+            if (bound.Length == 0) continue;
+            receivers[operation] = bound;
+            receiverComponentCounts[operation] = components.Count;
+        }
+    }
+
+    private static Action[] Bind(string name, IReadOnlyList<Component> components)
+    {
+        var found = new List<Action>();
+        for (int i = 0; i < components.Count; i++)
+        {
+            var method = EventReceivers.Find(components[i].GetType(), name);
+            if (method is not null) found.Add((Action)Delegate.CreateDelegate(typeof(Action), components[i], method));
+        }
+        return [.. found];
+    }
+
     private void Step(float delta, World world)
     {
         var current = controller;
@@ -349,13 +375,7 @@ public sealed class Animator : Component
         if (bound is not null && receiverComponentCounts[operation] == components.Count) return bound;
 
         string name = current.Operations[operation];
-        var found = new List<Action>();
-        for (int i = 0; i < components.Count; i++)
-        {
-            var method = EventReceivers.Find(components[i].GetType(), name);
-            if (method is not null) found.Add((Action)Delegate.CreateDelegate(typeof(Action), components[i], method));
-        }
-        bound = [.. found];
+        bound = Bind(name, components);
         receivers[operation] = bound;
         receiverComponentCounts[operation] = components.Count;
         if (bound.Length == 0 && !missingReported[operation])

@@ -85,9 +85,12 @@ public abstract class Collider2D : Component
         return (Vector2[])value.Clone();
     }
 
-    // Pooled copies are made inactive: their shapes are built now, so a first activation in the
-    // middle of a battle (a unit's first purchase) builds nothing.
-    protected sealed override void OnCreate() => World.Physics.PrepareShape(this);
+    // Pooled copies are made inactive and created only when first activated: their shapes are built
+    // when they are copied, so a first activation in the middle of a battle (a unit's first purchase)
+    // builds nothing. Creation builds one only if the scale changed since.
+    internal override void PrepareBeforeUse() => PhysicsWorld2D.PrepareShape(this);
+
+    protected sealed override void OnCreate() => PhysicsWorld2D.PrepareShape(this);
 
     protected sealed override void OnActivate() => World.Physics.Add(this);
 
@@ -105,6 +108,8 @@ public abstract class Collider2D : Component
         Physics = null;
         Id = -1;
         attachedBody = null;
+        BodyLookedUpAt = -1;
+        BodyLookedUpWith = -1;
         ProxyId = -1;
         ActiveIndex = -1;
         Index = null;
@@ -119,6 +124,10 @@ public abstract class Collider2D : Component
     internal PhysicsWorld2D? Physics { get; set; }
 
     internal int ProxyId { get; set; } = -1;
+
+    // The world's tree version and the physics' body version at the last look-up of the body.
+    internal int BodyLookedUpAt = -1;
+    internal int BodyLookedUpWith = -1;
 
     internal int ActiveIndex { get; set; } = -1;
 

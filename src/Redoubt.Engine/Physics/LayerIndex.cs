@@ -26,6 +26,20 @@ internal sealed class LayerIndex
     private int largeCount;
     private float widest;
 
+    /// <summary>Room for <paramref name="more"/> colliders beside those listed, so they join without growing it.</summary>
+    public void Reserve(int more)
+    {
+        int needed = count + more;
+        if (needed <= entries.Length) return;
+        Array.Resize(ref entries, needed);
+        Array.Resize(ref minXs, needed);
+        if (bucketFirst.Length < needed)
+        {
+            bucketFirst = new int[needed];
+            bucketStartX = new float[needed];
+        }
+    }
+
     public void Add(Collider2D collider)
     {
         collider.Index = this;

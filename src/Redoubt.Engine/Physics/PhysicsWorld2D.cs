@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private readonly List<Transform> movedTransforms = [];
     private readonly uint[] layerCollisions = new uint[PhysicsLayers.Count];
     private int nextId;
+    // Moves when a body is added or switched on, so colliders look theirs up again.
+    private int bodyVersion;
     private long moveStamp;
     private long syncedMoveStamp;
 
@@ -163,6 +165,28 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         return ++moveStamp;
     }
 
+    /// <summary>
+    /// Room for colliders still to join (a new scene's, pooled copies included): per layer in
+    /// <paramref name="perLayer"/>, so a copy's first life in the middle of a match grows nothing.
+    /// </summary>
+    internal void Reserve(ReadOnlySpan<int> perLayer)
+    {
+        int total = 0;
+        for (int layer = 0; layer < perLayer.Length && layer < PhysicsLayers.Count; layer++)
+        {
+            if (perLayer[layer] == 0) continue;
+            IndexOf(layer).Reserve(perLayer[layer]);
+            total += perLayer[layer];
+        }
+        active.EnsureCapacity(active.Count + total);
+        movedTransforms.EnsureCapacity(movedTransforms.Count + total);
+        // The tree's node pool grows only by adding: add and take away as many proxies as may join.
+        var empty = new AABB(new AVector2(0f, 0f), new AVector2(0f, 0f));
+        var ids = new int[total];
+        for (int i = 0; i < total; i++) ids[i] = tree.AddProxy(ref empty);
+        for (int i = total - 1; i >= 0; i--) tree.RemoveProxy(ids[i]);
+    }
+
     internal void Add(Collider2D collider)
     {
         if (collider.Physics is not null) return;
@@ -190,8 +214,11 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     internal void Rebuild(Collider2D collider) => Sync(collider);
 
+    /// <summary>A body was added to an object: colliders look theirs up again at their next sync.</summary>
+    internal void BodyAdded() => bodyVersion++;
+
     /// <summary>Builds the collider's shape for its present scale ahead of its joining.</summary>
-    internal void PrepareShape(Collider2D collider)
+    internal static void PrepareShape(Collider2D collider)
     {
         var lossy = collider.Transform.LossyScale;
         var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
@@ -201,6 +228,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     /// <summary>A body appeared: the colliders below it now move with it.</summary>
     internal void RefreshBodies(SceneObject obj)
     {
+        bodyVersion++;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Collider2D { Physics: not null } collider) collider.AttachedBody = FindBody(collider.Owner);
@@ -228,6 +256,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     private void SyncSubtree(SceneObject obj)
     {
+        // A unit's tree is mostly pictures and weapons: only the paths down to its colliders are walked.
+        if (obj.CollidersBelow == 0) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -250,8 +280,15 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private void Sync(Collider2D collider)
     {
         collider.SyncedStamp = moveStamp;
-        // Reparenting is a transform change, so the body is looked up again here.
-        collider.AttachedBody = FindBody(collider.Owner);
+        // Reparenting is a transform change, so the body is looked up again here, but only once the
+        // tree or the bodies changed since the last look.
+        int hierarchy = collider.Owner.Scene?.World.WidgetTreeVersion ?? -1;
+        if (collider.BodyLookedUpAt != hierarchy || collider.BodyLookedUpWith != bodyVersion || hierarchy < 0)
+        {
+            collider.AttachedBody = FindBody(collider.Owner);
+            collider.BodyLookedUpAt = hierarchy;
+            collider.BodyLookedUpWith = bodyVersion;
+        }
         var transform = collider.Transform;
         var lossy = transform.LossyScale;
         var scale = new Vector2(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));

@@ -14,7 +14,7 @@ public sealed class ParticleSystem : Component
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
-    private Particle[] particles = [];
+    private Particle[] particles = new Particle[64];
     private int count;
     private ParticleRandom random;
     private bool seeded;
@@ -29,7 +29,19 @@ public sealed class ParticleSystem : Component
     public string? Sprite { get; set; }
 
     /// <summary>The most particles alive at once; emissions past it are dropped. The buffer is made once for it.</summary>
-    public int Capacity { get; set; } = 64;
+    // The buffer is made when the capacity is set (and for a copy when it is made), so a system that
+    // first plays mid-battle makes nothing.
+    public int Capacity
+    {
+        get => capacity;
+        set
+        {
+            capacity = value;
+            EnsureBuffer();
+        }
+    }
+
+    private int capacity = 64;
 
     public float LifetimeMin { get; set; } = 1f;
 
@@ -96,6 +108,7 @@ public sealed class ParticleSystem : Component
 
     public void Play()
     {
+        SetLateUpdateIdle(false);
         IsPlaying = true;
         elapsed = 0f;
         emitDebt = 0f;
@@ -110,6 +123,7 @@ public sealed class ParticleSystem : Component
     public void Emit(int n)
     {
         if (n <= 0) return;
+        SetLateUpdateIdle(false);
         EnsureBuffer();
         EnsureSeeded();
         var matrix = Transform.WorldMatrix;
@@ -164,7 +178,7 @@ public sealed class ParticleSystem : Component
 
     internal override void ResetEngineStateForCopy()
     {
-        particles = [];
+        particles = new Particle[Math.Max(0, Capacity)];
         count = 0;
         seeded = false;
         IsPlaying = false;
@@ -188,7 +202,12 @@ public sealed class ParticleSystem : Component
         }
         count = kept;
 
-        if (!IsPlaying) return;
+        if (!IsPlaying)
+        {
+            // Nothing alive and nothing to emit: out of the late update until it plays or emits.
+            if (count == 0) SetLateUpdateIdle(true);
+            return;
+        }
         float span = delta;
         if (!Looping)
         {

@@ -54,6 +54,12 @@ internal sealed class WorldRenderer
         Forgot();
     }
 
+    /// <summary>Room for <paramref name="more"/> renderers beside those listed (a new scene's, pooled copies included).</summary>
+    public void Reserve(int more)
+    {
+        if (count + more > entries.Length) Array.Resize(ref entries, count + more);
+    }
+
     /// <summary>A different stream for every particle system of this world.</summary>
     public int NextParticleSeed() => ++particleSeeds;
 

@@ -101,6 +101,11 @@ public static class WidgetRenderer
         var value = text.Value;
         float fontSize = text.FontSize * scale;
         if (string.IsNullOrEmpty(value) || fontSize <= 0f) return;
+        if (text.Wrap)
+        {
+            DrawWrapped(text, r, fontSize, context);
+            return;
+        }
         var size = context.MeasureText(value, fontSize);
         float x = text.Alignment switch
         {
@@ -111,5 +116,26 @@ public static class WidgetRenderer
         float y = r.Y + ((r.Height - size.Y) / 2f);
         if (text.Shadow) context.DrawText(value, x + 1f, y + 1f, fontSize, ShadowColor.WithAlpha(text.Color.A / 255f));
         context.DrawText(value, x, y, fontSize, text.Color);
+    }
+
+    private static void DrawWrapped(Text text, (float X, float Y, float Width, float Height) r, float fontSize, IRenderContext context)
+    {
+        var lines = text.WrappedLines(r.Width, fontSize, context);
+        float lineHeight = context.MeasureText("Ag", fontSize).Y * text.LineSpacing;
+        float y = text.WrapCentred ? r.Y + ((r.Height - (lines.Count * lineHeight)) / 2f) : r.Y;
+        for (int i = 0; i < lines.Count; i++, y += lineHeight)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            float width = text.Alignment == TextAlignment.Left ? 0f : context.MeasureText(line, fontSize).X;
+            float x = text.Alignment switch
+            {
+                TextAlignment.Left => r.X,
+                TextAlignment.Right => r.X + r.Width - width,
+                _ => r.X + ((r.Width - width) / 2f),
+            };
+            if (text.Shadow) context.DrawText(line, x + 1f, y + 1f, fontSize, ShadowColor.WithAlpha(text.Color.A / 255f));
+            context.DrawText(line, x, y, fontSize, text.Color);
+        }
     }
 }

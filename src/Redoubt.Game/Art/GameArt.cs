@@ -45,6 +45,7 @@ public static class GameArt
             .. FlagArt.All(),
             .. HudArt.All(),
             .. AbilityArt.All(),
+            .. LibraryArt.All(),
         ];
     }
 

@@ -83,6 +83,9 @@ public static class SpriteNames
 
     public const string MoneyIcon = "icon/money";
 
+    /// <summary>A library article's picture for one army, for example "library/rifles/USSR".</summary>
+    public static string LibraryPicture(string topic, UI.Menu.Countries country) => $"library/{topic}/{country}";
+
     /// <summary>Flags: the two armies', and the one that marks English on the language button.</summary>
     public const string FlagSoviet = "flag/soviet";
     public const string FlagGerman = "flag/german";

@@ -11,7 +11,7 @@ public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<stri
 {
     /// <summary>
     /// Loads every data file of <paramref name="contentDirectory"/> (the stats table, the abilities table, each
-    /// mission and each music score), checks each in full and then every name it gives (<see cref="ContentReferences"/>),
+    /// mission, each music score and each library article), checks each in full and then every name it gives (<see cref="ContentReferences"/>),
     /// against the pictures and sounds the game makes, which are made first.
     /// </summary>
     public static ContentCheck Run(string contentDirectory)
@@ -76,6 +76,17 @@ public sealed record ContentCheck(IReadOnlyList<string> Good, IReadOnlyList<stri
             good.Add(FormattableString.Invariant($"{MusicLibrary.DirectoryName}/{score.Name}.json ok (\"{score.Title}\", {score.Use}, {score.LengthSeconds:0} s)"));
         problems.AddRange(bad.Select(p => $"{MusicLibrary.DirectoryName}/{p}"));
         CheckTexts(contentDirectory, good, problems);
+
+        // The library too may be missing (the menu shows an empty list), but every article there must read.
+        var (articles, badArticles) = LibraryArticles.Read(Path.Combine(contentDirectory, LibraryArticles.DirectoryName));
+        problems.AddRange(badArticles.Select(p => $"{LibraryArticles.DirectoryName}/{p}"));
+        foreach (var article in articles)
+        {
+            var unknown = ContentReferences.Of(article, article.name + ".json");
+            if (unknown.Count == 0)
+                good.Add($"{LibraryArticles.DirectoryName}/{article.name}.json ok (\"{article.GetTitleByLanguage(Menu.Elements.Settings.Language.English)}\", {article.LanguageDatas.Length} languages)");
+            problems.AddRange(unknown.Select(e => $"{LibraryArticles.DirectoryName}/{e.Message}"));
+        }
         return new ContentCheck(good, problems);
     }
 

@@ -75,6 +75,27 @@ internal sealed class ContentFields
         return text;
     }
 
+    /// <summary>
+    /// Free text for the player to read: 1 to <paramref name="maxLength"/> characters with something
+    /// besides spaces, and no control characters but line breaks.
+    /// </summary>
+    public string RequireText(string name, int maxLength)
+    {
+        if (!TryGet(name, JsonValueKind.String, "a string", out var value)) return "";
+        var text = value.GetString() ?? "";
+        if (string.IsNullOrWhiteSpace(text) || text.Length > maxLength)
+        {
+            Report(name, Invariant($"must be a text of 1 to {maxLength} characters, found {(text.Length > maxLength ? $"{text.Length} characters" : Describe(value))}"));
+            return "";
+        }
+        if (text.Any(c => char.IsControl(c) && c != '\n'))
+        {
+            Report(name, "must hold no control characters but line breaks");
+            return "";
+        }
+        return text;
+    }
+
     public bool RequireBool(string name)
     {
         if (!TryGet(name, JsonValueKind.True, "true or false", out var value)) return false;

@@ -35,4 +35,10 @@ public static class ContentLimits
     public const int GarrisonUnits = 64;
     public const int GarrisonPositions = 64;
     public const int Mines = 256;
+
+    // Library articles (content/library/*.json).
+    public const int LibraryArticles = 64;
+    public static readonly int LibraryLanguages = Enum.GetValues<Menu.Elements.Settings.Language>().Length;
+    public const int LibraryTitleLength = 60;
+    public const int LibraryTextLength = 1500;
 }

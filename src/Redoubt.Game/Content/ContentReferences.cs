@@ -60,6 +60,16 @@ public static class ContentReferences
         return problems;
     }
 
+    /// <summary>The unknown names of a library article: its two pictures.</summary>
+    public static IReadOnlyList<ContentException> Of(UI.Menu.LibraryItem article, string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(article);
+        var problems = new List<ContentException>();
+        Check(problems, ContentReferenceKind.Picture, article.spriteRu, Field(fileName, "$.spriteRu"));
+        Check(problems, ContentReferenceKind.Picture, article.spriteGerman, Field(fileName, "$.spriteGerman"));
+        return problems;
+    }
+
     /// <summary>Why <paramref name="name"/> names no <paramref name="kind"/> the game has, or null when it does.</summary>
     public static string? Problem(ContentReferenceKind kind, string? name) => kind switch
     {

@@ -62,6 +62,8 @@ public static class BattlefieldBuilder
         var ground = scene.Create(GroundName);
         ground.Layer = PhysicsLayers.Ground;
         ground.AddComponent(new EdgeCollider2D { Points = [.. layout.Ground] });
+        // The ground object stands at the origin, so the profile is in world space already.
+        var surface = ground.AddComponent(new GroundSurface { Points = layout.Ground });
         var state = options.WithGameState
             ? scene.Create("GameState").AddComponent(new GameState { missionId = layout.MissionId })
             : null;
@@ -92,12 +94,19 @@ public static class BattlefieldBuilder
         var pools = new List<PoolPart>();
         var left = AddSide(scene, layout, Teams.Left, units, options, pools);
         var right = AddSide(scene, layout, Teams.Right, units, options, pools);
+        // Walkers follow the profile rather than cast against the ground's collider.
+        foreach (var pool in pools)
+            if (pool.prefab?.GetComponent<UnitMover>() is { } mover) mover.ground = surface;
         var poolSetup = scene.Create("Pools").AddComponent(new PoolSetup { pools = [.. pools] });
         var garrisons = new List<StaticUnitSpawner>(layout.Garrisons.Count);
         for (int i = 0; i < layout.Garrisons.Count; i++)
             garrisons.Add(AddGarrison(scene, layout, $"Garrison {i + 1}", layout.Garrisons[i], units, options));
         var mines = new List<MineTrigger>(layout.Mines.Count);
         for (int i = 0; i < layout.Mines.Count; i++) mines.Add(AddMine(scene, layout, $"Mine {i + 1}", layout.Mines[i]));
+        // The garrisons' units too, where they have a mover.
+        foreach (var root in scene.Roots)
+            foreach (var mover in root.GetComponentsInChildren<UnitMover>(includeInactive: true))
+                mover.ground ??= surface;
 
         return new BuiltBattlefield
         {

@@ -194,6 +194,17 @@ public static class TextKeys
         public const string Countdown = Engine.Ads.InterludeScreen.CountdownKey;
     }
 
+    public static class Library
+    {
+        public const string Open = "library.open";
+        public const string Title = "library.title";
+        public const string Heading = "library.heading";
+        public const string Hint = "library.hint";
+        public const string BackToList = "library.back_to_list";
+        /// <summary>{0}: the page shown, {1}: the number of pages.</summary>
+        public const string Page = "library.page";
+    }
+
     /// <summary>Every key above, each once.</summary>
     public static IReadOnlyList<string> All { get; } =
     [

@@ -31,6 +31,7 @@ public sealed class SoldierCommandSetter : UnitCommandSetter
         trigger = Owner.GetComponentInChildren<StaticUnitTrigger>(includeInactive: true)?.Owner;
         attack = Attack;
         pull = Pull;
+        activateTrigger = ActivateTrigger;
         // The computer orders every frame its trench is crowded: each order holds a trigger call for
         // its seconds and an attack for up to the longest delay, one per 1/60 s frame of the order.
         int triggerCalls = (int)MathF.Ceiling(TriggerOffSeconds * OrderFramesPerSecond) + 1;
@@ -58,7 +59,7 @@ public sealed class SoldierCommandSetter : UnitCommandSetter
     public void Attack(UnitTrench _trench)
     {
         if (trigger is { ActiveSelf: true }) trigger.SetActive(false);
-        RunAfter(Wait.Seconds(TriggerOffSeconds), activateTrigger ??= ActivateTrigger);
+        RunAfter(Wait.Seconds(TriggerOffSeconds), activateTrigger!);
         if (TrenchChecker?.IsNearTarget() == true) StartAttack(RandomDelay(), _trench);
     }
 

@@ -111,6 +111,8 @@ public class UnitLifeFlow : Component
 
     protected override void OnCreate()
     {
+        removeBody = RemoveBody;
+        raiseRespawn = RaiseRespawn;
         commandSetter = Owner.GetComponent<UnitCommandSetter>();
         movementSetup = Owner.GetComponent<UnitMovementSetup>();
         poolObject = Owner.GetComponent<PoolObject>();
@@ -191,7 +193,7 @@ public class UnitLifeFlow : Component
     }
 
     /// <summary>Waits <paramref name="_delay"/> seconds after death, then <see cref="RemoveBody"/>.</summary>
-    protected void DisableUnit(float _delay) => RunAfter(Wait.Seconds(_delay), removeBody ??= RemoveBody);
+    protected void DisableUnit(float _delay) => RunAfter(Wait.Seconds(_delay), removeBody!);
 
     /// <summary>Frees the roster place and returns to the pool.</summary>
     protected virtual void RemoveBody()
@@ -202,7 +204,7 @@ public class UnitLifeFlow : Component
     }
 
     /// <summary>Wakes the unit's behaviours at the end of this frame.</summary>
-    protected void EnableUnit() => RunAfter(Wait.EndOfFrame, raiseRespawn ??= RaiseRespawn);
+    protected void EnableUnit() => RunAfter(Wait.EndOfFrame, raiseRespawn!);
 
     private void RaiseRespawn() => onUnitRespawnSubscribers.Raise();
 

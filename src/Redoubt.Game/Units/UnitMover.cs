@@ -1,6 +1,7 @@
 using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Physics;
+using Redoubt.Game.Battlefield;
 using Redoubt.Game.Core;
 
 namespace Redoubt.Game.Units;
@@ -10,6 +11,10 @@ namespace Redoubt.Game.Units;
 /// gravity, casts the body's colliders along the wanted motion, clips the motion against what they
 /// would hit, slides along the last ground it stood on, and sets the body's position. The horizontal
 /// motion follows the last ground normal, so a unit that never touched ground only falls.
+/// On a field whose ground is a height field (<see cref="ground"/>) the same two moves are worked
+/// out from the profile itself (the highest ground under the hitbox's bottom and the normal of its
+/// piece) instead of two casts: a move along the ground that would end inside its shell is lifted
+/// onto it, where a cast would stop it short and let the next steps climb.
 /// </summary>
 public sealed class UnitMover : UnitBehaviour
 {
@@ -41,6 +46,9 @@ public sealed class UnitMover : UnitBehaviour
     /// <summary>Its x is replaced every step; its y gathers gravity. Kept across lives.</summary>
     public Vector2 velocity;
 
+    /// <summary>The field's profile, set on the templates by the battlefield; null: every step casts.</summary>
+    public GroundSurface? ground;
+
     private readonly CastHit2D[] hitBuffer = new CastHit2D[HitBufferSize];
     private readonly List<CastHit2D> hitBufferList = new(HitBufferSize);
     private ContactFilter2D contactFilter;
@@ -49,6 +57,13 @@ public sealed class UnitMover : UnitBehaviour
     private Body2D? body;
     private UnitStates? states;
     private UnitTeam? team;
+    // The hitbox, when it is the body's only solid collider, and its bottom relative to the body.
+    private BoxCollider2D? footprint;
+    private bool footprintMeasured;
+    private float footLeft;
+    private float footRight;
+    private float footBottom;
+    private int groundPiece;
 
     protected override void OnAwake()
     {
@@ -59,6 +74,21 @@ public sealed class UnitMover : UnitBehaviour
         contactFilter.UseTriggers = false;
         contactFilter.SetLayerMask(layerMask);
         moveOn = false;
+        footprint = SoleSolidBox();
+    }
+
+    // Walking on the profile stands in for casting the body's solid colliders: only a lone level box
+    // that stays put on its body can be worked out so.
+    private BoxCollider2D? SoleSolidBox()
+    {
+        BoxCollider2D? found = null;
+        foreach (var collider in Owner.GetComponentsInChildren<Collider2D>(includeInactive: true))
+        {
+            if (collider.IsTrigger) continue;
+            if (found is not null || collider is not BoxCollider2D box || box.Owner.GetComponent<Body2D>() is not null && box.Owner != Owner) return null;
+            found = box;
+        }
+        return found;
     }
 
     protected override void OnStart()
@@ -111,6 +141,11 @@ public sealed class UnitMover : UnitBehaviour
 
     private void Step(Vector2 wanted)
     {
+        if (ground is { IsHeightField: true } && footprint is not null && body is not null)
+        {
+            StepOnProfile(wanted, ground, footprint, body);
+            return;
+        }
         float dt = GameClock.FixedDeltaTime;
         velocity.Y += World.Physics.Gravity.Y * dt * gravityModifier;
         velocity.X = wanted.X;
@@ -118,6 +153,57 @@ public sealed class UnitMover : UnitBehaviour
         var alongGround = new Vector2(groundNormal.Y, -groundNormal.X);
         Move(alongGround * displacement.X, vertical: false);
         Move(new Vector2(0f, 1f) * displacement.Y, vertical: true);
+    }
+
+    private void StepOnProfile(Vector2 wanted, GroundSurface surface, BoxCollider2D box, Body2D self)
+    {
+        float dt = GameClock.FixedDeltaTime;
+        velocity.Y += World.Physics.Gravity.Y * dt * gravityModifier;
+        velocity.X = wanted.X;
+        var displacement = velocity * dt;
+        var position = self.Position;
+        // A switched-off hitbox is no caster: the cast would have met nothing.
+        bool solid = box.IsActiveAndEnabled;
+        if (solid && !footprintMeasured) MeasureFootprint(box, position);
+
+        var along = new Vector2(groundNormal.Y, -groundNormal.X) * displacement.X;
+        position += along;
+        if (solid && along.Length() > minMoveDistance
+            && surface.Support(position.X + footLeft, position.X + footRight, ref groundPiece, out float height, out _)
+            && position.Y + footBottom < height + shellRadius)
+            position.Y = height + shellRadius - footBottom;
+
+        float fall = -displacement.Y;
+        if (solid && fall > minMoveDistance
+            && surface.Support(position.X + footLeft, position.X + footRight, ref groundPiece, out height, out var normal)
+            && position.Y + footBottom - height <= fall + shellRadius)
+        {
+            if (normal.Y > minGroundNormalY)
+            {
+                groundNormal = normal;
+                normal.X = 0f;
+            }
+            float projection = Vector2.Dot(velocity, normal);
+            if (projection < 0f) velocity -= projection * normal;
+            float gap = MathF.Max(0f, position.Y + footBottom - height);
+            position.Y -= MathF.Min(fall, gap - shellRadius);
+        }
+        else
+        {
+            position.Y += displacement.Y;
+        }
+        self.Position = position;
+    }
+
+    private void MeasureFootprint(BoxCollider2D box, Vector2 position)
+    {
+        var scale = box.Transform.LossyScale;
+        var half = new Vector2(MathF.Abs(box.Size.X * scale.X), MathF.Abs(box.Size.Y * scale.Y)) * 0.5f;
+        var centre = box.Transform.Position + (box.Offset * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y))) - position;
+        footLeft = centre.X - half.X;
+        footRight = centre.X + half.X;
+        footBottom = centre.Y - half.Y;
+        footprintMeasured = true;
     }
 
     private void Move(Vector2 move, bool vertical)

@@ -7,7 +7,7 @@ namespace Redoubt.Game.Weapons;
 /// The muzzle flash: shown at every shot for two drawn frames, the shot's and the next, then hidden
 /// before the third is drawn. Counted in frames rather than with a timed sequence per shot, so a
 /// machine gun's bursts cost nothing. Hidden whenever it is activated, so a unit never comes back
-/// with one showing.
+/// with one showing. Between shots it costs nothing: it leaves the late update once the flash is out.
 /// </summary>
 public sealed class UnitWeaponFlash : UnitBehaviour
 {
@@ -45,11 +45,15 @@ public sealed class UnitWeaponFlash : UnitBehaviour
         if (spriteRenderer is null) return;
         spriteRenderer.Enabled = true;
         lastFlashFrame = World.Clock.FrameCount + 1;
+        SetLateUpdateIdle(false);
     }
 
-    // After all updates and before drawing, so the frame it is hidden in draws no flash.
+    // After all updates and before drawing, so the frame it is hidden in draws no flash. A flash
+    // that is out leaves the late update until the next shot.
     protected override void OnLateUpdate()
     {
-        if (spriteRenderer is { Enabled: true } && World.Clock.FrameCount > lastFlashFrame) spriteRenderer.Enabled = false;
+        if (spriteRenderer is { Enabled: true } && World.Clock.FrameCount <= lastFlashFrame) return;
+        if (spriteRenderer is not null) spriteRenderer.Enabled = false;
+        SetLateUpdateIdle(true);
     }
 }

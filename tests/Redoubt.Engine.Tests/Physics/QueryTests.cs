@@ -146,6 +146,41 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_collider_moved_to_another_tree_follows_its_new_ancestors_and_no_longer_its_old_ones()
+    {
+        // The sync walks only the branches that hold a collider: moving one between trees, or
+        // removing a sibling branch, must keep that count true.
+        var world = PhysicsScenes.Empty();
+        var oldRoot = world.Object("old root", Vector2.Zero);
+        var newRoot = world.Object("new root", new Vector2(20f, 0f));
+        var picture = world.Object("picture", Vector2.Zero);
+        picture.SetParent(newRoot, keepWorldPosition: false);
+        var holder = world.Object("holder", Vector2.Zero);
+        holder.SetParent(oldRoot, keepWorldPosition: false);
+        var grandchild = world.Object("grandchild", Vector2.Zero);
+        grandchild.SetParent(holder, keepWorldPosition: false);
+        grandchild.AddComponent(new BoxCollider2D { Size = Vector2.One });
+
+        holder.SetParent(picture, keepWorldPosition: false);
+        Assert.Equal(1, world.Physics.OverlapPoint(new Vector2(20f, 0f), results));
+        oldRoot.Transform.Position = new Vector2(-50f, 0f);
+        newRoot.Transform.Position = new Vector2(30f, 5f);
+        Assert.Equal(0, world.Physics.OverlapPoint(new Vector2(20f, 0f), results));
+        Assert.Equal(1, world.Physics.OverlapPoint(new Vector2(30f, 5f), results));
+
+        // A copy of the new tree carries its own collider, which follows its own root.
+        var copy = world.Instantiate(newRoot);
+        copy.Transform.Position = new Vector2(60f, 0f);
+        Assert.Equal(1, world.Physics.OverlapPoint(new Vector2(60f, 0f), results));
+
+        world.Destroy(picture);
+        world.Frame(TestScenes.Frame60);
+        newRoot.Transform.Position = new Vector2(30f, 50f);
+        Assert.Equal(0, world.Physics.OverlapPoint(new Vector2(30f, 50f), results));
+        Assert.Equal(1, world.Physics.OverlapPoint(new Vector2(60f, 0f), results));
+    }
+
+    [Fact]
     public void Results_come_in_ascending_id_and_a_short_buffer_keeps_the_lowest_ids()
     {
         var world = PhysicsScenes.Empty();

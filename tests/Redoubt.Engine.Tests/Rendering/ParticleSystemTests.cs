@@ -53,6 +53,35 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_system_with_nothing_alive_leaves_the_late_update_and_a_play_or_a_burst_brings_it_back()
+    {
+        var (world, particles) = Emitter(p => { p.LifetimeMin = 0.2f; p.LifetimeMax = 0.2f; p.Looping = false; p.Duration = 0.1f; p.EmissionRate = 100f; });
+        bool Listed() => Enumerable.Range(0, world.Lifecycle.LateUpdates.Count).Any(i => ReferenceEquals(world.Lifecycle.LateUpdates[i], particles));
+
+        particles.Play();
+        world.Frames(3);
+        Assert.True(Listed());
+        Assert.True(particles.ParticleCount > 0);
+        world.Frames(30); // the stream ended and its last particles died
+        Assert.Equal(0, particles.ParticleCount);
+        Assert.False(Listed());
+
+        particles.Emit(4);
+        Assert.True(Listed());
+        world.Frames(2);
+        Assert.Equal(4, particles.ParticleCount); // moved and aged as before
+        world.Frames(30);
+        Assert.False(Listed());
+
+        // Switched off while idle and on again with its play on activation: it plays.
+        particles.PlayOnActivate = true;
+        particles.Owner.SetActive(false);
+        particles.Owner.SetActive(true);
+        world.Frames(2);
+        Assert.True(particles.ParticleCount > 0);
+    }
+
+    [Fact]
     public void Colour_and_size_go_evenly_from_start_to_end_over_a_life()
     {
         var (world, particles) = Emitter(p =>

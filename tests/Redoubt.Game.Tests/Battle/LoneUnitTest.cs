@@ -51,6 +51,17 @@ public abstract class LoneUnitTest : SceneTest
         ground.AddComponent(new EdgeCollider2D { Points = points });
     };
 
+    /// <summary>The ground's collider and its profile for walkers to follow (as a battlefield lays it).</summary>
+    internal static Action<Scene> Surface(params Vector2[] points) => scene =>
+    {
+        Ground(points)(scene);
+        scene.Create("Ground surface").AddComponent(new GroundSurface { Points = points });
+    };
+
+    /// <summary>Hands a walker the scene's profile, when it has one.</summary>
+    internal static void FollowSurface(World world, UnitMover mover) =>
+        mover.ground = world.FindFirst<GroundSurface>();
+
     internal static Action<Scene> FlatWithWall(float wallLeft) => scene =>
     {
         Ground(new Vector2(-20f, 0f), new Vector2(20f, 0f))(scene);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Physics;
+using Redoubt.Game.Battlefield;
 using Redoubt.Game.Core;
 using Redoubt.Game.Tests.Battle;
 using Redoubt.Game.Units;
@@ -27,12 +28,15 @@ public class UnitMoverTests : LoneUnitTest
         Assert.True(Position(unit).Y < 5f);
     }
 
-    [Fact]
-    public void A_falling_unit_lands_on_the_shell_and_then_walks_up_and_down_the_slopes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_falling_unit_lands_on_the_shell_and_then_walks_up_and_down_the_slopes(bool followsProfile)
     {
         // Flat, up a slope of 0.4 (normal y 0.93), flat on top, down again.
         Vector2[] profile = [new(-20f, 0f), new(5f, 0f), new(15f, 4f), new(20f, 4f), new(30f, 0f), new(60f, 0f)];
-        var (world, unit, mover) = Walker(Teams.Left, new Vector2(0f, 2f), Ground(profile));
+        var (world, unit, mover) = Walker(Teams.Left, new Vector2(0f, 2f), Surface(profile));
+        if (followsProfile) FollowSurface(world, mover);
         mover.MoveOn();
 
         // In the air it has no ground to walk along: it only falls.
@@ -62,6 +66,77 @@ public class UnitMoverTests : LoneUnitTest
         }
         Assert.InRange(highest, 4f, 4.1f);
         Assert.InRange(Position(unit).Y, 0f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(Teams.Left)]
+    [InlineData(Teams.Right)]
+    public void Following_the_profile_keeps_the_pace_and_the_height_of_casting_against_the_ground(Teams team)
+    {
+        // The first mission's ground: slopes both ways and three trenches' steep sides.
+        Vector2[] profile =
+        [
+            new(-30f, 0f), new(3f, 0f), new(7f, 0.8f), new(10f, 1.2f), new(13f, 1f), new(18f, 0.6f), new(23.8f, 0.4f),
+            new(24.6f, -0.3f), new(27.4f, -0.3f), new(28.2f, 0.4f), new(33f, 1.2f), new(38f, 1.5f), new(43f, 0.9f),
+            new(48.8f, 0.3f), new(49.6f, -0.4f), new(52.4f, -0.4f), new(53.2f, 0.3f), new(58f, 0.8f), new(80f, 0.8f),
+        ];
+        float start = team == Teams.Left ? 0f : 70f;
+        var (castWorld, castUnit, castMover) = Walker(team, new Vector2(start, 1.5f), Surface(profile), speed: 1.5f);
+        var (walkWorld, walkUnit, walkMover) = Walker(team, new Vector2(start, 1.5f), Surface(profile), speed: 1.5f);
+        FollowSurface(walkWorld, walkMover);
+        castMover.MoveOn();
+        walkMover.MoveOn();
+
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            castWorld.Frames(1);
+            walkWorld.Frames(1);
+            var cast = Position(castUnit);
+            var walk = Position(walkUnit);
+            // Where a cast stops short of a steeper piece and climbs, the profile lifts at once: a
+            // step or two ahead there (on a trench's side that is some height too), never more.
+            Assert.True(MathF.Abs(walk.X - cast.X) < 0.1f, $"frame {frame}: x {walk.X} against {cast.X}");
+            Assert.True(MathF.Abs(walk.Y - cast.Y) < 0.1f, $"frame {frame}: y {walk.Y} against {cast.Y}");
+            if (frame < 60 * 12) Assert.True(Vector2.Distance(walk, cast) < 1e-3f, $"frame {frame}: {walk} against {cast} before any trench");
+
+        }
+        // Forty seconds at 1.5 along the ground: well past the trenches either way.
+        Assert.True(MathF.Abs(Position(walkUnit).X - start) > 50f);
+    }
+
+    [Fact]
+    public void A_profile_that_is_not_a_height_field_is_not_followed()
+    {
+        Assert.True(new GroundSurface { Points = [new(0f, 0f), new(1f, 1f)] }.IsHeightField);
+        Assert.False(new GroundSurface { Points = [new(0f, 0f), new(1f, 1f), new(1f, 2f)] }.IsHeightField);
+        Assert.False(new GroundSurface { Points = [new(0f, 0f), new(2f, 1f), new(1f, 2f)] }.IsHeightField);
+        Assert.False(new GroundSurface { Points = [new(0f, 0f)] }.IsHeightField);
+
+        // The walker casts instead, and still stands on the ground.
+        Vector2[] overhang = [new(-20f, 0f), new(5f, 0f), new(4f, 1f), new(20f, 1f)];
+        var (world, unit, mover) = Walker(Teams.Left, new Vector2(0f, 0.5f), Surface(overhang));
+        FollowSurface(world, mover);
+        mover.MoveOn();
+        world.RunSeconds(1);
+        Assert.InRange(Position(unit).Y, 0f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(2f, 3f, 0f, 0f, 1f)]            // on the flat: its own normal
+    [InlineData(5.5f, 6.5f, 0.6f, -0.37139f, 0.92848f)] // on the slope, the right corner is higher
+    [InlineData(9.5f, 10.5f, 2f, 0f, 1f)]       // the ridge's corner inside the span: straight up
+    [InlineData(-3.5f, -2.5f, 0f, 0f, 1f)]      // over the left end: what lies under the span
+    public void The_support_is_the_highest_ground_under_the_span(float left, float right, float height, float normalX, float normalY)
+    {
+        var surface = new GroundSurface { Points = [new(-3f, 0f), new(5f, 0f), new(10f, 2f), new(15f, 0f)] };
+        int hint = 2;
+        Assert.True(surface.Support(left, right, ref hint, out float found, out var normal));
+        Assert.Equal(height, found, 1e-4f);
+        Assert.Equal(normalX, normal.X, 1e-4f);
+        Assert.Equal(normalY, normal.Y, 1e-4f);
+        // Beyond the ends there is nothing to stand on, as there is no collider.
+        Assert.False(surface.Support(16f, 17f, ref hint, out _, out _));
+        Assert.False(surface.Support(-5f, -4f, ref hint, out _, out _));
     }
 
     private static float GroundUnder(Vector2[] profile, float x)

@@ -54,8 +54,8 @@ public static class MenuScene
     public static readonly Color TextColor = UiColors.Text;
     public static readonly Color HintColor = UiColors.Money;
 
-    /// <summary>Builds the menu of <paramref name="campaign"/>'s missions (none when not given).</summary>
-    public static void Build(Scene scene, Campaign? campaign = null)
+    /// <summary>Builds the menu of <paramref name="campaign"/>'s missions and <paramref name="library"/>'s articles (none when not given).</summary>
+    public static void Build(Scene scene, Campaign? campaign = null, IReadOnlyList<LibraryItem>? library = null)
     {
         campaign ??= Campaign.Empty;
         var root = scene.Create("Menu");
@@ -75,6 +75,7 @@ public static class MenuScene
         var (creators, creatorsToggle) = AddCredits(scene);
         var (pages, back) = AddMissionPages(scene, campaign);
         var settings = AddSettings(scene);
+        var articles = LibraryPanel.Build(scene, library ?? []);
         var loading = AddLoading(scene);
 
         // The screens over the menu, in the order they stack: the question before quitting, then
@@ -92,6 +93,9 @@ public static class MenuScene
             creators = creators,
             creatorsToggle = creatorsToggle,
             settings = settings,
+            library = articles.Element,
+            libraryToggle = articles.Toggle,
+            libraryView = articles.View,
             modes = modes,
             modeButton = modeButton,
             loading = loading,
@@ -136,6 +140,7 @@ public static class MenuScene
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SceneSelection, state = true });
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.ModeSelection, state = false });
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = false });
+        campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.LibraryButton, state = false });
 
         var battle = LabelledButton(body, BattleButtonName, new Vector2(0.5f, 0.6f), new Vector2(360f, 72f), TextKeys.Menu.Battle, 30f, accent: true);
         var modes = battle.AddComponent<ModeSelectionAnimation>();
@@ -207,13 +212,14 @@ public static class MenuScene
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SceneSelection, state = false });
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.ModeSelection, state = true });
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = true });
+        back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.LibraryButton, state = true });
         return (switcher, back.GetComponent<Button>()!);
     }
 
     public const string SettingsButtonName = "Settings button";
 
     /// <summary>The height the bottom corners' buttons take at the largest interface scale, with a gap.</summary>
-    private const float CornerReserve = (76f * 1.5f) + Spacing.S;
+    internal const float CornerReserve = (76f * 1.5f) + Spacing.S;
 
     private static SettingsOpener AddSettings(Scene scene)
     {

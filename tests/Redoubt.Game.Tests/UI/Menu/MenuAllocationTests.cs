@@ -75,4 +75,35 @@ public class MenuAllocationTests : SceneTest
         Assert.Equal(0, Measure(cards, 1200, 1200));
         Assert.True(world.Ads.IsShowing);
     }
+
+    [Fact]
+    public void Library_frames_with_an_article_open_allocate_nothing_once_warm()
+    {
+        using var world = new World(1) { RethrowCallbackExceptions = true };
+        GameSetup.Register(world);
+        var pointer = new PointerPlayer(world);
+        world.Scenes.Load(MenuScene.Name);
+        pointer.Frames(2, held: false, Vector2.Zero);
+        var render = new NullRender();
+        pointer.Click(pointer.Centre(LibraryPanel.ButtonName));
+        pointer.Click(pointer.Centre(LibraryPanel.ItemButtonName(world.FindFirst<OpenLibraryItem>()!.item!)));
+        // The pointer rests on the picture, on the way back and off the panel; the text stays wrapped.
+        var points = new[] { pointer.Centre(LibraryPanel.PictureName), pointer.Centre(LibraryPanel.BackToListName), new Vector2(640f, 700f) };
+        for (int i = 0; i < 300; i++)
+        {
+            world.Input.BeginFrame(false, points[(i / 20) % points.Length]);
+            world.Frame(Frame, render);
+        }
+        MusicLibrary.WaitForRendering();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            world.Input.BeginFrame(false, points[(i / 20) % points.Length]);
+            world.Frame(Frame, render);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual("", world.FindFirst<MenuLibraryItem>()!.text!.Value);
+    }
 }
