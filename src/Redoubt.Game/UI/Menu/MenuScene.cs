@@ -253,7 +253,7 @@ public static class MenuScene
         card.AddComponent(new ButtonLook { frame = picture });
         card.AddComponent(new AdBunner { bunnerId = AppIdHandler.LevelSelectionUnit });
         card.AddComponent(new SceneLoader { missionId = mission, lastMission = lastMission, problem = problem });
-        card.AddComponent(new SceneSelectionButtonSpriteChangerOnAvailable { available = SpriteNames.MissionOpen, unavailable = SpriteNames.MissionLocked });
+        card.AddComponent(new SceneSelectionButtonSpriteChangerOnAvailable { available = SpriteNames.MissionOpen, unavailable = SpriteNames.MissionLocked, passed = SpriteNames.MissionPassed });
         card.AddComponent(new MissionButtonHint { languageLines = [.. TextTables.Languages.Select(l => HintOf(mission, problem, l))] });
         var label = Widget(card, "Label", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -36f), new Vector2(0f, 30f))
             .AddComponent(new Text { FontSize = 20f, Color = TextColor });
