@@ -156,7 +156,7 @@ public static class MenuScene
         button.AddComponent(new ButtonLook { frame = frame });
         var toggle = button.AddComponent(new ActionButtonPickElementOnButton { buttonType = Menu.Element.CreatorsButton, elementType = Menu.Element.Creators });
         var label = Widget(button, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { FontSize = 22f, Color = TextColor });
-        button.AddComponent(new ToggleLabel { toggle = toggle, text = label, closedKey = TextKeys.Menu.Credits, openKey = TextKeys.Menu.Back });
+        button.AddComponent(new PanelToggleLabel { label = TextLocalization.On(label, TextKeys.Menu.Credits), toggle = toggle, closedKey = TextKeys.Menu.Credits, openKey = TextKeys.Menu.Back });
 
         var body = Element(scene, "Creators", Menu.Element.Creators, shown: false, out var creators);
         // It grows only as far as it stays clear of the buttons in the bottom corners at the largest scale.

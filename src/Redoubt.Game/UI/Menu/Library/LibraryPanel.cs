@@ -58,7 +58,7 @@ public static class LibraryPanel
         var toggle = button.AddComponent(new ActionButtonPickElementOnButton { buttonType = Menu.Element.LibraryButton, elementType = Menu.Element.Library });
         var label = UiBuild.Fill(button, "Label").AddComponent(new Text { FontSize = 22f, Color = UiColors.Text });
         var localized = TextLocalization.On(label, TextKeys.Library.Open);
-        button.AddComponent(new LibraryToggleLabel { label = localized, toggle = toggle, closedKey = TextKeys.Library.Open, openKey = TextKeys.Menu.Back });
+        button.AddComponent(new PanelToggleLabel { label = localized, toggle = toggle, closedKey = TextKeys.Library.Open, openKey = TextKeys.Menu.Back });
         return new Built(element, press, view);
     }
 

@@ -3,8 +3,11 @@ using Redoubt.Game.Settings;
 
 namespace Redoubt.Game.UI.Menu;
 
-/// <summary>The library button's label: its own key while the library is shut, <see cref="openKey"/> while it is open.</summary>
-public sealed class LibraryToggleLabel : Component
+/// <summary>
+/// Names what a panel's toggle button does now (the credits', the library's): <see cref="closedKey"/>'s
+/// text while its panel is shut, <see cref="openKey"/>'s while it is open; the label follows the language itself.
+/// </summary>
+public sealed class PanelToggleLabel : Component
 {
     /// <summary>Configured.</summary>
     public TextLocalization? label;
