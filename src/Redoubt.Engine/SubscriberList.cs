@@ -22,8 +22,25 @@ public abstract class SubscriberList<TDelegate> : IEmptyCopy where TDelegate : D
 
     public int Count => count;
 
+    /// <summary>The attached subscribers in order, copied (for checks, not hot paths).</summary>
+    public TDelegate[] Snapshot()
+    {
+        var list = new List<TDelegate>(count);
+        for (int i = 0; i < used; i++)
+            if (removedAt[i] == 0) list.Add(items[i]!);
+        return [.. list];
+    }
+
     /// <summary>A copied component starts with no subscribers, as a copied C# event does.</summary>
     object IEmptyCopy.EmptyCopy() => (SubscriberList<TDelegate>)Activator.CreateInstance(GetType())!;
+
+    /// <summary>Room for <paramref name="subscribers"/> in all, so attaching up to that many never grows the list.</summary>
+    public void Reserve(int subscribers)
+    {
+        if (subscribers <= items.Length) return;
+        Array.Resize(ref items, subscribers);
+        Array.Resize(ref removedAt, subscribers);
+    }
 
     public void Add(TDelegate? handler)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Redoubt.Engine.Audio;
 
 namespace Redoubt;
@@ -7,7 +8,9 @@ namespace Redoubt;
 /// shows up in the library. A play takes a free voice of its clip or steals the one started longest
 /// ago, so a machine-gun burst or a line of riflemen never opens more than the clip's voice limit.
 /// A voice's handle carries a generation, so stopping a sound whose voice was stolen leaves the new
-/// sound alone. After the voices are made nothing allocates.
+/// sound alone. After the voices are made nothing allocates. Streamed clips' voices (the music) are
+/// pumped once a frame by <see cref="Update"/>; the longest the main thread spends on them in a frame
+/// (making their voices, starting, pumping) is kept in <see cref="LongestStreamHold"/>.
 /// </summary>
 internal sealed class AudioMixer : IAudioOutput, IDisposable
 {
@@ -16,10 +19,12 @@ internal sealed class AudioMixer : IAudioOutput, IDisposable
     private const int GenerationMask = (1 << (31 - IndexBits)) - 1;
 
     private readonly Func<AudioSamples, IVoice> makeVoice;
-    private readonly Dictionary<string, (int First, int Count)> pools = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int First, int Count, bool Streamed)> pools = new(StringComparer.Ordinal);
     private readonly List<IVoice> voices = [];
     private readonly List<int> generations = [];
     private readonly List<long> startedAt = [];
+    private readonly List<IVoice> streamed = [];
+    private long streamTicks, longestStreamTicks;
     private int libraryVersion = -1;
     private long plays;
     private bool disposed;
@@ -41,11 +46,35 @@ internal sealed class AudioMixer : IAudioOutput, IDisposable
         return playing;
     }
 
+    /// <summary>The longest time the main thread spent on streamed voices in one frame so far.</summary>
+    public TimeSpan LongestStreamHold => Stopwatch.GetElapsedTime(0, Math.Max(longestStreamTicks, streamTicks));
+
+    /// <summary>Once a frame: the streamed voices hand their chunks on; the frame's time on them is measured.</summary>
+    public void Update()
+    {
+        if (disposed) return;
+        // A frame runs from one pump to the next: the plays since the last pump closed its frame.
+        if (streamTicks > longestStreamTicks) longestStreamTicks = streamTicks;
+        long from = Stopwatch.GetTimestamp();
+        for (int i = 0; i < streamed.Count; i++) streamed[i].Pump();
+        streamTicks = Stopwatch.GetTimestamp() - from;
+    }
+
     public int Play(AudioClip clip, float volume, float pan, bool loop)
     {
         if (disposed) return 0;
-        if (AudioLibrary.Version != libraryVersion) Refresh();
+        long from = Stopwatch.GetTimestamp();
+        int handle = PlayVoice(clip, volume, pan, loop, out bool stream);
+        if (stream) streamTicks += Stopwatch.GetTimestamp() - from;
+        return handle;
+    }
+
+    private int PlayVoice(AudioClip clip, float volume, float pan, bool loop, out bool stream)
+    {
+        stream = false;
+        if (AudioLibrary.Version != libraryVersion) stream = Refresh();
         if (!pools.TryGetValue(clip.Name, out var pool) || pool.Count == 0) return 0;
+        stream |= pool.Streamed;
         int chosen = pool.First;
         for (int i = pool.First; i < pool.First + pool.Count; i++)
         {
@@ -85,6 +114,7 @@ internal sealed class AudioMixer : IAudioOutput, IDisposable
         disposed = true;
         foreach (var voice in voices) voice.Dispose();
         voices.Clear();
+        streamed.Clear();
         pools.Clear();
     }
 
@@ -97,20 +127,27 @@ internal sealed class AudioMixer : IAudioOutput, IDisposable
     }
 
     // Clips registered since the last look get their voices; a clip already known keeps its own.
-    private void Refresh()
+    // Returns whether a streamed clip was among them.
+    private bool Refresh()
     {
+        bool anyStreamed = false;
         libraryVersion = AudioLibrary.Version;
         foreach (var samples in AudioLibrary.Snapshot())
         {
             if (pools.ContainsKey(samples.Clip.Name)) continue;
             int count = Math.Min(samples.MaxVoices, IndexMask - voices.Count);
-            pools[samples.Clip.Name] = (voices.Count, count);
+            pools[samples.Clip.Name] = (voices.Count, count, samples.Stream is not null);
             for (int i = 0; i < count; i++)
             {
-                voices.Add(makeVoice(samples));
+                var voice = makeVoice(samples);
+                voices.Add(voice);
                 generations.Add(0);
                 startedAt.Add(0);
+                if (samples.Stream is null) continue;
+                streamed.Add(voice);
+                anyStreamed = true;
             }
         }
+        return anyStreamed;
     }
 }

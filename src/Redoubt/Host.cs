@@ -53,24 +53,41 @@ internal static class Host
                 stderr.WriteLine($"{CommandLine.ProgramName}: {unusable}");
                 return 1;
             }
-            GameRunner.RunStartupStep();
-
-            if (options.Unlock is { } unlock) GameRunner.Unlock(unlock, content);
-            if (options.BalanceWorker) return BalanceRun.Worker(content, Console.In, stdout, stderr);
-
-            using var runner = new GameRunner(options.Seed, options.Autoplay, content, options.Ads, options.Difficulty);
-            var scene = options.Scene ?? GameRunner.FirstScene;
-            // Checked before "--seconds 0" returns, so a typo never passes for a good run.
-            if (!runner.IsSceneRegistered(scene))
+            if (options.BalanceWorker)
             {
-                stderr.WriteLine($"{CommandLine.ProgramName}: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", runner.SceneNames.Order(StringComparer.Ordinal))})");
-                return CommandLine.UsageExitCode;
+                GameRunner.RunStartupStep();
+                if (options.Unlock is { } unlock) GameRunner.Unlock(unlock, content);
+                return BalanceRun.Worker(content, Console.In, stdout, stderr);
             }
-            if (options.StopAfterSeconds == 0) return 0;
+            var scene = options.Scene ?? GameRunner.FirstScene;
+            if (!options.Headless && options.StopAfterSeconds != 0)
+            {
+                // The window opens while the game is built on another thread; its first frame waits for it.
+                var building = Task.Run(() => Build(options, content, scene, stderr));
+                try
+                {
+                    return WindowHost.Run(building, options);
+                }
+                finally
+                {
+                    // A window that failed to open leaves the build running: its save step must end before the process does.
+                    try
+                    {
+                        building.Wait();
+                    }
+                    catch (AggregateException)
+                    {
+                        // Already rethrown to the window, or lost with the window's own failure.
+                    }
+                    if (building.IsCompletedSuccessfully) building.Result.Runner?.Dispose();
+                }
+            }
 
-            runner.LoadScene(scene);
-            if (options.Autoplay && options.Headless) return Autoplay(runner, scene, options, stdout, stderr);
-            if (!options.Headless) return WindowHost.Run(runner, options);
+            var (built, refused) = Build(options, content, scene, stderr);
+            using var runner = built;
+            if (runner is null) return refused;
+            if (options.StopAfterSeconds == 0) return 0;
+            if (options.Autoplay) return Autoplay(runner, scene, options, stdout, stderr);
             var code = HeadlessRunner.Run(runner, options.StopAfterSeconds ?? CommandLineOptions.DefaultHeadlessSeconds);
             // The scene has logged why it could not be played.
             return code == 0 && runner.SceneError is not null ? 1 : code;
@@ -96,6 +113,27 @@ internal static class Host
             Log.SetSink(null);
             DataDirectory.SetCommandLineOverride(null);
         }
+    }
+
+    /// <summary>
+    /// The save step, the game and its first scene (queued, unless "--seconds 0" only checks the
+    /// command line); no runner and the exit code when the scene is unknown.
+    /// </summary>
+    private static (GameRunner? Runner, int Refused) Build(CommandLineOptions options, string content, string scene, TextWriter stderr)
+    {
+        GameRunner.RunStartupStep();
+        if (options.Unlock is { } unlock) GameRunner.Unlock(unlock, content);
+
+        var runner = new GameRunner(options.Seed, options.Autoplay, content, options.Ads, options.Difficulty);
+        // Checked before "--seconds 0" returns, so a typo never passes for a good run.
+        if (!runner.IsSceneRegistered(scene))
+        {
+            stderr.WriteLine($"{CommandLine.ProgramName}: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", runner.SceneNames.Order(StringComparer.Ordinal))})");
+            runner.Dispose();
+            return (null, CommandLine.UsageExitCode);
+        }
+        if (options.StopAfterSeconds != 0) runner.LoadScene(scene);
+        return (runner, 0);
     }
 
     private static int Autoplay(GameRunner runner, string scene, CommandLineOptions options, TextWriter stdout, TextWriter stderr)

@@ -10,4 +10,9 @@ internal interface IVoice : IDisposable
     void Set(float volume, float pan);
 
     void Stop();
+
+    /// <summary>Once a frame on the main thread: a streamed voice hands its rendered chunks on.</summary>
+    void Pump()
+    {
+    }
 }

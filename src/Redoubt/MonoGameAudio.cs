@@ -7,11 +7,13 @@ namespace Redoubt;
 
 /// <summary>
 /// The mixer on MonoGame's sound effects: one effect per clip, made once from the library's samples,
-/// and the clip's voices on instances of it. Without a device it is never made and the game runs silent.
+/// and the clip's voices on instances of it; a streamed clip's voices are dynamic instances fed by the
+/// feeder's thread. Without a device it is never made and the game runs silent.
 /// </summary>
 internal sealed class MonoGameAudio : IDisposable
 {
     private readonly Dictionary<string, SoundEffect> effects = new(StringComparer.Ordinal);
+    private readonly StreamFeeder feeder = new();
 
     private MonoGameAudio() => Mixer = new AudioMixer(MakeVoice);
 
@@ -35,13 +37,17 @@ internal sealed class MonoGameAudio : IDisposable
 
     public void Dispose()
     {
+        if (Mixer.LongestStreamHold > TimeSpan.Zero)
+            Log.Write(FormattableString.Invariant($"Music streamed: the main thread's longest hold in a frame {Mixer.LongestStreamHold.TotalMilliseconds:0.000} ms"));
         Mixer.Dispose();
+        feeder.Dispose();
         foreach (var effect in effects.Values) effect.Dispose();
         effects.Clear();
     }
 
     private IVoice MakeVoice(AudioSamples samples)
     {
+        if (samples.Stream is not null) return new StreamVoice(samples, feeder);
         if (!effects.TryGetValue(samples.Clip.Name, out var effect))
         {
             var bytes = MemoryMarshal.AsBytes(samples.Pcm.AsSpan()).ToArray();

@@ -21,7 +21,8 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 
     public const int MinimumHeight = 540;
 
-    private readonly GameRunner runner;
+    private readonly Func<GameRunner> runnerSource;
+    private GameRunner runner = null!;
     private readonly FontSystem fonts;
     private readonly double? stopAfterSeconds;
     private readonly string? screenshotFile;
@@ -38,8 +39,14 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private bool ending;
 
     public RedoubtGame(GameRunner runner, FontSystem fonts, double? stopAfterSeconds, string? screenshotFile, int screenshotFrames)
+        : this(() => runner, fonts, stopAfterSeconds, screenshotFile, screenshotFrames)
     {
-        this.runner = runner;
+    }
+
+    /// <param name="runnerSource">Called once the window and its device exist, before anything uses the game: it may still be building it.</param>
+    public RedoubtGame(Func<GameRunner> runnerSource, FontSystem fonts, double? stopAfterSeconds, string? screenshotFile, int screenshotFrames)
+    {
+        this.runnerSource = runnerSource;
         this.fonts = fonts;
         this.stopAfterSeconds = stopAfterSeconds;
         this.screenshotFile = screenshotFile;
@@ -65,6 +72,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        runner = runnerSource();
         Window.ClientSizeChanged += OnClientSizeChanged;
         input.Attach(Window);
         // Below this the shop and its text no longer fit or read.

@@ -145,6 +145,29 @@ public class EventListTests
         Assert.Equal(0, list.Count);
     }
 
+    [Fact]
+    public void A_reserved_list_takes_that_many_first_attachments_without_allocating_and_a_snapshot_lists_those_attached()
+    {
+        var list = new EventList<int>();
+        var handlers = new Action<int>[9];
+        var heard = new List<int>();
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            int own = i;
+            handlers[i] = n => heard.Add(own * 10 + n);
+        }
+        list.Reserve(handlers.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var h in handlers) list.Add(h);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        list.Remove(handlers[4]);
+        list.Raise(1);
+        Assert.Equal([1, 11, 21, 31, 51, 61, 71, 81], heard);
+        Assert.Equal([.. handlers.Where((_, i) => i != 4)], list.Snapshot());
+    }
+
     private sealed class Speaker : Component
     {
         public readonly EventList Spoke = new();

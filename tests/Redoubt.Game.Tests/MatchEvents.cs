@@ -64,9 +64,17 @@ internal sealed class MatchEvents : IDisposable
     /// <summary>The handlers attached to a static event now, read from its backing field.</summary>
     public static Delegate[] Subscribers(EventInfo e)
     {
-        var field = e.DeclaringType!.GetField(e.Name, BindingFlags.Static | BindingFlags.NonPublic)
+        // A field-like event keeps its delegate under its own name; one kept in a subscriber list, as "nameSubscribers".
+        var flags = BindingFlags.Static | BindingFlags.NonPublic;
+        var field = e.DeclaringType!.GetField(e.Name, flags)
+            ?? e.DeclaringType.GetField($"{char.ToLowerInvariant(e.Name[0])}{e.Name[1..]}Subscribers", flags)
             ?? throw new InvalidOperationException($"{e.DeclaringType.Name}.{e.Name} keeps no field of its handlers for a test to read");
-        return ((Delegate?)field.GetValue(null))?.GetInvocationList() ?? [];
+        return field.GetValue(null) switch
+        {
+            Delegate handlers => handlers.GetInvocationList(),
+            { } list when list.GetType().GetMethod("Snapshot") is { } snapshot => (Delegate[])snapshot.Invoke(list, null)!,
+            _ => [],
+        };
     }
 
     /// <summary>"Type.Event" of every match-wide event that holds a subscriber now.</summary>

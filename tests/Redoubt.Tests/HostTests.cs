@@ -41,6 +41,7 @@ public sealed class HostTests
     [Theory]
     [InlineData("--headless", "--seconds", "1")]
     [InlineData("--seconds", "0")]
+    [InlineData("--seconds", "5")] // a window: the game is built beside it, and refused before its first frame
     public void AnUnknownSceneIsNamed(params string[] extra)
     {
         using var data = new TempDirectory();

@@ -98,6 +98,30 @@ public sealed class Animator : Component
         if (index >= 0) values[index] = value ? 1f : 0f;
     }
 
+    /// <summary>
+    /// The index of the parameter of that name and type, for the setters by index: valid while
+    /// <see cref="Controller"/> stays the same. −1 (logged once per name) when there is none.
+    /// </summary>
+    public int ParameterIndex(string name, AnimatorParameterType type) => Find(name, type, readsTrigger: false);
+
+    /// <summary>Sets the bool at <paramref name="index"/> from <see cref="ParameterIndex"/>; false when it already had that value.</summary>
+    public bool SetBool(int index, bool value)
+    {
+        EnsureBuilt();
+        float next = value ? 1f : 0f;
+        ref float at = ref values[index];
+        if (at == next) return false;
+        at = next;
+        return true;
+    }
+
+    /// <summary>Sets the trigger at <paramref name="index"/> from <see cref="ParameterIndex"/>.</summary>
+    public void SetTrigger(int index)
+    {
+        EnsureBuilt();
+        values[index] = 1f;
+    }
+
     /// <summary>A bool's value, or whether a trigger is set.</summary>
     public bool GetBool(string name)
     {

@@ -156,7 +156,8 @@ public sealed class AbilityBombardment : Component, IBombardmentState
     /// <summary>The player's pointer, read through the world's input and main camera.</summary>
     private sealed class WorldPointer(World world) : IBombardmentPointer
     {
-        public bool Held => world.Input.PrimaryHeld;
+        // A quick click goes down and up between two frames: it counts as a press all the same.
+        public bool Held => world.Input.PrimaryHeld || world.Input.PrimaryPressed;
 
         public bool OnWidget => world.Input.PointerCapturedByUi;
 

@@ -5,7 +5,8 @@ namespace Redoubt.Game.Art;
 
 /// <summary>
 /// The menu's mission cards, drawn 4× on the mission pages: an open one shows a strip of front with a
-/// trench and the red flag; a locked one is the same card gone dark, with a padlock.
+/// trench and the red flag; a passed one the same with a gold star on a ribbon in its corner; a
+/// locked one is the card gone dark, with a padlock.
 /// </summary>
 internal static class MenuArt
 {
@@ -18,6 +19,7 @@ internal static class MenuArt
     {
         yield return Upright(Open()).ToAsset(SpriteNames.MissionOpen, Middle);
         yield return Upright(Locked()).ToAsset(SpriteNames.MissionLocked, Middle);
+        yield return Upright(Passed()).ToAsset(SpriteNames.MissionPassed, Middle);
     }
 
     // The cards are drawn with y down, as they are laid out on the screen; a canvas counts y up.
@@ -66,6 +68,28 @@ internal static class MenuArt
         c.Fill(32, 6, 1, 10, Palette.Leather);
         c.Fill(33, 6, 6, 4, Palette.Star);
         c.Set(38, 9, ArtColor.Clear);
+        return c;
+    }
+
+    private static Canvas Passed()
+    {
+        var c = Open();
+        // A ribbon hanging from the card's top edge, a five-point star below it, outlined to read on the sky.
+        c.Fill(6, 2, 2, 4, Palette.SovietAccent);
+        c.Fill(8, 2, 2, 4, ArtColor.Scale(Palette.SovietAccent, 0.7f));
+        string[] star =
+        [
+            "...#...",
+            "...#...",
+            "#######",
+            ".#####.",
+            "..###..",
+            ".##.##.",
+            "##...##",
+        ];
+        for (int y = 0; y < star.Length; y++)
+            for (int x = 0; x < star[y].Length; x++)
+                if (star[y][x] == '#') c.Set(4 + x, 6 + y, Palette.Brass);
         return c;
     }
 

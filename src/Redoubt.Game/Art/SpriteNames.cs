@@ -94,6 +94,7 @@ public static class SpriteNames
     /// <summary>The mission pages' card of an open mission, and of a locked one.</summary>
     public const string MissionOpen = "ui/mission/open";
     public const string MissionLocked = "ui/mission/locked";
+    public const string MissionPassed = "ui/mission/passed";
 
     /// <summary>A badge with the number of units of a type on the field, 0 to <see cref="MaxCount"/>.</summary>
     public static string Count(int count) => $"ui/count/{count}";

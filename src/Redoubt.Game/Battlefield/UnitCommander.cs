@@ -31,8 +31,13 @@ public sealed class UnitCommander : Component
 
     public Teams Team => team?.Team ?? Teams.None;
 
+    /// <summary>Configured: how many units may listen at once (the side's pools), so orders' lists never grow in a battle.</summary>
+    public int expectedUnits;
+
     protected override void OnCreate()
     {
+        onAttackTrenchSubscribers.Reserve(expectedUnits);
+        onPullTrenchSubscribers.Reserve(expectedUnits);
         team = Require(Owner.GetComponent<CommanderTeam>());
         trenchCommander = Require(Owner.GetComponent<TrenchCommander>());
     }

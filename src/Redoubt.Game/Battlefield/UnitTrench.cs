@@ -1,3 +1,4 @@
+using Redoubt.Engine;
 using Redoubt.Game.Core;
 
 namespace Redoubt.Game.Battlefield;
@@ -23,11 +24,23 @@ public class UnitTrench : Trench
 
     private TrenchFight? trenchFight;
 
+    // Officers listen on every life, so these lists keep their slots instead of combining delegates.
+    private static readonly EventList<Teams> trenchHeldSubscribers = new();
+    private static readonly EventList<Teams> trenchCapturedSubscribers = new();
+
     /// <summary>A trench held by nobody was taken: the taker.</summary>
-    public static event Action<Teams>? TrenchHeld;
+    public static event Action<Teams>? TrenchHeld
+    {
+        add => trenchHeldSubscribers.Add(value);
+        remove => trenchHeldSubscribers.Remove(value);
+    }
 
     /// <summary>A trench held by the other side was taken: the taker.</summary>
-    public static event Action<Teams>? TrenchCaptured;
+    public static event Action<Teams>? TrenchCaptured
+    {
+        add => trenchCapturedSubscribers.Add(value);
+        remove => trenchCapturedSubscribers.Remove(value);
+    }
 
     public Teams HoldTeam => holdTeam;
 
@@ -51,8 +64,8 @@ public class UnitTrench : Trench
     {
         if (_team == holdTeam) return;
         heldByUnits = true;
-        if (holdTeam == Teams.None) TrenchHeld?.Invoke(_team);
-        else TrenchCaptured?.Invoke(_team);
+        if (holdTeam == Teams.None) trenchHeldSubscribers.Raise(_team);
+        else trenchCapturedSubscribers.Raise(_team);
         holdTeam = _team;
     }
 

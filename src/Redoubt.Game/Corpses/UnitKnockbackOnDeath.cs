@@ -30,6 +30,9 @@ public sealed class UnitKnockbackOnDeath : UnitBehaviour
         team = Owner.GetComponent<UnitTeam>();
         result = new Collider2D?[1];
         overlapLayermask = PhysicsLayers.MaskOf(PhysicsLayers.KnockbackZone);
+        // The one throw a life can make, so a pooled unit's first death in a zone makes nothing.
+        throws.Reserve(1);
+        ReserveSequences(1);
     }
 
     protected override void OnUnitRespawn() => defaultHegiht = Transform.Position.Y;

@@ -280,7 +280,7 @@ public static class BattlefieldBuilder
         var spawner = commander.AddComponent(new UnitSpawner());
         var trenchHolder = commander.AddComponent(new TrenchHolder());
         var trenchCommander = commander.AddComponent(new TrenchCommander());
-        var unitCommander = commander.AddComponent(new UnitCommander());
+        var unitCommander = commander.AddComponent(new UnitCommander { expectedUnits = side.Roster.Sum(static e => e.PoolCount) });
         var maskCommander = commander.AddComponent(new UnitMaskCommander());
         var gas = AbilityBuilder.AddGas(scene, commander, layout, team, options.Abilities.Gas);
         var bombardment = AbilityBuilder.AddBombardment(scene, commander, team, options.Abilities.Bombardment);

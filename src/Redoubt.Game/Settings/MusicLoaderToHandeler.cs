@@ -1,12 +1,11 @@
 using Redoubt.Engine;
-using Redoubt.Engine.Audio;
 using Redoubt.Game.Audio.Music;
 
 namespace Redoubt.Game.Settings;
 
 /// <summary>
 /// Fills the track list on its object, on creation, with the tracks for its scene ("menu" or
-/// "battle"), and has them rendered if this world can be heard.
+/// "battle").
 /// </summary>
 public sealed class MusicLoaderToHandeler : Component
 {
@@ -19,6 +18,5 @@ public sealed class MusicLoaderToHandeler : Component
     {
         handler = Require(Owner.GetComponent<MusicPlayerHandler>());
         handler?.LoadMusic(MusicLibrary.Tracks(use));
-        if (!ReferenceEquals(World.Audio, SilentAudio.Instance)) MusicLibrary.StartRendering(use);
     }
 }

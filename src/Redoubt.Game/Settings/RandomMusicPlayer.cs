@@ -7,7 +7,6 @@ namespace Redoubt.Game.Settings;
 /// Plays the track list back to back in an order shuffled once at its first update and then looped,
 /// each next track when the one before has lasted its length in game time (so a pause holds it). The
 /// shuffle has its own generator, never the world's, so music leaves a battle as it would be without.
-/// A track still being rendered is waited for a frame at a time in a world that can hear it.
 /// </summary>
 public sealed class RandomMusicPlayer : MusicPlayer
 {
@@ -46,8 +45,6 @@ public sealed class RandomMusicPlayer : MusicPlayer
             index++;
             if (index == order.Length) index = 0;
             var clip = order[index];
-            while (!ReferenceEquals(World.Audio, SilentAudio.Instance) && !AudioLibrary.TryGet(clip.Name, out _))
-                yield return Wait.NextFrame;
             Play(clip);
             Played++;
             TrackStarted?.Invoke(clip);

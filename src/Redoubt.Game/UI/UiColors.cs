@@ -12,8 +12,11 @@ public static class UiColors
 {
     public static readonly Color Panel = Of(Palette.Panel).WithAlpha(0.85f);
 
-    /// <summary>A panel that must read over anything, such as a modal screen's box.</summary>
-    public static readonly Color PanelSolid = Of(Palette.Panel).WithAlpha(0.96f);
+    /// <summary>
+    /// A panel that must read over anything, such as a modal screen's box or a tooltip: opaque, since
+    /// even a few per cent let the flag, the trees and the buttons behind it show through as ghosts.
+    /// </summary>
+    public static readonly Color PanelSolid = Of(Palette.Panel);
 
     /// <summary>
     /// A shop slot or a button on a panel: the panel's colour lighter. Buttons are drawn darker than

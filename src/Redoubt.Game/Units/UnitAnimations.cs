@@ -15,6 +15,9 @@ public class UnitAnimations : UnitBehaviour
 
     public Animator? animator;
 
+    // Set on every re-raised stop, so found by index rather than by name.
+    private AnimatorParameterCache isRunning = new(IsRunningParameter, AnimatorParameterType.Bool);
+
     protected override void OnAwake()
     {
         states = Require(Owner.GetComponentInParent<UnitStates>(includeInactive: true));
@@ -24,5 +27,8 @@ public class UnitAnimations : UnitBehaviour
 
     protected override void OnUnitDeath() => animator?.SetTrigger(DeathTrigger);
 
-    public void UpdateMovement(bool isRunning) => animator?.SetBool(IsRunningParameter, isRunning);
+    public void UpdateMovement(bool isRunning)
+    {
+        if (animator is not null) this.isRunning.SetBool(animator, isRunning);
+    }
 }

@@ -32,6 +32,9 @@ public sealed class UnitWeaponMover : UnitBehaviour
 
     private bool started;
 
+    // Set on every re-raised stop, so found by index rather than by name.
+    private AnimatorParameterCache isRunningParameter = new(UnitAnimations.IsRunningParameter, AnimatorParameterType.Bool);
+
     protected override void OnAwake()
     {
         animator = Require(Owner.GetComponent<Animator>());
@@ -57,7 +60,7 @@ public sealed class UnitWeaponMover : UnitBehaviour
 
     public void UpdateMovementState(bool isRunning)
     {
-        animator?.SetBool(UnitAnimations.IsRunningParameter, isRunning);
+        if (animator is not null) isRunningParameter.SetBool(animator, isRunning);
         isStopped = !isRunning;
         if (!isRunning && returnToDefaultPositionOnStop && started) MoveTo(originalY);
     }

@@ -36,4 +36,34 @@ public class ParameterTests
         ], log.Errors);
         Assert.Equal(("Idle", false), (animator.GetCurrentStateName(0), animator.GetBool("IsRunning")));
     }
+
+    [Fact]
+    public void A_cached_parameter_sets_by_index_says_whether_it_changed_and_follows_a_new_controller()
+    {
+        using var log = Log.Capture();
+        var soldier = OneLayer(
+            [Bool("IsRunning")],
+            [new("Idle", Clip("Idle", loop: true)), new("Run", Clip("Run", loop: true))],
+            Move("Idle", "Run", If("IsRunning")));
+        // The same name at another index, so a stale index would set the wrong parameter.
+        var other = OneLayer(
+            [Trigger("Death"), Bool("IsRunning")],
+            [new("Idle", Clip("Idle", loop: true))]);
+        var (world, animator, _) = Single(soldier);
+        var cache = new AnimatorParameterCache("IsRunning", AnimatorParameterType.Bool);
+        var missing = new AnimatorParameterCache("IsAiming", AnimatorParameterType.Bool);
+
+        Assert.True(cache.SetBool(animator, true));
+        Assert.False(cache.SetBool(animator, true));
+        world.Frame(0.125f);
+        Assert.Equal("Run", animator.GetCurrentStateName(0));
+
+        animator.Controller = other;
+        Assert.True(cache.SetBool(animator, true));
+        Assert.Equal((true, false), (animator.GetBool("IsRunning"), animator.GetBool("Death")));
+
+        Assert.False(missing.SetBool(animator, true));
+        Assert.False(missing.SetBool(animator, true));
+        Assert.Equal(["Animator on Grenade: controller \"Soldier\" has no parameter \"IsAiming\""], log.Errors);
+    }
 }

@@ -141,12 +141,12 @@ public class PillboxAndBombardmentTests : BattleTest
         public Vector2 WorldPoint { get; set; }
     }
 
-    private (World World, AbilityBombardment Bombardment, TestPointer Pointer, UnitLifeFlow? Officer) Bombing(bool officer = true, int hp = 3)
+    private (World World, AbilityBombardment Bombardment, TestPointer Pointer, UnitLifeFlow? Officer) Bombing(bool officer = true, int hp = 3, bool worldPointer = false)
     {
         var world = Start(Field(hp));
         var bombardment = Battle.Left.Bombardment;
         var pointer = new TestPointer();
-        bombardment.pointer = pointer;
+        if (!worldPointer) bombardment.pointer = pointer;
         UnitLifeFlow? unit = null;
         if (officer)
         {
@@ -221,6 +221,33 @@ public class PillboxAndBombardmentTests : BattleTest
         Assert.All(bombardment.bombsHandler.bombs, b => Assert.False(b.bombMover!.IsFlying));
         Assert.All(enemies, e => Assert.True(e.IsDead));
         Assert.Equal(1, Battle.Statistics.AbilitiesUsed(Teams.Left, AbilitiesDefenitions.Bombardment));
+    }
+
+    [Fact]
+    public void A_quick_click_on_the_field_calls_the_aimed_bombardment()
+    {
+        // The player's own pointer: a click that goes down and up between two frames is never seen held.
+        var (world, bombardment, _, _) = Bombing(worldPointer: true);
+        int begun = 0;
+        Action<AbilityBombardment.SoundsCallback> heard = _ => begun++;
+        AbilityBombardment.OnBombardmentBegin += heard;
+        try
+        {
+            world.Input.BeginFrame(false, Vector2.Zero);
+            Battle.Left.AbilitiesBuyer.BuyAbility(Teams.Left, Bombardment);
+            Assert.True(bombardment.IsAiming);
+            world.Frames(3);
+            Assert.Equal(0, begun);
+
+            world.Input.BeginFrame(false, Vector2.Zero, buttons: [new(true, Vector2.Zero), new(false, Vector2.Zero)]);
+            world.Frames(1);
+            Assert.Equal(1, begun);
+            Assert.False(bombardment.IsAiming);
+        }
+        finally
+        {
+            AbilityBombardment.OnBombardmentBegin -= heard;
+        }
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Menu.Elements.Settings;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Widgets;
-using Redoubt.Game.Audio.Music;
 using Redoubt.Game.Settings;
 using Redoubt.Game.Tests.UI;
 using Redoubt.Game.UI.Battle;
@@ -130,7 +129,6 @@ public sealed class LocalizedScreensTests : GameScreens
             for (int i = 0; i < frames; i++) Pointer.Frames(1, held: false, points[(i / 20) % points.Length]);
         }
         Run(600); // every path of the main panel taken once
-        MusicLibrary.WaitForRendering();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long before = GC.GetAllocatedBytesForCurrentThread();

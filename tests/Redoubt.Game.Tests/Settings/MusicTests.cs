@@ -43,8 +43,26 @@ public sealed class MusicTests : SceneTest
         Assert.True(renderer.RenderNext());
         Assert.Equal(MusicRenderer.ChunkSamples, renderer.Position);
         var again = new MusicRenderer(score).RenderAll();
-        Assert.Equal(again.AsSpan(0, MusicRenderer.ChunkSamples).ToArray(), renderer.Pcm.AsSpan(0, MusicRenderer.ChunkSamples).ToArray());
+        Assert.Equal(again.AsSpan(0, MusicRenderer.ChunkSamples).ToArray(), renderer.Chunk);
         Assert.Equal(again, new MusicRenderer(score).RenderAll()); // no generator of the world's, no clock
+    }
+
+    [Fact]
+    public void A_track_is_registered_as_a_stream_holding_no_samples_that_reads_as_the_whole_and_again_after_a_rewind()
+    {
+        var score = MusicScore.Load(Path.Combine(Shipped, "menu-march.json"));
+        MusicLibrary.Load(GameSetup.DefaultContentDirectory);
+        Assert.True(AudioLibrary.TryGet(MusicLibrary.ClipName("menu-march"), out var samples));
+        Assert.Empty(samples.Pcm);
+        var stream = samples.Stream!();
+        var whole = new MusicRenderer(score).RenderAll();
+        var read = new List<short>();
+        var chunk = new short[stream.ChunkSamples];
+        for (int n; (n = stream.Read(chunk)) > 0;) read.AddRange(chunk.AsSpan(0, n).ToArray());
+        Assert.Equal(whole, read);
+        stream.Rewind();
+        Assert.Equal(stream.ChunkSamples, stream.Read(chunk));
+        Assert.Equal(whole.AsSpan(0, stream.ChunkSamples).ToArray(), chunk);
     }
 
     private const string Good = """{ "title": "t", "use": "battle", "tempo": 60, "parts": [ { "voice": "brass", "volume": 0.5, "repeat": 16, "notes": "C4/2 r/1 D#4+G4/1" } ] }""";

@@ -5,10 +5,10 @@ using Redoubt.Game.Content;
 namespace Redoubt.Game.Audio.Music;
 
 /// <summary>
-/// The game's tracks: every score in <c>content/music/</c>, read at start, and rendered on a
-/// background thread, chunk by chunk, the first time a world that can be heard asks for them (its
-/// scene's tracks first); each is registered in <see cref="AudioLibrary"/> when whole. A folder that is
-/// missing or holds no score plays nothing and says so in one line; a bad score is logged and left out.
+/// The game's tracks: every score in <c>content/music/</c>, read at start and registered in
+/// <see cref="AudioLibrary"/> as streamed clips: the host renders each voice's track chunk by chunk off the main thread as it plays, so no track is
+/// ever held whole. A folder that is missing or holds no score plays nothing and says so in one line;
+/// a bad score is logged and left out.
 /// </summary>
 public static class MusicLibrary
 {
@@ -17,7 +17,6 @@ public static class MusicLibrary
     private static readonly Lock gate = new();
     private static string? loadedFrom;
     private static IReadOnlyList<(MusicScore Score, AudioClip Clip)> tracks = [];
-    private static Task? rendering;
 
     public static string ClipName(string scoreName) => "music-" + scoreName;
 
@@ -32,7 +31,9 @@ public static class MusicLibrary
             foreach (var problem in problems) Log.Error($"{DirectoryName}/{problem}");
             if (scores.Count == 0) Log.Write($"No music in {Path.Combine(contentDirectory, DirectoryName)}: the game plays none");
             tracks = [.. scores.Select(s => (s, new AudioClip(ClipName(s.Name), s.LengthSeconds)))];
-            rendering = null;
+            // Registering renders nothing: a host that plays a track renders it as it goes.
+            foreach (var (score, clip) in tracks)
+                AudioLibrary.Register(new AudioSamples(clip, MusicScore.SampleRate, [], MaxVoices: 1) { Stream = () => new MusicRenderer(score) });
         }
     }
 
@@ -60,32 +61,5 @@ public static class MusicLibrary
     public static AudioClip[] Tracks(string use)
     {
         lock (gate) return [.. tracks.Where(t => t.Score.Use == use).Select(t => t.Clip)];
-    }
-
-    /// <summary>Starts rendering every track once, those for <paramref name="first"/> first, off the main thread.</summary>
-    public static void StartRendering(string first = "menu")
-    {
-        lock (gate)
-        {
-            if (rendering is not null || tracks.Count == 0) return;
-            var order = tracks.OrderBy(t => t.Score.Use == first ? 0 : 1).ToList();
-            rendering = Task.Run(() =>
-            {
-                foreach (var (score, clip) in order)
-                {
-                    if (AudioLibrary.TryGet(clip.Name, out _)) continue;
-                    var pcm = new MusicRenderer(score).RenderAll();
-                    AudioLibrary.Register(new AudioSamples(clip, MusicScore.SampleRate, pcm, MaxVoices: 1));
-                }
-            });
-        }
-    }
-
-    /// <summary>Waits for the rendering started (tests).</summary>
-    public static void WaitForRendering()
-    {
-        Task? task;
-        lock (gate) task = rendering;
-        task?.Wait();
     }
 }

@@ -1,3 +1,5 @@
+using Redoubt.Engine.Audio;
+
 namespace Redoubt.Game.Audio.Music;
 
 /// <summary>
@@ -7,9 +9,10 @@ namespace Redoubt.Game.Audio.Music;
 /// under attack–decay–sustain–release envelopes; the drums are noise and a falling sine. A small
 /// Schroeder reverb (four combs, two all-passes) runs over the mix; a soft limit keeps it under full
 /// scale. Each note is a function of its own time, so the result never depends on the chunk size, and
-/// the noise comes from a hash of the note's start, never from a shared generator. A chunk allocates nothing.
+/// the noise comes from a hash of the note's start, never from a shared generator. A chunk allocates
+/// nothing, and only one chunk is held: the host streams it as it plays.
 /// </summary>
-public sealed class MusicRenderer
+public sealed class MusicRenderer : IAudioStream
 {
     public const int ChunkSamples = 2048;
     private const int TableSize = 2048;
@@ -30,21 +33,37 @@ public sealed class MusicRenderer
         this.score = score;
         notes = [.. score.Notes];
         active = new int[notes.Length];
-        Pcm = new short[score.LengthSamples];
+        Length = score.LengthSamples;
     }
 
-    /// <summary>The track; whole once <see cref="Done"/>.</summary>
-    public short[] Pcm { get; }
+    /// <summary>The samples of the chunk rendered last, the first <see cref="ChunkLength"/> of them.</summary>
+    public short[] Chunk { get; } = new short[ChunkSamples];
+
+    public int ChunkLength { get; private set; }
+
+    /// <summary>The track's length in samples.</summary>
+    public int Length { get; }
 
     public int Position { get; private set; }
 
-    public bool Done => Position >= Pcm.Length;
+    public bool Done => Position >= Length;
 
-    /// <summary>Renders the next chunk; returns whether any is left.</summary>
+    int IAudioStream.ChunkSamples => ChunkSamples;
+
+    public int Read(Span<short> buffer)
+    {
+        if (!RenderNext()) return 0;
+        Chunk.AsSpan(0, ChunkLength).CopyTo(buffer);
+        return ChunkLength;
+    }
+
+    public void Rewind() => Seek(0);
+
+    /// <summary>Renders the next chunk into <see cref="Chunk"/>; false once the track is over.</summary>
     public bool RenderNext()
     {
         if (Done) return false;
-        int from = Position, count = Math.Min(ChunkSamples, Pcm.Length - from), to = from + count;
+        int from = Position, count = Math.Min(ChunkSamples, Length - from), to = from + count;
         Array.Clear(mix, 0, count);
         while (next < notes.Length && notes[next].Start < to) active[activeCount++] = next++;
         for (int i = 0; i < activeCount;)
@@ -60,16 +79,18 @@ public sealed class MusicRenderer
         {
             float x = mix[i] * 0.9f;
             float limited = x / (1f + MathF.Abs(x * 0.35f)); // soft above the usual level, never past 1/0.35
-            Pcm[from + i] = (short)Math.Clamp(MathF.Round(limited * 0.89f / 1.1f * 32767f), -32767f, 32767f);
+            Chunk[i] = (short)Math.Clamp(MathF.Round(limited * 0.89f / 1.1f * 32767f), -32767f, 32767f);
         }
         Position = to;
-        return !Done;
+        ChunkLength = count;
+        return true;
     }
 
     /// <summary>Goes to <paramref name="position"/> with the reverb emptied (the benchmark's way to time one chunk again).</summary>
     public void Seek(int position)
     {
-        Position = Math.Clamp(position, 0, Pcm.Length);
+        Position = Math.Clamp(position, 0, Length);
+        ChunkLength = 0;
         activeCount = 0;
         next = 0;
         while (next < notes.Length && notes[next].Start < Position)
@@ -80,11 +101,12 @@ public sealed class MusicRenderer
         reverb.Clear();
     }
 
-    /// <summary>Renders the whole track.</summary>
+    /// <summary>Renders the rest of the track into one array (tests and tools; the game streams).</summary>
     public short[] RenderAll()
     {
-        while (RenderNext()) { }
-        return Pcm;
+        var pcm = new short[Length - Position];
+        for (int at = 0; RenderNext(); at += ChunkLength) Chunk.AsSpan(0, ChunkLength).CopyTo(pcm.AsSpan(at));
+        return pcm;
     }
 
     private static int Release(MusicVoice voice) => (int)(Rate * voice switch

@@ -45,7 +45,8 @@ public static class DefeatMenu
         var restart = UiBuild.Button(panel, RestartButtonName, "", new Vector2(row.Next(size.X), top), size, 24f).Localized(TextKeys.Pause.Restart);
         restart.Owner.AddComponent<RestartMission>();
 
-        var skip = UiBuild.Widget(panel, SkipButtonName, Vector2.Zero, Vector2.Zero, new Vector2(60f, column.Next(96f)), new Vector2(UiStack.Length(2, size.X, row.Gap), 96f));
+        const float SkipHeight = 96f;
+        var skip = UiBuild.Widget(panel, SkipButtonName, Vector2.Zero, Vector2.Zero, new Vector2(60f, column.Next(SkipHeight)), new Vector2(UiStack.Length(2, size.X, row.Gap), SkipHeight));
         var frame = skip.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
         skip.AddComponent(new Button());
         skip.AddComponent(new ButtonLook { frame = frame });
@@ -54,7 +55,8 @@ public static class DefeatMenu
         UiBuild.Label(skip, "Label", "", 20f, 12f).Localized(TextKeys.Defeat.Skip);
         skip.AddComponent(new AdBunner { bunnerId = AppIdHandler.SkipMissionUnit });
         skip.AddComponent<SkipMissionTextUpdaterOnCounter>();
-        skip.AddComponent(new SkipMissionOnAd { lastMission = lastMission });
+        // Where the skip is not offered, the panel ends under the two buttons instead of around an empty space.
+        skip.AddComponent(new SkipMissionOnAd { lastMission = lastMission, panel = panel.GetComponent<RectTransform>(), panelShrink = SkipHeight + column.Gap });
 
         menu.escapeButton = toMenu;
         // The defeat menu names the winner itself; the winner panel would only stand behind it.

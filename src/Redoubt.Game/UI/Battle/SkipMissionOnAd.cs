@@ -21,6 +21,13 @@ public sealed class SkipMissionOnAd : UiButton
     /// <summary>Configured: the campaign's last mission, which has no next to open.</summary>
     public int lastMission = int.MaxValue;
 
+    /// <summary>Configured: the defeat menu's panel, and the height it gives up when the skip is not offered.</summary>
+    public Engine.Widgets.RectTransform? panel;
+
+    public float panelShrink;
+
+    private bool shrunk;
+
     private Action? count;
 
     protected override void OnAwake()
@@ -41,7 +48,23 @@ public sealed class SkipMissionOnAd : UiButton
     {
         watchedAdCount = 0;
         int mission = gameState?.missionId ?? 0;
-        if (mission < Progress.LastAvailable(lastMission) || mission >= lastMission) HideButton();
+        if (mission < Progress.LastAvailable(lastMission) || mission >= lastMission)
+        {
+            HideButton();
+            ShrinkPanel();
+        }
+    }
+
+    // Kept centred: it loses half the height at the top and half at the foot.
+    private void ShrinkPanel()
+    {
+        if (panel is null || shrunk || panelShrink <= 0f) return;
+        shrunk = true;
+        panel.SizeDelta -= new System.Numerics.Vector2(0f, panelShrink);
+        var down = new System.Numerics.Vector2(0f, panelShrink / 2f);
+        // A panel sliding in holds its own place, which must move with it.
+        if (panel.Owner.GetComponent<PanelSlideIn>() is { } slide) slide.MovePlace(down);
+        else panel.AnchoredPosition += down;
     }
 
     protected override void OnClick() => adBunner?.LoadAd();

@@ -45,6 +45,9 @@ public static class MenuScene
     public const float ModeHiddenOffset = -108f;
 
     public static readonly Color Panel = UiColors.Panel;
+
+    /// <summary>The menu's large panels (credits, campaign, settings): the clouds drifting behind a see-through one read as stains.</summary>
+    public static readonly Color SolidPanel = UiColors.PanelSolid;
     public static readonly Color ButtonColor = UiColors.Slot;
     public static readonly Color Rim = UiColors.Rim;
     public static readonly Color Accent = UiColors.SovietAccent;
@@ -158,7 +161,7 @@ public static class MenuScene
         var body = Element(scene, "Creators", Menu.Element.Creators, shown: false, out var creators);
         // It grows only as far as it stays clear of the buttons in the bottom corners at the largest scale.
         var panel = FitOnScreen(CentredOn(body, "Credits panel", new Vector2(0.5f, 0.44f), new Vector2(900f, 430f)), bottom: CornerReserve);
-        panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
+        panel.AddComponent(new Image { Color = SolidPanel, Outline = Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
         Line(panel, "Credits title", "", 32f, 22f, TextColor).Localized(TextKeys.Menu.Credits);
@@ -174,7 +177,7 @@ public static class MenuScene
     {
         var body = Element(scene, "Scene selection", Menu.Element.SceneSelection, shown: false, out var switcher);
         var panel = FitOnScreen(CentredOn(body, MissionPagesName, new Vector2(0.5f, 0.5f), new Vector2(1040f, 600f)));
-        panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
+        panel.AddComponent(new Image { Color = SolidPanel, Outline = Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
         Line(panel, "Pages title", "", 32f, 22f, TextColor).Localized(TextKeys.Menu.Campaign);
@@ -229,7 +232,7 @@ public static class MenuScene
 
         var body = Element(scene, "Settings", Menu.Element.Settings, shown: false, out _);
         var panel = FitOnScreen(CentredOn(body, "Settings panel", new Vector2(0.5f, 0.48f), SettingsPanel.Size));
-        panel.AddComponent(new Image { Color = Panel, Outline = Rim, RaycastTarget = true });
+        panel.AddComponent(new Image { Color = SolidPanel, Outline = Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f)).AddComponent(new Image { Color = Accent });
         var back = SettingsPanel.Fill(panel);
@@ -250,7 +253,7 @@ public static class MenuScene
         card.AddComponent(new ButtonLook { frame = picture });
         card.AddComponent(new AdBunner { bunnerId = AppIdHandler.LevelSelectionUnit });
         card.AddComponent(new SceneLoader { missionId = mission, lastMission = lastMission, problem = problem });
-        card.AddComponent(new SceneSelectionButtonSpriteChangerOnAvailable { available = SpriteNames.MissionOpen, unavailable = SpriteNames.MissionLocked });
+        card.AddComponent(new SceneSelectionButtonSpriteChangerOnAvailable { available = SpriteNames.MissionOpen, unavailable = SpriteNames.MissionLocked, passed = SpriteNames.MissionPassed });
         card.AddComponent(new MissionButtonHint { languageLines = [.. TextTables.Languages.Select(l => HintOf(mission, problem, l))] });
         var label = Widget(card, "Label", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -36f), new Vector2(0f, 30f))
             .AddComponent(new Text { FontSize = 20f, Color = TextColor });

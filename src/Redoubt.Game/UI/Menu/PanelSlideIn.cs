@@ -38,6 +38,13 @@ public sealed class PanelSlideIn : Component
         Place();
     }
 
+    /// <summary>Moves the place the panel slides to (and where it stands now) by <paramref name="offset"/>.</summary>
+    public void MovePlace(Vector2 offset)
+    {
+        place += offset;
+        if (rect is not null) rect.AnchoredPosition += offset;
+    }
+
     /// <summary>How far along the slide is, 0 to 1.</summary>
     public float Progress => seconds <= 0f ? 1f : Math.Clamp(elapsed / seconds, 0f, 1f);
 

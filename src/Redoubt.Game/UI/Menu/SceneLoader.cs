@@ -53,6 +53,9 @@ public sealed class SceneLoader : UiButton
     public bool CheckIsButtonValid() =>
         problem is null && Progress.LastAvailable(lastMission) >= missionId - 1;
 
+    /// <summary>Mission N is behind the player once the progress has reached N (the next one opened, or the last one won).</summary>
+    public bool IsPassed() => Progress.LastAvailable(lastMission) >= missionId;
+
     protected override void OnClick()
     {
         var counter = DataLoader.LoadOrDefault<AdOnLevelSelectionCounter>();

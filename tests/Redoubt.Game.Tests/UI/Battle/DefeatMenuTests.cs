@@ -66,8 +66,15 @@ public class DefeatMenuTests : SceneTest
     {
         var world = Mission(mission, last, progress);
         Lose(world);
+        world.RunSeconds(0.5); // the panel's slide in
         Assert.Equal(offered, ButtonOf(DefeatMenu.SkipButtonName).IsShown);
         Assert.Equal("0 / 2", CountText);
+
+        // The panel ends the same margin under its lowest button either way, still about the screen's middle.
+        var panel = defeat.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.Owner.Name == "Panel").ScreenRect;
+        var lowest = ButtonOf(offered ? DefeatMenu.SkipButtonName : DefeatMenu.RestartButtonName).Owner.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(44f, panel.Y + panel.Height - (lowest.Y + lowest.Height), 0.01f);
+        Assert.Equal(360f, panel.Y + (panel.Height / 2f), 0.01f);
     }
 
     [Fact]

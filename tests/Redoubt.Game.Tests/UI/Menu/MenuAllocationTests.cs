@@ -2,7 +2,6 @@ using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Ads;
 using Redoubt.Engine.Rendering;
-using Redoubt.Game.Audio.Music;
 using Redoubt.Game.UI.Menu;
 
 namespace Redoubt.Game.Tests.UI.Menu;
@@ -45,10 +44,8 @@ public class MenuAllocationTests : SceneTest
             {
                 if (i == warm)
                 {
-                    // Other tests' work still under way (music rendered in the background) and a
-                    // collection in the middle of the count blur the thread's figure by part of an
+                    // A collection in the middle of the count blurs the thread's figure by part of an
                     // allocation block: start the count with the heap settled.
-                    MusicLibrary.WaitForRendering();
                     GC.Collect();
                     GC.WaitForPendingFinalizers();
                     before = GC.GetAllocatedBytesForCurrentThread();
@@ -94,7 +91,6 @@ public class MenuAllocationTests : SceneTest
             world.Input.BeginFrame(false, points[(i / 20) % points.Length]);
             world.Frame(Frame, render);
         }
-        MusicLibrary.WaitForRendering();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -56,6 +56,7 @@ public class MissionPagesTests : SceneTest
     [InlineData(0, 1)]
     [InlineData(2, 3)]
     [InlineData(-4, 1)] // a damaged record counts as its nearest valid value
+    [InlineData(3, 3)] // the last one won
     [InlineData(99, 3)]
     public void The_pages_show_one_button_per_mission_and_open_those_the_progress_allows(int progress, int open)
     {
@@ -68,7 +69,11 @@ public class MissionPagesTests : SceneTest
         Assert.True(Of<Button>(MenuScene.BackButtonName).IsShown);
         Assert.False(Of<Button>(MenuScene.BattleButtonName).IsShown);
         for (int n = 1; n <= 3; n++)
-            Assert.Equal((n <= open, n <= open ? SpriteNames.MissionOpen : SpriteNames.MissionLocked), Mission(n));
+        {
+            // Behind the player: every mission the progress has passed, the last one once won.
+            var picture = n > open ? SpriteNames.MissionLocked : n <= Math.Min(progress, 3) ? SpriteNames.MissionPassed : SpriteNames.MissionOpen;
+            Assert.Equal((n <= open, picture), Mission(n));
+        }
         // Showing the pages never writes the progress back: the record's value, at byte 150, is as it was.
         Assert.Equal(progress, BitConverter.ToInt32(File.ReadAllBytes(Path.Combine(DataDir, "CompanyData")), 150));
     }
