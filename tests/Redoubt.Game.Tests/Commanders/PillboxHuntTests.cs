@@ -38,7 +38,9 @@ public class PillboxHuntTests : SceneTest
             // The officer stands in the computer's trench, out of reach; it comes within reach in an attack.
             world.RunSeconds(30);
             Assert.Equal(0, launches);
-            while (trench.dotActivator.IsAwake && world.Clock.Time < 400)
+            // A bound on the attack, counted from its start: the answer's delay is the mission's own.
+            var giveUp = world.Clock.Time + 370;
+            while (trench.dotActivator.IsAwake && world.Clock.Time < giveUp)
             {
                 built.Right.UnitCommander.AttackNextTrench(Teams.Right);
                 world.Frames(1);
