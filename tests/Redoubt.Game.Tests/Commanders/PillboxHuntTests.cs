@@ -18,6 +18,8 @@ public class PillboxHuntTests : SceneTest
         var world = Load(scene => built = ShippedMissions.Build(scene, 1, autoplay: false), "Lvl 1", seed: 3);
         world.Frames(1);
         var computer = world.FindFirst<EnemyUnitBehaviour>()!;
+        // A short answer, so the hunt comes before the computer's own attacks reach the pillbox; the mission's is tuned for play.
+        computer.destroyDOTDelay = 60f;
         var trench = built.Trenches[1];
         trench.Hold(Teams.Left);
         built.Trenches[2].Hold(Teams.Right);

@@ -82,7 +82,7 @@ public static class CodedFirstMission
         },
         Right = Side(Width, 0.8f, ComputerRoster, spawnPoints: 12, moneyPerTick: 6),
         // Attacks once four units stand in its current trench.
-        Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 6) { DestroyDotDelay = 900 },
+        Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 6) { DestroyDotDelay = 180 },
     };
 
     // Spawn points behind the base, 0.8 apart, lines alternating. A point is held while its unit
