@@ -42,7 +42,6 @@ public sealed class EnemyUnitBehaviour : Component
     /// <summary>The player's pillboxes woken and not yet bombed by the computer's officers.</summary>
     public int dotCount;
 
-    private Wait waitDotDestroyCommand;
 
     private Abilitiesbuyer? abilitiesbuyer;
     private UnitCommander? commander;
@@ -72,7 +71,6 @@ public sealed class EnemyUnitBehaviour : Component
         unitBuyer = Require(Owner.GetComponent<UnitBuyer>());
         abilitiesbuyer = Owner.GetComponent<Abilitiesbuyer>();
         unitsHolder = Owner.GetComponent<UnitsHolder>();
-        waitDotDestroyCommand = Wait.Seconds(destroyDOTDelay);
         dotActivatedHandler = DestroyDotCommand;
         dotDestroyedHandler = CancleDotDestruction;
         gasHandler = ActivateMask;
@@ -176,7 +174,8 @@ public sealed class EnemyUnitBehaviour : Component
 
     private IEnumerator<Wait> DestroyDotByOfficer()
     {
-        yield return waitDotDestroyCommand;
+        // Read anew at each hunt, as the gas loop reads its delay.
+        yield return Wait.Seconds(destroyDOTDelay);
         while (dotCount > 0)
         {
             DestroyDot = true;

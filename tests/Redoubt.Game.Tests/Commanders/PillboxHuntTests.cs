@@ -18,6 +18,8 @@ public class PillboxHuntTests : SceneTest
         var world = Load(scene => built = ShippedMissions.Build(scene, 1, autoplay: false), "Lvl 1", seed: 3);
         world.Frames(1);
         var computer = world.FindFirst<EnemyUnitBehaviour>()!;
+        // A short answer, so the hunt comes before the computer's own attacks reach the pillbox; the mission's is tuned for play.
+        computer.destroyDOTDelay = 60f;
         var trench = built.Trenches[1];
         trench.Hold(Teams.Left);
         built.Trenches[2].Hold(Teams.Right);
@@ -38,7 +40,9 @@ public class PillboxHuntTests : SceneTest
             // The officer stands in the computer's trench, out of reach; it comes within reach in an attack.
             world.RunSeconds(30);
             Assert.Equal(0, launches);
-            while (trench.dotActivator.IsAwake && world.Clock.Time < 400)
+            // A bound on the attack, counted from its start: the answer's delay is the mission's own.
+            var giveUp = world.Clock.Time + 370;
+            while (trench.dotActivator.IsAwake && world.Clock.Time < giveUp)
             {
                 built.Right.UnitCommander.AttackNextTrench(Teams.Right);
                 world.Frames(1);

@@ -71,7 +71,7 @@ public static class CodedFirstMission
         CameraLeftX = 8f,
         CameraRightX = 120f,
         // The shop's ability prices, which the battle screen kept in code before missions named them.
-        Left = Side(0f, -0.8f, PlayerRoster, spawnPoints: 14) with
+        Left = Side(0f, -0.8f, PlayerRoster, spawnPoints: 14, moneyPerTick: 5) with
         {
             Abilities =
             [
@@ -80,18 +80,18 @@ public static class CodedFirstMission
                 new AbilityData { Ability = AbilitiesDefenitions.Bombardment, Cost = 200 },
             ],
         },
-        Right = Side(Width, 0.8f, ComputerRoster, spawnPoints: 6),
+        Right = Side(Width, 0.8f, ComputerRoster, spawnPoints: 12, moneyPerTick: 6),
         // Attacks once four units stand in its current trench.
-        Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 6) { DestroyDotDelay = 60 },
+        Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 6) { DestroyDotDelay = 180 },
     };
 
     // Spawn points behind the base, 0.8 apart, lines alternating. A point is held while its unit
     // lives, so their number is the most units a side has on the field at once.
-    private static SideLayout Side(float baseX, float step, RosterEntry[] roster, int spawnPoints) => new()
+    private static SideLayout Side(float baseX, float step, RosterEntry[] roster, int spawnPoints, int moneyPerTick) => new()
     {
         SpawnPoints = [.. Enumerable.Range(1, spawnPoints).Select(i => new SpawnPointLayout(baseX + step * i, i % 2 == 1))],
         StartMoney = 120,
-        MoneyPerTick = 6,
+        MoneyPerTick = moneyPerTick,
         TickTime = 1f,
         Roster = roster,
     };
