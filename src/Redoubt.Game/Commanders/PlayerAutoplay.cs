@@ -15,8 +15,9 @@ namespace Redoubt.Game.Commanders;
 /// roster, and attacks once <see cref="unitsForAttack"/> of its units stand in its current trench
 /// and the button shows. Once a second it looks at the abilities: gas when the next trench holds
 /// <see cref="enemiesForGas"/> enemies, masks against the enemy's gas, a bombardment on the next
-/// trench when it holds enemies within its officer's reach, the pillbox when it is offered and the
-/// money runs to it. Nothing it does in a frame allocates.
+/// trench when it holds enemies within its officer's reach, one pillbox a trench when it is offered
+/// and the money runs to it and the reserve. After each unit it waits a moment, as a hand does.
+/// Nothing it does in a frame allocates.
 /// </summary>
 public sealed class PlayerAutoplay : Component
 {
@@ -34,6 +35,9 @@ public sealed class PlayerAutoplay : Component
     /// <summary>Configured: money the bot keeps for units before it spends on an ability or a pillbox.</summary>
     public int reserve = 40;
 
+    /// <summary>Configured: frames the bot waits after a purchase before its next, as a player's hand does.</summary>
+    public int buyDelayFrames = 60;
+
     private UIUnitBuy[] shop = [];
     private UIAbilityBuy[] abilityShop = [];
     private Abilitiesbuyer? abilities;
@@ -43,6 +47,7 @@ public sealed class PlayerAutoplay : Component
     private readonly BotPointer pointer = new();
     private Button?[] offerButtons = [];
     private UIDOTActivateButton?[] offers = [];
+    private bool[] pillboxBought = [];
     private long nextAbilityLook;
     private bool saving;
     private readonly Engine.Physics.Collider2D?[] aimBuffer = new Engine.Physics.Collider2D?[4];
@@ -54,6 +59,7 @@ public sealed class PlayerAutoplay : Component
     private TrenchFight?[] fights = [];
     private Button?[] attackButtons = [];
     private int wanted = -1;
+    private long nextBuy;
 
     public Teams Team => team?.Team ?? Teams.None;
 
@@ -107,6 +113,7 @@ public sealed class PlayerAutoplay : Component
         attackButtons = new Button?[trenches.Length];
         offers = new UIDOTActivateButton?[trenches.Length];
         offerButtons = new Button?[trenches.Length];
+        pillboxBought = new bool[trenches.Length];
         for (int i = 0; i < trenches.Length; i++)
         {
             fights[i] = trenches[i].Owner.GetComponent<TrenchFight>();
@@ -141,10 +148,13 @@ public sealed class PlayerAutoplay : Component
         // Like a player, it spends on these only with a squad on the field, and saves up for them then.
         bool squad = OwnUnits() >= unitsForAttack;
 
-        if (index < offers.Length && offers[index] is { IsDotAwake: false } && offerButtons[index] is { IsShown: true } offer && dotBuyer is not null)
+        // One pillbox a trench, bought from spare money: saving for it starved the squads, and once
+        // the enemy has bombed it another would only draw the next bombardment.
+        if (index < offers.Length && !pillboxBought[index] && offers[index] is { IsDotAwake: false } && offerButtons[index] is { IsShown: true } offer
+            && dotBuyer is not null && money.Money >= dotBuyer.cost + reserve)
         {
-            if (money.Money >= dotBuyer.cost) offer.Press();
-            else saving = squad;
+            offer.Press();
+            pillboxBought[index] = offers[index]!.IsDotAwake;
             return;
         }
         for (int i = 0; i < abilityShop.Length; i++)
@@ -206,12 +216,16 @@ public sealed class PlayerAutoplay : Component
         if (wanted < 0 && (wanted = Choose()) < 0) return;
         var button = shop[wanted];
         // Like a player, it waits for the price and for room on the field before it presses.
-        if (saving) return;
+        if (saving || World.Clock.FrameCount < nextBuy) return;
         if (money.Money < button.unitData.unitCost || spawner is { freeSpawnPoints.Count: 0 }) return;
         var type = button.UnitType;
         int before = CountOf(type);
         button.BuyUnit();
-        if (CountOf(type) > before) wanted = -1;
+        if (CountOf(type) > before)
+        {
+            wanted = -1;
+            nextBuy = World.Clock.FrameCount + buyDelayFrames;
+        }
     }
 
     private void Attack()

@@ -70,13 +70,27 @@ public class PlayerAutoplayTests : BattleTest
     }
 
     [Fact]
+    public void It_pauses_after_each_unit_as_a_hand_would()
+    {
+        var world = Start(Shop(startMoney: 990, soldiers: 6));
+        int delay = Battle.Left.Autoplay!.buyDelayFrames;
+        var frames = new List<long>();
+        void Note(Teams team, UnitData data) => frames.Add(world.Clock.FrameCount);
+        UIUnitBuy.UnitBuy += Note;
+        try { world.RunSeconds(10); }
+        finally { UIUnitBuy.UnitBuy -= Note; }
+        Assert.True(frames.Count >= 3, $"{frames.Count} units in 10 s");
+        for (int i = 1; i < frames.Count; i++) Assert.Equal(delay, frames[i] - frames[i - 1]); // the money is there: only the pause holds it
+    }
+
+    [Fact]
     public void The_mix_it_buys_follows_the_seed()
     {
         List<UnitsDefenitions> Order(int seed)
         {
             requests.Clear();
             var world = Start(Shop(startMoney: 990, soldiers: 6), seed);
-            world.Frames(10);
+            world.RunSeconds(10); // a second's pause after each unit
             return [.. requests.Select(r => r.Type)];
         }
 
