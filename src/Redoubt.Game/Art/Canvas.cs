@@ -148,6 +148,16 @@ internal sealed class Canvas
         for (int i = 0; i < pixels.Length; i++) pixels[i] = change(pixels[i]);
     }
 
+    /// <summary>A copy turned upside down: for pictures drawn with y down, as laid out on the screen (a canvas counts y up).</summary>
+    public Canvas FlippedVertically()
+    {
+        var c = new Canvas(Width, Height);
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                c.Set(x, Height - 1 - y, Get(x, y));
+        return c;
+    }
+
     public Canvas Clone()
     {
         var copy = new Canvas(Width, Height);

@@ -23,14 +23,7 @@ internal static class FlagArt
     }
 
     // Drawn with y down, as on the screen; a canvas counts y up.
-    private static Canvas Upright(Canvas drawn)
-    {
-        var c = new Canvas(drawn.Width, drawn.Height);
-        for (int y = 0; y < drawn.Height; y++)
-            for (int x = 0; x < drawn.Width; x++)
-                c.Set(x, drawn.Height - 1 - y, drawn.Get(x, y));
-        return c;
-    }
+    private static Canvas Upright(Canvas drawn) => drawn.FlippedVertically();
 
     // Two soft folds across the cloth and a rim a shade darker than the outline, so a flag reads on a dark button.
     private static Canvas Folds(Canvas flag)

@@ -22,15 +22,8 @@ internal static class MenuArt
         yield return Upright(Passed()).ToAsset(SpriteNames.MissionPassed, Middle);
     }
 
-    // The cards are drawn with y down, as they are laid out on the screen; a canvas counts y up.
-    private static Canvas Upright(Canvas drawn)
-    {
-        var c = new Canvas(drawn.Width, drawn.Height);
-        for (int y = 0; y < drawn.Height; y++)
-            for (int x = 0; x < drawn.Width; x++)
-                c.Set(x, drawn.Height - 1 - y, drawn.Get(x, y));
-        return c;
-    }
+    // Drawn with y down, as on the screen; a canvas counts y up.
+    private static Canvas Upright(Canvas drawn) => drawn.FlippedVertically();
 
     private static Canvas Card(uint accent, float light)
     {
