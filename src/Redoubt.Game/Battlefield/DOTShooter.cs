@@ -13,7 +13,7 @@ namespace Redoubt.Game.Battlefield;
 /// clip of <see cref="clipSize"/> bullets starts, one each <see cref="delayBetweenShots"/> along the
 /// gun's rotation at its moment; the next clip may start <see cref="shootDelay"/> after this one began.
 /// </summary>
-public sealed class DOTShooter : Component
+public sealed class DOTShooter : Component, IClipGun
 {
     /// <summary>Configured.</summary>
     public int clipSize;
@@ -28,7 +28,7 @@ public sealed class DOTShooter : Component
     public DOTBulletCreator? bulletCreator;
     public DOTTargetSearcher? targetSearcher;
 
-    private readonly RoutinePool<Clip> clips = new();
+    private readonly RoutinePool<ShotClip> clips = new();
 
     private readonly EventList onShootSubscribers = new();
 
@@ -54,7 +54,7 @@ public sealed class DOTShooter : Component
         if (now < nextShootTime) return;
         nextShootTime = now + shootDelay;
         var clip = clips.Rent();
-        clip.Shooter = this;
+        clip.Gun = this;
         clip.Count = 0;
         RunSequence(clip);
     }
@@ -66,21 +66,7 @@ public sealed class DOTShooter : Component
         bulletCreator?.CreateBullet(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians));
     }
 
-    private sealed class Clip : ReusableRoutine
-    {
-        public DOTShooter? Shooter;
-        public int Count;
-
-        public override bool MoveNext()
-        {
-            var shooter = Shooter!;
-            if (Count >= shooter.clipSize) return false;
-            Count++;
-            shooter.Shoot();
-            Current = Wait.Seconds(shooter.delayBetweenShots);
-            return true;
-        }
-
-        protected override void Clear() => Shooter = null;
-    }
+    int IClipGun.ClipSize => clipSize;
+    float IClipGun.DelayBetweenShots => delayBetweenShots;
+    void IClipGun.ShootOnce() => Shoot();
 }

@@ -8,7 +8,7 @@ namespace Redoubt.Game.Weapons;
 /// starts, one bullet each <see cref="delayBetweenShots"/>, each along the weapon's rotation at its
 /// own moment. A started clip runs to its end even if the target is lost.
 /// </summary>
-public class UnitWeaponRifleShooter : UnitWeaponShooter
+public class UnitWeaponRifleShooter : UnitWeaponShooter, IClipGun
 {
     public int clipSize;
     public float delayBetweenShots;
@@ -16,7 +16,7 @@ public class UnitWeaponRifleShooter : UnitWeaponShooter
     public double nextShootTime;
     public UnitWeaponBulletCreator? bulletCreator;
 
-    private readonly RoutinePool<Clip> clips = new();
+    private readonly RoutinePool<ShotClip> clips = new();
 
     protected override void OnAwake()
     {
@@ -34,7 +34,7 @@ public class UnitWeaponRifleShooter : UnitWeaponShooter
         if (!CanShoot(now)) return;
         nextShootTime = now + shootDelay;
         var clip = clips.Rent();
-        clip.Shooter = this;
+        clip.Gun = this;
         clip.Count = 0;
         RunSequence(clip);
     }
@@ -49,21 +49,7 @@ public class UnitWeaponRifleShooter : UnitWeaponShooter
         bulletCreator?.CreateBullet(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians));
     }
 
-    private sealed class Clip : ReusableRoutine
-    {
-        public UnitWeaponRifleShooter? Shooter;
-        public int Count;
-
-        public override bool MoveNext()
-        {
-            var shooter = Shooter!;
-            if (Count >= shooter.clipSize) return false;
-            Count++;
-            shooter.Shoot();
-            Current = Wait.Seconds(shooter.delayBetweenShots);
-            return true;
-        }
-
-        protected override void Clear() => Shooter = null;
-    }
+    int IClipGun.ClipSize => clipSize;
+    float IClipGun.DelayBetweenShots => delayBetweenShots;
+    void IClipGun.ShootOnce() => Shoot();
 }
