@@ -10,18 +10,25 @@ namespace Redoubt.Game.Core;
 public sealed class BattleStatisticsProbe : UnitBehaviour
 {
     private BattleStatistics? statistics;
+    private Record.BattleRecorder? recorder;
 
-    protected override void OnAwake() => statistics = World.FindFirst<BattleStatistics>();
+    protected override void OnAwake()
+    {
+        statistics = World.FindFirst<BattleStatistics>();
+        recorder = World.FindFirst<Record.BattleRecorder>();
+    }
 
     protected override void OnUnitRespawn()
     {
         // Only pooled copies come from purchases; units placed by the mission do not count as bought.
         if (LifeFlow.poolObject is not null) statistics?.UnitBought(LifeFlow.unitTeam.team, LifeFlow.unitType);
+        recorder?.UnitEntered(LifeFlow.unitTeam.team, LifeFlow.unitType, purchase: LifeFlow.poolObject is not null);
     }
 
     protected override void OnUnitDeath()
     {
         statistics?.UnitKilled(LifeFlow.unitTeam.team, LifeFlow.unitType);
         if (LifeFlow is StaticUnitLifeFlow) statistics?.GarrisonUnitKilled(LifeFlow.unitTeam.team);
+        recorder?.UnitDied(LifeFlow.unitTeam.team, LifeFlow.unitType, Record.KillCredit.Current);
     }
 }

@@ -68,6 +68,14 @@ public static class BattlefieldBuilder
             ? scene.Create("GameState").AddComponent(new GameState { missionId = layout.MissionId })
             : null;
         var statistics = scene.Create("Battle statistics").AddComponent(new BattleStatistics());
+        // Beside the statistics, so every unit's probe finds it; the rest of it is configured below.
+        var recorder = scene.Create("Battle record").AddComponent(new Record.BattleRecorder
+        {
+            scene = MissionFile.SceneNameOf(layout.MissionId),
+            mission = layout.MissionId,
+            difficulty = options.Difficulty.Level,
+            store = options.StoreRecord,
+        });
         // Before the units: each finds the looks of its corpse here when it is made.
         scene.Create("Corpses").AddComponent(ECSSpritesHandler.ForAllUnits());
         var gasHandler = AbilityBuilder.AddScenePart(scene, layout, options.Abilities);
@@ -108,10 +116,16 @@ public static class BattlefieldBuilder
             foreach (var mover in root.GetComponentsInChildren<UnitMover>(includeInactive: true))
                 mover.ground ??= surface;
 
+        recorder.leftMoney = left.Money;
+        recorder.rightMoney = right.Money;
+        recorder.trenches = [.. trenches];
+        recorder.prices = PricesPaid(layout);
+
         return new BuiltBattlefield
         {
             State = state,
             Statistics = statistics,
+            Recorder = recorder,
             GasHandler = gasHandler,
             LeftBase = leftBase,
             RightBase = rightBase,
@@ -128,6 +142,15 @@ public static class BattlefieldBuilder
             Garrisons = garrisons,
             Mines = mines,
         };
+    }
+
+    // What a purchase of each type costs each side, [side × types + type]: the shop's price on the left; the computer pays nothing.
+    private static int[] PricesPaid(BattlefieldLayout layout)
+    {
+        var prices = new int[2 * Record.BattleRecord.TypeCount];
+        foreach (var entry in layout.Left.Roster)
+            if ((uint)entry.Type < (uint)Record.BattleRecord.TypeCount) prices[(int)entry.Type] = entry.Price;
+        return prices;
     }
 
     // Not below the computer's commander: its spawner would take the garrison's places for its purchases.

@@ -23,6 +23,9 @@ public sealed record BattlefieldOptions
     /// <summary>The level the computer plays at: factors on the layout's computer numbers (the mission's are normal).</summary>
     public Content.DifficultyFactors Difficulty { get; init; } = Content.DifficultyFactors.Normal;
 
+    /// <summary>Keep the battle's record in the data directory at its end (the game's missions; test fields leave it out).</summary>
+    public bool StoreRecord { get; init; }
+
     /// <summary>Called for each side's template of each type, before the pools copy it.</summary>
     public Action<SceneObject, UnitsDefenitions, Teams>? ShapeTemplate { get; init; }
 }

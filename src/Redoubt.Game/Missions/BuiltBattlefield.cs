@@ -12,6 +12,9 @@ public sealed class BuiltBattlefield
 
     public required BattleStatistics Statistics { get; init; }
 
+    /// <summary>The battle's record, sampled each second and made at the end.</summary>
+    public required Record.BattleRecorder Recorder { get; init; }
+
     /// <summary>The scene's one gas handler: whether gas is under way, and whose.</summary>
     public required Abilities.GlobalGasHandler GasHandler { get; init; }
 

@@ -209,6 +209,38 @@ public static class TextKeys
         public const string Page = "library.page";
     }
 
+    /// <summary>The battle record: the summary after a battle, the menu's list of battles and a battle's report.</summary>
+    public static class Battles
+    {
+        public const string Open = "battles.open";
+        public const string Title = "battles.title";
+        public const string Empty = "battles.empty";
+        /// <summary>{0}: the file's name.</summary>
+        public const string Damaged = "battles.damaged";
+        /// <summary>{0}: year, {1}: month, {2}: day, {3}: hour, {4}: minute (two digits each but the year).</summary>
+        public const string Date = "battles.date";
+        /// <summary>{0}: minutes, {1}: seconds (two digits).</summary>
+        public const string Length = "battles.length";
+        public const string Won = "battles.won";
+        public const string Lost = "battles.lost";
+        public const string Money = "battles.report.money";
+        public const string Units = "battles.report.units";
+        public const string Trenches = "battles.report.trenches";
+        public const string Losses = "battles.report.losses";
+        public const string Ours = "battles.report.ours";
+        public const string Theirs = "battles.report.theirs";
+        /// <summary>{0}: the battle's name, {1}: its date, {2}: the level, {3}: the result, {4}: its length.</summary>
+        public const string Heading = "battles.report.heading";
+        public const string Replay = "battles.report.replay";
+        /// <summary>{0}: the length of the battle.</summary>
+        public const string SummaryTime = "battles.summary.time";
+        /// <summary>{0}: units the player lost, {1}: units the computer lost.</summary>
+        public const string SummaryLost = "battles.summary.lost";
+        /// <summary>{0}: the unit type's name, {1}: its kills, {2}: the money paid for the type.</summary>
+        public const string SummaryBest = "battles.summary.best";
+        public const string SummaryBestNone = "battles.summary.best_none";
+    }
+
     /// <summary>Every key above, each once.</summary>
     public static IReadOnlyList<string> All { get; } =
     [

@@ -10,4 +10,7 @@ public struct Bullet
 
     /// <summary>The enemy side's team layer and "Barrier".</summary>
     public int LayerMask;
+
+    /// <summary>Whose gun fired it, for the battle record's kills (<see cref="Record.KillCredit"/>); 0 for a pillbox's.</summary>
+    public int Source;
 }

@@ -43,7 +43,7 @@ public sealed class BulletCollisionSystem : EntitySystem
                 var position = new Vector2(positions[i].Value.X, positions[i].Value.Y);
                 int found = physics.OverlapCircle(position, data[i].Radius, collider!, data[i].LayerMask);
                 if (found == 0) continue;
-                if (HitUnit(found, data[i].Damage, position) || BarrierStops(in destroys[i]))
+                if (HitUnit(found, data[i].Damage, data[i].Source, position) || BarrierStops(in destroys[i]))
                     PostUpdateCommands.DestroyEntity(entities[i]);
             }
         }
@@ -51,14 +51,16 @@ public sealed class BulletCollisionSystem : EntitySystem
     }
 
     // The first unit hitbox in result order takes the damage; a collider without a hitbox is passed over.
-    private bool HitUnit(int found, int damage, Vector2 position)
+    private bool HitUnit(int found, int damage, int source, Vector2 position)
     {
         for (int c = 0; c < found; c++)
         {
             var hit = collider[c]!;
             if (!hit.CompareTag(UnitLifeFlow.LeftTag) && !hit.CompareTag(UnitLifeFlow.RightTag)) continue;
             if (hit.Owner.GetComponent<UnitHitbox>() is not { } hitbox) continue;
+            int was = Record.KillCredit.Begin(source);
             hitbox.DealDamage(new Damage(damage), position);
+            Record.KillCredit.Restore(was);
             return true;
         }
         return false;

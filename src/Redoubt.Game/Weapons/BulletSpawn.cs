@@ -9,11 +9,11 @@ namespace Redoubt.Game.Weapons;
 public static class BulletSpawn
 {
     public static void Fire(EntityManager manager, EntityArchetype archetype, RenderMesh look, RifleBullet bullet,
-        Vector2 position, Quaternion rotation, int layerMask, BattleStatistics? statistics)
+        Vector2 position, Quaternion rotation, int layerMask, BattleStatistics? statistics, int source = Record.KillCredit.None)
     {
         var entity = manager.CreateEntity(archetype);
         manager.SetComponentData(entity, new Translation { Value = new Vector3(position, 0f) });
-        manager.SetComponentData(entity, new Bullet { Damage = bullet.damage, Radius = bullet.radius, LayerMask = layerMask });
+        manager.SetComponentData(entity, new Bullet { Damage = bullet.damage, Radius = bullet.radius, LayerMask = layerMask, Source = source });
         manager.SetComponentData(entity, new BulletMovement { Direction = Vector3.Transform(Vector3.UnitX, rotation), Speed = bullet.speed });
         manager.SetComponentData(entity, new Scale { Value = bullet.scale });
         manager.SetComponentData(entity, new Rotation { Value = rotation });

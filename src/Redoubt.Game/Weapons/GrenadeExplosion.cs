@@ -28,12 +28,15 @@ public sealed class GrenadeExplosion : Component
     public GrenadeThrower? thrower;
     public SpriteRenderer? spriteRenderer;
 
+    private UnitLifeFlow? thrownBy;
+
     protected override void OnCreate()
     {
         animator = Owner.GetComponentInChildren<Animator>(includeInactive: true);
         spriteRenderer = Owner.Parent?.GetComponent<SpriteRenderer>();
         thrower = Owner.GetComponentInParent<GrenadeThrower>(includeInactive: true);
         mover = Owner.GetComponentInParent<GrenadeMover>(includeInactive: true);
+        thrownBy = Owner.GetComponentInParent<UnitLifeFlow>(includeInactive: true);
         colliders = new Collider2D?[ColliderCapacity];
         grenadeColor = spriteRenderer?.Color ?? Color.White;
         ListenWhileActive<GrenadeThrower, Action>(thrower, ShowGrenade, static (t, h) => t.OnGrenadeThrow += h, static (t, h) => t.OnGrenadeThrow -= h);
@@ -55,11 +58,13 @@ public sealed class GrenadeExplosion : Component
     public void DealDamage()
     {
         int found = World.Physics.OverlapCircle(Transform.Position, radius, colliders!, layerMask);
+        int was = Record.KillCredit.Begin(Record.KillCredit.Of(thrownBy));
         for (int i = 0; i < found; i++)
         {
             var hitbox = colliders[i]!.Owner.GetComponentInChildren<UnitHitbox>(includeInactive: true);
             hitbox?.DealDamage(new Damage(i == 0 ? FirstHitDamage : damage));
         }
+        Record.KillCredit.Restore(was);
     }
 
     public void HideGrenade()

@@ -57,6 +57,6 @@ public sealed class UnitWeaponBulletCreator : Component
     public void CreateBullet(Quaternion rotation)
     {
         if (bullet is null || entityManager is null) return;
-        BulletSpawn.Fire(entityManager, archetype, look, bullet, Transform.Position, rotation, layerMask, statistics);
+        BulletSpawn.Fire(entityManager, archetype, look, bullet, Transform.Position, rotation, layerMask, statistics, Record.KillCredit.Of(lifeFlow));
     }
 }

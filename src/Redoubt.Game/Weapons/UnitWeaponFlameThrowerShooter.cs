@@ -55,7 +55,9 @@ public sealed class UnitWeaponFlameThrowerShooter : UnitWeaponShooter
         lastShootTime = World.Clock.Time;
         animator?.SetTrigger(FireTrigger);
         RaiseOnShoot();
+        int was = Record.KillCredit.Begin(Record.KillCredit.Of(LifeFlow));
         for (int i = 0; i < found; i++)
             targets[i]!.Owner.GetComponent<UnitHitbox>()?.DealDamage(new Damage(1));
+        Record.KillCredit.Restore(was);
     }
 }

@@ -249,14 +249,33 @@ public static class BattleHud
     {
         var holder = Fill(root, WinnerPanelName);
         var layer = ModalLayer.Create(holder, "Panel", UiColors.Dim);
-        var box = Centred(layer, "Box", new Vector2(520f, 200f), new Vector2(0f, -60f));
+        var box = Centred(layer, "Box", new Vector2(600f, 200f + SummaryHeight), new Vector2(0f, -60f));
         box.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim });
         var title = Widget(box, "Title", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 28f), new Vector2(0f, 72f));
         title.AddComponent(new Text { Value = "", FontSize = 56f });
-        var menu = Button(box, "Menu button", "", new Vector2(150f, 124f), new Vector2(220f, 52f), 22f).Localized(TextKeys.Battle.ToMenu);
+        var menu = Button(box, "Menu button", "", new Vector2(190f, 124f + SummaryHeight), new Vector2(220f, 52f), 22f).Localized(TextKeys.Battle.ToMenu);
         menu.Owner.AddComponent(new GoToMenu());
         holder.AddComponent(new UIWinnerPanel { gameEndPanel = layer, showDelay = CapturePanSeconds });
+        AddSummary(holder, box, 108f);
         holder.AddComponent(new LoadMainMenuOnGameWin { delay = VictorySeconds });
+    }
+
+    /// <summary>The room the end-of-battle summary's three lines take on a panel.</summary>
+    public const float SummaryHeight = 96f;
+
+    public const string SummaryName = "Battle summary";
+
+    /// <summary>The summary's lines on <paramref name="panel"/>, from <paramref name="top"/>, filled at the match's end by <paramref name="holder"/>'s <see cref="BattleSummaryLines"/>.</summary>
+    internal static void AddSummary(SceneObject holder, SceneObject panel, float top)
+    {
+        var lines = Widget(panel, SummaryName, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, top), new Vector2(0f, SummaryHeight - 8f));
+        TextLocalization Line(int i, Engine.Rendering.Color color)
+        {
+            var text = Label(lines, $"Summary line {i + 1}", "", 19f, i * 28f);
+            text.Color = color;
+            return TextLocalization.On(text, TextKeys.Battles.SummaryTime);
+        }
+        holder.AddComponent(new BattleSummaryLines { time = Line(0, UiColors.Text), lost = Line(1, UiColors.Text), best = Line(2, UiColors.Money) });
     }
 
     private static void AddLoadingCover(SceneObject root, BattlefieldLayout layout)

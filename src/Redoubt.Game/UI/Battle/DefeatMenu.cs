@@ -27,7 +27,7 @@ public static class DefeatMenu
         body.AddComponent<MenuBody>();
         var menu = root.AddComponent(new DeathMenuActivation { showDelay = BattleHud.CapturePanSeconds });
 
-        var panel = UiBuild.Centred(body, "Panel", new Vector2(660f, 400f));
+        var panel = UiBuild.Centred(body, "Panel", new Vector2(660f, 400f + BattleHud.SummaryHeight));
         panel.AddComponent(new Image { Color = UiColors.PanelSolid, Outline = UiColors.Rim, RaycastTarget = true });
         panel.AddComponent(new PanelSlideIn());
         UiBuild.Widget(panel, "Accent", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 2f), new Vector2(-4f, 6f))
@@ -37,7 +37,8 @@ public static class DefeatMenu
 
         // Two buttons side by side over the skip, which spans both.
         var size = new Vector2(250f, 60f);
-        var column = new UiStack(170f, 30f);
+        BattleHud.AddSummary(root, panel, 146f);
+        var column = new UiStack(170f + BattleHud.SummaryHeight, 30f);
         float top = column.Next(size.Y);
         var row = new UiStack(60f, 40f);
         var toMenu = UiBuild.Button(panel, MenuButtonName, "", new Vector2(row.Next(size.X), top), size, 24f).Localized(TextKeys.Battle.ToMenu);
