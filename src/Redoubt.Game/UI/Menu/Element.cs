@@ -14,4 +14,6 @@ public enum Element
     SceneSelection = 8,
     Multiplayer = 9,
     PauseMenu = 10,
+    Battles = 20,
+    BattlesButton = 21,
 }

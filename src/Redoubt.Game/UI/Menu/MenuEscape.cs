@@ -6,7 +6,7 @@ namespace Redoubt.Game.UI.Menu;
 
 /// <summary>
 /// The menu's one handler of Esc, so one press does one thing: it goes back one panel (the settings or the mission
-/// pages close, the credits close, a library article goes back to the list and the list closes, the mode
+/// pages close, the credits close, a library article or a battle's report goes back to its list and the list closes, the mode
 /// buttons slide in); on the main panel it asks before quitting, and with the question up it closes the question. A newsreel, the loading picture or
 /// another modal screen (a notice) on the screen keeps it.
 /// </summary>
@@ -25,6 +25,7 @@ public sealed class MenuEscape : Component
     public ElementSwitch? library;
     public Button? libraryToggle;
     public MenuLibraryItem? libraryView;
+    public BattlesOpener? battles;
 
     protected override void OnUpdate()
     {
@@ -44,6 +45,8 @@ public sealed class MenuEscape : Component
         if (settings is { isOpened: true }) settings.CloseSettings();
         else if (sceneSelection is not null && sceneSelection.bodyActiveSelf) sceneSelectionBack?.Press();
         else if (creators is not null && creators.bodyActiveSelf) creatorsToggle?.Press();
+        else if (battles is { isOpened: true, report.isOpen: true }) battles.report.Close();
+        else if (battles is { isOpened: true }) battles.Close();
         else if (library is not null && library.bodyActiveSelf && libraryView is { isOpen: true }) CloseLibraryItem.InvokeClose();
         else if (library is not null && library.bodyActiveSelf) libraryToggle?.Press();
         else if (modes is not null && modes.isShown) modeButton?.Press();

@@ -76,6 +76,7 @@ public static class MenuScene
         var (pages, back) = AddMissionPages(scene, campaign);
         var settings = AddSettings(scene);
         var articles = LibraryPanel.Build(scene, library ?? []);
+        var battles = BattlesPanel.Build(scene);
         var loading = AddLoading(scene);
 
         // The screens over the menu, in the order they stack: the question before quitting, then
@@ -96,6 +97,7 @@ public static class MenuScene
             library = articles.Element,
             libraryToggle = articles.Toggle,
             libraryView = articles.View,
+            battles = battles.Opener,
             modes = modes,
             modeButton = modeButton,
             loading = loading,
@@ -141,6 +143,7 @@ public static class MenuScene
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.ModeSelection, state = false });
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = false });
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.LibraryButton, state = false });
+        campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.BattlesButton, state = false });
 
         var battle = LabelledButton(body, BattleButtonName, new Vector2(0.5f, 0.6f), new Vector2(360f, 72f), TextKeys.Menu.Battle, 30f, accent: true);
         var modes = battle.AddComponent<ModeSelectionAnimation>();
@@ -213,6 +216,7 @@ public static class MenuScene
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.ModeSelection, state = true });
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = true });
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.LibraryButton, state = true });
+        back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.BattlesButton, state = true });
         return (switcher, back.GetComponent<Button>()!);
     }
 
