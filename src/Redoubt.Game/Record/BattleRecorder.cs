@@ -16,8 +16,11 @@ namespace Redoubt.Game.Record;
 /// </summary>
 public sealed class BattleRecorder : Component
 {
-    /// <summary>Samples kept; a longer battle keeps every other one and samples half as often.</summary>
+    /// <summary>Samples kept at most; a longer battle keeps every other one and samples half as often.</summary>
     public const int Capacity = 2048;
+
+    /// <summary>Configured: samples kept before they are thinned (<see cref="Capacity"/>, less in tests).</summary>
+    public int capacity = Capacity;
 
     private static readonly int TypeCount = BattleRecord.TypeCount;
 
@@ -34,8 +37,8 @@ public sealed class BattleRecorder : Component
     public UnitTrench[] trenches = [];
     public int[] prices = [];
 
-    private readonly int[] money = new int[Capacity * 2];
-    private readonly int[] units = new int[Capacity * 2 * TypeCount];
+    private int[] money = [];
+    private int[] units = [];
     private byte[] holders = [];
     private readonly int[] alive = new int[2 * TypeCount];
     private readonly int[] lost = new int[2 * TypeCount];
@@ -66,8 +69,14 @@ public sealed class BattleRecorder : Component
         winHandler = Finish;
     }
 
-    // The trenches are configured after the object is made, so their buffer waits for the first update.
-    protected override void OnStart() => holders = new byte[Capacity * Math.Max(1, trenches.Length)];
+    // The trenches are configured after the object is made, so the buffers wait for the first update.
+    protected override void OnStart()
+    {
+        capacity = Math.Clamp(capacity, 2, Capacity);
+        money = new int[capacity * 2];
+        units = new int[capacity * 2 * TypeCount];
+        holders = new byte[capacity * Math.Max(1, trenches.Length)];
+    }
 
     protected override void OnActivate() => GameState.OnTeamWin += winHandler;
 
@@ -83,7 +92,12 @@ public sealed class BattleRecorder : Component
             next = now;
         }
         if (now < next) return;
-        if (count == Capacity) Halve();
+        if (count == capacity)
+        {
+            Halve();
+            next = start + (count * (double)interval);
+            if (now < next) return;
+        }
         Sample(count++);
         next = start + (count * (double)interval);
         end = now;

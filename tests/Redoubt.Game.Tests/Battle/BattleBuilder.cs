@@ -79,6 +79,9 @@ internal sealed class BattleBuilder
 
     public bool WithGameState { get; init; }
 
+    /// <summary>The battle record's samples before it thins them; the game's when not given.</summary>
+    public int? RecordCapacity { get; init; }
+
     /// <summary>The ground's profile, left to right; flat at y 0 well past both bases when not given.</summary>
     public Vector2[]? Ground { get; init; }
 
@@ -113,6 +116,7 @@ internal sealed class BattleBuilder
             Autoplay = Autoplay,
             ShapeTemplate = shape is null ? null : (template, type, team) => shape(template, Units.First(u => u.Type == type), team),
         });
+        if (RecordCapacity is { } capacity) built.Recorder.capacity = capacity;
         if (RelayFronts && !RealCommanders)
         {
             built.Left.Commander.AddComponent(new FrontRelay());

@@ -166,7 +166,7 @@ public class BulletTests : ArmedUnitTest
         Entity made = default;
         foreach (var chunk in query) made = chunk.Entities[0];
         var manager = Manager(world);
-        Assert.Equal(new Bullet { Damage = record.damage, Radius = record.radius, LayerMask = PhysicsLayers.MaskOf(PhysicsLayers.LeftTeam) | PhysicsLayers.MaskOf(PhysicsLayers.Barrier) },
+        Assert.Equal(new Bullet { Damage = record.damage, Radius = record.radius, LayerMask = PhysicsLayers.MaskOf(PhysicsLayers.LeftTeam) | PhysicsLayers.MaskOf(PhysicsLayers.Barrier), Source = Game.Record.KillCredit.Of(Teams.Right, UnitsDefenitions.Soldier) },
             manager.GetComponentData<Bullet>(made));
         var movement = manager.GetComponentData<BulletMovement>(made);
         Assert.Equal(record.speed, movement.Speed);

@@ -127,12 +127,12 @@ public static class BattlesPanel
         holder.SetActive(false);
         var report = panel.AddComponent(new BattleReport { view = holder });
 
-        var heading = UiBuild.Label(holder, "Report heading", "", 20f, 62f);
+        var heading = UiBuild.Label(holder, "Report heading", "", 20f, 60f);
         heading.Color = UiColors.Money;
         report.heading = TextLocalization.On(heading, TextKeys.Battles.Heading);
 
         float chartWidth = BattleChartArt.Width * ChartScale, chartHeight = BattleChartArt.Height * ChartScale;
-        float top = 100f;
+        float top = 124f;
         report.moneyTop = Chart(holder, "Money", TextKeys.Battles.Money, BattleChartArt.Money, top, chartWidth, chartHeight, legend: true);
         top += chartHeight + 36f;
         report.unitsTop = Chart(holder, "Units", TextKeys.Battles.Units, BattleChartArt.Units, top, chartWidth, chartHeight, legend: false);
@@ -192,7 +192,7 @@ public static class BattlesPanel
     private static void BuildLosses(SceneObject holder, BattleReport report)
     {
         const float nameWidth = 150f, countWidth = 80f;
-        Caption(holder, "Losses caption", TextKeys.Battles.Losses, new Vector2(LossesLeft, 74f));
+        Caption(holder, "Losses caption", TextKeys.Battles.Losses, new Vector2(LossesLeft, 98f));
         Header(TextKeys.Battles.Ours, LossesLeft + nameWidth, UiColors.SovietAccent);
         Header(TextKeys.Battles.Theirs, LossesLeft + nameWidth + countWidth, UiColors.GermanAccent);
         int types = BattleRecord.TypeCount;
@@ -200,7 +200,7 @@ public static class BattlesPanel
         report.lostRight = new Text[types];
         for (int t = 0; t < types; t++)
         {
-            float y = 130f + (t * 28f);
+            float y = 154f + (t * 28f);
             var row = UiBuild.Widget(holder, "Losses " + (UnitsDefenitions)t, Vector2.Zero, Vector2.Zero, new Vector2(LossesLeft - 8f, y), new Vector2(nameWidth + (2f * countWidth) + 16f, 26f));
             if (t % 2 == 0) row.AddComponent(new Image { Color = UiColors.Slot.WithAlpha(0.35f) });
             UiBuild.Widget(row, "Type", Vector2.Zero, new Vector2(0f, 1f), new Vector2(8f, 0f), new Vector2(nameWidth, 0f))
@@ -209,7 +209,7 @@ public static class BattlesPanel
             report.lostRight[t] = Count(row, "Theirs", 8f + nameWidth + countWidth);
         }
 
-        var summary = UiBuild.Widget(holder, "Report summary", Vector2.Zero, Vector2.Zero, new Vector2(LossesLeft - 8f, 340f), new Vector2(Size.X - LossesLeft - 24f, 170f));
+        var summary = UiBuild.Widget(holder, "Report summary", Vector2.Zero, Vector2.Zero, new Vector2(LossesLeft - 8f, 366f), new Vector2(Size.X - LossesLeft - 24f, 150f));
         TextLocalization Line(string name, float y, float height, Engine.Rendering.Color color)
         {
             var text = UiBuild.Widget(summary, name, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, y), new Vector2(0f, height))
@@ -221,7 +221,7 @@ public static class BattlesPanel
         report.best = Line("Summary best", 82f, 72f, UiColors.Money);
 
         void Header(string key, float x, Engine.Rendering.Color color) =>
-            UiBuild.Widget(holder, "Losses " + key, Vector2.Zero, Vector2.Zero, new Vector2(x, 102f), new Vector2(countWidth, 24f))
+            UiBuild.Widget(holder, "Losses " + key, Vector2.Zero, Vector2.Zero, new Vector2(x, 126f), new Vector2(countWidth, 24f))
                 .AddComponent(new Text { FontSize = 15f, Color = color, Alignment = TextAlignment.Right }).Localized(key);
     }
 
