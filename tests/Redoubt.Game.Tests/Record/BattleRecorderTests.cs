@@ -131,4 +131,42 @@ public class BattleRecorderTests : BattleTest
         Assert.Equal(world.Seed, record.Seed);
         Assert.Null(Recorder.StoredAt); // test fields keep nothing on disk
     }
+
+    [Fact]
+    public void Sampling_thinning_and_credited_deaths_allocate_nothing_once_warm()
+    {
+        var world = Start(Field(capacity: 8));
+        var copies = new List<Game.Units.UnitLifeFlow>();
+        world.FindAll(copies, includeInactive: true);
+        var soldier = new UnitData { unitType = UnitsDefenitions.Soldier, unitCost = 0 };
+        void Life()
+        {
+            Battle.Left.Buyer.BuyUnit(Teams.Left, soldier);
+            Battle.Right.Buyer.BuyUnit(Teams.Right, soldier);
+            world.Frames(3);
+            Game.Units.UnitLifeFlow? killer = null;
+            foreach (var unit in copies)
+                if (unit.Owner.ActiveInHierarchy && !unit.IsDead && unit.unitTeam.team == Teams.Left) killer = unit;
+            foreach (var unit in copies)
+            {
+                if (!unit.Owner.ActiveInHierarchy || unit.IsDead) continue;
+                int was = KillCredit.Begin(unit.unitTeam.team == Teams.Right ? KillCredit.Of(killer) : KillCredit.None);
+                Kill(unit);
+                KillCredit.Restore(was);
+            }
+            world.RunSeconds(1);
+        }
+        for (int i = 0; i < 10; i++) Life();
+        float interval = Recorder.MakeRecord().Interval;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Life();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var record = Recorder.MakeRecord();
+        Assert.True(record.Interval > interval, "the samples were not thinned while measured");
+        Assert.Equal((30, 30, 30), (record.LostOf(Teams.Left, UnitsDefenitions.Soldier), record.LostOf(Teams.Right, UnitsDefenitions.Soldier),
+            record.KillsOf(Teams.Left, UnitsDefenitions.Soldier)));
+    }
 }
