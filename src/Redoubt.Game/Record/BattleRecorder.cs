@@ -82,10 +82,12 @@ public sealed class BattleRecorder : Component
 
     protected override void OnDeactivate() => GameState.OnTeamWin -= winHandler;
 
-    protected override void OnLateUpdate()
+    protected override void OnLateUpdate() => Step(World.Clock.Time);
+
+    /// <summary>A frame's work at game time <paramref name="now"/>: a sample when one is due, else nothing.</summary>
+    public void Step(double now)
     {
         if (Finished || holders.Length == 0) return;
-        double now = World.Clock.Time;
         if (double.IsNaN(start))
         {
             start = now;
