@@ -34,12 +34,14 @@ public sealed class BattlesPanelTests : GameScreens
         Idle(30); // the panel slides in
     }
 
-    private string Label(string row, string cell)
+    private Text Cell(string row, string cell)
     {
         var texts = new List<Text>();
         World.FindAll(texts, includeInactive: true);
-        return texts.First(t => t.Owner.Name == cell && t.Owner.Parent?.Name == row).Value;
+        return texts.First(t => t.Owner.Name == cell && t.Owner.Parent?.Name == row);
     }
+
+    private string Label(string row, string cell) => Cell(row, cell).Value;
 
     private bool ReportShown => Shown(BattlesPanel.ReportName) is not null;
 
@@ -55,7 +57,9 @@ public sealed class BattlesPanelTests : GameScreens
             ["Battle 3", "Hard", "Defeat", "1:02"],
             new[] { "Mission", "Level", "Result", "Length" }.Select(cell => Label(row, cell)));
         Assert.Matches(@"^2026-12-2\d \d\d:\d\d$", Label(row, "Date")); // in the player's time zone
-        Assert.Equal("Damaged record: " + Path.GetFileName(damaged), Label(BattlesPanel.RowName(1), "Mission"));
+        Assert.Equal("Damaged record: " + Path.GetFileName(damaged), Label(BattlesPanel.RowName(1), "Damaged"));
+        Assert.False(Cell(row, "Damaged").Owner.ActiveInHierarchy);
+        Assert.False(Cell(BattlesPanel.RowName(1), "Mission").Owner.ActiveInHierarchy);
         Assert.False(Find<Button>(BattlesPanel.RowName(1)).Interactable);
         Assert.Null(Shown(BattlesPanel.RowName(2)));
         Assert.Null(Shown(LibraryPanel.ButtonName)); // the menu's other buttons wait behind the panel

@@ -10,17 +10,21 @@ public sealed class BattleRow : UiButton
     public BattleReport? report;
     public TextLocalization? mission, date, level, result, length;
 
+    /// <summary>Configured: the line across the row that names a damaged file, in place of the others.</summary>
+    public TextLocalization? damaged;
+
     public BattleRecordInfo? Battle { get; private set; }
 
     public void Show(BattleRecordInfo battle)
     {
         Battle = battle;
         if (button is not null) button.Interactable = !battle.IsDamaged;
-        if (mission is null || date is null || level is null || result is null || length is null) return;
+        if (mission is null || date is null || level is null || result is null || length is null || damaged is null) return;
+        foreach (var cell in (TextLocalization[])[mission, date, level, result, length]) cell.Owner.SetActive(!battle.IsDamaged);
+        damaged.Owner.SetActive(battle.IsDamaged);
         if (battle.Record is not { } record)
         {
-            RecordTexts.Show(mission, TextKeys.Battles.Damaged, battle.FileName);
-            foreach (var blank in (TextLocalization[])[date, level, result, length]) Blank(blank);
+            RecordTexts.Show(damaged, TextKeys.Battles.Damaged, battle.FileName);
             return;
         }
         RecordTexts.Show(mission, TextKeys.Menu.Mission, record.Mission);
@@ -33,11 +37,5 @@ public sealed class BattleRow : UiButton
     protected override void OnClick()
     {
         if (Battle is { IsDamaged: false } battle) report?.Open(battle);
-    }
-
-    private static void Blank(TextLocalization label)
-    {
-        label.languageDatas = [.. TextTables.Languages.Select(l => new TextLocalization.LanguageData { Language = l, Text = "" })];
-        label.Arguments = null;
     }
 }

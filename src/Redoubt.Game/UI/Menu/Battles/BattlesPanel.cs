@@ -34,7 +34,7 @@ public static class BattlesPanel
     public static readonly Vector2 ButtonOffset = new(-24f - 200f, -76f - 52f - 8f);
 
     public const int Columns = 2, Rows = BattleRecordStore.Kept / Columns;
-    public const float RowWidth = 472f, RowHeight = 38f, RowGap = 5f, ColumnGap = 16f, ListTop = 74f;
+    public const float RowWidth = 500f, RowHeight = 38f, RowGap = 5f, ColumnGap = 16f, ListTop = 74f;
 
     /// <summary>Design pixels per source pixel of the charts.</summary>
     public const int ChartScale = 3;
@@ -102,20 +102,22 @@ public static class BattlesPanel
         var frame = row.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
         row.AddComponent(new Button());
         row.AddComponent(new ButtonLook { frame = frame });
-        TextLocalization Cell(string cell, float x, float width, Engine.Rendering.Color color, TextAlignment alignment = TextAlignment.Left)
+        // Each cell is built on the key it shows, so its room is measured against its words.
+        TextLocalization Cell(string cell, string key, float x, float width, Engine.Rendering.Color color, TextAlignment alignment = TextAlignment.Left)
         {
             var text = UiBuild.Widget(row, cell, Vector2.Zero, new Vector2(0f, 1f), new Vector2(x, 0f), new Vector2(width, 0f))
                 .AddComponent(new Text { FontSize = 16f, Color = color, Alignment = alignment });
-            return TextLocalization.On(text, TextKeys.Menu.Mission);
+            return TextLocalization.On(text, key);
         }
         var battle = row.AddComponent(new BattleRow
         {
             report = report,
-            mission = Cell("Mission", 12f, 90f, UiColors.Text),
-            date = Cell("Date", 104f, 148f, UiColors.TextDim),
-            level = Cell("Level", 256f, 76f, UiColors.TextDim),
-            result = Cell("Result", 334f, 84f, UiColors.Money),
-            length = Cell("Length", 418f, 46f, UiColors.Text, TextAlignment.Right),
+            mission = Cell("Mission", TextKeys.Menu.Mission, 10f, 86f, UiColors.Text),
+            date = Cell("Date", TextKeys.Battles.Date, 100f, 160f, UiColors.TextDim),
+            level = Cell("Level", TextKeys.Settings.DifficultyNormal, 264f, 76f, UiColors.TextDim),
+            result = Cell("Result", TextKeys.Battles.Lost, 344f, 84f, UiColors.Money),
+            length = Cell("Length", TextKeys.Battles.Length, 432f, 60f, UiColors.Text, TextAlignment.Right),
+            damaged = Cell("Damaged", TextKeys.Battles.Damaged, 12f, RowWidth - 24f, UiColors.Warning),
         });
         row.SetActive(false);
         return battle;
