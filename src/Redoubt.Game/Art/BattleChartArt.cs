@@ -9,7 +9,9 @@ namespace Redoubt.Game.Art;
 /// The battle report's charts, drawn as pictures at source pixels like the rest of the art and shown
 /// at a whole scale: money and units on the field over the battle's time, a line per side in its
 /// accent on a dark plate with faint quarter lines; and the band of the trenches' holders, a row per
-/// trench (the first at the top), coloured by side along the time. Registered again for each report opened.
+/// trench (the first at the top), coloured by side along the time. Registered again for each report
+/// opened; a battle's charts are drawn once and kept, since the host keeps every picture it was given
+/// (a report opened again gives it the same ones).
 /// </summary>
 public static class BattleChartArt
 {
@@ -36,10 +38,34 @@ public static class BattleChartArt
         Register(Trenches, Band(null));
     }
 
-    /// <summary>Draws and registers the three charts of <paramref name="record"/>; returns the top values of the money and units charts.</summary>
-    public static (int MoneyTop, int UnitsTop) Draw(BattleRecord record)
+    private sealed record Drawn(SpriteAsset Money, SpriteAsset Units, SpriteAsset Trenches, int MoneyTop, int UnitsTop);
+
+    private static readonly Dictionary<string, Drawn> drawn = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Registers the three charts of <paramref name="record"/> (drawn the first time <paramref name="key"/>,
+    /// its file, is asked for); returns the top values of the money and units charts.
+    /// </summary>
+    public static (int MoneyTop, int UnitsTop) Draw(BattleRecord record, string key)
     {
         ArgumentNullException.ThrowIfNull(record);
+        Drawn charts;
+        lock (drawn)
+        {
+            if (!drawn.TryGetValue(key, out charts!))
+            {
+                charts = Make(record);
+                drawn[key] = charts;
+            }
+        }
+        SpriteLibrary.Register(charts.Money);
+        SpriteLibrary.Register(charts.Units);
+        SpriteLibrary.Register(charts.Trenches);
+        return (charts.MoneyTop, charts.UnitsTop);
+    }
+
+    private static Drawn Make(BattleRecord record)
+    {
         int samples = record.SampleCount;
         var money = new int[2][];
         var units = new int[2][];
@@ -56,10 +82,8 @@ public static class BattleChartArt
         }
         int moneyTop = Top(money, 100);
         int unitsTop = Top(units, 5);
-        Register(Money, LineChart(money[0], money[1], moneyTop));
-        Register(Units, LineChart(units[0], units[1], unitsTop));
-        Register(Trenches, Band(record));
-        return (moneyTop, unitsTop);
+        return new Drawn(LineChart(money[0], money[1], moneyTop).ToAsset(Money, Vector2.Zero), LineChart(units[0], units[1], unitsTop).ToAsset(Units, Vector2.Zero),
+            Band(record).ToAsset(Trenches, Vector2.Zero), moneyTop, unitsTop);
     }
 
     /// <summary>The band's height in source pixels for <paramref name="trenches"/> trenches.</summary>

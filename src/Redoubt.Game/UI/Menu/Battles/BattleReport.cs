@@ -34,7 +34,7 @@ public sealed class BattleReport : Component
         ArgumentNullException.ThrowIfNull(battle);
         if (battle.Record is not { } record) return;
         Battle = battle;
-        var (moneyMax, unitsMax) = BattleChartArt.Draw(record);
+        var (moneyMax, unitsMax) = BattleChartArt.Draw(record, battle.FilePath);
         if (band is not null) band.SizeDelta = band.SizeDelta with { Y = BattleChartArt.BandHeight(record.TrenchCount) * BattlesPanel.ChartScale };
         if (heading is not null)
             RecordTexts.Show(heading, TextKeys.Battles.Heading, new RecordTexts.Formatted(TextKeys.Menu.Mission, [record.Mission]),
