@@ -87,6 +87,34 @@ public sealed class BattlesPanelTests : GameScreens
         Assert.NotNull(Shown(BattlesPanel.ButtonName));
     }
 
+    private string? Focused => World.WidgetFocus.Focused?.Owner.Name;
+
+    [Fact]
+    public void The_panel_is_played_with_the_keys()
+    {
+        KeepBattles();
+        Open(MenuScene.Name);
+        Idle(1);
+        for (int i = 0; i < 8 && Focused != BattlesPanel.ButtonName; i++) Press(Key.Tab);
+        Assert.Equal(BattlesPanel.ButtonName, Focused);
+        Press(Key.Enter);
+        Idle(30);
+        Press(Key.Tab);
+        Assert.Equal(BattlesPanel.RowName(0), Focused); // the damaged row below it cannot be pressed, so it is passed over
+        Press(Key.Down);
+        Assert.Equal(BattlesPanel.BackName, Focused);
+        Press(Key.Up);
+        Press(Key.Enter);
+        Assert.True(ReportShown);
+        Press(Key.Tab);
+        Assert.Equal(BattlesPanel.BackToListName, Focused);
+        Press(Key.Enter);
+        Assert.True(ListShown);
+        Press(Key.Escape);
+        Idle(2);
+        Assert.Null(Shown(BattlesPanel.PanelName));
+    }
+
     [Fact]
     public void The_report_speaks_the_chosen_language()
     {
