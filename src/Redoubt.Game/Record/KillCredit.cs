@@ -12,7 +12,9 @@ public static class KillCredit
 {
     public const int None = 0;
 
-    private static readonly int TypeCount = Enum.GetValues<UnitsDefenitions>().Length;
+    // The record's count, read when a battle is built: a table of its own would be made at the first
+    // shot, in the middle of a battle.
+    private static int TypeCount => BattleRecord.TypeCount;
 
     public static int Current { get; private set; }
 
