@@ -134,6 +134,9 @@ internal sealed class GameRunner : IDisposable
     /// <summary>One whole frame; a null <paramref name="render"/> skips the draw step.</summary>
     public void Frame(float unscaledDeltaSeconds, IRenderContext? render) => world.Frame(unscaledDeltaSeconds, render);
 
+    /// <summary>Draws the world as it stands, running nothing (a drawn frame that owed no fixed frame).</summary>
+    public void Redraw(IRenderContext render) => world.Redraw(render);
+
     /// <summary>From now on the first match end is noted in <see cref="Winner"/>.</summary>
     public void WatchForWinner()
     {
@@ -146,10 +149,6 @@ internal sealed class GameRunner : IDisposable
     public BattleReport Report(string scene, int seed, BattleRun run)
     {
         var statistics = world.FindFirst<BattleStatistics>() ?? throw new InvalidOperationException("The scene has no battle.");
-        var hash = new BattleStateHash();
-        hash.AddUnits(world);
-        hash.AddBullets(world);
-        hash.AddAbilities(world);
         var level = world.FindFirst<Game.Commanders.EnemyUnitBehaviour>()?.difficulty ?? DifficultyLevel.Normal;
         return new BattleReport(
             scene, seed, level.Name(), Winner ?? nameof(Teams.None), world.Clock.Time, run.Frames,
@@ -161,7 +160,17 @@ internal sealed class GameRunner : IDisposable
             Totals(statistics.PillboxesDestroyed),
             Totals(statistics.MinesTriggered),
             Totals(statistics.GarrisonKilled),
-            run.WallSeconds, run.AllocatedBytesPerFrame, hash.ToString());
+            run.WallSeconds, run.AllocatedBytesPerFrame, StateHash());
+    }
+
+    /// <summary>The fingerprint of the battle's state now: every unit, every live bullet, the gas, masks, pillboxes and bombs.</summary>
+    public string StateHash()
+    {
+        var hash = new BattleStateHash();
+        hash.AddUnits(world);
+        hash.AddBullets(world);
+        hash.AddAbilities(world);
+        return hash.ToString();
     }
 
     /// <summary>Ends the game, so objects get their deactivation and removal hooks as on a scene change.</summary>

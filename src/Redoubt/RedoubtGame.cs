@@ -8,14 +8,11 @@ namespace Redoubt;
 /// <summary>
 /// The window. MonoGame's Update only reads the key that belongs to the window (F11, full screen);
 /// Esc is the game's (its pause menu, its quit question), and the window closes when the game asks
-/// to quit. The engine's whole frame, drawing included, runs in Draw with the render context open,
-/// after the pointer and keys are handed to it.
+/// to quit. The engine's frames run in Draw with the render context open: the fixed frames the wall
+/// clock owes (<see cref="WindowClock"/>), the pointer and keys handed to the first, the last drawn.
 /// </summary>
 internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 {
-    // A stall (dragging the window, a breakpoint) must not arrive as one huge step of game time.
-    private const float MaxFrameSeconds = 0.1f;
-
     /// <summary>The smallest window the player can drag it to.</summary>
     public const int MinimumWidth = 960;
 
@@ -29,6 +26,10 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private readonly int screenshotFrames;
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowInput input = new();
+    private readonly WindowClock clock = new();
+    private readonly Action<GameRunner> readInput;
+    private readonly Action<GameRunner> repeatInput;
+    private Letterbox frameBox;
     private SpriteBatchRenderContext? context;
     private FramePacer? pacer;
     private int windowedWidth = Letterbox.DesignWidth;
@@ -59,6 +60,8 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
         };
         IsFixedTimeStep = false;
+        readInput = r => input.Read(r, frameBox, IsActive);
+        repeatInput = input.Repeat;
         IsMouseVisible = true;
         Window.Title = "Redoubt";
         Window.AllowUserResizing = true;
@@ -117,22 +120,22 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     {
         // Exit ends the loop after this tick; a frame drawn meanwhile must not take a second picture.
         if (context is null || ending) return;
-        var dt = Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxFrameSeconds);
+        var wall = gameTime.ElapsedGameTime.TotalSeconds;
         var parameters = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
-        input.Read(runner, box, IsActive);
+        frameBox = box;
         long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var sceneBefore = runner.ActiveSceneName;
         if (box.IsEmpty)
         {
-            runner.Frame(dt, null);
+            clock.Tick(runner, wall, null, readInput, repeatInput);
         }
         else
         {
             context.Begin(box);
             try
             {
-                runner.Frame(dt, context);
+                clock.Tick(runner, wall, context, readInput, repeatInput);
             }
             finally
             {

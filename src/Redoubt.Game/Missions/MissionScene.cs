@@ -45,7 +45,7 @@ public static class MissionScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         // The clock outlives the scenes: a battle left while paused must not hand on its stopped time.
-        scene.Create("Time scale").AddComponent<UI.Menu.TimeScaleDefaultSetter>();
+        scene.Create("Time scale").AddComponent(new UI.Menu.TimeScaleDefaultSetter { keepGameSpeed = true });
         BattlefieldLayout layout;
         UnitStatsTable units;
         AbilityTable abilities;
