@@ -95,6 +95,12 @@ public sealed class World : IDisposable
         set => gameSpeed = Math.Clamp(value, 1, MaxGameSpeed);
     }
 
+    /// <summary>
+    /// The watcher of a replay paused it: the host runs no frames (the world is drawn as it stands)
+    /// until a key or a click, which clears this and reaches the next frame as usual.
+    /// </summary>
+    public bool SimulationHeld { get; set; }
+
     /// <summary>The highest <see cref="GameSpeed"/>.</summary>
     public const int MaxGameSpeed = 4;
 

@@ -163,6 +163,33 @@ internal sealed class GameRunner : IDisposable
             run.WallSeconds, run.AllocatedBytesPerFrame, StateHash());
     }
 
+    /// <summary>
+    /// After each frame: once the battle is won, its replay is kept with the state hash of that
+    /// deciding frame, the hash the headless report gives.
+    /// </summary>
+    public void AfterFrame()
+    {
+        if (Game.Replays.PlayerCommands.Of(world) is { IsFinished: false, Winner: not Teams.None } hand) hand.Finish(StateHashValue());
+    }
+
+    /// <summary>Keeps the battle's replay now (a headless battle whose time ran out), with the state hash; the file, if kept.</summary>
+    public string? KeepReplay() => Game.Replays.PlayerCommands.Of(world)?.Finish(StateHashValue());
+
+    /// <summary>The battle frame of the battle in play (0: the frame that built it), or null.</summary>
+    public long? BattleFrame => Game.Replays.PlayerCommands.Of(world)?.BattleFrame;
+
+    /// <summary>Starts watching a replay: its scene loads at the next frame. Null, or why it cannot be played.</summary>
+    public string? Watch(Game.Replays.Replay replay, string file) => Game.Replays.BattleReplays.Watch(world, replay, file);
+
+    public ulong StateHashValue()
+    {
+        var hash = new BattleStateHash();
+        hash.AddUnits(world);
+        hash.AddBullets(world);
+        hash.AddAbilities(world);
+        return hash.Value;
+    }
+
     /// <summary>The fingerprint of the battle's state now: every unit, every live bullet, the gas, masks, pillboxes and bombs.</summary>
     public string StateHash()
     {

@@ -29,6 +29,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private readonly WindowClock clock = new();
     private readonly Action<GameRunner> readInput;
     private readonly Action<GameRunner> repeatInput;
+    private readonly Func<bool> anyPress;
     private Letterbox frameBox;
     private SpriteBatchRenderContext? context;
     private FramePacer? pacer;
@@ -62,6 +63,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         readInput = r => input.Read(r, frameBox, IsActive);
         repeatInput = input.Repeat;
+        anyPress = input.Events.AnyPress;
         IsMouseVisible = true;
         Window.Title = "Redoubt";
         Window.AllowUserResizing = true;
@@ -128,14 +130,14 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         var sceneBefore = runner.ActiveSceneName;
         if (box.IsEmpty)
         {
-            clock.Tick(runner, wall, null, readInput, repeatInput);
+            clock.Tick(runner, wall, null, readInput, repeatInput, anyPress);
         }
         else
         {
             context.Begin(box);
             try
             {
-                clock.Tick(runner, wall, context, readInput, repeatInput);
+                clock.Tick(runner, wall, context, readInput, repeatInput, anyPress);
             }
             finally
             {

@@ -18,9 +18,22 @@ internal sealed class WindowClock
     /// <param name="readInput">Reads what the window reported since the last read and hands it to the game.</param>
     /// <param name="repeatInput">Hands the game the state last read with nothing new: the input of a further fixed frame.</param>
     /// <returns>The fixed frames run.</returns>
-    public int Tick(GameRunner runner, double wallSeconds, IRenderContext? render, Action<GameRunner>? readInput = null, Action<GameRunner>? repeatInput = null)
+    /// <param name="anyPress">A key or a click came since the last read: it ends a watcher's hold of a replay.</param>
+    public int Tick(GameRunner runner, double wallSeconds, IRenderContext? render, Action<GameRunner>? readInput = null, Action<GameRunner>? repeatInput = null,
+        Func<bool>? anyPress = null)
     {
         int owed = frames.Owe(wallSeconds, runner.World.GameSpeed);
+        if (runner.World.SimulationHeld)
+        {
+            if (anyPress?.Invoke() != true)
+            {
+                if (render is not null) runner.Redraw(render);
+                return 0;
+            }
+            // The press that ends the hold reaches the frame too (a click on the pause menu's buttons).
+            runner.World.SimulationHeld = false;
+            owed = Math.Max(1, owed);
+        }
         if (owed == 0)
         {
             // The input waits for the frame that will use it.
@@ -35,6 +48,7 @@ internal sealed class WindowClock
             float dt = runner.IsLoadPending ? 0f : FixedFrames.FrameSeconds;
             bool last = i == owed - 1 || runner.QuitRequested;
             runner.Frame(dt, last ? render : null);
+            runner.AfterFrame();
             run++;
             if (last) break;
         }

@@ -132,6 +132,7 @@ public static class BattleHud
         label.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
         Fill(label, "Label").AddComponent(new Text { FontSize = 30f }).Localized(TextKeys.Battle.Paused);
         label.SetActive(false);
+        pause.heldLabel = label;
         button.AddComponent(new PauseIndicator { icon = image, pauseSprite = SpriteNames.PauseIcon, playSprite = SpriteNames.PlayIcon, pausedLabel = label });
         return pause;
     }

@@ -82,6 +82,7 @@ public sealed class GameSpeedButton : Component
         if (speed == World.GameSpeed) return;
         World.GameSpeed = speed;
         Show();
+        Replays.PlayerCommands.Of(World)?.Note(Replays.ReplayCommandKind.Speed, speed);
         OnSpeedChanged?.Invoke(speed);
     }
 
