@@ -49,6 +49,7 @@ internal static class HeadlessRunner
             var before = runner.Time;
             long frameStart = GC.GetAllocatedBytesForCurrentThread();
             runner.Frame(FrameSeconds, null);
+            // The deciding frame's replay is written here, counted with that frame.
             runner.AfterFrame();
             lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
             frames++;
@@ -60,8 +61,6 @@ internal static class HeadlessRunner
             }
         }
         clock.Stop();
-        // A battle whose time ran out is kept too, ending in the state the report gives.
-        runner.KeepReplay();
 
         // The deciding frame ends the match (the win is logged and saved): it is left out of the
         // steady state, as the start is.
@@ -71,6 +70,8 @@ internal static class HeadlessRunner
             endFrames--;
             endBytes -= lastFrameBytes;
         }
+        // A battle whose time ran out is kept too, ending in the state the report gives.
+        runner.KeepReplay();
         double? perFrame = warmFrames >= 0 && endFrames > warmFrames
             ? (endBytes - warmBytes) / (double)(endFrames - warmFrames)
             : null;
