@@ -53,7 +53,8 @@ internal static class HeadlessRunner
             runner.AfterFrame();
             lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
             frames++;
-            if (Stalled(runner, before, seconds, ref stalledFrames)) return new BattleRun(1, frames, clock.Elapsed.TotalSeconds, null);
+            // A replay's pauses are the player's and end on its frames; it ends on its last frame in any case.
+            if (until is null && Stalled(runner, before, seconds, ref stalledFrames)) return new BattleRun(1, frames, clock.Elapsed.TotalSeconds, null);
             if (warmFrames < 0 && runner.Time >= AllocationWarmUpSeconds)
             {
                 warmFrames = frames;

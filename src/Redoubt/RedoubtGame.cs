@@ -78,6 +78,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         runner = runnerSource();
+        runnerReady = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         input.Attach(Window);
         // Below this the shop and its text no longer fit or read.
@@ -95,7 +96,13 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     protected override void Dispose(bool disposing)
     {
         // Before the window library shuts down, so its event watch goes first.
-        if (disposing) input.Dispose();
+        if (disposing)
+        {
+            LogPace();
+            // The window closed mid-battle: the battle is kept as it stood.
+            if (runnerReady) runner.KeepReplay();
+            input.Dispose();
+        }
         base.Dispose(disposing);
     }
 
@@ -147,6 +154,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         // Read before the present, which starts the count again.
         LastFrameDrawCalls = (int)GraphicsDevice.Metrics.DrawCount;
         framesDrawn++;
+        NotePace();
         NoteSceneChange(frameStart, sceneBefore);
         base.Draw(gameTime);
         AfterFrame?.Invoke(this);
@@ -203,7 +211,37 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private void End()
     {
         ending = true;
+        LogPace();
         Exit();
+    }
+
+    private long paceStart, paceSecondStart;
+    private int paceSecondFrames, paceSlowest = int.MaxValue;
+    private bool paceLogged;
+    private bool runnerReady;
+
+    // Drawn frames per wall second, kept as they come: the whole run's rate and its slowest second.
+    private void NotePace()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (paceStart == 0) paceStart = paceSecondStart = now;
+        paceSecondFrames++;
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(paceSecondStart, now).TotalSeconds >= 1)
+        {
+            // The first second holds the start-up's frames, and says nothing of the pace.
+            if (paceSecondStart != paceStart) paceSlowest = Math.Min(paceSlowest, paceSecondFrames);
+            paceSecondStart = now;
+            paceSecondFrames = 0;
+        }
+    }
+
+    private void LogPace()
+    {
+        if (paceStart == 0 || paceLogged) return;
+        paceLogged = true;
+        var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(paceStart).TotalSeconds;
+        Engine.Diagnostics.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Window: {framesDrawn} frames drawn in {seconds:0.0} s ({framesDrawn / Math.Max(seconds, 1e-9):0.0} a second{(paceSlowest == int.MaxValue ? "" : $", the slowest second {paceSlowest}")}), {clock.FramesRun} fixed frames run"));
     }
 
     private void TakeScreenshot(string path)

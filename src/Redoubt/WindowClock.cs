@@ -30,7 +30,9 @@ internal sealed class WindowClock
                 if (render is not null) runner.Redraw(render);
                 return 0;
             }
-            // The press that ends the hold reaches the frame too (a click on the pause menu's buttons).
+            // The press that ends the hold does only that: taken, then dropped, or P would hold again at once.
+            readInput?.Invoke(runner);
+            repeatInput?.Invoke(runner);
             runner.World.SimulationHeld = false;
             owed = Math.Max(1, owed);
         }
@@ -45,6 +47,8 @@ internal sealed class WindowClock
         {
             if (i == 0) readInput?.Invoke(runner);
             else repeatInput?.Invoke(runner);
+            // A battle left for another scene is kept as it stood after its last frame.
+            if (runner.IsLoadPending) runner.KeepReplay();
             float dt = runner.IsLoadPending ? 0f : FixedFrames.FrameSeconds;
             bool last = i == owed - 1 || runner.QuitRequested;
             runner.Frame(dt, last ? render : null);

@@ -100,7 +100,11 @@ public sealed class ReplayTests
                 if (drawn % 50 == 7) Press<UIUnitBuy>(runner, b => b.UnitType == UnitsDefenitions.Sniper);
                 bool near = runner.BattleFrame is { } f && replay.EndFrame - f < 20;
                 runner.World.GameSpeed = near ? 1 : runner.World.GameSpeed;
-                clock.Tick(runner, Frame, render);
+                // The watcher pauses: the world is held, no frame runs until a press.
+                if (drawn == 100) runner.World.FindFirst<PauseButton>()!.OnClick();
+                long before = clock.FramesRun;
+                clock.Tick(runner, Frame, render, anyPress: () => drawn >= 130);
+                if (drawn is > 100 and < 130) Assert.Equal(before, clock.FramesRun);
                 drawn++;
             }
             Assert.Equal(hash, runner.StateHash());
