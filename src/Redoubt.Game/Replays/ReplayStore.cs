@@ -46,7 +46,9 @@ public static class ReplayStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"Replay not kept in {directory}: {e.Message}");
+            // Played without saving (a data directory that cannot be written) is said once already.
+            if (SaveData.SaveNotices.ProgressNotKept) Log.Write($"Replay not kept in {directory}: {e.Message}");
+            else Log.Error($"Replay not kept in {directory}: {e.Message}");
             if (temp is not null)
             {
                 try
