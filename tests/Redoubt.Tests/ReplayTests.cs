@@ -142,6 +142,33 @@ public sealed class ReplayTests
             if (which(control) && control.Owner.GetComponent<Button>() is { IsShown: true } button && button.Press()) return;
     }
 
+    /// <summary>
+    /// A battle that does not begin on a fresh world (the mission restarted after a minute of
+    /// another): its replay, played in a fresh world, starts on the clock and generator it began on.
+    /// </summary>
+    [Fact]
+    public void ARestartedBattlePlaysBackInAFreshWorld()
+    {
+        using var dir = new TempDirectory();
+        string hash;
+        using (var runner = Runner(6, autoplay: true, dir.Path))
+        {
+            runner.LoadScene("Lvl 2");
+            // A minute and a frame: the restart's frames fall between the physics steps otherwise than a fresh world's.
+            HeadlessRunner.RunBattle(runner, 60.01);
+            runner.LoadScene("Lvl 1");
+            var clock = new WindowClock();
+            while (clock.FramesRun < 4000) clock.Tick(runner, Frame, null);
+            runner.KeepReplay();
+            hash = runner.StateHash();
+        }
+        var files = ReplayStore.Files(dir.Path);
+        Assert.Equal(2, files.Count);
+        var replay = ReplayFile.Read(files.Single(f => ReplayFile.Read(f).Header.Scene == "Lvl 1"));
+        Assert.True(replay.Header.Clock.FrameCount > 3600, $"began on frame {replay.Header.Clock.FrameCount}");
+        Assert.Equal(hash, PlayHeadless(replay, "restarted.replay", dir.Path));
+    }
+
     [Fact]
     public void AReplayOfAnotherGameVersionOrMissionFileIsRefusedSayingWhich()
     {
