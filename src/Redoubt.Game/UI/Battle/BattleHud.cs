@@ -119,7 +119,8 @@ public static class BattleHud
         var speedFrame = speed.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
         speed.AddComponent(new Button());
         speed.AddComponent(new ButtonLook { frame = speedFrame });
-        var speedText = Fill(speed, "Label").AddComponent(new Text { FontSize = 22f }).Localized(TextKeys.Battle.Speed);
+        // At the shop prices' size, whose digits the page holds already: a size of its own would spill glyphs onto a second page.
+        var speedText = Fill(speed, "Label").AddComponent(new Text { FontSize = 16f }).Localized(TextKeys.Battle.Speed);
         speed.AddComponent(new GameSpeedButton { label = speedText.Owner.GetComponent<TextLocalization>() });
 
         // On a plate of its own: dim text straight on the sky does not read.
