@@ -153,9 +153,10 @@ public sealed class ReplayTests
         string hash;
         using (var runner = Runner(6, autoplay: true, dir.Path))
         {
-            runner.LoadScene("Lvl 2");
-            // A minute and a frame: the restart's frames fall between the physics steps otherwise than a fresh world's.
-            HeadlessRunner.RunBattle(runner, 60.01);
+            // Only the first mission: another's ground would join the process's pictures, which the window tests' atlas packs.
+            runner.LoadScene("Lvl 1");
+            // A minute and a little of a first battle: the restart begins on a used generator and a later clock.
+            HeadlessRunner.RunBattle(runner, 60.04);
             runner.LoadScene("Lvl 1");
             var clock = new WindowClock();
             while (clock.FramesRun < 4000) clock.Tick(runner, Frame, null);
@@ -164,7 +165,8 @@ public sealed class ReplayTests
         }
         var files = ReplayStore.Files(dir.Path);
         Assert.Equal(2, files.Count);
-        var replay = ReplayFile.Read(files.Single(f => ReplayFile.Read(f).Header.Scene == "Lvl 1"));
+        // The restarted battle's: it began on the later clock.
+        var replay = files.Select(ReplayFile.Read).MaxBy(r => r.Header.Clock.FrameCount)!;
         Assert.True(replay.Header.Clock.FrameCount > 3600, $"began on frame {replay.Header.Clock.FrameCount}");
         Assert.Equal(hash, PlayHeadless(replay, "restarted.replay", dir.Path));
     }
