@@ -50,7 +50,10 @@ public sealed class ReplayTests
         Assert.Contains(replay.Commands, c => c.Kind == ReplayCommandKind.BuyUnit);
         Assert.True(new FileInfo(file).Length < 20 * 1024, $"{new FileInfo(file).Length} bytes");
 
-        Assert.Equal(hash, PlayHeadless(replay, file, dir.Path));
+        // Watched again, the win is not saved as the campaign's progress.
+        using var data = new TempDirectory();
+        using (Redoubt.Engine.Storage.DataDirectory.Use(data.Path)) Assert.Equal(hash, PlayHeadless(replay, file, dir.Path));
+        Assert.False(File.Exists(Path.Combine(data.Path, GameState.ProgressFile)), "the replay saved the campaign's progress");
     }
 
     /// <summary>
