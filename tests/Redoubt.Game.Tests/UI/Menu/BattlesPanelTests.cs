@@ -127,7 +127,7 @@ public sealed class BattlesPanelTests : GameScreens
         Assert.Matches(@"^Бой 3 · \d\d\.12\.2026 ", Find<Text>("Report heading").Value);
     }
 
-    private sealed class Replays(Func<BattleRecordInfo, bool> has) : IBattleReplays
+    private sealed class FakeReplays(Func<BattleRecordInfo, bool> has) : IBattleReplays
     {
         public List<BattleRecordInfo> Watched { get; } = [];
 
@@ -140,8 +140,8 @@ public sealed class BattlesPanelTests : GameScreens
     public void The_replay_button_is_there_when_the_host_has_the_battles_replay_and_hands_it_the_battle()
     {
         KeepBattles();
-        var replays = new Replays(b => b.Seed == -42);
-        BattleReplays.Host = replays;
+        var replays = new FakeReplays(b => b.Seed == -42);
+        RecordReplays.Host = replays;
         try
         {
             OpenBattles();
@@ -152,14 +152,14 @@ public sealed class BattlesPanelTests : GameScreens
             var battle = Assert.Single(replays.Watched);
             Assert.Equal(("Lvl 3", -42, Game.Content.DifficultyLevel.Hard, Started), (battle.Scene, battle.Seed, battle.Difficulty, battle.StartedUtc));
 
-            BattleReplays.Host = new Replays(_ => false);
+            RecordReplays.Host = new FakeReplays(_ => false);
             Click(BattlesPanel.BackToListName);
             Click(BattlesPanel.RowName(0));
             Assert.Null(Shown(BattlesPanel.ReplayName));
         }
         finally
         {
-            BattleReplays.Host = null;
+            RecordReplays.Host = null;
         }
     }
 

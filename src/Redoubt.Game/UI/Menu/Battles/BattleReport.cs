@@ -11,7 +11,7 @@ namespace Redoubt.Game.UI.Menu;
 /// One kept battle's report, in place of the list: its heading (mission, date, level, result, length),
 /// the charts of money and units over its time with their top values, the band of the trenches'
 /// holders with the time at each end, the losses by type of each side and the summary. The replay
-/// button is there when <see cref="BattleReplays.Host"/> says the battle has one.
+/// button is there when <see cref="RecordReplays.Host"/> says the battle has one.
 /// </summary>
 public sealed class BattleReport : Component
 {
@@ -48,7 +48,7 @@ public sealed class BattleReport : Component
             lostRight[t].Value = Number(record.LostOf(Teams.Right, (UnitsDefenitions)t));
         }
         if (time is not null && lost is not null && best is not null) RecordTexts.ShowSummary(BattleSummary.Of(record), time, lost, best);
-        replay?.Owner.SetActive(BattleReplays.Host?.Has(battle) == true);
+        replay?.Owner.SetActive(RecordReplays.Host?.Has(battle) == true);
         list?.SetActive(false);
         view?.SetActive(true);
         isOpen = true;
@@ -66,6 +66,6 @@ public sealed class BattleReport : Component
 
     public void WatchReplay()
     {
-        if (Battle is { } battle && BattleReplays.Host is { } host && host.Has(battle)) host.Watch(battle, World);
+        if (Battle is { } battle && RecordReplays.Host is { } host && host.Has(battle)) host.Watch(battle, World);
     }
 }

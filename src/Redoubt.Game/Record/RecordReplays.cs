@@ -15,7 +15,7 @@ public interface IBattleReplays
 /// is shown for each battle it says it has, and pressing it hands the battle (its scene, seed, level and
 /// start) over to it.
 /// </summary>
-public static class BattleReplays
+public static class RecordReplays
 {
     public static IBattleReplays? Host { get; set; }
 }
