@@ -35,5 +35,7 @@ public static class GameSetup
         world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign, library));
         MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission, () => difficulty ?? GameSettingsFile.Load().Difficulty);
         BulletSystems.Register(world.Entities);
+        // The battles' reports offer the kept replays, unless the host gave its own.
+        Record.RecordReplays.Host ??= new Record.KeptReplays();
     }
 }
