@@ -110,7 +110,8 @@ public static partial class MissionFile
             var leftSide = root.RequireObject("left", side => ReadSide(side, requirePrices: true));
             var rightSide = root.RequireObject("right", side => ReadSide(side, requirePrices: false));
             var computer = root.RequireObject("computer", ReadComputer);
-            var briefing = root.Has("briefing") ? root.RequireObject("briefing", ReadBriefing) : null;
+            // Every mission of the campaign tells the player what he faces before he starts it.
+            var briefing = root.RequireObject("briefing", ReadBriefing);
             root.Finish();
 
             for (int i = 0; i < trenches.Count; i++)

@@ -210,6 +210,7 @@ public class MissionFileTests
         ["a mine without damage"] = (m => At(m, "mines.0").Remove("damageAmount"), "field \"$.mines[0].damageAmount\": missing"),
         ["a blast of no reach"] = (m => At(m, "mines.1")["explosionRadius"] = 0, "field \"$.mines[1].explosionRadius\": must be more than 0 and at most 1000, found 0"),
         ["a blast that hurts nobody"] = (m => At(m, "mines.1")["maxTargetsToDamage"] = 0, "field \"$.mines[1].maxTargetsToDamage\": must be a whole number from 1 to 1000, found 0"),
+        ["a mission without a briefing"] = (m => m.Remove("briefing"), "field \"$.briefing\": missing"),
         ["a briefing without Russian"] = (m => At(m, "briefing").Remove("ru"),
             "field \"$.briefing.ru\": missing: a briefing is written in every language the game speaks (ru, en)"),
         ["a briefing in a language the game does not speak"] = (m => At(m, "briefing")["de"] = JsonNode.Parse("{ \"title\": \"Die Furt\", \"text\": \"Nehmt sie.\" }"),
