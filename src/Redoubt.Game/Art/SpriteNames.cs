@@ -96,6 +96,9 @@ public static class SpriteNames
     public const string MissionLocked = "ui/mission/locked";
     public const string MissionPassed = "ui/mission/passed";
 
+    /// <summary>A card won on hard in the campaign: the passed card with a medal of mastery.</summary>
+    public const string MissionMastered = "ui/mission/mastered";
+
     /// <summary>A badge with the number of units of a type on the field, 0 to <see cref="MaxCount"/>.</summary>
     public static string Count(int count) => $"ui/count/{count}";
 

@@ -25,6 +25,20 @@ public static class MissionScene
             world.Scenes.Register(MissionFile.SceneNameOf(mission), scene => Build(scene, path, units, autoplay, last, difficulty?.Invoke() ?? DifficultyLevel.Normal));
     }
 
+    /// <summary>Registers <see cref="CustomBattle.SceneName"/>, which plays the battle <paramref name="choice"/> holds, with the campaign left as it is.</summary>
+    public static void RegisterCustom(World world, string contentDirectory, bool autoplay, CustomBattleChoice choice)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(choice);
+        var units = Path.Combine(contentDirectory, UnitStatsTable.FileName);
+        var missions = Path.Combine(contentDirectory, MissionFile.DirectoryName);
+        world.Scenes.Register(CustomBattle.SceneName, scene =>
+        {
+            var custom = choice.Chosen ?? new CustomBattle(1, DifficultyLevel.Normal, 0, 0);
+            Build(scene, Path.Combine(missions, MissionFile.FileNameOf(custom.Mission)), units, autoplay, custom: custom);
+        });
+    }
+
     /// <summary>
     /// Reads the mission file and the stats table and checks every name they give; throws a
     /// <see cref="ContentException"/> at the first fault. The mission pages ask the same before a card opens.
@@ -40,9 +54,11 @@ public static class MissionScene
     }
 
     /// <summary>The battlefield of the mission file at <paramref name="path"/>, or none when a data file is bad and the scene shows why.</summary>
+    /// <param name="custom">A custom battle: its level and money instead of the mission's, its speed, and no progress, medal or skip.</param>
     public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay, int lastMission = int.MaxValue,
-        DifficultyLevel difficulty = DifficultyLevel.Normal)
+        DifficultyLevel difficulty = DifficultyLevel.Normal, CustomBattle? custom = null)
     {
+        if (custom is not null) difficulty = custom.Difficulty;
         ArgumentNullException.ThrowIfNull(scene);
         // The clock outlives the scenes: a battle left while paused must not hand on its stopped time.
         scene.Create("Time scale").AddComponent<UI.Menu.TimeScaleDefaultSetter>();
@@ -53,6 +69,7 @@ public static class MissionScene
         try
         {
             (layout, units) = LoadChecked(path, unitsPath);
+            if (custom is not null) layout = custom.Apply(layout);
             abilities = AbilityTable.LoadFrom(Path.GetDirectoryName(unitsPath) ?? "", units.Bullets);
             level = DifficultyTable.LoadFrom(Path.GetDirectoryName(unitsPath) ?? "")[difficulty];
         }
@@ -63,6 +80,12 @@ public static class MissionScene
             return null;
         }
         var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay, Abilities = abilities, Difficulty = level });
+        if (battle.State is { } state)
+        {
+            state.difficulty = difficulty;
+            state.campaign = custom is null;
+        }
+        if (custom is not null) scene.Create("Game speed").AddComponent(new GameSpeedOnStart { speed = custom.OfferedSpeed });
         UI.Battle.BattlePresentation.Build(scene, layout, battle, units.Units, abilities);
         UI.Battle.DefeatMenu.Build(scene, lastMission);
         return battle;

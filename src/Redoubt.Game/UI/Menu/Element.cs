@@ -14,4 +14,5 @@ public enum Element
     SceneSelection = 8,
     Multiplayer = 9,
     PauseMenu = 10,
+    CustomBattle = 11,
 }

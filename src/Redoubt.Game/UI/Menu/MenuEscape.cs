@@ -25,6 +25,8 @@ public sealed class MenuEscape : Component
     public ElementSwitch? library;
     public Button? libraryToggle;
     public MenuLibraryItem? libraryView;
+    public ElementSwitch? customBattle;
+    public Button? customBattleBack;
 
     protected override void OnUpdate()
     {
@@ -43,6 +45,7 @@ public sealed class MenuEscape : Component
         if (loading is not null && loading.bodyActiveSelf) return;
         if (settings is { isOpened: true }) settings.CloseSettings();
         else if (sceneSelection is not null && sceneSelection.bodyActiveSelf) sceneSelectionBack?.Press();
+        else if (customBattle is not null && customBattle.bodyActiveSelf) customBattleBack?.Press();
         else if (creators is not null && creators.bodyActiveSelf) creatorsToggle?.Press();
         else if (library is not null && library.bodyActiveSelf && libraryView is { isOpen: true }) CloseLibraryItem.InvokeClose();
         else if (library is not null && library.bodyActiveSelf) libraryToggle?.Press();

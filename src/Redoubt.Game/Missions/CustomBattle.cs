@@ -1,0 +1,44 @@
+using Redoubt.Game.Content;
+using Redoubt.Game.Core;
+
+namespace Redoubt.Game.Missions;
+
+/// <summary>
+/// A battle the player sets up himself from an open mission: the level, both sides' starting money and
+/// the game speed. It is played in the scene <see cref="SceneName"/> and changes nothing of the
+/// campaign: no mission opens, no medal is won, no skip is offered.
+/// </summary>
+public sealed record CustomBattle(int Mission, DifficultyLevel Difficulty, int LeftMoney, int RightMoney, int Speed = 1)
+{
+    public const string SceneName = "Custom battle";
+
+    /// <summary>The game speeds offered, as multiples of the normal one.</summary>
+    public static readonly int[] Speeds = [1, 2, 4];
+
+    /// <summary>Steps of the money buttons.</summary>
+    public const int MoneyStep = 50;
+
+    /// <summary>The mission's layout with this battle's starting money, held to what a purse can hold.</summary>
+    public BattlefieldLayout Apply(BattlefieldLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        return layout with
+        {
+            Left = layout.Left with { StartMoney = Math.Clamp(LeftMoney, 0, TeamMoney.MaxMoney) },
+            Right = layout.Right with { StartMoney = Math.Clamp(RightMoney, 0, TeamMoney.MaxMoney) },
+        };
+    }
+
+    /// <summary>The speed as offered: one of <see cref="Speeds"/>, else 1.</summary>
+    public int OfferedSpeed => Array.IndexOf(Speeds, Speed) >= 0 ? Speed : 1;
+}
+
+/// <summary>
+/// The custom battle set up last, shared by the menu's panel (which sets it) and the scene
+/// <see cref="CustomBattle.SceneName"/> (which plays it, again on a restart). One per registration of
+/// the game's scenes, so nothing of it outlives its world.
+/// </summary>
+public sealed class CustomBattleChoice
+{
+    public CustomBattle? Chosen { get; set; }
+}
