@@ -137,15 +137,15 @@ public static class GameSettingsFile
             if (entry is not null && entry.GetValueKind() == JsonValueKind.Number && entry.GetValue<double>() is var n && n is >= 1 and <= 9999 && n == Math.Floor(n))
                 missions.Add((int)n);
             else
-                Fault(path, $"masteredOnHard[{i}]", $"must be a mission number from 1 to 9999, found {Cut(entry?.ToJsonString() ?? "null")}");
+                Fault(path, $"masteredOnHard[{i}]", $"must be a mission number from 1 to 9999, found {Cut(entry?.ToJsonString() ?? "null")}", "it is left out");
         }
         return new MasteredMissions(missions);
     }
 
-    private static void Fault(string path, string field, string problem)
+    private static void Fault(string path, string field, string problem, string outcome = "the default is used")
     {
         lock (gate) damaged = true;
-        Log.Error($"Settings file {path}: field \"{field}\" {problem}; the default is used");
+        Log.Error($"Settings file {path}: field \"{field}\" {problem}; {outcome}");
     }
 
     private static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "…";

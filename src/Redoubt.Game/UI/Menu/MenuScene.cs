@@ -297,7 +297,13 @@ public static class MenuScene
         var briefingText = Widget(grid, $"{BriefingTextName} {mission.ToString(CultureInfo.InvariantCulture)}", Vector2.Zero, new Vector2(1f, 0f), BriefingTextAt, new Vector2(-2f * BriefingTextAt.X, 92f));
         var wrapped = briefingText.AddComponent(new Text { FontSize = 18f, Color = TextColor, Wrap = true, LineSpacing = 1.2f });
         briefingText.SetActive(false);
-        card.AddComponent(new MissionButtonHint { languageLines = [.. TextTables.Languages.Select(l => HintOf(mission, problem, l, mastered))], briefing = briefing, text = wrapped });
+        card.AddComponent(new MissionButtonHint
+        {
+            languageLines = [.. TextTables.Languages.Select(l => HintOf(mission, problem, l))],
+            openLines = mastered ? [.. TextTables.Languages.Select(l => (string[])[TextTables.Get(TextKeys.Campaign.Mastered, l)])] : [],
+            briefing = briefing,
+            text = wrapped,
+        });
         var label = Widget(card, "Label", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -36f), new Vector2(0f, 30f))
             .AddComponent(new Text { FontSize = 20f, Color = TextColor });
         TextLocalization.On(label, TextKeys.Menu.Mission).Arguments = [mission];
@@ -306,11 +312,10 @@ public static class MenuScene
     public static string MissionButtonName(int mission) => "Mission " + mission.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>What the pages say about a shut mission in <paramref name="language"/>: why its file cannot be played, or that the one before must be won.</summary>
-    public static string[] HintOf(int mission, string? problem, Language language, bool mastered = false)
+    public static string[] HintOf(int mission, string? problem, Language language)
     {
         if (problem is not null)
             return [.. ErrorPanel.Wrap(TextTables.Format(TextKeys.Menu.MissionBad, language, mission, problem), 100).Take(3)];
-        if (mastered) return [TextTables.Get(TextKeys.Campaign.Mastered, language)];
         return mission <= 1 ? [] : [TextTables.Format(TextKeys.Menu.MissionLocked, language, mission, mission - 1)];
     }
 
