@@ -18,16 +18,21 @@ public sealed record CustomBattle(int Mission, DifficultyLevel Difficulty, int L
     /// <summary>Steps of the money buttons.</summary>
     public const int MoneyStep = 50;
 
+    /// <summary>Money that leaves a side the mission's own.</summary>
+    public const int MissionMoney = -1;
+
     /// <summary>The mission's layout with this battle's starting money, held to what a purse can hold.</summary>
     public BattlefieldLayout Apply(BattlefieldLayout layout)
     {
         ArgumentNullException.ThrowIfNull(layout);
         return layout with
         {
-            Left = layout.Left with { StartMoney = Math.Clamp(LeftMoney, 0, TeamMoney.MaxMoney) },
-            Right = layout.Right with { StartMoney = Math.Clamp(RightMoney, 0, TeamMoney.MaxMoney) },
+            Left = layout.Left with { StartMoney = Money(LeftMoney, layout.Left.StartMoney) },
+            Right = layout.Right with { StartMoney = Money(RightMoney, layout.Right.StartMoney) },
         };
     }
+
+    private static int Money(int chosen, int mission) => chosen == MissionMoney ? mission : Math.Clamp(chosen, 0, TeamMoney.MaxMoney);
 
     /// <summary>The speed as offered: one of <see cref="Speeds"/>, else 1.</summary>
     public int OfferedSpeed => Array.IndexOf(Speeds, Speed) >= 0 ? Speed : 1;

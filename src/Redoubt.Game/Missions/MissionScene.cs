@@ -34,7 +34,8 @@ public static class MissionScene
         var missions = Path.Combine(contentDirectory, MissionFile.DirectoryName);
         world.Scenes.Register(CustomBattle.SceneName, scene =>
         {
-            var custom = choice.Chosen ?? new CustomBattle(1, DifficultyLevel.Normal, 0, 0);
+            // Reached with --scene before the panel chose anything: the first mission as its file has it.
+            var custom = choice.Chosen ?? new CustomBattle(MissionFile.Find(missions).FirstOrDefault().Mission, DifficultyLevel.Normal, CustomBattle.MissionMoney, CustomBattle.MissionMoney);
             Build(scene, Path.Combine(missions, MissionFile.FileNameOf(custom.Mission)), units, autoplay, custom: custom);
         });
     }
