@@ -247,6 +247,46 @@ public class CampaignTests : SceneTest
         Assert.Equal(1, StoredProgress(DataDir));
     }
 
+    private string? Focused => world.WidgetFocus.Focused?.Owner.Name;
+
+    private void TabTo(string name)
+    {
+        for (int i = 0; i < 30 && Focused != name; i++) Press(Key.Tab);
+        Assert.Equal(name, Focused);
+    }
+
+    [Fact]
+    public void The_custom_battle_panel_is_played_with_the_keys_and_Esc_goes_back_to_the_pages()
+    {
+        SaveProgress(2);
+        StartGame();
+        OpenPages();
+        TabTo(MenuScene.CustomBattleButtonName);
+        Press(Key.Enter);
+        pointer.Frames(30, held: false, new Vector2(640f, 5f));
+        var setup = Of<CustomBattleSetup>(CustomBattlePanel.PanelName);
+        Assert.True(setup.Owner.ActiveInHierarchy);
+        TabTo(CustomBattlePanel.PreviousMissionName);
+        Press(Key.Enter);
+        Assert.Equal(2, setup.Mission);
+        TabTo($"{CustomBattlePanel.SpeedName} 2×");
+        Press(Key.Enter);
+        Assert.Equal(2, setup.Speed);
+
+        Press(Key.Escape);
+        pointer.Frames(30, held: false, new Vector2(640f, 5f));
+        Assert.False(setup.Owner.ActiveInHierarchy);
+        Assert.True(Of<Button>(MenuScene.BackButtonName).IsShown);
+        // Shown again, it keeps nothing of a battle never started: the newest open mission.
+        pointer.Click(pointer.Centre(MenuScene.CustomBattleButtonName));
+        pointer.Frames(30, held: false, new Vector2(640f, 5f));
+        Assert.Equal((3, 1), (setup.Mission, setup.Speed));
+        TabTo(CustomBattlePanel.StartName);
+        Press(Key.Enter);
+        pointer.Frames(2, held: false, new Vector2(640f, 5f));
+        Assert.Equal(CustomBattle.SceneName, world.Scenes.ActiveSceneName);
+    }
+
     public static TheoryData<bool, DifficultyLevel, Teams, bool> Medals => new()
     {
         { true, DifficultyLevel.Hard, Teams.Left, true },
