@@ -8,8 +8,8 @@ namespace Redoubt.Game.Missions;
 /// </summary>
 public sealed record MissionBriefing
 {
-    /// <summary>The longest title and text a briefing may hold.</summary>
-    public const int MaxTitleLength = 60, MaxTextLength = 600;
+    /// <summary>The longest title and text a briefing may hold: four lines of text fit under the mission pages' cards.</summary>
+    public const int MaxTitleLength = 60, MaxTextLength = 360;
 
     private readonly BriefingText[] texts;
 

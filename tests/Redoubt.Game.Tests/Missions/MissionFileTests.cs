@@ -221,7 +221,10 @@ public class MissionFileTests
         ["a briefing with an empty title"] = (m => At(m, "briefing.en")["title"] = "",
             "field \"$.briefing.en.title\": must be a text of 1 to 60 characters, found \"\""),
         ["a briefing whose text is only spaces"] = (m => At(m, "briefing.ru")["text"] = "   ",
-            "field \"$.briefing.ru.text\": must be a text of 1 to 600 characters, found \"   \""),
+            "field \"$.briefing.ru.text\": must be a text of 1 to 360 characters, found \"   \""),
+        // Four lines under the mission pages' cards hold no more.
+        ["a briefing too long to show"] = (m => At(m, "briefing.en")["text"] = new string('a', MissionBriefing.MaxTextLength + 1),
+            "field \"$.briefing.en.text\": must be a text of 1 to 360 characters, found 361 characters"),
         ["a briefing without its text"] = (m => At(m, "briefing.en").Remove("text"), "field \"$.briefing.en.text\": missing"),
         ["an unknown field in a briefing"] = (m => At(m, "briefing.en")["subtitle"] = "Dawn", "field \"$.briefing.en.subtitle\": unknown field"),
         ["a briefing that is no object"] = (m => m["briefing"] = "Take the ford", "field \"$.briefing\": must be an object, found \"Take the ford\""),

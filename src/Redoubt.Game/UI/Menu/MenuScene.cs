@@ -227,10 +227,10 @@ public static class MenuScene
         panel.AddComponent(new MissionHint { texts = hint, title = title });
 
         var back = LabelledButton(panel, BackButtonName, new Vector2(0.5f, 1f), new Vector2(240f, 52f), TextKeys.Menu.Back, 22f);
-        back.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-(120f + Spacing.S), -44f);
+        back.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-(120f + Spacing.S), -40f);
         // The custom battle is set up from the pages: any mission they show open.
         var custom = LabelledButton(panel, CustomBattleButtonName, new Vector2(0.5f, 1f), new Vector2(240f, 52f), TextKeys.Campaign.CustomButton, 22f);
-        custom.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(120f + Spacing.S, -44f);
+        custom.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(120f + Spacing.S, -40f);
         custom.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SceneSelection, state = false });
         custom.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CustomBattle, state = true });
         back.AddComponent<CloseSceneSelection>();
