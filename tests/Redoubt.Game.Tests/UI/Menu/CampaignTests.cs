@@ -170,6 +170,26 @@ public class CampaignTests : SceneTest
         Assert.Equal("Lvl 10", world.Scenes.ActiveSceneName);
     }
 
+    [Theory]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void The_mode_button_waits_wholly_behind_the_battle_button_and_slides_out_below_it_at_every_scale(int percent)
+    {
+        Directory.CreateDirectory(DataDir);
+        GameSettingsFile.Save(GameSettings.Defaults with { InterfaceScale = percent });
+        StartGame();
+        var battle = Of<RectTransform>(MenuScene.BattleButtonName).ScreenRect;
+        var mode = Of<RectTransform>(MenuScene.CampaignButtonName).ScreenRect;
+        Assert.InRange(mode.Y, battle.Y, battle.Y + battle.Height - mode.Height);
+        Assert.InRange(mode.X, battle.X, battle.X + battle.Width - mode.Width);
+
+        pointer.Click(pointer.Centre(MenuScene.BattleButtonName));
+        pointer.Frames(60, held: false, Vector2.Zero);
+        mode = Of<RectTransform>(MenuScene.CampaignButtonName).ScreenRect;
+        Assert.True(mode.Y >= battle.Y + battle.Height, $"the shown mode button's top {mode.Y} is over the battle button's foot {battle.Y + battle.Height}");
+    }
+
     private void OpenCustomBattle()
     {
         OpenPages();
