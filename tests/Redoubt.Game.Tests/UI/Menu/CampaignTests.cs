@@ -85,6 +85,7 @@ public class CampaignTests : SceneTest
         OpenPages();
         var second = ShippedMissions.Layout(2).Briefing!;
         var third = ShippedMissions.Layout(3).Briefing!;
+        Assert.False(Of<Button>(MenuScene.SettingsButtonName).IsShown); // it would stand over the pages' corner
 
         Hover(MenuScene.MissionButtonName(2));
         Assert.Equal(second.In(Language.English).Title, BriefingTitle);
@@ -297,6 +298,7 @@ public class CampaignTests : SceneTest
         pointer.Frames(30, held: false, new Vector2(640f, 5f));
         Assert.False(setup.Owner.ActiveInHierarchy);
         Assert.True(Of<Button>(MenuScene.BackButtonName).IsShown);
+        Assert.False(Of<Button>(MenuScene.SettingsButtonName).IsShown);
         // Shown again, it keeps nothing of a battle never started: the newest open mission.
         pointer.Click(pointer.Centre(MenuScene.CustomBattleButtonName));
         pointer.Frames(30, held: false, new Vector2(640f, 5f));
