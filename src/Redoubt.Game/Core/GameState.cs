@@ -42,7 +42,8 @@ public sealed class GameState : Component
         if (missionCompleted) return;
         OnTeamWin?.Invoke(_winner);
         missionCompleted = true;
-        if (_winner == Teams.Left && campaign)
+        // Watching an old win again is not winning it, and a custom battle is no part of the campaign: the campaign stays as it is.
+        if (_winner == Teams.Left && campaign && !Replays.BattleReplays.IsWatching(World))
         {
             SaveProgress();
             if (difficulty == Content.DifficultyLevel.Hard) Settings.GameSettingsFile.Update(s => s with { Mastered = s.Mastered.With(missionId) });

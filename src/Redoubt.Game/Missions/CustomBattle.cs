@@ -12,8 +12,8 @@ public sealed record CustomBattle(int Mission, DifficultyLevel Difficulty, int L
 {
     public const string SceneName = "Custom battle";
 
-    /// <summary>The game speeds offered, as multiples of the normal one.</summary>
-    public static readonly int[] Speeds = [1, 2, 4];
+    /// <summary>The game speeds offered, as multiples of the normal one: the battle's own.</summary>
+    public static IReadOnlyList<int> Speeds => UI.Battle.GameSpeedButton.Speeds;
 
     /// <summary>Steps of the money buttons.</summary>
     public const int MoneyStep = 50;
@@ -34,8 +34,8 @@ public sealed record CustomBattle(int Mission, DifficultyLevel Difficulty, int L
 
     private static int Money(int chosen, int mission) => chosen == MissionMoney ? mission : Math.Clamp(chosen, 0, TeamMoney.MaxMoney);
 
-    /// <summary>The speed as offered: one of <see cref="Speeds"/>, else 1.</summary>
-    public int OfferedSpeed => Array.IndexOf(Speeds, Speed) >= 0 ? Speed : 1;
+    /// <summary>The speed as offered: the nearest of <see cref="Speeds"/> at or below it.</summary>
+    public int OfferedSpeed => UI.Battle.GameSpeedButton.Offered(Speed);
 }
 
 /// <summary>

@@ -63,7 +63,7 @@ public static class CustomBattlePanel
 
         y = rows.Next(RowHeight);
         RowLabel(panel, SpeedName, TextKeys.Campaign.CustomSpeed, y);
-        var speeds = new Button[CustomBattle.Speeds.Length];
+        var speeds = new Button[CustomBattle.Speeds.Count];
         var speedRow = new UiStack(Size.X - Margin - UiStack.Length(speeds.Length, 80f, Spacing.S), Spacing.S);
         for (int i = 0; i < speeds.Length; i++)
         {

@@ -63,7 +63,7 @@ public sealed class CustomBattleSetup : Component
             r.Less.AddListener(() => ChangeMoney(Teams.Right, -CustomBattle.MoneyStep));
             r.More.AddListener(() => ChangeMoney(Teams.Right, CustomBattle.MoneyStep));
         }
-        for (int i = 0; i < speedButtons.Length && i < CustomBattle.Speeds.Length; i++)
+        for (int i = 0; i < speedButtons.Length && i < CustomBattle.Speeds.Count; i++)
         {
             int speed = CustomBattle.Speeds[i];
             speedButtons[i].AddListener(() => ChooseSpeed(speed));
@@ -119,7 +119,7 @@ public sealed class CustomBattleSetup : Component
 
     public void ChooseSpeed(int speed)
     {
-        if (Array.IndexOf(CustomBattle.Speeds, speed) < 0) return;
+        if (!CustomBattle.Speeds.Contains(speed)) return;
         Speed = speed;
         ShowSpeed();
     }
@@ -129,6 +129,8 @@ public sealed class CustomBattleSetup : Component
     {
         if (Mission is not { } mission || choice is null) return;
         choice.Chosen = new CustomBattle(mission, Difficulty, LeftMoney, RightMoney, Speed);
+        // The clock's own way in: the battle starts at this speed, a restart keeps it, the menu sets it back.
+        Battle.GameSpeedButton.StartBattlesAt(World, choice.Chosen.OfferedSpeed);
         SceneLoader.InvokeSceneLoad(mission);
         World.Scenes.LoadAsync(CustomBattle.SceneName);
     }
@@ -176,7 +178,7 @@ public sealed class CustomBattleSetup : Component
 
     private void ShowSpeed()
     {
-        for (int i = 0; i < speedButtons.Length && i < CustomBattle.Speeds.Length; i++)
+        for (int i = 0; i < speedButtons.Length && i < CustomBattle.Speeds.Count; i++)
             if (speedButtons[i].Owner.GetComponent<Image>() is { } image)
                 image.Color = CustomBattle.Speeds[i] == Speed ? UiColors.SovietAccent : UiColors.Slot;
     }

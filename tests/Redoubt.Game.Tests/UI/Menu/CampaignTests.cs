@@ -234,7 +234,7 @@ public class CampaignTests : SceneTest
         Assert.Equal(CustomBattle.SceneName, world.Scenes.ActiveSceneName);
         var layout = ShippedMissions.Layout(2);
         Assert.Equal((layout.Left.StartMoney + 50, layout.Right.StartMoney + 100), (MoneyOf(Teams.Left), MoneyOf(Teams.Right)));
-        Assert.Equal(4f, world.Clock.TimeScale);
+        Assert.Equal(4, world.GameSpeed);
         var state = world.FindFirst<GameState>()!;
         Assert.Equal((2, false, DifficultyLevel.Hard), (state.MissionId, state.campaign, state.difficulty));
 
