@@ -51,6 +51,11 @@ Console.WriteLine($"{sheetPath}: {sheet.Width}×{sheet.Height}");
 foreach (var season in Enum.GetValues<Redoubt.Game.Missions.Season>())
 {
     // Autumn's mock keeps its old name; each other season gets one of its own.
+    var made = Stopwatch.StartNew();
+    Redoubt.Game.Art.SeasonArt.Ensure(season);
+    made.Stop();
+    if (season != Redoubt.Game.Missions.Season.Autumn)
+        Console.WriteLine($"{Redoubt.Game.Missions.Seasons.NameOf(season)}: {Redoubt.Game.Art.SeasonArt.Make(season).Count} pictures made in {made.Elapsed.TotalMilliseconds:0} ms");
     var mock = SceneMock.Make(scale, season);
     string suffix = season == Redoubt.Game.Missions.Season.Autumn ? "" : "-" + Redoubt.Game.Missions.Seasons.NameOf(season);
     string mockPath = Path.Combine(outDir, $"scene-mock{suffix}.png");
