@@ -19,8 +19,8 @@ public static class SeasonArt
     [
         (SpriteNames.Trench, 2, 0.45f),
         (SpriteNames.TrenchFront, 2, 0.5f),
-        (SpriteNames.Base(Teams.Left), 2, 0.45f),
-        (SpriteNames.Base(Teams.Right), 2, 0.45f),
+        (SpriteNames.Base(Teams.Left), 3, 0.45f),
+        (SpriteNames.Base(Teams.Right), 3, 0.45f),
         (SpriteNames.SniperPost, 2, 0.4f),
         (SpriteNames.Pillbox(Teams.Left), 2, 0.45f),
         (SpriteNames.Pillbox(Teams.Right), 2, 0.45f),
@@ -86,7 +86,7 @@ public static class SeasonArt
         made.Add(Redo(SpriteNames.SceneryHills, season, hills));
         made.Add(Redo(SpriteNames.SceneryGrass, season, look.Snow ? SnowBank() : GradedCopy(SpriteNames.SceneryGrass, look)));
         made.Add(Redo(SpriteNames.GroundTile(PuddleTile), season, Puddle(look)));
-        if (season == Season.Dusk) made.Add(Sun(look).ToAsset(SpriteNames.InSeason(SpriteNames.ScenerySun, season), new Vector2(0.5f, 0f), 5f));
+        if (season == Season.Dusk) made.Add(Sun(look).ToAsset(SpriteNames.InSeason(SpriteNames.ScenerySun, season), new Vector2(0.5f, 0f), 10f));
         if (season == Season.Winter) made.Add(Snowflake().ToAsset(SpriteNames.Snowflake, new Vector2(0.5f, 0.5f)));
         if (season == Season.Spring) made.Add(Raindrop().ToAsset(SpriteNames.Raindrop, new Vector2(0.5f, 0.5f)));
         return made;
@@ -171,17 +171,18 @@ public static class SeasonArt
 
     /// <summary>
     /// The ground of a mission in the season, over the autumn picture: <paramref name="tops"/> are the
-    /// rows of the surface per column of the chunk, which starts at world pixel
-    /// (<paramref name="x0"/>, <paramref name="y0"/>). Winter lays snow over it with dry stalks
-    /// through it, spring leaves puddles where the ground is level, dusk lights its edge.
+    /// rows of the surface per column of the chunk, which starts at world pixel column
+    /// <paramref name="x0"/>, and <paramref name="topAt"/> gives the same for any world column, so
+    /// neighbouring chunks agree. Winter lays snow over it with dry stalks through it, spring leaves
+    /// puddles where the ground is level, dusk lights its edge.
     /// </summary>
-    internal static void DressGround(Canvas c, int[] tops, int x0, int y0, SeasonLook look)
+    internal static void DressGround(Canvas c, int[] tops, Func<int, int> topAt, int x0, SeasonLook look)
     {
         c.Map(look.Grade);
         for (int i = 0; i < tops.Length; i++)
         {
             int wx = x0 + i, top = tops[i];
-            if (look.Snow) SnowColumn(c, i, wx, top);
+            if (look.Snow) SnowColumn(c, i, wx, top, InDip(topAt, wx, top));
             else if (look.RimLight is { } rim)
             {
                 int edge = TopOf(c, i);
@@ -201,11 +202,25 @@ public static class SeasonArt
 
     // Two to four rows of snow down from the surface, drifts of a row or two on it, and now and
     // then a dry stalk standing out of it where autumn had a tuft.
-    private static void SnowColumn(Canvas c, int i, int wx, int top)
+    // A trench's cut: well below the ground on both sides. Its floor keeps a thin snow, all hidden
+    // under the trench's picture, where a full depth would show below it.
+    private static bool InDip(Func<int, int> topAt, int wx, int top)
     {
-        bool stalk = ArtColor.A(c.Get(i, top)) > 0 && Noise.Hash(wx, 5, 123) < 0.45f;
+        const int Reach = 64, Depth = 8;
+        bool left = false, right = false;
+        for (int d = 4; d <= Reach && !(left && right); d += 4)
+        {
+            left |= topAt(wx - d) >= top + Depth;
+            right |= topAt(wx + d) >= top + Depth;
+        }
+        return left && right;
+    }
+
+    private static void SnowColumn(Canvas c, int i, int wx, int top, bool inDip)
+    {
+        bool stalk = !inDip && ArtColor.A(c.Get(i, top)) > 0 && Noise.Hash(wx, 5, 123) < 0.45f;
         for (int y = top; y < c.Height; y++) c.Set(i, y, ArtColor.Clear);
-        int deep = 4 + (int)(Noise.Smooth(wx, 0, 11f, 124) * 4f);
+        int deep = inDip ? 2 : 4 + (int)(Noise.Smooth(wx, 0, 11f, 124) * 4f);
         for (int k = 0; k < deep && top - 1 - k >= 0; k++)
         {
             int y = top - 1 - k;
@@ -214,7 +229,7 @@ public static class SeasonArt
             c.Set(i, y, snow);
         }
         float drift = Noise.Smooth(wx, 0, 17f, 126);
-        int lift = drift > 0.72f ? 2 : drift > 0.55f ? 1 : 0;
+        int lift = inDip ? 0 : drift > 0.72f ? 2 : drift > 0.55f ? 1 : 0;
         for (int k = 0; k < lift && top + k < c.Height; k++) c.Set(i, top + k, k == lift - 1 ? SeasonLook.SnowLight : SeasonLook.SnowMid);
         if (lift > 0) c.Set(i, top - 1, SeasonLook.SnowMid);
         if (stalk)
@@ -309,23 +324,24 @@ public static class SeasonArt
         return c;
     }
 
-    // The low sun of a dusk behind a soft glow, on a clear tile so wide only one is ever in view.
+    // The low sun of a dusk behind a soft glow, on a clear tile so wide only one is ever in view;
+    // drawn at the far hills' pixel size, so it is of a piece with them.
     private static Canvas Sun(SeasonLook look)
     {
-        const int W = 320, H = 40;
+        const int W = 640, H = 80;
         var c = new Canvas(W, H);
-        const float cx = W * 0.68f, cy = 15f;
+        const float cx = W * 0.68f, cy = 30f;
         uint core = ArtColor.Rgb(0xFBE3A6);
         for (int y = 0; y < H; y++)
             for (int x = 0; x < W; x++)
             {
-                float dx = x - cx, dy = (y - cy) * 1.15f, d = MathF.Sqrt((dx * dx) + (dy * dy));
-                if (d <= 6.5f) c.Set(x, y, d <= 5f ? core : ArtColor.Lerp(core, look.SkyHorizon, 0.4f));
+                float dx = x - cx, dy = (y - cy) * 1.1f, d = MathF.Sqrt((dx * dx) + (dy * dy));
+                if (d <= 9f) c.Set(x, y, d <= 7.5f ? core : ArtColor.Lerp(core, look.SkyHorizon, 0.45f));
                 else
                 {
                     // The glow in steps, and the long light along the horizon.
-                    float glow = MathF.Max(0f, 1f - ((d - 6.5f) / 13f)) * 0.4f;
-                    float band = MathF.Max(0f, 1f - (MathF.Abs(y - cy + 4f) / 3f)) * MathF.Max(0f, 1f - (MathF.Abs(dx) / 120f)) * 0.35f;
+                    float glow = MathF.Max(0f, 1f - ((d - 9f) / 16f)) * 0.4f;
+                    float band = MathF.Max(0f, 1f - (MathF.Abs(y - cy + 8f) / 5f)) * MathF.Max(0f, 1f - (MathF.Abs(dx) / 240f)) * 0.3f;
                     float a = MathF.Round(MathF.Max(glow, band) * 8f) / 8f;
                     if (a > 0f) c.Set(x, y, ArtColor.WithAlpha(ArtColor.Lerp(look.SkyHorizon, core, 0.5f), a));
                 }
