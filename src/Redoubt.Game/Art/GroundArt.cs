@@ -62,7 +62,7 @@ public static class GroundArt
             int tuft = Tuft(wx);
             for (int t = 0; t < tuft; t++) c.Set(i, top + t, t == tuft - 1 ? Palette.Grass : Palette.GrassDark);
         }
-        if (season != Season.Autumn) SeasonArt.DressGround(c, tops, wx => Math.Max(0, (int)MathF.Round((GroundProfile.HeightAt(profile, (wx + 0.5f) / PixelsPerUnit) * PixelsPerUnit) - y0)), x0, SeasonLook.Of(season));
+        if (season != Season.Autumn) SeasonArt.DressGround(c, wx => Math.Max(0, (int)MathF.Round((GroundProfile.HeightAt(profile, (wx + 0.5f) / PixelsPerUnit) * PixelsPerUnit) - y0)), x0, SeasonLook.Of(season));
         return c.ToAsset(name, Vector2.Zero, PixelsPerUnit);
     }
 

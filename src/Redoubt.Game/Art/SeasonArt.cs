@@ -170,19 +170,21 @@ public static class SeasonArt
     }
 
     /// <summary>
-    /// The ground of a mission in the season, over the autumn picture: <paramref name="tops"/> are the
-    /// rows of the surface per column of the chunk, which starts at world pixel column
-    /// <paramref name="x0"/>, and <paramref name="topAt"/> gives the same for any world column, so
-    /// neighbouring chunks agree. Winter lays snow over it with dry stalks through it, spring leaves
-    /// puddles where the ground is level, dusk lights its edge.
+    /// The ground of a mission in the season, over the autumn picture of a chunk that starts at world
+    /// pixel column <paramref name="x0"/>; <paramref name="topAt"/> gives the surface's row for any
+    /// world column, so what a column gets may depend on ground beyond its chunk and neighbouring
+    /// chunks agree. Winter lays snow over it with dry stalks through it, spring leaves puddles
+    /// where the ground is level, dusk lights its edge.
     /// </summary>
-    internal static void DressGround(Canvas c, int[] tops, Func<int, int> topAt, int x0, SeasonLook look)
+    internal static void DressGround(Canvas c, Func<int, int> topAt, int x0, SeasonLook look)
     {
+        var around = new int[c.Width + (2 * Around)];
+        for (int k = 0; k < around.Length; k++) around[k] = topAt(x0 - Around + k);
         c.Map(look.Grade);
-        for (int i = 0; i < tops.Length; i++)
+        for (int i = 0; i < c.Width; i++)
         {
-            int wx = x0 + i, top = tops[i];
-            if (look.Snow) SnowColumn(c, i, wx, top, InDip(topAt, wx, top));
+            int wx = x0 + i, top = around[i + Around];
+            if (look.Snow) SnowColumn(c, i, wx, top, InDip(around, i + Around));
             else if (look.RimLight is { } rim)
             {
                 int edge = TopOf(c, i);
@@ -190,8 +192,11 @@ public static class SeasonArt
                 if (top - 1 >= 0 && top - 1 != edge) c.Set(i, top - 1, ArtColor.Lerp(c.Get(i, top - 1), rim, 0.3f));
             }
         }
-        if (look.Season == Season.Spring) Puddles(c, tops, x0, look);
+        if (look.Season == Season.Spring) Puddles(c, around, x0, look);
     }
+
+    // How far either side of a chunk the dressing looks at the ground.
+    private const int Around = 64;
 
     private static int TopOf(Canvas c, int x)
     {
@@ -204,14 +209,15 @@ public static class SeasonArt
     // then a dry stalk standing out of it where autumn had a tuft.
     // A trench's cut: well below the ground on both sides. Its floor keeps a thin snow, all hidden
     // under the trench's picture, where a full depth would show below it.
-    private static bool InDip(Func<int, int> topAt, int wx, int top)
+    private static bool InDip(int[] around, int at)
     {
-        const int Reach = 64, Depth = 8;
+        const int Depth = 8;
+        int top = around[at];
         bool left = false, right = false;
-        for (int d = 4; d <= Reach && !(left && right); d += 4)
+        for (int d = 4; d <= Around && !(left && right); d += 4)
         {
-            left |= topAt(wx - d) >= top + Depth;
-            right |= topAt(wx + d) >= top + Depth;
+            left |= around[at - d] >= top + Depth;
+            right |= around[at + d] >= top + Depth;
         }
         return left && right;
     }
@@ -234,24 +240,25 @@ public static class SeasonArt
         if (lift > 0) c.Set(i, top - 1, SeasonLook.SnowMid);
         if (stalk)
         {
-            int height = 2 + (int)(Noise.Hash(wx, 6, 127) * (GroundArt.TuftHeight + 1));
+            // As autumn's tufts, no higher than the tuft height above the surface.
+            int height = Math.Min(GroundArt.TuftHeight - lift, 2 + (int)(Noise.Hash(wx, 6, 127) * 2f));
             for (int k = 0; k < height && top + lift + k < c.Height; k++)
                 c.Set(i, top + lift + k, (k & 1) == 0 ? SeasonLook.StrawDark : SeasonLook.Straw);
         }
     }
 
     // Standing water where the surface lies level for a stretch: the sky caught in it, with a glint.
-    private static void Puddles(Canvas c, int[] tops, int x0, SeasonLook look)
+    private static void Puddles(Canvas c, int[] around, int x0, SeasonLook look)
     {
-        for (int i = 2; i + 2 < tops.Length; i++)
+        for (int i = 0; i < c.Width; i++)
         {
-            int wx = x0 + i, top = tops[i];
+            int wx = x0 + i, at = i + Around, top = around[at];
             if (top < 3 || Noise.Smooth(wx, 0, 13f, 128) < 0.62f) continue;
             int low = int.MaxValue, high = int.MinValue;
             for (int k = -2; k <= 2; k++)
             {
-                low = Math.Min(low, tops[i + k]);
-                high = Math.Max(high, tops[i + k]);
+                low = Math.Min(low, around[at + k]);
+                high = Math.Max(high, around[at + k]);
             }
             if (high != low) continue;
             bool deep = Noise.Smooth(wx, 0, 13f, 128) > 0.7f;
