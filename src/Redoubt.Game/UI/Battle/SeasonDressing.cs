@@ -25,12 +25,13 @@ public static class SeasonDressing
         foreach (var layer in layers)
         {
             var sprite = SeasonArt.Name(layer.Sprite, season);
-            if (season == Season.Dusk && layer.Sprite == SpriteNames.SceneryClouds)
-                dressed.Add(new SceneryLayer(SpriteNames.InSeason(SpriteNames.ScenerySun, season), new Vector2(0.98f, 0f), Vector2.Zero,
-                    layer.SortingLayer, layer.OrderInLayer, -0.6f));
             // Spring's rain cloud hangs low over the field.
             float height = season == Season.Spring && layer.Sprite == SpriteNames.SceneryClouds ? layer.Height - 1.5f : layer.Height;
             dressed.Add(layer with { Sprite = sprite, Height = height });
+            // The dusk's sun just over the sky, at its order: made after it, it draws on it, and under all that follows.
+            if (season == Season.Dusk && layer.Sprite == SpriteNames.ScenerySky)
+                dressed.Add(new SceneryLayer(SpriteNames.InSeason(SpriteNames.ScenerySun, season), new Vector2(0.98f, 0f), Vector2.Zero,
+                    layer.SortingLayer, layer.OrderInLayer, -0.6f));
         }
         return dressed;
     }
@@ -90,7 +91,7 @@ public static class SeasonDressing
         Season.Spring => (new ParticleSystem
         {
             Sprite = SpriteNames.Raindrop,
-            Capacity = 240,
+            Capacity = 320,
             EmissionRate = 0f,
             LifetimeMin = 1.1f,
             LifetimeMax = 1.4f,
@@ -102,7 +103,7 @@ public static class SeasonDressing
             EndColor = new Color(255, 255, 255, 160),
             SortingLayer = SortingLayers.Foreground,
             Seed = 141,
-        }, 150f),
+        }, 190f),
         _ => null,
     };
 }
