@@ -69,13 +69,14 @@ public static class SeasonDressing
         }
     }
 
-    // Snow drifting down slowly in winter, a light slanting rain in spring.
+    // Snow drifting down slowly in winter, a light slanting rain in spring. Room for twice the drops
+    // that fall at once: after a pan, those left behind live out their time beside the new band's.
     private static (ParticleSystem Particles, float Rate)? Weather(Season season) => season switch
     {
         Season.Winter => (new ParticleSystem
         {
             Sprite = SpriteNames.Snowflake,
-            Capacity = 360,
+            Capacity = 640,
             EmissionRate = 0f,
             LifetimeMin = 9f,
             LifetimeMax = 12f,
@@ -91,7 +92,7 @@ public static class SeasonDressing
         Season.Spring => (new ParticleSystem
         {
             Sprite = SpriteNames.Raindrop,
-            Capacity = 320,
+            Capacity = 480,
             EmissionRate = 0f,
             LifetimeMin = 1.1f,
             LifetimeMax = 1.4f,

@@ -42,6 +42,8 @@ public sealed class WeatherFall : Component
         lastX = x;
         if (moved != 0f)
         {
+            // A jump past the whole band leaves every drop behind, out of sight: room for the new ones.
+            if (MathF.Abs(moved) >= width) particles.Clear();
             float strip = MathF.Min(MathF.Abs(moved), width);
             fill += rate * (strip / width) * (fall / MathF.Max(0.1f, particles.SpeedMin + particles.SpeedMax) * 2f);
             int filled = (int)fill;
