@@ -25,6 +25,8 @@ public static class SeasonArt
         (SpriteNames.Pillbox(Teams.Left), 2, 0.45f),
         (SpriteNames.Pillbox(Teams.Right), 2, 0.45f),
         (SpriteNames.BarbedWire, 1, 0f),
+        (SpriteNames.Mine, 1, 0.4f),
+        (SpriteNames.MineCrater, 1, 0.3f),
         (SpriteNames.SceneryRuins, 2, 0.3f),
         .. Enumerable.Range(1, SpriteNames.GroundTileCount).Where(static t => t != PuddleTile).Select(static t => (SpriteNames.GroundTile(t), 1, 0.3f)),
     ];

@@ -117,6 +117,24 @@ public sealed class SeasonArtTests : SceneTest
     }
 
     [Fact]
+    public void A_mine_lies_in_the_season_s_look_though_its_state_machine_sets_its_picture()
+    {
+        var layout = ShippedMissions.Layout(3) with { Season = Season.Winter };
+        var units = UnitStatsTable.Load(UnitStatsTable.DefaultPath);
+        BuiltBattlefield battle = null!;
+        var world = Load(scene =>
+        {
+            battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission);
+            BattlePresentation.Build(scene, layout, battle, units.Units);
+        }, "Lvl 3");
+        world.Frames(3);
+
+        Assert.NotEmpty(battle.Mines);
+        Assert.All(battle.Mines, m => Assert.Equal(SpriteNames.InSeason(SpriteNames.Mine, Season.Winter), m.Owner.GetComponent<SpriteRenderer>()!.Sprite));
+        Assert.True(SpriteLibrary.Contains(SpriteNames.InSeason(SpriteNames.MineCrater, Season.Winter)));
+    }
+
+    [Fact]
     public void A_season_s_pictures_are_made_once_and_autumn_has_none_of_its_own()
     {
         Assert.Empty(SeasonArt.Make(Season.Autumn));

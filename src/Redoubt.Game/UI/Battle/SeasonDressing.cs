@@ -1,8 +1,10 @@
 using System.Numerics;
 using Redoubt.Engine;
+using Redoubt.Engine.Animation;
 using Redoubt.Engine.Rendering;
 using Redoubt.Game.Art;
 using Redoubt.Game.Battlefield;
+using Redoubt.Game.Content;
 using Redoubt.Game.Missions;
 
 namespace Redoubt.Game.UI.Battle;
@@ -40,7 +42,7 @@ public static class SeasonDressing
     public static string Name(string sprite, Season season) => SeasonArt.Name(sprite, season);
 
     /// <summary>
-    /// The fieldworks' pictures (trenches, parapets, bases, wire, posts, pillboxes) and the sky's
+    /// The fieldworks' pictures (trenches, parapets, bases, wire, posts, pillboxes, mines) and the sky's
     /// colour in the season, and its weather riding on <paramref name="camera"/>.
     /// </summary>
     public static void Dress(Scene scene, SceneObject camera, Season season)
@@ -53,6 +55,9 @@ public static class SeasonDressing
             if (root == camera) continue;
             foreach (var renderer in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
                 if (renderer.Sprite is { } sprite && SeasonArt.Changes(sprite)) renderer.Sprite = SeasonArt.Name(sprite, season);
+            // A mine's pictures come from its state machine's clips: the season's copy of it.
+            foreach (var animator in root.GetComponentsInChildren<Animator>(includeInactive: true))
+                if (ReferenceEquals(animator.Controller, WeaponAnimations.Mine)) animator.Controller = WeaponAnimations.MineIn(season);
             foreach (var pillbox in root.GetComponentsInChildren<DotSpriteUpdateOnTeam>(includeInactive: true))
             {
                 if (pillbox.UssrSprite is { } ussr) pillbox.UssrSprite = SeasonArt.Name(ussr, season);
