@@ -45,7 +45,8 @@ internal sealed class Lifecycle(World world)
     /// <summary>
     /// Sizes the per-step lists and the draw list for every component of a new scene, pooled copies
     /// included, so a copy's first life in the middle of a match grows nothing (those live already are
-    /// counted twice, which costs a little room and no time); what is not created yet is prepared.
+    /// counted twice, which costs a little room and no time); what is not created yet is prepared, and
+    /// created if its type is marked <see cref="CreateWithSceneAttribute"/>.
     /// </summary>
     private void Reserve(SceneObject[] roots)
     {
@@ -56,8 +57,12 @@ internal sealed class Lifecycle(World world)
             foreach (var component in obj.Components)
             {
                 components++;
-                if (!component.IsCreated) component.PrepareBeforeUse();
                 var hooks = Hooks.Of(component.GetType());
+                if (!component.IsCreated)
+                {
+                    component.PrepareBeforeUse();
+                    if ((hooks & HookSet.CreateWithScene) != 0) Create(component);
+                }
                 if ((hooks & HookSet.Update) != 0) updates++;
                 if ((hooks & HookSet.FixedStep) != 0) fixedSteps++;
                 if ((hooks & HookSet.LateUpdate) != 0) lateUpdates++;

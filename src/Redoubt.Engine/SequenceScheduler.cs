@@ -4,9 +4,10 @@ namespace Redoubt.Engine;
 internal sealed class SequenceScheduler(World world)
 {
     private readonly GameClock clock = world.Clock;
-    private readonly List<TimedSequence?> timed = [];
-    private readonly List<TimedSequence?> endOfFrame = [];
-    private readonly List<TimedSequence?> fixedStep = [];
+    // Room from the start: the first waits of a kind may come in the middle of a battle.
+    private readonly List<TimedSequence?> timed = new(64);
+    private readonly List<TimedSequence?> endOfFrame = new(64);
+    private readonly List<TimedSequence?> fixedStep = new(64);
     private readonly Stack<TimedSequence> spare = [];
 
     /// <summary>The one-step routines of <see cref="Component.RunAfter"/>, shared by the world's components.</summary>

@@ -7,6 +7,7 @@ namespace Redoubt.Game.Abilities;
 /// A bomb's fall: from its start along a straight line at <see cref="speed"/>, one move per physics
 /// step, until its height is at or below its landing point's; then <see cref="OnTargetReached"/>.
 /// </summary>
+[CreateWithScene]
 public sealed class AbilityBombardmentBombMover : Component
 {
     /// <summary>Configured: world units per second.</summary>

@@ -5,6 +5,7 @@ using Redoubt.Game.Core;
 namespace Redoubt.Game.Battlefield;
 
 /// <summary>The press of a trench's attack-next button: asks the holder's commander to attack the next trench.</summary>
+[CreateWithScene]
 public sealed class UIAttackNext : Component
 {
     public UnitTrench? unitTrench;
