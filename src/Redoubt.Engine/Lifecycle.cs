@@ -63,6 +63,8 @@ internal sealed class Lifecycle(World world)
                     component.PrepareBeforeUse();
                     if ((hooks & HookSet.CreateWithScene) != 0) Create(component);
                 }
+                // An awake animator binds its clips' calls now too, not at their first use (a mine's blast).
+                else if (component is Animation.Animator) component.PrepareBeforeUse();
                 if ((hooks & HookSet.Update) != 0) updates++;
                 if ((hooks & HookSet.FixedStep) != 0) fixedSteps++;
                 if ((hooks & HookSet.LateUpdate) != 0) lateUpdates++;
