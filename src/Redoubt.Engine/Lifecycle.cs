@@ -10,6 +10,9 @@ namespace Redoubt.Engine;
 internal sealed class Lifecycle(World world)
 {
     private readonly List<Component> startQueue = [];
+
+    // Handle-less sequences and delayed calls kept ready whenever a scene is built.
+    private const int SpareSequences = 32;
     private readonly List<SceneObject> destroyQueue = [];
 
     public UpdateList Updates { get; } = new(UpdateList.Kind.Update);
@@ -80,6 +83,7 @@ internal sealed class Lifecycle(World world)
         LateUpdates.Reserve(lateUpdates);
         Animators.Reserve(animators);
         startQueue.EnsureCapacity(components);
+        world.Scheduler.KeepSpare(SpareSequences);
         world.Renderer.Reserve(drawn);
         world.Physics.Reserve(colliders);
     }

@@ -27,6 +27,16 @@ internal sealed class SequenceScheduler(World world)
         if (delayedCalls) DelayedCalls.Reserve(more);
     }
 
+    /// <summary>
+    /// Tops the spare sequences and delayed calls up to <paramref name="count"/>: calls made now and
+    /// then (a mine's blast, a gas mask's delay) find one ready instead of growing the pools mid-battle.
+    /// </summary>
+    public void KeepSpare(int count)
+    {
+        int more = count - spare.Count;
+        if (more > 0) Reserve(more, delayedCalls: true);
+    }
+
     /// <summary>Runs the routine to its first wait now, as a started sequence does.</summary>
     public void Start(TimedSequence sequence) => Advance(sequence);
 

@@ -32,6 +32,8 @@ public sealed class AbilityBombardmentBombMover : Component
     {
         rotation = Owner.GetComponent<AbilityBombardmentBombRotation>();
         flight = new Flight(this);
+        // The first bomb is heard by its look, turn, blast, sound and the falling whistle.
+        onTargetReachedSubscribers.Reserve(8);
     }
 
     public void SetTarget(Vector2 start, Vector2 target)
