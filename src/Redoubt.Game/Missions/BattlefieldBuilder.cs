@@ -325,6 +325,15 @@ public static class BattlefieldBuilder
             points.Add(point.AddComponent(new SpawnPoint { even = spawn.Even }));
         }
 
+        // The side's hand, and right after it the bot, whose turn is the hand's: a replay's commands
+        // then take effect where the bot's (and the player's queued clicks) did.
+        if (team.IsLeft() && options.PlayerHand is { } setUp)
+        {
+            var hand = new Replays.PlayerCommands();
+            setUp(hand);
+            commander.AddComponent(hand);
+        }
+
         // The player's shop: the bot presses the same kind of buttons the battle screen will have.
         if (team.IsLeft() && options.Autoplay)
             autoplay = PlayerAutoplay.AddTo(commander, team, side.Roster.Select(e => new UnitData { unitType = e.Type, unitCost = e.Price }), side.Abilities);
