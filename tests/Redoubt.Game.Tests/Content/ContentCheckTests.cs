@@ -90,11 +90,12 @@ public sealed class ContentCheckTests : SceneTest
         { "briefing:null", "field \"$.briefing\": must be an object, found null" },
         { "briefing.ru.title:\"\"", "field \"$.briefing.ru.title\": must be a text of 1 to 60 characters, found \"\"" },
         { "briefing.de:{ \"title\": \"Die Furt\", \"text\": \"Nehmt sie.\" }", "field \"$.briefing.de\": is no language the game speaks (ru, en)" },
+        { "season:\"monsoon\"", "field \"$.season\": must be one of autumn, winter, spring, dusk, found \"monsoon\"" },
     };
 
     [Theory]
     [MemberData(nameof(BadGarrisonsMinesAndBriefings))]
-    public void A_bad_garrison_mine_or_briefing_is_refused_by_the_check_and_by_the_mission_scene(string change, string problem)
+    public void A_bad_garrison_mine_season_or_briefing_is_refused_by_the_check_and_by_the_mission_scene(string change, string problem)
     {
         var (path, value) = (change[..change.IndexOf(':')].Split('.'), change[(change.IndexOf(':') + 1)..]);
         Change(MissionPath(3), m =>
