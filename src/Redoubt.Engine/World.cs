@@ -290,9 +290,18 @@ public sealed class World : IDisposable
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        var results = new List<T>();
-        FindAll(results, includeInactive);
-        return results.Count > 0 ? results[0] : null;
+        // The first of FindAll's order, found without a list: components look their companions up
+        // when they first wake, which may be in the middle of a battle.
+        if (Scenes.ActiveScene is { } scene)
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        }
+        var kept = Scenes.Persistent.Roots;
+        for (int i = 0; i < kept.Count; i++)
+            if (kept[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
     }
 
     private void RunPhase(FramePhase phase, IRenderContext? render)

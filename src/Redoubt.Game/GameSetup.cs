@@ -32,8 +32,10 @@ public static class GameSetup
         if (world.Ads is Engine.Ads.InterludeAdService interlude) interlude.Localize = TextTables.Get;
         var campaign = Campaign.Find(contentDirectory);
         var library = LibraryArticles.Find(contentDirectory);
-        world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign, library));
+        var custom = new CustomBattleChoice();
+        world.Scenes.Register(MenuScene.Name, scene => MenuScene.Build(scene, campaign, library, custom));
         MissionScene.Register(world, contentDirectory, autoplay, campaign.LastMission, () => difficulty ?? GameSettingsFile.Load().Difficulty);
+        MissionScene.RegisterCustom(world, contentDirectory, autoplay, custom);
         BulletSystems.Register(world.Entities);
         // The battles' reports offer the kept replays, unless the host gave its own.
         Record.RecordReplays.Host ??= new Record.KeptReplays();

@@ -49,7 +49,7 @@ public sealed class HostTests
         var run = RedoubtProcess.Run(Timeout, [.. extra, "--scene", "Trenchez", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\" (known: Lvl 1, Lvl 2, Lvl 3, Menu)"], run.ErrorLines);
+        Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\" (known: Custom battle, Lvl 1, Lvl 2, Lvl 3, Menu)"], run.ErrorLines);
     }
 
     [Theory]
@@ -386,7 +386,7 @@ public sealed class HostTests
         // The game offers the missions found there, and no other.
         var run = RedoubtProcess.Run(Timeout, "--headless", "--scene", "Lvl 2", "--seconds", "0", "--content-dir", content, "--data-dir", data.Path);
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Equal(["redoubt: --scene: unknown scene \"Lvl 2\" (known: Lvl 1, Lvl 3, Menu)"], run.ErrorLines);
+        Assert.Equal(["redoubt: --scene: unknown scene \"Lvl 2\" (known: Custom battle, Lvl 1, Lvl 3, Menu)"], run.ErrorLines);
     }
 
     [Theory]

@@ -48,8 +48,26 @@ PngEncoder.Write(sheetPath, sheet.Width, sheet.Height, sheet.Rgba);
 File.WriteAllText(Path.Combine(outDir, "art-sheet.txt"), index);
 Console.WriteLine($"{sheetPath}: {sheet.Width}×{sheet.Height}");
 
-var mock = SceneMock.Make(scale);
-string mockPath = Path.Combine(outDir, "scene-mock.png");
-PngEncoder.Write(mockPath, mock.Width, mock.Height, mock.Rgba);
-Console.WriteLine($"{mockPath}: {mock.Width}×{mock.Height}");
+foreach (var season in Enum.GetValues<Redoubt.Game.Missions.Season>())
+{
+    // Autumn's mock keeps its old name; each other season gets one of its own.
+    var made = Stopwatch.StartNew();
+    Redoubt.Game.Art.SeasonArt.Ensure(season);
+    made.Stop();
+    if (season != Redoubt.Game.Missions.Season.Autumn)
+        Console.WriteLine($"{Redoubt.Game.Missions.Seasons.NameOf(season)}: {Redoubt.Game.Art.SeasonArt.Make(season).Count} pictures made in {made.Elapsed.TotalMilliseconds:0} ms");
+    if (season != Redoubt.Game.Missions.Season.Autumn)
+    {
+        // The season's own pictures on a sheet of their own.
+        var (seasonSheet, seasonIndex) = ContactSheet.Make(Redoubt.Game.Art.SeasonArt.Make(season), scale, 1600);
+        string name = $"art-sheet-{Redoubt.Game.Missions.Seasons.NameOf(season)}";
+        PngEncoder.Write(Path.Combine(outDir, name + ".png"), seasonSheet.Width, seasonSheet.Height, seasonSheet.Rgba);
+        File.WriteAllText(Path.Combine(outDir, name + ".txt"), seasonIndex);
+    }
+    var mock = SceneMock.Make(scale, season);
+    string suffix = season == Redoubt.Game.Missions.Season.Autumn ? "" : "-" + Redoubt.Game.Missions.Seasons.NameOf(season);
+    string mockPath = Path.Combine(outDir, $"scene-mock{suffix}.png");
+    PngEncoder.Write(mockPath, mock.Width, mock.Height, mock.Rgba);
+    Console.WriteLine($"{mockPath}: {mock.Width}×{mock.Height}");
+}
 return 0;

@@ -20,6 +20,7 @@ internal static class MenuArt
         yield return Upright(Open()).ToAsset(SpriteNames.MissionOpen, Middle);
         yield return Upright(Locked()).ToAsset(SpriteNames.MissionLocked, Middle);
         yield return Upright(Passed()).ToAsset(SpriteNames.MissionPassed, Middle);
+        yield return Upright(Mastered()).ToAsset(SpriteNames.MissionMastered, Middle);
     }
 
     // Drawn with y down, as on the screen; a canvas counts y up.
@@ -83,6 +84,41 @@ internal static class MenuArt
         for (int y = 0; y < star.Length; y++)
             for (int x = 0; x < star[y].Length; x++)
                 if (star[y][x] == '#') c.Set(4 + x, 6 + y, Palette.Brass);
+        return c;
+    }
+
+    // The passed card with a round medal on a ribbon in the other corner: a red star on brass, rimmed dark.
+    private static Canvas Mastered()
+    {
+        var c = Passed();
+        uint ribbon = Palette.SovietAccent, stripe = Palette.Brass;
+        c.Fill(42, 2, 3, 5, ribbon);
+        c.Fill(43, 2, 1, 5, stripe);
+        string[] medal =
+        [
+            "..ooooo..",
+            ".obbbbbo.",
+            "obbbsbbbo",
+            "obbsssbbo",
+            "obsssssbo",
+            "obbsssbbo",
+            "obsbbbsbo",
+            ".obbbbbo.",
+            "..ooooo..",
+        ];
+        uint shade = ArtColor.Scale(Palette.Brass, 0.75f);
+        for (int y = 0; y < medal.Length; y++)
+            for (int x = 0; x < medal[y].Length; x++)
+            {
+                uint? colour = medal[y][x] switch
+                {
+                    'o' => Palette.Outline,
+                    'b' => y >= 5 ? shade : Palette.Brass,
+                    's' => Palette.Star,
+                    _ => null,
+                };
+                if (colour is { } set) c.Set(39 + x, 6 + y, set);
+            }
         return c;
     }
 

@@ -96,6 +96,9 @@ public static class SpriteNames
     public const string MissionLocked = "ui/mission/locked";
     public const string MissionPassed = "ui/mission/passed";
 
+    /// <summary>A card won on hard in the campaign: the passed card with a medal of mastery.</summary>
+    public const string MissionMastered = "ui/mission/mastered";
+
     /// <summary>A badge with the number of units of a type on the field, 0 to <see cref="MaxCount"/>.</summary>
     public static string Count(int count) => $"ui/count/{count}";
 
@@ -144,6 +147,17 @@ public static class SpriteNames
     public const string DustParticle = "fx/dust";
     public const string GasParticle = "fx/gas";
     public const string FireParticle = "fx/fire";
+
+    /// <summary>A picture's look in a season other than autumn, for example "field/trench/winter"; autumn's is the picture itself.</summary>
+    public static string InSeason(string name, Missions.Season season) =>
+        season == Missions.Season.Autumn ? name : $"{name}/{Missions.Seasons.NameOf(season)}";
+
+    /// <summary>The low sun of a dusk, alone on a wide clear tile of the sky.</summary>
+    public const string ScenerySun = "scenery/sun";
+
+    /// <summary>The weather's particles: a flake of falling snow, a drop of rain slanting down to the left.</summary>
+    public const string Snowflake = "fx/snowflake";
+    public const string Raindrop = "fx/raindrop";
 
     public static string Side(Teams side) => side == Teams.Left ? "Left" : "Right";
 }

@@ -6,6 +6,7 @@ using Redoubt.Game.Replays;
 namespace Redoubt.Game.Battlefield;
 
 /// <summary>The press of a trench's attack-next button: asks the holder's commander to attack the next trench.</summary>
+[CreateWithScene]
 public sealed class UIAttackNext : Component
 {
     public UnitTrench? unitTrench;

@@ -11,6 +11,7 @@ namespace Redoubt.Game.Battlefield;
 /// one that can pay wakes the pillbox through it. A pillbox already awake is neither offered nor
 /// bought again.
 /// </summary>
+[CreateWithScene]
 public sealed class UIDOTActivateButton : Component
 {
     public delegate void DOTActivation();

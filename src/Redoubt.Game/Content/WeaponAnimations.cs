@@ -30,14 +30,26 @@ public static class WeaponAnimations
         Explode());
 
     /// <summary>A mine: lying in wait, the grenade's blast on "Explode", then the hollow it leaves, for good.</summary>
-    public static readonly AnimatorController Mine = new("Mine",
+    public static readonly AnimatorController Mine = MineOf(SpriteNames.Mine, SpriteNames.MineCrater);
+
+    private static readonly AnimatorController?[] minesInSeason = new AnimatorController?[Enum.GetValues<Missions.Season>().Length];
+
+    /// <summary>The mine as a season draws it: the same states, clips and times, its lid and hollow in the season's look.</summary>
+    public static AnimatorController MineIn(Missions.Season season)
+    {
+        if (season == Missions.Season.Autumn) return Mine;
+        lock (minesInSeason)
+            return minesInSeason[(int)season] ??= MineOf(SeasonArt.Name(SpriteNames.Mine, season), SeasonArt.Name(SpriteNames.MineCrater, season));
+    }
+
+    private static AnimatorController MineOf(string armed, string spent) => new("Mine",
         [new AnimatorParameter(MineExplosion.ExplodeTrigger, AnimatorParameterType.Trigger)],
         [
             new AnimatorLayer("Base",
                 [
-                    new AnimatorState("Armed", new AnimationClip("Mine armed", [new(SpriteNames.Mine, 1f)], loop: true)),
+                    new AnimatorState("Armed", new AnimationClip("Mine armed", [new(armed, 1f)], loop: true)),
                     new AnimatorState("Explode", MineBlast()),
-                    new AnimatorState("Spent", new AnimationClip("Mine spent", [new(SpriteNames.MineCrater, 1f)], loop: true)),
+                    new AnimatorState("Spent", new AnimationClip("Mine spent", [new(spent, 1f)], loop: true)),
                 ],
                 "Armed",
                 [

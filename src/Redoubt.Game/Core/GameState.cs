@@ -16,6 +16,12 @@ public sealed class GameState : Component
     /// <summary>Configured: the N of the scene "Lvl N".</summary>
     public int missionId;
 
+    /// <summary>Configured: a campaign battle saves its win as progress, and a win on hard as the mission's mark of mastery; a custom battle saves nothing.</summary>
+    public bool campaign = true;
+
+    /// <summary>Configured: the level the computer plays at.</summary>
+    public Content.DifficultyLevel difficulty = Content.DifficultyLevel.Normal;
+
     private bool missionCompleted;
 
     public static event Action? OnGameBegin;
@@ -36,8 +42,12 @@ public sealed class GameState : Component
         if (missionCompleted) return;
         OnTeamWin?.Invoke(_winner);
         missionCompleted = true;
-        // Watching an old win again is not winning it: the campaign stays as it is.
-        if (_winner == Teams.Left && !Replays.BattleReplays.IsWatching(World)) SaveProgress();
+        // Watching an old win again is not winning it, and a custom battle is no part of the campaign: the campaign stays as it is.
+        if (_winner == Teams.Left && campaign && !Replays.BattleReplays.IsWatching(World))
+        {
+            SaveProgress();
+            if (difficulty == Content.DifficultyLevel.Hard) Settings.GameSettingsFile.Update(s => s with { Mastered = s.Mastered.With(missionId) });
+        }
         OnGameEnd?.Invoke();
         Log.Write($"Winner : {_winner}");
     }

@@ -304,7 +304,9 @@ public static class BattlefieldBuilder
         var trenchHolder = commander.AddComponent(new TrenchHolder());
         var trenchCommander = commander.AddComponent(new TrenchCommander());
         var unitCommander = commander.AddComponent(new UnitCommander { expectedUnits = side.Roster.Sum(static e => e.PoolCount) });
-        var maskCommander = commander.AddComponent(new UnitMaskCommander());
+        // Garrisons are the computer's, and their units hear its masks too.
+        int garrisoned = team.IsLeft() ? 0 : layout.Garrisons.Sum(static g => g.Units.Count);
+        var maskCommander = commander.AddComponent(new UnitMaskCommander { expectedUnits = unitCommander.expectedUnits + garrisoned });
         var gas = AbilityBuilder.AddGas(scene, commander, layout, team, options.Abilities.Gas);
         var bombardment = AbilityBuilder.AddBombardment(scene, commander, team, options.Abilities.Bombardment);
         var abilitiesBuyer = commander.AddComponent(new Abilitiesbuyer());

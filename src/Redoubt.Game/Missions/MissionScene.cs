@@ -29,6 +29,21 @@ public static class MissionScene
         }
     }
 
+    /// <summary>Registers <see cref="CustomBattle.SceneName"/>, which plays the battle <paramref name="choice"/> holds, with the campaign left as it is.</summary>
+    public static void RegisterCustom(World world, string contentDirectory, bool autoplay, CustomBattleChoice choice)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(choice);
+        var units = Path.Combine(contentDirectory, UnitStatsTable.FileName);
+        var missions = Path.Combine(contentDirectory, MissionFile.DirectoryName);
+        world.Scenes.Register(CustomBattle.SceneName, scene =>
+        {
+            // Reached with --scene before the panel chose anything: the first mission as its file has it.
+            var custom = choice.Chosen ?? new CustomBattle(MissionFile.Find(missions).FirstOrDefault().Mission, DifficultyLevel.Normal, CustomBattle.MissionMoney, CustomBattle.MissionMoney);
+            Build(scene, Path.Combine(missions, MissionFile.FileNameOf(custom.Mission)), units, autoplay, custom: custom);
+        });
+    }
+
     /// <summary>
     /// Reads the mission file and the stats table and checks every name they give; throws a
     /// <see cref="ContentException"/> at the first fault. The mission pages ask the same before a card opens.
@@ -44,9 +59,11 @@ public static class MissionScene
     }
 
     /// <summary>The battlefield of the mission file at <paramref name="path"/>, or none when a data file is bad and the scene shows why.</summary>
+    /// <param name="custom">A custom battle: its level and money instead of the mission's, its speed, and no progress, medal or skip.</param>
     public static BuiltBattlefield? Build(Scene scene, string path, string unitsPath, bool autoplay, int lastMission = int.MaxValue,
-        DifficultyLevel difficulty = DifficultyLevel.Normal)
+        DifficultyLevel difficulty = DifficultyLevel.Normal, CustomBattle? custom = null)
     {
+        if (custom is not null) difficulty = custom.Difficulty;
         ArgumentNullException.ThrowIfNull(scene);
         var world = scene.World;
         var desk = Replays.BattleReplays.DeskOf(world);
@@ -70,6 +87,7 @@ public static class MissionScene
         try
         {
             (layout, units) = LoadChecked(path, unitsPath);
+            if (custom is not null) layout = custom.Apply(layout);
             abilities = AbilityTable.LoadFrom(Path.GetDirectoryName(unitsPath) ?? "", units.Bullets);
             level = DifficultyTable.LoadFrom(Path.GetDirectoryName(unitsPath) ?? "")[difficulty];
         }
@@ -84,7 +102,8 @@ public static class MissionScene
         {
             hand = h => h.playback = playback;
         }
-        else if (desk.Recording)
+        // A custom battle is not kept: its money and level are no mission file's, so it would not play back.
+        else if (desk.Recording && custom is null)
         {
             var header = new Replays.ReplayHeader
             {
@@ -106,6 +125,11 @@ public static class MissionScene
             };
         }
         var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { StoreRecord = playback is null, Autoplay = autoplay, Abilities = abilities, Difficulty = level, PlayerHand = hand });
+        if (battle.State is { } state)
+        {
+            state.difficulty = difficulty;
+            state.campaign = custom is null;
+        }
         UI.Battle.BattlePresentation.Build(scene, layout, battle, units.Units, abilities);
         UI.Battle.DefeatMenu.Build(scene, lastMission);
         return battle;

@@ -14,6 +14,9 @@ public readonly record struct GameSettings(float MasterVolume, bool FullScreen, 
 
     /// <summary>The level the computer plays at in a mission started without --difficulty.</summary>
     public DifficultyLevel Difficulty { get; init; } = DifficultyLevel.Normal;
+
+    /// <summary>The campaign missions won on hard.</summary>
+    public MasteredMissions Mastered { get; init; }
 }
 
 /// <summary>
@@ -74,6 +77,7 @@ public static class GameSettingsFile
                     settings = settings with { InterfaceScale = (int)p };
                 else Fault(path, "interfaceScale", $"must be 100, 125 or 150, found {Cut(u.ToJsonString())}");
             }
+            if (root["masteredOnHard"] is { } mastered) settings = settings with { Mastered = ReadMastered(path, mastered) };
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -103,6 +107,7 @@ public static class GameSettingsFile
                 $"\"fullScreen\": {(settings.FullScreen ? "true" : "false")}",
                 $"\"difficulty\": \"{settings.Difficulty.Name()}\"",
                 string.Create(CultureInfo.InvariantCulture, $"\"interfaceScale\": {(Array.IndexOf(InterfaceScales, settings.InterfaceScale) >= 0 ? settings.InterfaceScale : DefaultInterfaceScale)}"),
+                "\"masteredOnHard\": [" + string.Join(", ", settings.Mastered.Missions.Select(m => m.ToString(CultureInfo.InvariantCulture))) + "]",
             ];
             var text = "{\n  " + string.Join(",\n  ", fields) + "\n}\n";
             var temp = path + ".tmp";
@@ -117,10 +122,30 @@ public static class GameSettingsFile
         }
     }
 
-    private static void Fault(string path, string field, string problem)
+    // A bad entry is dropped and named; the good ones are kept, so one stray value costs no medal.
+    private static MasteredMissions ReadMastered(string path, JsonNode node)
+    {
+        if (node is not JsonArray entries)
+        {
+            Fault(path, "masteredOnHard", $"must be a list of mission numbers, found {Cut(node.ToJsonString())}");
+            return default;
+        }
+        var missions = new List<int>();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry is not null && entry.GetValueKind() == JsonValueKind.Number && entry.GetValue<double>() is var n && n is >= 1 and <= 9999 && n == Math.Floor(n))
+                missions.Add((int)n);
+            else
+                Fault(path, $"masteredOnHard[{i}]", $"must be a mission number from 1 to 9999, found {Cut(entry?.ToJsonString() ?? "null")}", "it is left out");
+        }
+        return new MasteredMissions(missions);
+    }
+
+    private static void Fault(string path, string field, string problem, string outcome = "the default is used")
     {
         lock (gate) damaged = true;
-        Log.Error($"Settings file {path}: field \"{field}\" {problem}; the default is used");
+        Log.Error($"Settings file {path}: field \"{field}\" {problem}; {outcome}");
     }
 
     private static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "…";

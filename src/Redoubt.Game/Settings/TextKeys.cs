@@ -256,4 +256,22 @@ public static class TextKeys
             .Distinct()
             .Order(StringComparer.Ordinal),
     ];
+
+    /// <summary>The campaign's pages beyond the cards, and the custom battle panel.</summary>
+    public static class Campaign
+    {
+        public const string Mastered = "campaign.mastered";
+        public const string CustomButton = "campaign.custom.button";
+        public const string CustomTitle = "campaign.custom.title";
+        public const string CustomMission = "campaign.custom.mission";
+        /// <summary>{0}: the mission's number, {1}: its briefing's title.</summary>
+        public const string CustomMissionName = "campaign.custom.mission_name";
+        public const string CustomNone = "campaign.custom.none";
+        public const string CustomDifficulty = "campaign.custom.difficulty";
+        public const string CustomMoneyLeft = "campaign.custom.money_left";
+        public const string CustomMoneyRight = "campaign.custom.money_right";
+        public const string CustomSpeed = "campaign.custom.speed";
+        public const string CustomStart = "campaign.custom.start";
+        public const string CustomNote = "campaign.custom.note";
+    }
 }

@@ -10,12 +10,15 @@ public class GroundArtTests
     private static readonly Vector2[] Profile = [new(-5f, 1.2f), new(4f, 0.4f), new(9f, 2.1f), new(20f, 1.9f), new(31f, -0.3f), new(45f, 1f)];
 
     [Theory]
-    [InlineData(0f, 128f, -1f)]
-    [InlineData(-3.33f, 40.71f, -2.5f)]
-    [InlineData(2f, 3f, 0f)]
-    public void Chunks_cover_the_span_side_by_side_and_their_top_follows_the_profile(float left, float right, float bottom)
+    [InlineData(0f, 128f, -1f, Season.Autumn)]
+    [InlineData(-3.33f, 40.71f, -2.5f, Season.Autumn)]
+    [InlineData(2f, 3f, 0f, Season.Autumn)]
+    [InlineData(0f, 128f, -1f, Season.Winter)]
+    [InlineData(0f, 128f, -1f, Season.Spring)]
+    [InlineData(0f, 128f, -1f, Season.Dusk)]
+    public void Chunks_cover_the_span_side_by_side_and_their_top_follows_the_profile(float left, float right, float bottom, Season season)
     {
-        var chunks = GroundArt.Build("test-ground", Profile, left, right, bottom);
+        var chunks = GroundArt.Build("test-ground", Profile, left, right, bottom, season: season);
 
         Assert.True(chunks[0].Position.X <= left);
         float edge = chunks[0].Position.X;
@@ -55,12 +58,16 @@ public class GroundArtTests
         Assert.True(SpriteLibrary.Contains("ground-registered/0") && SpriteLibrary.Contains("ground-registered/1"));
     }
 
-    [Fact]
-    public void Chunks_join_without_a_seam()
+    [Theory]
+    [InlineData(Season.Autumn)]
+    [InlineData(Season.Winter)]
+    [InlineData(Season.Spring)]
+    [InlineData(Season.Dusk)]
+    public void Chunks_join_without_a_seam(Season season)
     {
         // The two chunks of one span and one chunk made across their border paint the same pixels there.
-        var split = GroundArt.Build("seam", Profile, 0f, 30f, -1f);
-        var across = GroundArt.Build("seam-across", Profile, 20f, 30f, -1f)[0];
+        var split = GroundArt.Build("seam", Profile, 0f, 30f, -1f, season: season);
+        var across = GroundArt.Build("seam-across", Profile, 20f, 30f, -1f, season: season)[0];
         var left = split[0].Sprite;
         int offset = (int)MathF.Round((split[0].Position.X - across.Position.X) * GroundArt.PixelsPerUnit);
         for (int x = 400; x < left.Width; x++)

@@ -1,5 +1,6 @@
 using Redoubt.Engine.Rendering;
 using Redoubt.Game.Art;
+using Redoubt.Game.Missions;
 
 namespace Redoubt.Game.Tests.Art;
 
@@ -7,13 +8,19 @@ public class SceneryArtTests
 {
     static SceneryArtTests() => GameArt.Load();
 
+    private static readonly string[] Tiles =
+        [SpriteNames.ScenerySky, SpriteNames.SceneryClouds, SpriteNames.SceneryHills, SpriteNames.SceneryRuins, SpriteNames.SceneryGrass];
+
+    /// <summary>Every scenery tile in every season; the dusk's sun too.</summary>
+    public static TheoryData<string> SceneryTiles => [.. Tiles, .. new[] { Season.Winter, Season.Spring, Season.Dusk }.SelectMany(season =>
+        {
+            SeasonArt.Ensure(season);
+            return Tiles.Select(t => SpriteNames.InSeason(t, season));
+        }), SpriteNames.InSeason(SpriteNames.ScenerySun, Season.Dusk)];
+
     // The camera sees about 21.3 by 12 world units.
     [Theory]
-    [InlineData(SpriteNames.ScenerySky)]
-    [InlineData(SpriteNames.SceneryClouds)]
-    [InlineData(SpriteNames.SceneryHills)]
-    [InlineData(SpriteNames.SceneryRuins)]
-    [InlineData(SpriteNames.SceneryGrass)]
+    [MemberData(nameof(SceneryTiles))]
     public void A_tile_runs_on_into_itself_and_three_cover_the_view(string name)
     {
         Assert.True(SpriteLibrary.TryGet(name, out var tile));

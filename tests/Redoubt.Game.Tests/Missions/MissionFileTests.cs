@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
+using Menu.Elements.Settings;
 using Redoubt.Game.Missions;
 
 namespace Redoubt.Game.Tests.Missions;
@@ -14,6 +15,7 @@ public class MissionFileTests
     private const string Good = """
         {
           "mission": 2,
+          "season": "winter",
           "field": { "left": -10, "right": 60, "ground": [{ "x": -10, "y": 0 }, { "x": 20, "y": 1.5 }, { "x": 60, "y": 0 }] },
           "bases": { "left": 0, "right": 50 },
           "trenches": [
@@ -41,7 +43,8 @@ public class MissionFileTests
             "roster": [{ "type": "Soldier", "limit": 4, "haveLimit": false, "poolCount": 6 }, { "type": "Heavy", "limit": 1, "poolCount": 1 }]
           },
           "computer": { "unitAmountForAttack": 3, "queue": [{ "type": "Soldier", "delay": 5 }, { "type": null, "delay": 2 }],
-                        "gasAttackDelay": 60, "buyMaskChance": 25 }
+                        "gasAttackDelay": 60, "buyMaskChance": 25 },
+          "briefing": { "en": { "title": "The ford", "text": "Take the ford.\nHold it." }, "ru": { "title": "Брод", "text": "Возьмите брод." } }
         }
         """;
 
@@ -68,6 +71,7 @@ public class MissionFileTests
         var layout = Parse(Good);
 
         Assert.Equal(2, layout.MissionId);
+        Assert.Equal(Season.Winter, layout.Season);
         Assert.Equal((-10f, 60f), (layout.FieldLeft, layout.FieldRight));
         Assert.Equal([new Vector2(-10, 0), new Vector2(20, 1.5f), new Vector2(60, 0)], layout.Ground);
         Assert.Equal((0f, 50f), (layout.LeftBaseX, layout.RightBaseX));
@@ -98,6 +102,8 @@ public class MissionFileTests
         Assert.Equal([new QueuedPurchase(UnitsDefenitions.Soldier, 5), new QueuedPurchase(null, 2)], layout.Computer.Queue);
         Assert.Equal(3, layout.Computer.UnitAmountForAttack);
         Assert.Equal((60f, 25f, (float?)null), (layout.Computer.GasAttackDelay, layout.Computer.BuyMaskChance, layout.Computer.DestroyDotDelay));
+        Assert.Equal(new BriefingText("The ford", "Take the ford.\nHold it."), layout.Briefing!.In(Language.English));
+        Assert.Equal(new BriefingText("Брод", "Возьмите брод."), layout.Briefing.In(Language.Russian));
     }
 
     [Fact]
@@ -105,9 +111,11 @@ public class MissionFileTests
     {
         var layout = Parse(Broken(m =>
         {
-            foreach (var name in new[] { "sniperPosts", "barbedWire", "knockbackZones", "garrisons", "mines", "scenery" }) m.Remove(name);
+            foreach (var name in new[] { "sniperPosts", "barbedWire", "knockbackZones", "garrisons", "mines", "scenery", "season" }) m.Remove(name);
         }));
 
+        // A mission that names no season keeps the look every mission had before there were seasons.
+        Assert.Equal(Season.Autumn, layout.Season);
         Assert.Empty(layout.SniperPostXs);
         Assert.Empty(layout.BarbedWire);
         Assert.Empty(layout.KnockbackZones);
@@ -115,6 +123,16 @@ public class MissionFileTests
         Assert.Empty(layout.Garrisons);
         Assert.Empty(layout.Mines);
         Assert.Empty(layout.Left.Abilities);
+    }
+
+    [Theory]
+    [InlineData("autumn", Season.Autumn)]
+    [InlineData("winter", Season.Winter)]
+    [InlineData("spring", Season.Spring)]
+    [InlineData("dusk", Season.Dusk)]
+    public void Every_season_is_read_by_its_name(string name, Season season)
+    {
+        Assert.Equal(season, Parse(Broken(m => m["season"] = name)).Season);
     }
 
     [Fact]
@@ -209,6 +227,25 @@ public class MissionFileTests
         ["a mine without damage"] = (m => At(m, "mines.0").Remove("damageAmount"), "field \"$.mines[0].damageAmount\": missing"),
         ["a blast of no reach"] = (m => At(m, "mines.1")["explosionRadius"] = 0, "field \"$.mines[1].explosionRadius\": must be more than 0 and at most 1000, found 0"),
         ["a blast that hurts nobody"] = (m => At(m, "mines.1")["maxTargetsToDamage"] = 0, "field \"$.mines[1].maxTargetsToDamage\": must be a whole number from 1 to 1000, found 0"),
+        ["a mission without a briefing"] = (m => m.Remove("briefing"), "field \"$.briefing\": missing"),
+        ["a briefing without Russian"] = (m => At(m, "briefing").Remove("ru"),
+            "field \"$.briefing.ru\": missing: a briefing is written in every language the game speaks (ru, en)"),
+        ["a briefing in a language the game does not speak"] = (m => At(m, "briefing")["de"] = JsonNode.Parse("{ \"title\": \"Die Furt\", \"text\": \"Nehmt sie.\" }"),
+            "field \"$.briefing.de\": is no language the game speaks (ru, en)"),
+        ["a briefing with an empty title"] = (m => At(m, "briefing.en")["title"] = "",
+            "field \"$.briefing.en.title\": must be a text of 1 to 60 characters, found \"\""),
+        ["a briefing whose text is only spaces"] = (m => At(m, "briefing.ru")["text"] = "   ",
+            "field \"$.briefing.ru.text\": must be a text of 1 to 360 characters, found \"   \""),
+        // Four lines under the mission pages' cards hold no more.
+        ["a briefing too long to show"] = (m => At(m, "briefing.en")["text"] = new string('a', MissionBriefing.MaxTextLength + 1),
+            "field \"$.briefing.en.text\": must be a text of 1 to 360 characters, found 361 characters"),
+        ["a briefing without its text"] = (m => At(m, "briefing.en").Remove("text"), "field \"$.briefing.en.text\": missing"),
+        ["an unknown field in a briefing"] = (m => At(m, "briefing.en")["subtitle"] = "Dawn", "field \"$.briefing.en.subtitle\": unknown field"),
+        ["a briefing that is no object"] = (m => m["briefing"] = "Take the ford", "field \"$.briefing\": must be an object, found \"Take the ford\""),
+        ["an unknown season"] = (m => m["season"] = "summer", "field \"$.season\": must be one of autumn, winter, spring, dusk, found \"summer\""),
+        ["a season in capitals"] = (m => m["season"] = "Winter", "field \"$.season\": must be one of autumn, winter, spring, dusk, found \"Winter\""),
+        ["a season that is no name"] = (m => m["season"] = 2, "field \"$.season\": must be a string, found 2"),
+        ["an empty season"] = (m => m["season"] = "", "field \"$.season\": must be 1 to 64 letters, digits, '-' or '_', found \"\""),
         ["wire and a knockback zone may share ground"] = (m => { At(m, "barbedWire.0")["x"] = 15; m["mission"] = 1; },
             "field \"$.mission\": is 1, but the file's name says 2"),
     };
@@ -283,7 +320,8 @@ public class MissionFileTests
         try
         {
             var path = Path.Combine(directory, FileName);
-            File.WriteAllText(path, Good.PadRight(ContentLimits.MaxFileBytes));
+            // Padded to the limit in bytes: the briefing's Cyrillic takes two each.
+            File.WriteAllText(path, Good.PadRight(ContentLimits.MaxFileBytes - (System.Text.Encoding.UTF8.GetByteCount(Good) - Good.Length)));
             Assert.Equal(2, MissionFile.Load(path).MissionId);
             using (var grown = new FileStream(path, FileMode.Open)) grown.SetLength(50L * 1024 * 1024);
 

@@ -155,7 +155,7 @@ public class MissionSceneTests : BattleTest
         File.Copy(ShippedMissions.PathOf(1), path);
         using var world = new World(seed: 1) { RethrowCallbackExceptions = true };
         GameSetup.Register(world, contentDirectory: content);
-        Assert.Equal(["Lvl 1", "Menu"], world.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
+        Assert.Equal([CustomBattle.SceneName, "Lvl 1", "Menu"], world.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
 
         File.WriteAllText(path, File.ReadAllText(path).Replace("{ \"x\": 51 },\n", "", StringComparison.Ordinal));
         world.Scenes.Load("Lvl 1");

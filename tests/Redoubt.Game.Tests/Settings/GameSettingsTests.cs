@@ -87,6 +87,9 @@ public sealed class GameSettingsTests : GameScreens
         { "{ \"masterVolume\": 40, \"difficulty\": \"brutal\" }", "field \"difficulty\" must be \"easy\", \"normal\" or \"hard\", found \"brutal\"; the default is used" },
         { "{ \"masterVolume\": 40, \"interfaceScale\": 110 }", "field \"interfaceScale\" must be 100, 125 or 150, found 110; the default is used" },
         { "{ \"masterVolume\": 40, \"interfaceScale\": \"150\" }", "field \"interfaceScale\" must be 100, 125 or 150, found \"150\"; the default is used" },
+        // One stray entry costs no other medal.
+        { "{ \"masterVolume\": 40, \"masteredOnHard\": [5, \"x\", 2, 0] }", "field \"masteredOnHard[1]\" must be a mission number from 1 to 9999, found \"x\"; it is left out" },
+        { "{ \"masterVolume\": 40, \"masteredOnHard\": \"all\" }", "field \"masteredOnHard\" must be a list of mission numbers, found \"all\"; the default is used" },
     };
 
     [Theory]
@@ -102,6 +105,8 @@ public sealed class GameSettingsTests : GameScreens
         if (text.Contains("yes", StringComparison.Ordinal)) Assert.Equal(new GameSettings(40f, false), loaded);
         if (text.Contains("brutal", StringComparison.Ordinal)) Assert.Equal(new GameSettings(40f, false), loaded);
         if (text.Contains("interfaceScale", StringComparison.Ordinal)) Assert.Equal(new GameSettings(40f, false, GameSettingsFile.DefaultInterfaceScale), loaded);
+        if (text.Contains("masteredOnHard", StringComparison.Ordinal))
+            Assert.Equal(new GameSettings(40f, false) { Mastered = new MasteredMissions(text.Contains('[', StringComparison.Ordinal) ? [2, 5] : []) }, loaded);
 
         Assert.True(GameSettingsFile.Save(new GameSettings(60f, false)));
         Assert.Equal(text, File.ReadAllText(FilePath + ".corrupt"));

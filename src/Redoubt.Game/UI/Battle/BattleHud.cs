@@ -297,6 +297,10 @@ public static class BattleHud
         var cover = ModalLayer.Create(holder, "Cover", UiColors.Cover);
         var title = Widget(cover, "Title", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, -40f), new Vector2(0f, 80f));
         TextLocalization.On(title.AddComponent(new Text { FontSize = 48f }), TextKeys.Battle.Loading).Arguments = [layout.MissionId];
+        // The briefing's title under the number: the cover is up too briefly for more, and no language changes under it.
+        if (layout.Briefing is { } briefing)
+            Widget(cover, "Briefing title", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 44f), new Vector2(0f, 44f))
+                .AddComponent(new Text { Value = briefing.In(LanguageLoader.GetCurrentLanguage()).Title, FontSize = 30f, Color = UiColors.Money });
         holder.AddComponent(new LoadingScreenSwitcherOnTime { disableDelay = LoadingSeconds });
     }
 }

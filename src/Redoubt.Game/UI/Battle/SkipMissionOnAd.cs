@@ -48,7 +48,8 @@ public sealed class SkipMissionOnAd : UiButton
     {
         watchedAdCount = 0;
         int mission = gameState?.missionId ?? 0;
-        if (mission < Progress.LastAvailable(lastMission) || mission >= lastMission)
+        // A custom battle leaves the campaign alone: it opens nothing.
+        if (gameState is { campaign: false } || mission < Progress.LastAvailable(lastMission) || mission >= lastMission)
         {
             HideButton();
             ShrinkPanel();

@@ -16,4 +16,5 @@ public enum Element
     PauseMenu = 10,
     Battles = 20,
     BattlesButton = 21,
+    CustomBattle = 11,
 }

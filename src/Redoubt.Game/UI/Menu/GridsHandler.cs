@@ -1,4 +1,5 @@
 using Redoubt.Engine;
+using Redoubt.Engine.Widgets;
 
 namespace Redoubt.Game.UI.Menu;
 
@@ -43,6 +44,7 @@ public sealed class GridsHandler : Component
         currentIndex--;
         grids[currentIndex].SetActive(true);
         OnGridSwap?.Invoke();
+        KeepFocus();
     }
 
     public void NextGrid()
@@ -52,5 +54,18 @@ public sealed class GridsHandler : Component
         currentIndex++;
         grids[currentIndex].SetActive(true);
         OnGridSwap?.Invoke();
+        KeepFocus();
+    }
+
+    // The keyboard's player paging to the end would find the arrow he pressed gone, and the ring with it:
+    // it moves to the arrow back, else to the page's first open card.
+    private void KeepFocus()
+    {
+        var focus = World.WidgetFocus;
+        if (!focus.RingShown || focus.Focused is not { } focused || focused.IsPressable) return;
+        var next = Owner.GetComponentsInChildren<Button>().FirstOrDefault(static b => b.IsPressable && b.Owner.GetComponent<GridSelectorButton>() is null
+            && b.Owner.Parent?.GetComponent<GridSelectorButton>() is not null)
+            ?? grids[currentIndex].GetComponentsInChildren<Button>().FirstOrDefault(static b => b.IsPressable);
+        if (next is not null) focus.Focus(next, true);
     }
 }

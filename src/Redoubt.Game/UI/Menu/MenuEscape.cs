@@ -26,6 +26,8 @@ public sealed class MenuEscape : Component
     public Button? libraryToggle;
     public MenuLibraryItem? libraryView;
     public BattlesOpener? battles;
+    public ElementSwitch? customBattle;
+    public Button? customBattleBack;
 
     protected override void OnUpdate()
     {
@@ -44,6 +46,7 @@ public sealed class MenuEscape : Component
         if (loading is not null && loading.bodyActiveSelf) return;
         if (settings is { isOpened: true }) settings.CloseSettings();
         else if (sceneSelection is not null && sceneSelection.bodyActiveSelf) sceneSelectionBack?.Press();
+        else if (customBattle is not null && customBattle.bodyActiveSelf) customBattleBack?.Press();
         else if (creators is not null && creators.bodyActiveSelf) creatorsToggle?.Press();
         else if (battles is { isOpened: true, report.isOpen: true }) battles.report.Close();
         else if (battles is { isOpened: true }) battles.Close();

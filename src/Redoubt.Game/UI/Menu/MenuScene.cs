@@ -25,12 +25,14 @@ public static class MenuScene
 
     public const string BattleButtonName = "Battle button";
     public const string CampaignButtonName = "Campaign button";
+    public const string CustomBattleButtonName = "Custom battle button";
     public const string CreditsButtonName = "Credits button";
     public const string MissionPagesName = "Mission pages";
     public const string BackButtonName = "Mission pages back";
     public const string PreviousPageName = "Previous page";
     public const string NextPageName = "Next page";
     public const string LoadingName = "Loading";
+    public const string PageNumberName = "Page number";
 
     public const string FirstMissionScene = "Lvl 1";
 
@@ -55,9 +57,11 @@ public static class MenuScene
     public static readonly Color HintColor = UiColors.Money;
 
     /// <summary>Builds the menu of <paramref name="campaign"/>'s missions and <paramref name="library"/>'s articles (none when not given).</summary>
-    public static void Build(Scene scene, Campaign? campaign = null, IReadOnlyList<LibraryItem>? library = null)
+    /// <param name="custom">Where the custom battle panel puts the battle it sets up; none: the panel starts nothing.</param>
+    public static void Build(Scene scene, Campaign? campaign = null, IReadOnlyList<LibraryItem>? library = null, CustomBattleChoice? custom = null)
     {
         campaign ??= Campaign.Empty;
+        var missions = campaign.Read();
         var root = scene.Create("Menu");
         root.AddComponent<MenuPlaceholder>();
         root.AddComponent<TimeScaleDefaultSetter>();
@@ -73,11 +77,12 @@ public static class MenuScene
         AddLogo(scene);
         var (modes, modeButton) = AddModeSelection(scene);
         var (creators, creatorsToggle) = AddCredits(scene);
-        var (pages, back) = AddMissionPages(scene, campaign);
+        var (pages, back) = AddMissionPages(scene, campaign, missions);
+        var (customPanel, customBack) = CustomBattlePanel.Build(scene, campaign, missions, custom ?? new CustomBattleChoice());
         var settings = AddSettings(scene);
         var articles = LibraryPanel.Build(scene, library ?? []);
         var battles = BattlesPanel.Build(scene);
-        var loading = AddLoading(scene);
+        var loading = AddLoading(scene, campaign, missions);
 
         // The screens over the menu, in the order they stack: the question before quitting, then
         // the notices of the start-up step, which come up at once.
@@ -91,6 +96,8 @@ public static class MenuScene
             quit = quit,
             sceneSelection = pages,
             sceneSelectionBack = back,
+            customBattle = customPanel,
+            customBattleBack = customBack,
             creators = creators,
             creatorsToggle = creatorsToggle,
             settings = settings,
@@ -138,12 +145,15 @@ public static class MenuScene
         var campaign = LabelledButton(holder, CampaignButtonName, new Vector2(0.5f, 0.75f), new Vector2(320f, 60f), TextKeys.Menu.Campaign, 26f);
         campaign.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, ModeHiddenOffset);
         campaign.AddComponent(new ModeButtonMover { speed = ModeSlideSpeed });
+        campaign.AddComponent(new ModeButtonHideBehind { gap = -ModeHiddenOffset });
         campaign.AddComponent<OpenSceneSelection>();
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SceneSelection, state = true });
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.ModeSelection, state = false });
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = false });
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.LibraryButton, state = false });
         campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.BattlesButton, state = false });
+        // The corner button would stand over the pages' corner.
+        campaign.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SettingsButton, state = false });
 
         var battle = LabelledButton(body, BattleButtonName, new Vector2(0.5f, 0.6f), new Vector2(360f, 72f), TextKeys.Menu.Battle, 30f, accent: true);
         var modes = battle.AddComponent<ModeSelectionAnimation>();
@@ -176,7 +186,8 @@ public static class MenuScene
         return (creators, press);
     }
 
-    private static (ElementSwitch Pages, Button Back) AddMissionPages(Scene scene, Campaign campaign)
+    private static (ElementSwitch Pages, Button Back) AddMissionPages(Scene scene, Campaign campaign,
+        IReadOnlyList<(string? Problem, MissionBriefing? Briefing, int StartMoneyLeft, int StartMoneyRight)> missions)
     {
         var body = Element(scene, "Scene selection", Menu.Element.SceneSelection, shown: false, out var switcher);
         var panel = FitOnScreen(CentredOn(body, MissionPagesName, new Vector2(0.5f, 0.5f), new Vector2(1040f, 600f)));
@@ -187,7 +198,7 @@ public static class MenuScene
 
         var pager = Widget(panel, "Pager", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         pager.AddComponent<GridsHandler>();
-        var problems = campaign.CheckAll();
+        var mastered = GameSettingsFile.Load().Mastered;
         int pageCount = Math.Max(1, (campaign.Missions.Count + MissionsPerPage - 1) / MissionsPerPage);
         for (int page = 0; page < pageCount; page++)
         {
@@ -198,25 +209,40 @@ public static class MenuScene
             {
                 int index = (page * MissionsPerPage) + slot;
                 if (index >= campaign.Missions.Count) break;
-                AddMissionButton(grid, slot, campaign.Missions[index].Mission, campaign.LastMission, problems[index]);
+                int mission = campaign.Missions[index].Mission;
+                AddMissionButton(grid, slot, mission, campaign.LastMission, missions[index].Problem, missions[index].Briefing, mastered.Contains(mission));
             }
         }
         AddArrow(pager, PreviousPageName, GridSelectorButton.Direction.Left, "‹", 16f);
         AddArrow(pager, NextPageName, GridSelectorButton.Direction.Right, "›", 1040f - 16f - 56f);
+        if (pageCount > 1)
+        {
+            var number = Widget(panel, PageNumberName, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(Spacing.XL, 30f), new Vector2(-2f * Spacing.XL, 26f))
+                .AddComponent(new Text { FontSize = 18f, Color = TextColor.WithAlpha(0.8f), Alignment = TextAlignment.Right });
+            pager.AddComponent(new MissionPageNumber { label = TextLocalization.On(number, TextKeys.Library.Page) });
+        }
 
+        // Under the cards: the shut mission's reason, then the briefing of the one pointed at (or focused).
         var hint = new Text[3];
         for (int i = 0; i < hint.Length; i++)
-            hint[i] = Line(panel, $"Hint {i + 1}", "", 17f, 420f + (i * 24f), HintColor);
-        panel.AddComponent(new MissionHint { texts = hint });
+            hint[i] = Line(panel, $"Hint {i + 1}", "", 17f, HintTop + (i * 24f), HintColor);
+        var title = Line(panel, BriefingTitleName, "", 24f, HintTop + 24f, TextColor);
+        panel.AddComponent(new MissionHint { texts = hint, title = title });
 
         var back = LabelledButton(panel, BackButtonName, new Vector2(0.5f, 1f), new Vector2(240f, 52f), TextKeys.Menu.Back, 22f);
-        back.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -52f);
+        back.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-(120f + Spacing.S), -40f);
+        // The custom battle is set up from the pages: any mission they show open.
+        var custom = LabelledButton(panel, CustomBattleButtonName, new Vector2(0.5f, 1f), new Vector2(240f, 52f), TextKeys.Campaign.CustomButton, 22f);
+        custom.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(120f + Spacing.S, -40f);
+        custom.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SceneSelection, state = false });
+        custom.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CustomBattle, state = true });
         back.AddComponent<CloseSceneSelection>();
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SceneSelection, state = false });
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.ModeSelection, state = true });
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.CreatorsButton, state = true });
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.LibraryButton, state = true });
         back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.BattlesButton, state = true });
+        back.AddComponent(new ActionButtonSetOneElementActive { element = Menu.Element.SettingsButton, state = true });
         return (switcher, back.GetComponent<Button>()!);
     }
 
@@ -246,19 +272,42 @@ public static class MenuScene
     /// <summary>Card size on the pages: the card picture at 4×.</summary>
     public const float CardWidth = 200f, CardHeight = 124f, CardGap = 24f;
 
-    private static void AddMissionButton(SceneObject grid, int slot, int mission, int lastMission, string? problem)
+    /// <summary>Where the cards start and the lines under them, from the pages' top.</summary>
+    private const float CardsTop = 80f, HintTop = CardsTop + (Rows * CardHeight) + CardGap + 12f;
+
+    public const string BriefingTitleName = "Briefing title";
+    public const string BriefingTextName = "Briefing text";
+
+    /// <summary>The briefing's wrapped text under the cards.</summary>
+    private static readonly Vector2 BriefingTextAt = new(Spacing.XXL + 24f, HintTop + 62f);
+
+    private static void AddMissionButton(SceneObject grid, int slot, int mission, int lastMission, string? problem, MissionBriefing? briefing, bool mastered)
     {
         int column = slot % Columns, row = slot / Columns;
         float left = (1040f - ((Columns * CardWidth) + ((Columns - 1) * CardGap))) / 2f;
-        var position = new Vector2(left + (column * (CardWidth + CardGap)), 96f + (row * (CardHeight + CardGap)));
+        var position = new Vector2(left + (column * (CardWidth + CardGap)), CardsTop + (row * (CardHeight + CardGap)));
         var card = Widget(grid, MissionButtonName(mission), Vector2.Zero, Vector2.Zero, position, new Vector2(CardWidth, CardHeight));
         var picture = card.AddComponent(new Image { Sprite = SpriteNames.MissionLocked });
         card.AddComponent(new Button());
         card.AddComponent(new ButtonLook { frame = picture });
         card.AddComponent(new AdBunner { bunnerId = AppIdHandler.LevelSelectionUnit });
         card.AddComponent(new SceneLoader { missionId = mission, lastMission = lastMission, problem = problem });
-        card.AddComponent(new SceneSelectionButtonSpriteChangerOnAvailable { available = SpriteNames.MissionOpen, unavailable = SpriteNames.MissionLocked, passed = SpriteNames.MissionPassed });
-        card.AddComponent(new MissionButtonHint { languageLines = [.. TextTables.Languages.Select(l => HintOf(mission, problem, l))] });
+        card.AddComponent(new SceneSelectionButtonSpriteChangerOnAvailable
+        {
+            available = SpriteNames.MissionOpen, unavailable = SpriteNames.MissionLocked,
+            passed = mastered ? SpriteNames.MissionMastered : SpriteNames.MissionPassed,
+        });
+        // Each card's briefing wraps once into a text of its own, shown while the card is pointed at, so the pointer passing over the cards makes nothing anew.
+        var briefingText = Widget(grid, $"{BriefingTextName} {mission.ToString(CultureInfo.InvariantCulture)}", Vector2.Zero, new Vector2(1f, 0f), BriefingTextAt, new Vector2(-2f * BriefingTextAt.X, 92f));
+        var wrapped = briefingText.AddComponent(new Text { FontSize = 18f, Color = TextColor, Wrap = true, LineSpacing = 1.2f });
+        briefingText.SetActive(false);
+        card.AddComponent(new MissionButtonHint
+        {
+            languageLines = [.. TextTables.Languages.Select(l => HintOf(mission, problem, l))],
+            openLines = mastered ? [.. TextTables.Languages.Select(l => (string[])[TextTables.Get(TextKeys.Campaign.Mastered, l)])] : [],
+            briefing = briefing,
+            text = wrapped,
+        });
         var label = Widget(card, "Label", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -36f), new Vector2(0f, 30f))
             .AddComponent(new Text { FontSize = 20f, Color = TextColor });
         TextLocalization.On(label, TextKeys.Menu.Mission).Arguments = [mission];
@@ -276,7 +325,8 @@ public static class MenuScene
 
     private static void AddArrow(SceneObject pager, string name, GridSelectorButton.Direction direction, string glyph, float x)
     {
-        var arrow = Widget(pager, name, Vector2.Zero, Vector2.Zero, new Vector2(x, 150f), new Vector2(56f, 120f));
+        // Level with the gap between the two rows of cards.
+        var arrow = Widget(pager, name, Vector2.Zero, Vector2.Zero, new Vector2(x, CardsTop + CardHeight + (CardGap / 2f) - 60f), new Vector2(56f, 120f));
         arrow.AddComponent(new GridSelectorButton { direction = direction });
         var widget = Widget(arrow, name + " button", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var frame = widget.AddComponent(new Image { Color = ButtonColor, Outline = Rim });
@@ -285,16 +335,32 @@ public static class MenuScene
         Widget(widget, "Label", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent(new Text { Value = glyph, FontSize = 48f, Color = TextColor });
     }
 
-    private static LoadingScreen AddLoading(Scene scene)
+    public const string LoadingTitleName = "Loading briefing title";
+    public const string LoadingTextName = "Loading briefing text";
+
+    // The card of the mission that starts: its number and briefing over the word that it loads.
+    private static LoadingScreen AddLoading(Scene scene, Campaign campaign,
+        IReadOnlyList<(string? Problem, MissionBriefing? Briefing, int StartMoneyLeft, int StartMoneyRight)> missions)
     {
         var holder = scene.Create(LoadingName);
         Stretch(holder);
-        var loading = holder.AddComponent<LoadingScreen>();
         var body = Widget(holder, "Loading body", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         body.AddComponent<MenuBody>();
         body.AddComponent(new Image { Color = new Color(30, 31, 24), RaycastTarget = true });
-        Widget(body, "Label", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, -40f), new Vector2(0f, 80f))
-            .AddComponent(new Text { FontSize = 48f, Color = TextColor }).Localized(TextKeys.Menu.Loading);
+        var card = FitOnScreen(CentredOn(body, "Loading card", new Vector2(0.5f, 0.5f), new Vector2(860f, 420f)));
+        var number = Widget(card, "Loading mission", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(0f, 34f))
+            .AddComponent(new Text { FontSize = 24f, Color = HintColor });
+        Widget(card, "Accent", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-60f, 44f), new Vector2(120f, 4f)).AddComponent(new Image { Color = Accent });
+        var title = Widget(card, LoadingTitleName, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 64f), new Vector2(0f, 50f))
+            .AddComponent(new Text { FontSize = 40f, Color = TextColor });
+        var text = Widget(card, LoadingTextName, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(Spacing.L, 134f), new Vector2(-2f * Spacing.L, 190f))
+            .AddComponent(new Text { FontSize = 22f, Color = TextColor, Wrap = true, LineSpacing = 1.3f });
+        Widget(card, "Label", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -64f), new Vector2(0f, 56f))
+            .AddComponent(new Text { FontSize = 36f, Color = TextColor.WithAlpha(0.85f) }).Localized(TextKeys.Menu.Loading);
+        var briefings = new Dictionary<int, MissionBriefing>();
+        for (int i = 0; i < campaign.Missions.Count; i++)
+            if (missions[i].Briefing is { } briefing) briefings[campaign.Missions[i].Mission] = briefing;
+        var loading = holder.AddComponent(new LoadingScreen { briefings = briefings, number = number, title = title, text = text });
         body.SetActive(false);
         return loading;
     }

@@ -30,6 +30,16 @@ public sealed class SceneLoader : UiButton
     /// <summary>A mission scene is about to load.</summary>
     public static event Action? OnSceneLoad;
 
+    /// <summary>The mission of the scene about to load (a custom battle's too), raised just before <see cref="OnSceneLoad"/>.</summary>
+    public static event Action<int>? OnMissionLoad;
+
+    /// <summary>Tells the loading picture which mission comes, then that it loads.</summary>
+    public static void InvokeSceneLoad(int mission)
+    {
+        OnMissionLoad?.Invoke(mission);
+        OnSceneLoad?.Invoke();
+    }
+
     public int MissionId => missionId;
 
     protected override void OnAwake()
@@ -73,7 +83,7 @@ public sealed class SceneLoader : UiButton
         var counter = DataLoader.LoadOrDefault<AdOnLevelSelectionCounter>();
         counter.IncreaseCounter();
         DataSaver.SaveData(counter);
-        OnSceneLoad?.Invoke();
+        InvokeSceneLoad(missionId);
         World.Scenes.LoadAsync(GetSceneName());
     }
 

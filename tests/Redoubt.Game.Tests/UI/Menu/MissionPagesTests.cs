@@ -182,6 +182,7 @@ public class MissionPagesTests : SceneTest
         Escape();
         Assert.False(Of<Button>(MenuScene.BackButtonName).IsShown);
         Assert.True(Of<Button>(MenuScene.CampaignButtonName).IsShown);
+        Assert.True(Of<Button>(MenuScene.SettingsButtonName).IsShown); // hidden with the pages, back with the menu
         Assert.True(Of<Image>("Title panel").Owner.ActiveInHierarchy);
 
         Escape(); // the mode buttons slide back behind the battle button
