@@ -33,6 +33,9 @@ internal sealed class ContentFields
     /// <summary>How messages name the unit; set it once the entry's type is known.</summary>
     public string? Unit { get; set; }
 
+    /// <summary>The names of the object's fields, as written.</summary>
+    public IEnumerable<string> Names() => element.EnumerateObject().Select(static p => p.Name);
+
     /// <summary>Whether an optional field is there. Either way it counts as a known field.</summary>
     public bool Has(string name)
     {

@@ -72,6 +72,9 @@ public sealed record BattlefieldLayout
     /// <summary>How the computer plays the right side.</summary>
     public ComputerLayout Computer { get; init; } = ComputerLayout.Idle;
 
+    /// <summary>What the mission pages and the loading card say of the mission; none in a layout written in code.</summary>
+    public MissionBriefing? Briefing { get; init; }
+
     /// <summary>The ground's height at <paramref name="x"/>.</summary>
     public float GroundAt(float x) => GroundProfile.HeightAt(Ground, x);
 

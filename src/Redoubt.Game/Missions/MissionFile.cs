@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Menu.Elements.Settings;
 using Redoubt.Engine.Rendering;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Content;
@@ -86,7 +87,7 @@ public static partial class MissionFile
         {
             // A misspelt field is named as such, not as the field it was meant to be that is missing.
             root.Expect("mission", "field", "bases", "trenches", "sniperPosts", "barbedWire", "knockbackZones",
-                "garrisons", "mines", "water", "props", "camera", "scenery", "left", "right", "computer");
+                "garrisons", "mines", "water", "props", "camera", "scenery", "left", "right", "computer", "briefing");
             var mission = root.RequireInt("mission", 1, MaxMission);
             root.ThrowIfFailed();
             if (mission != number)
@@ -111,6 +112,8 @@ public static partial class MissionFile
             var leftSide = root.RequireObject("left", side => ReadSide(side, requirePrices: true));
             var rightSide = root.RequireObject("right", side => ReadSide(side, requirePrices: false));
             var computer = root.RequireObject("computer", ReadComputer);
+            // Every mission of the campaign tells the player what he faces before he starts it.
+            var briefing = root.RequireObject("briefing", ReadBriefing);
             root.Finish();
 
             for (int i = 0; i < trenches.Count; i++)
@@ -169,7 +172,29 @@ public static partial class MissionFile
                 Left = leftSide,
                 Right = rightSide,
                 Computer = computer,
+                Briefing = briefing,
             };
+        }
+
+        // Every language the game speaks, each once; a language it does not speak is named as such, not as a stray field.
+        private MissionBriefing? ReadBriefing(ContentFields briefing)
+        {
+            var languages = Enum.GetValues<Language>();
+            var codes = languages.Select(MissionBriefing.CodeOf).ToArray();
+            foreach (var name in briefing.Names())
+                if (!codes.Contains(name, StringComparer.Ordinal))
+                    throw Fail(file, briefing.PathOf(ContentFields.Cut(name)), $"is no language the game speaks ({string.Join(", ", codes)})");
+            var texts = new BriefingText[languages.Length];
+            foreach (var language in languages)
+            {
+                var code = MissionBriefing.CodeOf(language);
+                if (!briefing.Has(code))
+                    throw Fail(file, briefing.PathOf(code), $"missing: a briefing is written in every language the game speaks ({string.Join(", ", codes)})");
+                texts[(int)language] = briefing.RequireObject(code, text => new BriefingText(
+                    text.RequireText("title", MissionBriefing.MaxTitleLength), text.RequireText("text", MissionBriefing.MaxTextLength)));
+            }
+            briefing.Finish();
+            return new MissionBriefing(texts);
         }
 
         private (IReadOnlyList<Vector2> Ground, float Left, float Right) ReadField(ContentFields field)

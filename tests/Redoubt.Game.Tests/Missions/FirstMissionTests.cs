@@ -25,7 +25,8 @@ public class FirstMissionTests : SceneTest
     [Fact]
     public void The_file_gives_the_first_mission_exactly_as_it_was_laid_out_in_code()
     {
-        Assert.Equal(Dump(CodedFirstMission.Layout), Dump(Layout));
+        // The briefing is words for the player, which the coded layout never had.
+        Assert.Equal(Dump(CodedFirstMission.Layout), Dump(Layout with { Briefing = null }));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Redoubt.Game.Content;
 using Redoubt.Game.Core;
+using Menu.Elements.Settings;
 using Redoubt.Game.Missions;
 
 namespace Redoubt.Game.Tests.Missions;
@@ -41,7 +42,8 @@ public class MissionFileTests
             "roster": [{ "type": "Soldier", "limit": 4, "haveLimit": false, "poolCount": 6 }, { "type": "Heavy", "limit": 1, "poolCount": 1 }]
           },
           "computer": { "unitAmountForAttack": 3, "queue": [{ "type": "Soldier", "delay": 5 }, { "type": null, "delay": 2 }],
-                        "gasAttackDelay": 60, "buyMaskChance": 25 }
+                        "gasAttackDelay": 60, "buyMaskChance": 25 },
+          "briefing": { "en": { "title": "The ford", "text": "Take the ford.\nHold it." }, "ru": { "title": "Брод", "text": "Возьмите брод." } }
         }
         """;
 
@@ -98,6 +100,8 @@ public class MissionFileTests
         Assert.Equal([new QueuedPurchase(UnitsDefenitions.Soldier, 5), new QueuedPurchase(null, 2)], layout.Computer.Queue);
         Assert.Equal(3, layout.Computer.UnitAmountForAttack);
         Assert.Equal((60f, 25f, (float?)null), (layout.Computer.GasAttackDelay, layout.Computer.BuyMaskChance, layout.Computer.DestroyDotDelay));
+        Assert.Equal(new BriefingText("The ford", "Take the ford.\nHold it."), layout.Briefing!.In(Language.English));
+        Assert.Equal(new BriefingText("Брод", "Возьмите брод."), layout.Briefing.In(Language.Russian));
     }
 
     [Fact]
@@ -206,6 +210,18 @@ public class MissionFileTests
         ["a mine without damage"] = (m => At(m, "mines.0").Remove("damageAmount"), "field \"$.mines[0].damageAmount\": missing"),
         ["a blast of no reach"] = (m => At(m, "mines.1")["explosionRadius"] = 0, "field \"$.mines[1].explosionRadius\": must be more than 0 and at most 1000, found 0"),
         ["a blast that hurts nobody"] = (m => At(m, "mines.1")["maxTargetsToDamage"] = 0, "field \"$.mines[1].maxTargetsToDamage\": must be a whole number from 1 to 1000, found 0"),
+        ["a mission without a briefing"] = (m => m.Remove("briefing"), "field \"$.briefing\": missing"),
+        ["a briefing without Russian"] = (m => At(m, "briefing").Remove("ru"),
+            "field \"$.briefing.ru\": missing: a briefing is written in every language the game speaks (ru, en)"),
+        ["a briefing in a language the game does not speak"] = (m => At(m, "briefing")["de"] = JsonNode.Parse("{ \"title\": \"Die Furt\", \"text\": \"Nehmt sie.\" }"),
+            "field \"$.briefing.de\": is no language the game speaks (ru, en)"),
+        ["a briefing with an empty title"] = (m => At(m, "briefing.en")["title"] = "",
+            "field \"$.briefing.en.title\": must be a text of 1 to 60 characters, found \"\""),
+        ["a briefing whose text is only spaces"] = (m => At(m, "briefing.ru")["text"] = "   ",
+            "field \"$.briefing.ru.text\": must be a text of 1 to 600 characters, found \"   \""),
+        ["a briefing without its text"] = (m => At(m, "briefing.en").Remove("text"), "field \"$.briefing.en.text\": missing"),
+        ["an unknown field in a briefing"] = (m => At(m, "briefing.en")["subtitle"] = "Dawn", "field \"$.briefing.en.subtitle\": unknown field"),
+        ["a briefing that is no object"] = (m => m["briefing"] = "Take the ford", "field \"$.briefing\": must be an object, found \"Take the ford\""),
         ["wire and a knockback zone may share ground"] = (m => { At(m, "barbedWire.0")["x"] = 15; m["mission"] = 1; },
             "field \"$.mission\": is 1, but the file's name says 2"),
     };
@@ -280,7 +296,8 @@ public class MissionFileTests
         try
         {
             var path = Path.Combine(directory, FileName);
-            File.WriteAllText(path, Good.PadRight(ContentLimits.MaxFileBytes));
+            // Padded to the limit in bytes: the briefing's Cyrillic takes two each.
+            File.WriteAllText(path, Good.PadRight(ContentLimits.MaxFileBytes - (System.Text.Encoding.UTF8.GetByteCount(Good) - Good.Length)));
             Assert.Equal(2, MissionFile.Load(path).MissionId);
             using (var grown = new FileStream(path, FileMode.Open)) grown.SetLength(50L * 1024 * 1024);
 
