@@ -48,8 +48,13 @@ PngEncoder.Write(sheetPath, sheet.Width, sheet.Height, sheet.Rgba);
 File.WriteAllText(Path.Combine(outDir, "art-sheet.txt"), index);
 Console.WriteLine($"{sheetPath}: {sheet.Width}×{sheet.Height}");
 
-var mock = SceneMock.Make(scale);
-string mockPath = Path.Combine(outDir, "scene-mock.png");
-PngEncoder.Write(mockPath, mock.Width, mock.Height, mock.Rgba);
-Console.WriteLine($"{mockPath}: {mock.Width}×{mock.Height}");
+foreach (var season in Enum.GetValues<Redoubt.Game.Missions.Season>())
+{
+    // Autumn's mock keeps its old name; each other season gets one of its own.
+    var mock = SceneMock.Make(scale, season);
+    string suffix = season == Redoubt.Game.Missions.Season.Autumn ? "" : "-" + Redoubt.Game.Missions.Seasons.NameOf(season);
+    string mockPath = Path.Combine(outDir, $"scene-mock{suffix}.png");
+    PngEncoder.Write(mockPath, mock.Width, mock.Height, mock.Rgba);
+    Console.WriteLine($"{mockPath}: {mock.Width}×{mock.Height}");
+}
 return 0;

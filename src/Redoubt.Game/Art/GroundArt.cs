@@ -19,8 +19,10 @@ public static class GroundArt
     /// Chunks named "<paramref name="name"/>/0", "/1"… covering <paramref name="left"/> to
     /// <paramref name="right"/> from <paramref name="bottom"/> up to the profile, pivot at their
     /// bottom-left corner. With <paramref name="register"/> they also go into the sprite library.
+    /// A <paramref name="season"/> other than autumn dresses them in its look (snow, puddles, the low light).
     /// </summary>
-    public static IReadOnlyList<GroundChunk> Build(string name, IReadOnlyList<Vector2> profile, float left, float right, float bottom, bool register = false)
+    public static IReadOnlyList<GroundChunk> Build(string name, IReadOnlyList<Vector2> profile, float left, float right, float bottom, bool register = false,
+        Season season = Season.Autumn)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(profile);
@@ -32,7 +34,7 @@ public static class GroundArt
         for (int start = 0, index = 0; start < total; start += MaxChunkWidth, index++)
         {
             int width = Math.Min(MaxChunkWidth, total - start);
-            var chunk = Chunk($"{name}/{index}", profile, originX + start, originY, width);
+            var chunk = Chunk($"{name}/{index}", profile, originX + start, originY, width, season);
             chunks.Add(new GroundChunk(chunk, new Vector2((originX + start) / PixelsPerUnit, originY / PixelsPerUnit)));
             if (register) SpriteLibrary.Register(chunk);
         }
@@ -40,7 +42,7 @@ public static class GroundArt
     }
 
     // Columns from world pixel x0, rows from world pixel y0 up.
-    private static SpriteAsset Chunk(string name, IReadOnlyList<Vector2> profile, int x0, int y0, int width)
+    private static SpriteAsset Chunk(string name, IReadOnlyList<Vector2> profile, int x0, int y0, int width, Season season)
     {
         var tops = new int[width];
         int highest = 1;
@@ -60,6 +62,7 @@ public static class GroundArt
             int tuft = Tuft(wx);
             for (int t = 0; t < tuft; t++) c.Set(i, top + t, t == tuft - 1 ? Palette.Grass : Palette.GrassDark);
         }
+        if (season != Season.Autumn) SeasonArt.DressGround(c, tops, x0, y0, SeasonLook.Of(season));
         return c.ToAsset(name, Vector2.Zero, PixelsPerUnit);
     }
 

@@ -26,7 +26,8 @@ internal static class SceneryArt
     private static float Wave(int x, int width, float cycles, float phase) =>
         MathF.Sin((x * MathF.PI * 2f * cycles / width) + phase);
 
-    private static Canvas Sky()
+    /// <summary>The sky from <paramref name="horizon"/> up to <paramref name="top"/>, through <paramref name="middle"/> when given.</summary>
+    internal static Canvas Sky(uint horizon, uint top, uint? middle = null)
     {
         const int W = 128, H = 96;
         var c = new Canvas(W, H);
@@ -38,36 +39,44 @@ internal static class SceneryArt
                 float streak = Noise.Fractal(x, y * 4f, 32f, 80, 3, W / 32);
                 float tone = Math.Clamp(t + ((streak - 0.5f) * 0.35f), 0f, 1f);
                 tone = MathF.Round(tone * 10f) / 10f;
-                c.Set(x, y, ArtColor.Lerp(Palette.SkyHorizon, Palette.SkyTop, tone));
+                c.Set(x, y, middle is not { } mid ? ArtColor.Lerp(horizon, top, tone)
+                    : tone < 0.5f ? ArtColor.Lerp(horizon, mid, tone * 2f) : ArtColor.Lerp(mid, top, (tone - 0.5f) * 2f));
             }
         return c;
     }
 
-    private static Canvas Clouds()
+    private static Canvas Sky() => Sky(Palette.SkyHorizon, Palette.SkyTop);
+
+    private static Canvas Clouds() => Clouds(ArtColor.Rgb(0xDCD8CE), ArtColor.Rgb(0x9AA2AC));
+
+    /// <summary>A band of cloud; <paramref name="cover"/> above 0 thickens it, and lit from below its undersides are the light ones.</summary>
+    internal static Canvas Clouds(uint light, uint dark, float cover = 0f, bool litFromBelow = false)
     {
         const int W = 256, H = 64;
         var c = new Canvas(W, H);
-        uint light = ArtColor.Rgb(0xDCD8CE), dark = ArtColor.Rgb(0x9AA2AC);
         for (int y = 0; y < H; y++)
             for (int x = 0; x < W; x++)
             {
                 float n = Noise.Fractal(x, y * 2.2f, 64f, 81, 4, W / 64);
                 float band = 1f - MathF.Abs((y - (H * 0.55f)) / (H * 0.45f));
-                float v = (n * 1.3f) - 0.55f + (band * 0.35f);
+                // Extra cover thickens the middle of the band only, so the tile's edges stay clear.
+                float v = (n * 1.3f) - 0.55f + (band * 0.35f) + (cover * Math.Clamp(band * 1.5f, 0f, 1f));
                 if (v <= 0f) continue;
                 float alpha = MathF.Round(Math.Clamp(v * 2.5f, 0f, 0.9f) * 5f) / 5f;
                 if (alpha <= 0f) continue;
                 float shade = Noise.Fractal(x, y, 16f, 82, 2, W / 16);
-                c.Set(x, y, ArtColor.WithAlpha(ArtColor.Lerp(dark, light, (shade * 0.6f) + (y / (float)H * 0.5f)), alpha));
+                float height = litFromBelow ? 1f - (y / (float)H) : y / (float)H;
+                c.Set(x, y, ArtColor.WithAlpha(ArtColor.Lerp(dark, light, (shade * 0.6f) + (height * 0.5f)), alpha));
             }
         return c;
     }
 
-    private static Canvas Hills()
+    private static Canvas Hills() => Hills(Palette.FarHills, ArtColor.Scale(Palette.FarHills, 0.9f));
+
+    internal static Canvas Hills(uint farColor, uint near)
     {
         const int W = 256, H = 48;
         var c = new Canvas(W, H);
-        uint near = ArtColor.Scale(Palette.FarHills, 0.9f);
         for (int x = 0; x < W; x++)
         {
             float far = 28f + (6f * Wave(x, W, 2, 0.4f)) + (3f * Wave(x, W, 5, 1.3f)) + (1.5f * Wave(x, W, 13, 2f));
@@ -75,11 +84,11 @@ internal static class SceneryArt
             for (int y = 0; y < H; y++)
             {
                 if (y < close) c.Set(x, y, near);
-                else if (y < far) c.Set(x, y, Palette.FarHills);
+                else if (y < far) c.Set(x, y, farColor);
             }
             // A few far trees on the ridge.
             if (Noise.Hash(x % W, 0, 83) < 0.06f)
-                for (int y = (int)far; y < far + 3; y++) c.Set(x, y, Palette.FarHills);
+                for (int y = (int)far; y < far + 3; y++) c.Set(x, y, farColor);
         }
         return c;
     }

@@ -157,5 +157,16 @@ public static class SpriteNames
     public const string GasParticle = "fx/gas";
     public const string FireParticle = "fx/fire";
 
+    /// <summary>A picture's look in a season other than autumn, for example "field/trench/winter"; autumn's is the picture itself.</summary>
+    public static string InSeason(string name, Missions.Season season) =>
+        season == Missions.Season.Autumn ? name : $"{name}/{Missions.Seasons.NameOf(season)}";
+
+    /// <summary>The low sun of a dusk, alone on a wide clear tile of the sky.</summary>
+    public const string ScenerySun = "scenery/sun";
+
+    /// <summary>The weather's particles: a flake of falling snow, a drop of rain slanting down to the left.</summary>
+    public const string Snowflake = "fx/snowflake";
+    public const string Raindrop = "fx/raindrop";
+
     public static string Side(Teams side) => side == Teams.Left ? "Left" : "Right";
 }

@@ -75,6 +75,9 @@ public sealed record BattlefieldLayout
     /// <summary>What the mission pages and the loading card say of the mission; none in a layout written in code.</summary>
     public MissionBriefing? Briefing { get; init; }
 
+    /// <summary>The season the field is drawn in; a look only, so the battle plays the same in every one.</summary>
+    public Season Season { get; init; } = Season.Autumn;
+
     /// <summary>The ground's height at <paramref name="x"/>.</summary>
     public float GroundAt(float x) => GroundProfile.HeightAt(Ground, x);
 

@@ -87,7 +87,8 @@ public static partial class MissionFile
         {
             // A misspelt field is named as such, not as the field it was meant to be that is missing.
             root.Expect("mission", "field", "bases", "trenches", "sniperPosts", "barbedWire", "knockbackZones",
-                "garrisons", "mines", "water", "props", "camera", "scenery", "left", "right", "computer", "briefing");
+                "garrisons", "mines", "water", "props", "camera", "scenery", "left", "right", "computer", "briefing",
+                "season");
             var mission = root.RequireInt("mission", 1, MaxMission);
             root.ThrowIfFailed();
             if (mission != number)
@@ -114,6 +115,7 @@ public static partial class MissionFile
             var computer = root.RequireObject("computer", ReadComputer);
             // Every mission of the campaign tells the player what he faces before he starts it.
             var briefing = root.RequireObject("briefing", ReadBriefing);
+            var season = root.Has("season") ? ReadSeason(root) : Season.Autumn;
             root.Finish();
 
             for (int i = 0; i < trenches.Count; i++)
@@ -173,6 +175,7 @@ public static partial class MissionFile
                 Right = rightSide,
                 Computer = computer,
                 Briefing = briefing,
+                Season = season,
             };
         }
 
@@ -195,6 +198,15 @@ public static partial class MissionFile
             }
             briefing.Finish();
             return new MissionBriefing(texts);
+        }
+
+        private static Season ReadSeason(ContentFields root)
+        {
+            var name = root.RequireName("season");
+            if (Seasons.TryParse(name, out var season)) return season;
+            // Keeps the first problem: a value that is no name at all is refused as such.
+            root.Report("season", $"must be one of {string.Join(", ", Seasons.Names)}, found \"{name}\"");
+            return Season.Autumn;
         }
 
         private (IReadOnlyList<Vector2> Ground, float Left, float Right) ReadField(ContentFields field)

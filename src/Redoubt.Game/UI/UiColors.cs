@@ -74,5 +74,8 @@ public static class UiColors
     /// <summary>The side's colour: the health bars, the markers.</summary>
     public static Color Side(Teams team) => team.IsLeft() ? SovietAccent : GermanAccent;
 
+    /// <summary>An art colour (0xAARRGGBB) as the engine's.</summary>
+    internal static Color OfArt(uint argb) => Of(argb);
+
     private static Color Of(uint argb) => new(ArtColor.R(argb), ArtColor.G(argb), ArtColor.B(argb), ArtColor.A(argb));
 }

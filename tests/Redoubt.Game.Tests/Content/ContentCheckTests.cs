@@ -87,11 +87,12 @@ public sealed class ContentCheckTests : SceneTest
         { "garrisons.0.units.1:\"Tank\"", "field \"$.garrisons[0].units[1]\": must be one of Soldier, Sergeant, Officer, Medic, Heavy, Pyro, Sniper, found \"Tank\"" },
         { "garrisons.0.positions.0:250", "field \"$.garrisons[0].positions[0]\": must lie inside the field (-30 to 210), found 250" },
         { "mines.2.triggerDelay:-1", "field \"$.mines[2].triggerDelay\": must be from 0 to 3600, found -1" },
+        { "season:\"monsoon\"", "field \"$.season\": must be one of autumn, winter, spring, dusk, found \"monsoon\"" },
     };
 
     [Theory]
     [MemberData(nameof(BadGarrisonsAndMines))]
-    public void A_bad_garrison_or_mine_is_refused_by_the_check_and_by_the_mission_scene(string change, string problem)
+    public void A_bad_garrison_mine_or_season_is_refused_by_the_check_and_by_the_mission_scene(string change, string problem)
     {
         var (path, value) = (change[..change.IndexOf(':')].Split('.'), change[(change.IndexOf(':') + 1)..]);
         Change(MissionPath(3), m =>

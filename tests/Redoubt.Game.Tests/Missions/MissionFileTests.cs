@@ -15,6 +15,7 @@ public class MissionFileTests
     private const string Good = """
         {
           "mission": 2,
+          "season": "winter",
           "field": { "left": -10, "right": 60, "ground": [{ "x": -10, "y": 0 }, { "x": 20, "y": 1.5 }, { "x": 60, "y": 0 }] },
           "bases": { "left": 0, "right": 50 },
           "trenches": [
@@ -70,6 +71,7 @@ public class MissionFileTests
         var layout = Parse(Good);
 
         Assert.Equal(2, layout.MissionId);
+        Assert.Equal(Season.Winter, layout.Season);
         Assert.Equal((-10f, 60f), (layout.FieldLeft, layout.FieldRight));
         Assert.Equal([new Vector2(-10, 0), new Vector2(20, 1.5f), new Vector2(60, 0)], layout.Ground);
         Assert.Equal((0f, 50f), (layout.LeftBaseX, layout.RightBaseX));
@@ -109,9 +111,11 @@ public class MissionFileTests
     {
         var layout = Parse(Broken(m =>
         {
-            foreach (var name in new[] { "sniperPosts", "barbedWire", "knockbackZones", "garrisons", "mines", "scenery" }) m.Remove(name);
+            foreach (var name in new[] { "sniperPosts", "barbedWire", "knockbackZones", "garrisons", "mines", "scenery", "season" }) m.Remove(name);
         }));
 
+        // A mission that names no season keeps the look every mission had before there were seasons.
+        Assert.Equal(Season.Autumn, layout.Season);
         Assert.Empty(layout.SniperPostXs);
         Assert.Empty(layout.BarbedWire);
         Assert.Empty(layout.KnockbackZones);
@@ -119,6 +123,16 @@ public class MissionFileTests
         Assert.Empty(layout.Garrisons);
         Assert.Empty(layout.Mines);
         Assert.Empty(layout.Left.Abilities);
+    }
+
+    [Theory]
+    [InlineData("autumn", Season.Autumn)]
+    [InlineData("winter", Season.Winter)]
+    [InlineData("spring", Season.Spring)]
+    [InlineData("dusk", Season.Dusk)]
+    public void Every_season_is_read_by_its_name(string name, Season season)
+    {
+        Assert.Equal(season, Parse(Broken(m => m["season"] = name)).Season);
     }
 
     [Fact]
@@ -222,6 +236,10 @@ public class MissionFileTests
         ["a briefing without its text"] = (m => At(m, "briefing.en").Remove("text"), "field \"$.briefing.en.text\": missing"),
         ["an unknown field in a briefing"] = (m => At(m, "briefing.en")["subtitle"] = "Dawn", "field \"$.briefing.en.subtitle\": unknown field"),
         ["a briefing that is no object"] = (m => m["briefing"] = "Take the ford", "field \"$.briefing\": must be an object, found \"Take the ford\""),
+        ["an unknown season"] = (m => m["season"] = "summer", "field \"$.season\": must be one of autumn, winter, spring, dusk, found \"summer\""),
+        ["a season in capitals"] = (m => m["season"] = "Winter", "field \"$.season\": must be one of autumn, winter, spring, dusk, found \"Winter\""),
+        ["a season that is no name"] = (m => m["season"] = 2, "field \"$.season\": must be a string, found 2"),
+        ["an empty season"] = (m => m["season"] = "", "field \"$.season\": must be 1 to 64 letters, digits, '-' or '_', found \"\""),
         ["wire and a knockback zone may share ground"] = (m => { At(m, "barbedWire.0")["x"] = 15; m["mission"] = 1; },
             "field \"$.mission\": is 1, but the file's name says 2"),
     };

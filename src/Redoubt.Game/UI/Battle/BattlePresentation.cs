@@ -41,8 +41,9 @@ public static class BattlePresentation
         if (battle.Left.Autoplay is not null) camera.AddComponent(new CameraFollowFront { front = battle.Left.TrenchCommander });
         camera.AddComponent(new CapturePan { leftBase = battle.LeftBase.Transform, rightBase = battle.RightBase.Transform, seconds = BattleHud.CapturePanSeconds });
 
-        AddScenery(scene, groundY, layout.Scenery.Count > 0 ? layout.Scenery : DefaultScenery);
+        AddScenery(scene, groundY, SeasonDressing.Scenery(layout.Scenery.Count > 0 ? layout.Scenery : DefaultScenery, layout.Season));
         AddGround(scene, layout);
+        SeasonDressing.Dress(scene, camera, layout.Season);
         BattleHud.Build(scene, layout, battle, stats, abilities);
     }
 
@@ -86,7 +87,7 @@ public static class BattlePresentation
         float left = MathF.Max(layout.FieldLeft, layout.LeftBaseX - GroundMargin);
         float right = MathF.Min(layout.FieldRight, layout.RightBaseX + GroundMargin);
         float lowest = layout.Ground.Count == 0 ? 0f : layout.Ground.Min(static p => p.Y);
-        var chunks = GroundOf(scene.Name, layout.Ground, left, right, lowest - GroundDepth);
+        var chunks = GroundOf(scene.Name, layout.Ground, left, right, lowest - GroundDepth, layout.Season);
         var root = scene.Create("Ground picture");
         for (int i = 0; i < chunks.Count; i++)
         {
@@ -94,7 +95,7 @@ public static class BattlePresentation
             piece.Transform.Position = chunks[i].Position;
             piece.AddComponent(new SpriteRenderer { Sprite = chunks[i].Sprite.Name, SortingLayer = SortingLayers.Field });
         }
-        AddGroundTiles(scene, layout, left, right);
+        AddGroundTiles(scene, layout, left, right, layout.Season);
         AddWater(scene, layout);
         AddProps(scene, layout);
     }
@@ -153,7 +154,7 @@ public static class BattlePresentation
 
     // The surface's odds and ends (grass, stones, puddles…) over the ground picture, in a row of
     // cells that follows the profile, left clear where something of the field stands.
-    private static void AddGroundTiles(Scene scene, BattlefieldLayout layout, float left, float right)
+    private static void AddGroundTiles(Scene scene, BattlefieldLayout layout, float left, float right, Season season)
     {
         int columns = Math.Max(0, (int)((right - left) / GroundTileWidth));
         var lifts = new float[columns];
@@ -171,11 +172,11 @@ public static class BattlePresentation
         for (int i = 0; i < columns; i++)
         {
             float x = left + ((i + 0.5f) * GroundTileWidth);
-            if (Open(layout, x) && Noise.Hash(i, (int)MathF.Floor(left), 110) < GroundTileShare) map.SetTile(i, 0, SpriteNames.GroundTile(1));
+            if (Open(layout, x) && Noise.Hash(i, (int)MathF.Floor(left), 110) < GroundTileShare) map.SetTile(i, 0, SeasonDressing.Name(SpriteNames.GroundTile(1), season));
         }
         row.AddComponent(new Battlefield.RandomTileMapGenerator
         {
-            tiles = [.. Enumerable.Range(1, SpriteNames.GroundTileCount).Select(SpriteNames.GroundTile)],
+            tiles = [.. Enumerable.Range(1, SpriteNames.GroundTileCount).Select(t => SeasonDressing.Name(SpriteNames.GroundTile(t), season))],
         });
     }
 
@@ -202,14 +203,14 @@ public static class BattlePresentation
     // the window's atlas would have to find room for again.
     private static readonly Dictionary<string, IReadOnlyList<GroundChunk>> grounds = new(StringComparer.Ordinal);
 
-    private static IReadOnlyList<GroundChunk> GroundOf(string scene, IReadOnlyList<Vector2> profile, float left, float right, float bottom)
+    private static IReadOnlyList<GroundChunk> GroundOf(string scene, IReadOnlyList<Vector2> profile, float left, float right, float bottom, Season season)
     {
         string key = string.Join(";", profile.Select(static p => FormattableString.Invariant($"{p.X},{p.Y}")))
-            + FormattableString.Invariant($"|{left}|{right}|{bottom}");
+            + FormattableString.Invariant($"|{left}|{right}|{bottom}|{season}");
         lock (grounds)
         {
             if (grounds.TryGetValue(key, out var made)) return made;
-            made = GroundArt.Build($"ground/{scene}/{grounds.Count}", profile, left, right, bottom, register: true);
+            made = GroundArt.Build($"ground/{scene}/{grounds.Count}", profile, left, right, bottom, register: true, season);
             grounds.Add(key, made);
             return made;
         }
