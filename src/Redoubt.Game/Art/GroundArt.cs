@@ -72,7 +72,7 @@ public static class GroundArt
     /// depth, half clear so a wading unit's legs show through. Pivot at the bottom-left corner, which
     /// stands at <see cref="GroundChunk.Position"/>; registered in the sprite library.
     /// </summary>
-    public static GroundChunk Water(string name, IReadOnlyList<Vector2> profile, float left, float right, float level)
+    public static GroundChunk Water(string name, IReadOnlyList<Vector2> profile, float left, float right, float level, Season season = Season.Autumn)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(profile);
@@ -102,6 +102,8 @@ public static class GroundArt
                 c.Set(i, wy - y0, ArtColor.WithAlpha(color, below == 0 ? 0.9f : 0.72f));
             }
         }
+        // In the season's light, as the banks around it are.
+        if (season != Season.Autumn) c.Map(SeasonLook.Of(season).Grade);
         var asset = c.ToAsset(name, Vector2.Zero, PixelsPerUnit);
         SpriteLibrary.Register(asset);
         return new GroundChunk(asset, new Vector2(x0 / PixelsPerUnit, y0 / PixelsPerUnit));

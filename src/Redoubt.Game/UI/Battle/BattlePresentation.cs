@@ -111,7 +111,7 @@ public static class BattlePresentation
         for (int i = 0; i < layout.Water.Count; i++)
         {
             var stream = layout.Water[i];
-            var picture = WaterOf(scene.Name, layout.Ground, stream);
+            var picture = WaterOf(scene.Name, layout.Ground, stream, layout.Season);
             var water = scene.Create($"Water picture {i + 1}");
             water.Transform.Position = picture.Position;
             water.AddComponent(new SpriteRenderer { Sprite = picture.Sprite.Name, SortingLayer = SortingLayers.Units, SortingOrder = WaterOrder });
@@ -127,20 +127,20 @@ public static class BattlePresentation
             var prop = layout.Props[i];
             var piece = scene.Create($"Prop {i + 1}", root);
             piece.Transform.Position = new Vector2(prop.X, layout.GroundAt(prop.X));
-            piece.AddComponent(new SpriteRenderer { Sprite = prop.Sprite, SortingLayer = SortingLayers.Field, SortingOrder = PropOrder, FlipX = prop.Flip });
+            piece.AddComponent(new SpriteRenderer { Sprite = SeasonDressing.Name(prop.Sprite, layout.Season), SortingLayer = SortingLayers.Field, SortingOrder = PropOrder, FlipX = prop.Flip });
         }
     }
 
     private static readonly Dictionary<string, GroundChunk> waters = new(StringComparer.Ordinal);
 
-    private static GroundChunk WaterOf(string scene, IReadOnlyList<Vector2> profile, WaterLayout stream)
+    private static GroundChunk WaterOf(string scene, IReadOnlyList<Vector2> profile, WaterLayout stream, Season season)
     {
         string key = string.Join(";", profile.Select(static p => FormattableString.Invariant($"{p.X},{p.Y}")))
-            + FormattableString.Invariant($"|{stream.X}|{stream.Width}|{stream.Level}");
+            + FormattableString.Invariant($"|{stream.X}|{stream.Width}|{stream.Level}|{season}");
         lock (waters)
         {
             if (waters.TryGetValue(key, out var made)) return made;
-            made = GroundArt.Water($"water/{scene}/{waters.Count}", profile, stream.Left, stream.Right, stream.Level);
+            made = GroundArt.Water($"water/{scene}/{waters.Count}", profile, stream.Left, stream.Right, stream.Level, season);
             waters.Add(key, made);
             return made;
         }
