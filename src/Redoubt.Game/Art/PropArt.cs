@@ -261,18 +261,23 @@ internal static class PropArt
         return c;
     }
 
+    // A low bush: a dome of leaves over a few bare stems, lighter on top.
     private static Canvas Bush()
     {
         const int W = 40, H = 24;
         var c = new Canvas(W, H);
-        for (int y = 0; y < H; y++)
+        foreach (var (x0, x1) in new[] { (12, 9), (20, 21), (27, 31) }) c.Line(x0, 0, x1, 10, 1, ArtColor.Rgb(0x4A3A2C));
+        for (int y = Sunk; y < H; y++)
             for (int x = 0; x < W; x++)
             {
-                float dx = (x - 19.5f) / 19f, dy = y / 20f;
+                float dx = (x - 19.5f) / 19.5f, dy = (y - Sunk) / (float)(H - Sunk);
                 float d = (dx * dx) + (dy * dy);
-                float n = Noise.Fractal(x, y, 4f, 137, 2);
-                if (d > 1f || n < 0.35f + (d * 0.3f)) continue;
-                c.Set(x, y, n > 0.65f ? NeedlesLight : ArtColor.Lerp(Needles, Leaves, 0.4f));
+                float n = Noise.Fractal(x, y, 3f, 137, 2);
+                if (d > 1f || (d > 0.7f && n < 0.5f)) continue;
+                uint color = ArtColor.Lerp(Needles, Leaves, 0.45f);
+                if (n > 0.62f || dy > 0.75f) color = ArtColor.Lerp(NeedlesLight, LeavesLight, 0.5f);
+                else if (n < 0.3f) color = Needles;
+                c.Set(x, y, color);
             }
         c.Outline(Palette.Outline);
         return c;
