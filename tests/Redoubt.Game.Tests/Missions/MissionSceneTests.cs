@@ -56,6 +56,34 @@ public class MissionSceneTests : BattleTest
         Assert.True(Enum.GetValues<UnitsDefenitions>().Sum(t => built.Statistics.Bought(Teams.Right, t)) > 0);
     }
 
+    // A battle no side has won by then is a stalemate; the balance run stops it there too.
+    private const double StalemateSeconds = 20 * 60;
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void A_battle_on_the_mission_played_by_the_bot_runs_to_its_end_without_an_error(int mission)
+    {
+        using var log = Engine.Diagnostics.Log.Capture();
+        Teams? winner = null;
+        void Won(Teams team) => winner ??= team;
+        GameState.OnTeamWin += Won;
+        try
+        {
+            BuiltBattlefield built = null!;
+            var world = Load(scene => built = ShippedMissions.Build(scene, mission, autoplay: true), MissionFile.SceneNameOf(mission), seed: 1);
+            while (winner is null && world.Clock.Time < StalemateSeconds) world.Frame(Frame);
+
+            Assert.Empty(log.Errors);
+            Assert.True(winner is not null || world.Clock.Time >= StalemateSeconds);
+            Assert.True(Enum.GetValues<UnitsDefenitions>().Sum(t => built.Statistics.Bought(Teams.Right, t)) > 0, "the computer bought nothing");
+            Assert.True(built.Statistics.Bought(Teams.Left, UnitsDefenitions.Soldier) > 0, "the bot bought no rifleman");
+        }
+        finally
+        {
+            GameState.OnTeamWin -= Won;
+        }
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
