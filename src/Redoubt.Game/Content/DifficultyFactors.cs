@@ -15,6 +15,8 @@ namespace Redoubt.Game.Content;
 /// <param name="GasAttackDelay">The seconds between gas attempts (a mission that never gasses still never does).</param>
 /// <param name="BuyMaskChance">The mask chance, at most 100 percent.</param>
 /// <param name="DestroyDotDelay">The time to answer a pillbox of the player.</param>
+/// <param name="FieldArmy">The most of its units on the field at once (its spawn points used), rounded,
+/// at least one and at most the points the mission lists.</param>
 public sealed record DifficultyFactors(
     DifficultyLevel Level,
     float QueueDelay,
@@ -22,10 +24,11 @@ public sealed record DifficultyFactors(
     float UnitAmountForAttack,
     float GasAttackDelay,
     float BuyMaskChance,
-    float DestroyDotDelay)
+    float DestroyDotDelay,
+    float FieldArmy)
 {
     /// <summary>The mission's own numbers.</summary>
-    public static readonly DifficultyFactors Normal = new(DifficultyLevel.Normal, 1f, 1f, 1f, 1f, 1f, 1f);
+    public static readonly DifficultyFactors Normal = new(DifficultyLevel.Normal, 1f, 1f, 1f, 1f, 1f, 1f, 1f);
 
     /// <summary>The mission's computer at this level.</summary>
     public ComputerLayout Apply(ComputerLayout computer)
@@ -37,6 +40,7 @@ public sealed record DifficultyFactors(
             GasAttackDelay = computer.GasAttackDelay * GasAttackDelay,
             BuyMaskChance = computer.BuyMaskChance is { } chance ? MathF.Min(100f, chance * BuyMaskChance) : null,
             DestroyDotDelay = (computer.DestroyDotDelay ?? ComputerLayout.DefaultDestroyDotDelay) * DestroyDotDelay,
+            FieldArmy = computer.FieldArmy is { } army ? Math.Max(1, (int)MathF.Round(army * FieldArmy, MidpointRounding.AwayFromZero)) : null,
         };
     }
 

@@ -14,7 +14,7 @@ public sealed class DifficultyTable
     /// <summary>The largest factor: ten times longer, or ten times the crowd, is another mission.</summary>
     public const float MaxFactor = 10f;
 
-    private static readonly string[] FactorNames = ["queueDelay", "specialists", "unitAmountForAttack", "gasAttackDelay", "buyMaskChance", "destroyDOTDelay"];
+    private static readonly string[] FactorNames = ["queueDelay", "specialists", "unitAmountForAttack", "gasAttackDelay", "buyMaskChance", "destroyDOTDelay", "fieldArmy"];
 
     private readonly DifficultyFactors[] levels;
 
@@ -25,9 +25,9 @@ public sealed class DifficultyTable
 
     /// <summary>The numbers of the shipped file, for a content directory without one.</summary>
     public static DifficultyTable Default { get; } = new(
-        new DifficultyFactors(DifficultyLevel.Easy, 1.5f, 0.5f, 2f, 1.5f, 0.5f, 2f),
+        new DifficultyFactors(DifficultyLevel.Easy, 1.5f, 0.5f, 2f, 1.5f, 0.5f, 2f, 1f),
         DifficultyFactors.Normal,
-        new DifficultyFactors(DifficultyLevel.Hard, 0.8f, 1.5f, 1f, 0.75f, 1.1f, 0.5f));
+        new DifficultyFactors(DifficultyLevel.Hard, 0.25f, 1.5f, 2.5f, 0.5f, 6f, 0.5f, 4f));
 
     public DifficultyFactors this[DifficultyLevel level] => levels[(int)level];
 
@@ -66,6 +66,6 @@ public sealed class DifficultyTable
             if (level == DifficultyLevel.Normal && !fields.HasFailed && f[i] != 1f)
                 fields.Report(FactorNames[i], string.Create(CultureInfo.InvariantCulture, $"must be 1: the mission files hold the normal numbers, found {f[i]}"));
         }
-        return new DifficultyFactors(level, f[0], f[1], f[2], f[3], f[4], f[5]);
+        return new DifficultyFactors(level, f[0], f[1], f[2], f[3], f[4], f[5], f[6]);
     }
 }

@@ -306,6 +306,7 @@ public static class BattlefieldBuilder
         PlayerBehaviour? player = null;
         EnemyBehaviour? enemy = null;
         EnemyUnitBehaviour? enemyUnits = null;
+        int? fieldArmy = null;
         PlayerAutoplay? autoplay = null;
         if (team.IsLeft())
         {
@@ -315,6 +316,7 @@ public static class BattlefieldBuilder
         {
             if (options.FrontCommanders) enemy = commander.AddComponent(new EnemyBehaviour());
             var computer = options.Difficulty.Apply(layout.Computer);
+            fieldArmy = computer.FieldArmy;
             enemyUnits = commander.AddComponent(new EnemyUnitBehaviour
             {
                 queue = [.. computer.Queue.Select(Item)],
@@ -326,8 +328,10 @@ public static class BattlefieldBuilder
             });
         }
 
-        var points = new List<SpawnPoint>(side.SpawnPoints.Count);
-        for (int i = 0; i < side.SpawnPoints.Count; i++)
+        // The computer's field army is the number of points it may hold at once.
+        int pointCount = fieldArmy is { } army ? Math.Min(army, side.SpawnPoints.Count) : side.SpawnPoints.Count;
+        var points = new List<SpawnPoint>(pointCount);
+        for (int i = 0; i < pointCount; i++)
         {
             var spawn = side.SpawnPoints[i];
             var point = scene.Create($"Spawn {i}", commander);

@@ -24,4 +24,10 @@ public sealed record ComputerLayout(IReadOnlyList<QueuedPurchase> Queue, int Uni
 
     /// <summary>Seconds the computer takes to answer a pillbox of the player.</summary>
     public float? DestroyDotDelay { get; init; }
+
+    /// <summary>
+    /// How many of its spawn points, the first ones listed, the computer uses: each living unit holds
+    /// one, so this is the most of its own units on the field at once. None: every point.
+    /// </summary>
+    public int? FieldArmy { get; init; }
 }

@@ -139,6 +139,9 @@ public static partial class MissionFile
                     throw Fail(file, $"{root.PathOf("trenches")}[{i}].zone",
                         $"the zone ({Number(zoneLeft)} to {Number(trenches[i].X + (trenches[i].ZoneSize.X / 2f))}) overlaps that of {root.PathOf("trenches")}[{i - 1}] ({Number(trenches[i - 1].X - (trenches[i - 1].ZoneSize.X / 2f))} to {Number(previousRight)})");
             }
+            if (computer.FieldArmy is { } army && army > rightSide.SpawnPoints.Count)
+                throw Fail(file, $"{root.PathOf("computer")}.fieldArmy",
+                    $"is {army}, more than the {rightSide.SpawnPoints.Count} spawn points of $.right.spawnPoints");
             foreach (var queued in computer.Queue.Select((q, i) => (q, i)))
             {
                 if (queued.q.Type is { } type && !rightSide.Roster.Any(e => e.Type == type))
@@ -468,8 +471,9 @@ public static partial class MissionFile
             float? gas = computer.Has("gasAttackDelay") ? computer.RequireFloatAbove("gasAttackDelay", 0, MaxSeconds) : null;
             float? mask = computer.Has("buyMaskChance") ? computer.RequireFloat("buyMaskChance", 0, 100) : null;
             float? dot = computer.Has("destroyDOTDelay") ? computer.RequireFloat("destroyDOTDelay", 0, MaxSeconds) : null;
+            int? army = computer.Has("fieldArmy") ? computer.RequireInt("fieldArmy", 1, ContentLimits.SpawnPoints) : null;
             computer.Finish();
-            return new ComputerLayout(queue, threshold) { GasAttackDelay = gas, BuyMaskChance = mask, DestroyDotDelay = dot };
+            return new ComputerLayout(queue, threshold) { GasAttackDelay = gas, BuyMaskChance = mask, DestroyDotDelay = dot, FieldArmy = army };
         }
 
         /// <summary>An x on the field.</summary>

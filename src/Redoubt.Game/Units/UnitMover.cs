@@ -73,7 +73,10 @@ public sealed class UnitMover : UnitBehaviour
         contactFilter.LayerMask = layerMask;
         contactFilter.UseTriggers = false;
         contactFilter.SetLayerMask(layerMask);
+        // A pool grows by copying a live unit: a copy of a walker must not believe it walks already,
+        // or it never sets off from its spawn point.
         moveOn = false;
+        isMoving = false;
         footprint = SoleSolidBox();
     }
 
@@ -99,8 +102,12 @@ public sealed class UnitMover : UnitBehaviour
         standardSpeedTaken = true;
     }
 
-    protected override void OnUnitRespawn() =>
+    protected override void OnUnitRespawn()
+    {
         targetVelocity = team?.team == Teams.Left ? new Vector2(1f, 0f) : new Vector2(-1f, 0f);
+        // A life that ended in the wire, or a copy of a unit in it, must not start the next one slowed.
+        if (standardSpeedTaken) speed = standardSpeed;
+    }
 
     public override void OnFixedUpdateBehaviour()
     {

@@ -23,8 +23,10 @@ public class DifficultyTests : SceneTest
         foreach (var level in DifficultyLevels.All) Assert.Equal(DifficultyTable.Default[level], table[level]);
         Assert.Equal(DifficultyFactors.Normal, table[DifficultyLevel.Normal]);
         var (easy, hard) = (table[DifficultyLevel.Easy], table[DifficultyLevel.Hard]);
-        // Longer waits, fewer specialists, a bigger crowd before an attack, rarer gas, fewer masks, a slower answer.
-        Assert.True(easy.QueueDelay > hard.QueueDelay && easy.Specialists < hard.Specialists && easy.UnitAmountForAttack >= hard.UnitAmountForAttack
+        // Longer waits, fewer specialists, a smaller army (hard's waves grow less than its army, so it still
+        // attacks on its own), rarer gas, fewer masks, a slower answer.
+        Assert.True(easy.QueueDelay > hard.QueueDelay && easy.Specialists < hard.Specialists
+            && easy.FieldArmy < hard.FieldArmy && hard.UnitAmountForAttack < hard.FieldArmy
             && easy.GasAttackDelay > hard.GasAttackDelay && easy.BuyMaskChance < hard.BuyMaskChance && easy.DestroyDotDelay > hard.DestroyDotDelay);
     }
 
@@ -79,12 +81,15 @@ public class DifficultyTests : SceneTest
     [Fact]
     public void The_other_numbers_are_scaled_rounded_and_capped_and_a_missing_one_keeps_its_meaning()
     {
-        var level = new DifficultyFactors(DifficultyLevel.Hard, 1f, 1f, 1.5f, 0.5f, 2f, 3f);
+        var level = new DifficultyFactors(DifficultyLevel.Hard, 1f, 1f, 1.5f, 0.5f, 2f, 3f, 1.5f);
         var hard = level.Apply(Mission);
         Assert.Equal(5, hard.UnitAmountForAttack); // 4.5, rounded up
         Assert.Equal(30f, hard.GasAttackDelay);
         Assert.Equal(100f, hard.BuyMaskChance); // 160 %, capped
         Assert.Equal(ComputerLayout.DefaultDestroyDotDelay * 3, hard.DestroyDotDelay);
+        Assert.Null(hard.FieldArmy); // no limit named: every spawn point, at any level
+        Assert.Equal(11, level.Apply(Mission with { FieldArmy = 7 }).FieldArmy); // 10.5, rounded up
+        Assert.Equal(1, (level with { FieldArmy = 0.01f }).Apply(Mission with { FieldArmy = 7 }).FieldArmy); // never no army at all
 
         // A computer that never gasses or masks still does not; the threshold stays inside a trench's count.
         var quiet = level.Apply(ComputerLayout.Idle);
@@ -93,7 +98,7 @@ public class DifficultyTests : SceneTest
     }
 
     /// <summary>The first mission built at a level: the computer's numbers, and every figure of money.</summary>
-    private (EnemyUnitBehaviour Computer, string Money) Built(DifficultyLevel level)
+    private (EnemyUnitBehaviour Computer, string Money, int ComputerPoints) Built(DifficultyLevel level)
     {
         BuiltBattlefield built = null!;
         var world = Load(scene => built = MissionScene.Build(scene, ShippedMissions.PathOf(1), UnitStatsTable.DefaultPath, autoplay: true, difficulty: level)!);
@@ -108,15 +113,17 @@ public class DifficultyTests : SceneTest
         money += " | " + string.Join(" ", units.Select(u => $"{u.team}:{u.unitData.unitType}={u.unitData.unitCost}"))
             + " | " + string.Join(" ", abilities.Select(a => $"{a.team}:{a.data.Ability}={a.data.Cost}"));
         var computer = built.Right.EnemyUnits!;
+        int points = built.Right.SpawnPoints.Count;
         world.Dispose();
-        return (computer, money);
+        return (computer, money, points);
     }
 
     [Fact]
     public void A_mission_at_each_level_plays_its_factors_and_keeps_its_income_and_prices()
     {
         var layout = ShippedMissions.Layout(1).Computer;
-        var (normal, money) = Built(DifficultyLevel.Normal);
+        var (normal, money, normalPoints) = Built(DifficultyLevel.Normal);
+        Assert.Equal(layout.FieldArmy, normalPoints);
         Assert.Equal(layout.Queue.Select(q => (q.Type, q.Delay)), normal.queue.Select(q => ((UnitsDefenitions?)q.UnitData?.unitType, q.Delay)));
         Assert.Contains("Left:Soldier=20", money);
 
@@ -124,7 +131,8 @@ public class DifficultyTests : SceneTest
         {
             var factors = DifficultyTable.Default[level];
             var expected = factors.Apply(layout);
-            var (computer, levelMoney) = Built(level);
+            var (computer, levelMoney, points) = Built(level);
+            Assert.Equal(Math.Min(expected.FieldArmy!.Value, ShippedMissions.Layout(1).Right.SpawnPoints.Count), points);
             Assert.Equal(level, computer.difficulty);
             Assert.Equal(expected.Queue.Select(q => (q.Type, q.Delay)), computer.queue.Select(q => ((UnitsDefenitions?)q.UnitData?.unitType, q.Delay)));
             Assert.NotEqual(normal.queue.Sum(q => q.Delay), computer.queue.Sum(q => q.Delay));

@@ -28,6 +28,32 @@ public class UnitMoverTests : LoneUnitTest
         Assert.True(Position(unit).Y < 5f);
     }
 
+    [Fact]
+    public void A_copy_of_a_walking_slowed_unit_sets_off_at_full_pace_and_so_does_its_next_life()
+    {
+        // Pools grow by copying a live unit: here one walking through the wire.
+        var (world, unit, mover) = Walker(Teams.Left, new Vector2(0f, 0.01f), Ground(new(-40f, 0f), new(40f, 0f)), speed: 2f);
+        mover.MoveOn();
+        mover.OnUnitFreeze(0.5f);
+        world.RunSeconds(0.5);
+
+        var copy = world.Instantiate(unit.Owner).GetComponent<UnitLifeFlow>()!;
+        copy.Transform.Position = new Vector2(-20f, 0.01f);
+        copy.Respawn(default, new UnitTacticData { Team = Teams.Left, UnitType = UnitsDefenitions.Soldier });
+        world.Frames(1);
+        copy.trenchChecker!.canMove = false;
+        copy.mover!.MoveOn();
+        float start = Position(copy).X;
+        world.RunSeconds(1);
+        Assert.InRange(Position(copy).X - start, 1.8f, 2.2f);
+
+        // The slowed original, in its next life, walks at its own pace again.
+        unit.Respawn(default, new UnitTacticData { Team = Teams.Left, UnitType = UnitsDefenitions.Soldier });
+        world.Frames(1);
+        unit.trenchChecker!.canMove = false;
+        Assert.Equal(2f, mover.speed);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
