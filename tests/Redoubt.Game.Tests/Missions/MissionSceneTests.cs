@@ -180,6 +180,29 @@ public class MissionSceneTests : BattleTest
         Assert.True(grew >= 6, $"only {grew} missions bring something new");
     }
 
+    [Theory]
+    [InlineData(4)]  // four unit types, no ability, no pillbox
+    [InlineData(5)]  // the pillbox comes in
+    [InlineData(11)] // everything
+    public void The_shop_offers_the_player_only_what_the_mission_gives(int mission)
+    {
+        var layout = ShippedMissions.Layout(mission);
+        BuiltBattlefield built = null!;
+        var world = Load(scene => built = ShippedMissions.Build(scene, mission, autoplay: false), MissionFile.SceneNameOf(mission));
+        world.Frames(1);
+
+        var units = new List<Game.UI.Battle.UIUnitBuy>();
+        world.FindAll(units);
+        var abilities = new List<Game.UI.Battle.UIAbilityBuy>();
+        world.FindAll(abilities);
+        Assert.Equal(layout.Left.Roster.Select(e => e.Type), units.Select(u => u.UnitType));
+        Assert.All(units, u => Assert.Equal(Teams.Left, u.Team));
+        Assert.Equal(layout.Left.Abilities.Select(a => a.Ability), abilities.Select(a => a.AbilityType));
+        // A pillbox can be offered only in a trench that has one.
+        Assert.Equal(layout.Trenches.Select(t => !t.IsDotDisabled),
+            built.Trenches.Select(t => t.Owner.Children.Any(c => c.GetComponent<DOTActivator>() is not null)));
+    }
+
     [Fact]
     public void No_two_missions_share_a_field_and_the_campaign_is_fought_in_every_season()
     {
