@@ -30,4 +30,13 @@ if (args is ["quick-stress", ..])
     return;
 }
 
+// "alloc-frames [levels] [seeds]": the frames after the warm-up that allocate, e.g. "alloc-frames 123 6".
+if (args is ["alloc-frames", ..])
+{
+    var levels = args.Length > 1 ? args[1] : "123";
+    int seeds = args.Length > 2 && int.TryParse(args[2], out var count) ? count : 6;
+    foreach (var level in levels) for (int seed = 1; seed <= seeds; seed++) AllocHunt.Run(level - '0', seed);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -45,6 +45,20 @@ public sealed class GameClock
         }
     }
 
+    /// <summary>Where the clock stands: what a replay needs to start its battle on the same clock.</summary>
+    public (double FrameTime, long FixedSteps, long FrameCount) State => (frameTime, fixedSteps, FrameCount);
+
+    /// <summary>Puts the clock where <see cref="State"/> found it (between physics steps).</summary>
+    public void Restore((double FrameTime, long FixedSteps, long FrameCount) state)
+    {
+        if (inFixedStep) throw new InvalidOperationException("The clock cannot be set inside a physics step.");
+        if (!double.IsFinite(state.FrameTime) || state.FrameTime < 0 || state.FixedSteps < 0 || state.FrameCount < 0)
+            throw new ArgumentOutOfRangeException(nameof(state), state, "A clock state is finite and not negative.");
+        frameTime = state.FrameTime;
+        fixedSteps = state.FixedSteps;
+        FrameCount = state.FrameCount;
+    }
+
     internal void BeginFrame(float unscaledDelta)
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;

@@ -11,6 +11,8 @@ internal enum HookSet
     Update = 1,
     FixedStep = 2,
     LateUpdate = 4,
+    /// <summary>Created when its scene is built, active or not (<see cref="CreateWithSceneAttribute"/>).</summary>
+    CreateWithScene = 8,
 }
 
 internal static class Hooks
@@ -25,6 +27,7 @@ internal static class Hooks
         if (Overrides(type, "OnUpdate")) hooks |= HookSet.Update;
         if (Overrides(type, "OnFixedStep")) hooks |= HookSet.FixedStep;
         if (Overrides(type, "OnLateUpdate")) hooks |= HookSet.LateUpdate;
+        if (type.IsDefined(typeof(CreateWithSceneAttribute), inherit: false)) hooks |= HookSet.CreateWithScene;
         return hooks;
     }
 

@@ -10,6 +10,9 @@ namespace Redoubt.Engine;
 internal sealed class Lifecycle(World world)
 {
     private readonly List<Component> startQueue = [];
+
+    // Handle-less sequences and delayed calls kept ready whenever a scene is built.
+    private const int SpareSequences = 32;
     private readonly List<SceneObject> destroyQueue = [];
 
     public UpdateList Updates { get; } = new(UpdateList.Kind.Update);
@@ -45,7 +48,8 @@ internal sealed class Lifecycle(World world)
     /// <summary>
     /// Sizes the per-step lists and the draw list for every component of a new scene, pooled copies
     /// included, so a copy's first life in the middle of a match grows nothing (those live already are
-    /// counted twice, which costs a little room and no time); what is not created yet is prepared.
+    /// counted twice, which costs a little room and no time); what is not created yet is prepared, and
+    /// created if its type is marked <see cref="CreateWithSceneAttribute"/>.
     /// </summary>
     private void Reserve(SceneObject[] roots)
     {
@@ -56,8 +60,14 @@ internal sealed class Lifecycle(World world)
             foreach (var component in obj.Components)
             {
                 components++;
-                if (!component.IsCreated) component.PrepareBeforeUse();
                 var hooks = Hooks.Of(component.GetType());
+                if (!component.IsCreated)
+                {
+                    component.PrepareBeforeUse();
+                    if ((hooks & HookSet.CreateWithScene) != 0) Create(component);
+                }
+                // An awake animator binds its clips' calls now too, not at their first use (a mine's blast).
+                else if (component is Animation.Animator) component.PrepareBeforeUse();
                 if ((hooks & HookSet.Update) != 0) updates++;
                 if ((hooks & HookSet.FixedStep) != 0) fixedSteps++;
                 if ((hooks & HookSet.LateUpdate) != 0) lateUpdates++;
@@ -73,6 +83,7 @@ internal sealed class Lifecycle(World world)
         LateUpdates.Reserve(lateUpdates);
         Animators.Reserve(animators);
         startQueue.EnsureCapacity(components);
+        world.Scheduler.KeepSpare(SpareSequences);
         world.Renderer.Reserve(drawn);
         world.Physics.Reserve(colliders);
     }

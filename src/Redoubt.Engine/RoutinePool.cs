@@ -3,7 +3,8 @@ namespace Redoubt.Engine;
 /// <summary>Routines of one kind for one owner; each rent is a routine no running sequence holds.</summary>
 public sealed class RoutinePool<T> where T : ReusableRoutine, new()
 {
-    private readonly Stack<T> free = [];
+    // Room from the start: the first routine given back may be in the middle of a battle.
+    private readonly Stack<T> free = new(4);
     private readonly Action<ReusableRoutine> giveBack;
 
     public RoutinePool() => giveBack = routine => free.Push((T)routine);

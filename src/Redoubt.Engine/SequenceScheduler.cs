@@ -4,9 +4,10 @@ namespace Redoubt.Engine;
 internal sealed class SequenceScheduler(World world)
 {
     private readonly GameClock clock = world.Clock;
-    private readonly List<TimedSequence?> timed = [];
-    private readonly List<TimedSequence?> endOfFrame = [];
-    private readonly List<TimedSequence?> fixedStep = [];
+    // Room from the start: the first waits of a kind may come in the middle of a battle.
+    private readonly List<TimedSequence?> timed = new(64);
+    private readonly List<TimedSequence?> endOfFrame = new(64);
+    private readonly List<TimedSequence?> fixedStep = new(64);
     private readonly Stack<TimedSequence> spare = [];
 
     /// <summary>The one-step routines of <see cref="Component.RunAfter"/>, shared by the world's components.</summary>
@@ -24,6 +25,16 @@ internal sealed class SequenceScheduler(World world)
         // A pass appends the sequences that wait again behind those it has not swept out yet.
         timed.EnsureCapacity(2 * (timed.Count + spare.Count));
         if (delayedCalls) DelayedCalls.Reserve(more);
+    }
+
+    /// <summary>
+    /// Tops the spare sequences and delayed calls up to <paramref name="count"/>: calls made now and
+    /// then (a mine's blast, a gas mask's delay) find one ready instead of growing the pools mid-battle.
+    /// </summary>
+    public void KeepSpare(int count)
+    {
+        int more = count - spare.Count;
+        if (more > 0) Reserve(more, delayedCalls: true);
     }
 
     /// <summary>Runs the routine to its first wait now, as a started sequence does.</summary>

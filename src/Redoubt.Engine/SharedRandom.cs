@@ -52,8 +52,23 @@ public sealed class SharedRandom
     /// <summary>A float from 0 to 1, both included.</summary>
     public float Value => (NextUInt() >> 8) / (float)((1 << 24) - 1);
 
+    /// <summary>Raw values drawn so far: a replay notes how many a hand drew, and draws as many again.</summary>
+    public long Draws { get; private set; }
+
+    /// <summary>The generator's whole state, to start a replayed battle where the original began.</summary>
+    public (uint S0, uint S1, uint S2, uint S3) State
+    {
+        get => (s0, s1, s2, s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0) throw new ArgumentException("The state may not be all zero.", nameof(value));
+            (s0, s1, s2, s3) = value;
+        }
+    }
+
     public uint NextUInt()
     {
+        Draws++;
         uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
         uint t = s1 << 9;
         s2 ^= s0;

@@ -11,9 +11,12 @@ namespace Redoubt.Engine;
 /// </summary>
 public abstract class SubscriberList<TDelegate> : IEmptyCopy where TDelegate : Delegate
 {
-    private TDelegate?[] items = [];
+    // Room for a few from the start: most lists are filled when their listeners first wake, which
+    // may be in the middle of a battle.
+    private TDelegate?[] items = new TDelegate?[InitialRoom];
     // 0 while attached, else the stamp of the detachment (made during a raise, not yet closed up).
-    private long[] removedAt = [];
+    private long[] removedAt = new long[InitialRoom];
+    private const int InitialRoom = 4;
     private int used;
     private int count;
     private int raising;

@@ -84,6 +84,28 @@ public sealed class World : IDisposable
     /// <summary>The sound and music switches' loudness, applied to every source of this world, playing ones too.</summary>
     public AudioBuses AudioBuses { get; } = new();
 
+    /// <summary>
+    /// Frames of simulation the window runs per drawn frame at the display's pace (1, 2 or 4, the
+    /// battle's game speed); every frame is still the same fixed frame, so the game plays the same
+    /// at any speed. Headless runs ignore it.
+    /// </summary>
+    public int GameSpeed
+    {
+        get => gameSpeed;
+        set => gameSpeed = Math.Clamp(value, 1, MaxGameSpeed);
+    }
+
+    /// <summary>
+    /// The watcher of a replay paused it: the host runs no frames (the world is drawn as it stands)
+    /// until a key or a click, which clears this and reaches the next frame as usual.
+    /// </summary>
+    public bool SimulationHeld { get; set; }
+
+    /// <summary>The highest <see cref="GameSpeed"/>.</summary>
+    public const int MaxGameSpeed = 4;
+
+    private int gameSpeed = 1;
+
     /// <summary>The window fills the screen; the host follows it before the next frame (and F11 flips it).</summary>
     public bool FullScreen { get; set; }
 
@@ -176,6 +198,24 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
+    /// Draws the world as it stands, running nothing else: a drawn frame for which the wall clock
+    /// owed no frame of simulation (a display faster than the fixed frame).
+    /// </summary>
+    public void Redraw(IRenderContext render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        CurrentPhase = FramePhase.Draw;
+        try
+        {
+            Draw(render);
+        }
+        finally
+        {
+            CurrentPhase = FramePhase.None;
+        }
+    }
+
+    /// <summary>
     /// Ends the game: the active scene and the kept objects are deactivated, then destroyed; then the
     /// entity systems are destroyed and every entity with them.
     /// </summary>
@@ -250,9 +290,18 @@ public sealed class World : IDisposable
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        var results = new List<T>();
-        FindAll(results, includeInactive);
-        return results.Count > 0 ? results[0] : null;
+        // The first of FindAll's order, found without a list: components look their companions up
+        // when they first wake, which may be in the middle of a battle.
+        if (Scenes.ActiveScene is { } scene)
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        }
+        var kept = Scenes.Persistent.Roots;
+        for (int i = 0; i < kept.Count; i++)
+            if (kept[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
     }
 
     private void RunPhase(FramePhase phase, IRenderContext? render)

@@ -25,7 +25,10 @@ internal static class CommandLine
           --autoplay           a bot plays your side of the battle in --scene; the run ends when a base is
                                captured or after --seconds of game time (default {CommandLineOptions.DefaultAutoplaySeconds} s headless);
                                in the window it plays until the window closes or --seconds are up
-          --report FILE        after an --autoplay run, write one JSON object about the battle to FILE
+          --replay FILE        play back a replay (the data directory's replays/ keeps the last 20
+                               battles): in the window, or with --headless, where --report gives the
+                               battle's report and its stateHash
+          --report FILE        after an --autoplay or --replay run, write one JSON object about the battle to FILE
                                ("-": to standard output, and the log goes to standard error)
           --screenshot FILE    draw some frames in the window, save it as a PNG in FILE and exit (with
                                --seconds, when the time is up if that comes first); fails if the
@@ -111,6 +114,10 @@ internal static class CommandLine
                     if (value.Length == 0) return Fail(option, $"expected a file name or \"{CommandLineOptions.StandardOutput}\", got \"\"");
                     options = options with { ReportFile = value };
                     break;
+                case "--replay":
+                    if (value.Length == 0) return Fail(option, "expected a replay file, got \"\"");
+                    options = options with { ReplayFile = value };
+                    break;
                 case "--screenshot":
                     if (value.Length == 0) return Fail(option, "expected a file name, got \"\"");
                     options = options with { ScreenshotFile = value };
@@ -177,8 +184,11 @@ internal static class CommandLine
             return Fail("--screenshot", "needs a frame to draw, and --seconds 0 draws none");
         if (options.Autoplay && options.Seconds == 0)
             return Fail("--autoplay", "needs game time to play, and --seconds 0 gives none");
-        if (options.ReportFile is not null && !options.Autoplay)
-            return Fail("--report", "only makes sense with --autoplay");
+        // A replay plays its own scene, seed and level, with its own hand on the player's side.
+        if (options.ReplayFile is not null && seen.Intersect(["--scene", "--seed", "--difficulty", "--autoplay", "--unlock"]).FirstOrDefault() is { } clash)
+            return Fail("--replay", $"plays the scene, seed, level and commands it recorded, and cannot be used with {clash}");
+        if (options.ReportFile is not null && !options.Autoplay && options.ReplayFile is null)
+            return Fail("--report", "only makes sense with --autoplay or --replay");
         if (options.ReportFile is not null && !options.Headless)
             return Fail("--report", "needs --headless: a battle in the window runs at the window's pace, so its figures would not compare");
         return CommandLineResult.Run(options);
@@ -187,7 +197,7 @@ internal static class CommandLine
     private static bool IsKnown(string option) => option is
         "--data-dir" or "--content-dir" or "--scene" or "--headless" or "--seconds" or "--seed" or "--screenshot" or "--frames"
         or "--check-content" or "--autoplay" or "--report" or "--ads" or "--unlock" or "--difficulty"
-        or "--balance" or "--seeds" or BalanceRun.WorkerOption;
+        or "--balance" or "--seeds" or "--replay" or BalanceRun.WorkerOption;
 
     private static CommandLineResult Fail(string option, string problem) => Fail($"{option}: {problem}");
 

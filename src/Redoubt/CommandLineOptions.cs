@@ -58,11 +58,14 @@ internal sealed record CommandLineOptions
     /// <summary>A worker of --balance: plays the battles named on standard input.</summary>
     public bool BalanceWorker { get; init; }
 
+    /// <summary>A replay file to play back (in the window, or headless with --report), or null.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>Only load and check the content files, then exit.</summary>
     public bool CheckContent { get; init; }
 
     /// <summary>When the run stops on game time: --seconds, or the default for an autoplayed battle or a headless run, or never.</summary>
-    public double? StopAfterSeconds => Seconds ?? (!Headless ? null : Autoplay ? DefaultAutoplaySeconds : DefaultHeadlessSeconds);
+    public double? StopAfterSeconds => Seconds ?? (!Headless ? null : Autoplay || ReplayFile is not null ? DefaultAutoplaySeconds : DefaultHeadlessSeconds);
 
     /// <summary>Frames to draw before the screenshot, or null when no screenshot is wanted.</summary>
     public int? ScreenshotFrames => ScreenshotFile is null ? null : Frames ?? DefaultScreenshotFrames;

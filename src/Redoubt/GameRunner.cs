@@ -134,6 +134,9 @@ internal sealed class GameRunner : IDisposable
     /// <summary>One whole frame; a null <paramref name="render"/> skips the draw step.</summary>
     public void Frame(float unscaledDeltaSeconds, IRenderContext? render) => world.Frame(unscaledDeltaSeconds, render);
 
+    /// <summary>Draws the world as it stands, running nothing (a drawn frame that owed no fixed frame).</summary>
+    public void Redraw(IRenderContext render) => world.Redraw(render);
+
     /// <summary>From now on the first match end is noted in <see cref="Winner"/>.</summary>
     public void WatchForWinner()
     {
@@ -146,10 +149,6 @@ internal sealed class GameRunner : IDisposable
     public BattleReport Report(string scene, int seed, BattleRun run)
     {
         var statistics = world.FindFirst<BattleStatistics>() ?? throw new InvalidOperationException("The scene has no battle.");
-        var hash = new BattleStateHash();
-        hash.AddUnits(world);
-        hash.AddBullets(world);
-        hash.AddAbilities(world);
         var level = world.FindFirst<Game.Commanders.EnemyUnitBehaviour>()?.difficulty ?? DifficultyLevel.Normal;
         return new BattleReport(
             scene, seed, level.Name(), Winner ?? nameof(Teams.None), world.Clock.Time, run.Frames,
@@ -161,7 +160,44 @@ internal sealed class GameRunner : IDisposable
             Totals(statistics.PillboxesDestroyed),
             Totals(statistics.MinesTriggered),
             Totals(statistics.GarrisonKilled),
-            run.WallSeconds, run.AllocatedBytesPerFrame, hash.ToString());
+            run.WallSeconds, run.AllocatedBytesPerFrame, StateHash());
+    }
+
+    /// <summary>
+    /// After each frame: once the battle is won, its replay is kept with the state hash of that
+    /// deciding frame, the hash the headless report gives.
+    /// </summary>
+    public void AfterFrame()
+    {
+        if (Game.Replays.PlayerCommands.Of(world) is { IsFinished: false, Winner: not Teams.None } hand) hand.Finish(StateHashValue());
+    }
+
+    /// <summary>Keeps the battle's replay now (a headless battle whose time ran out), with the state hash; the file, if kept.</summary>
+    public string? KeepReplay() => Game.Replays.PlayerCommands.Of(world)?.Finish(StateHashValue());
+
+    /// <summary>The battle frame of the battle in play (0: the frame that built it), or null.</summary>
+    public long? BattleFrame => Game.Replays.PlayerCommands.Of(world)?.BattleFrame;
+
+    /// <summary>Starts watching a replay: its scene loads at the next frame. Null, or why it cannot be played.</summary>
+    public string? Watch(Game.Replays.Replay replay, string file) => Game.Replays.BattleReplays.Watch(world, replay, file);
+
+    public ulong StateHashValue()
+    {
+        var hash = new BattleStateHash();
+        hash.AddUnits(world);
+        hash.AddBullets(world);
+        hash.AddAbilities(world);
+        return hash.Value;
+    }
+
+    /// <summary>The fingerprint of the battle's state now: every unit, every live bullet, the gas, masks, pillboxes and bombs.</summary>
+    public string StateHash()
+    {
+        var hash = new BattleStateHash();
+        hash.AddUnits(world);
+        hash.AddBullets(world);
+        hash.AddAbilities(world);
+        return hash.ToString();
     }
 
     /// <summary>Ends the game, so objects get their deactivation and removal hooks as on a scene change.</summary>

@@ -32,7 +32,8 @@ internal static class HeadlessRunner
     /// have passed, measuring its frames. The scene is built first in a frame of no game time, which
     /// the figures leave out. Null when the scene has no battle.
     /// </summary>
-    public static BattleRun? RunBattle(GameRunner runner, double seconds)
+    /// <param name="until">The battle frame to stop on (a replay's last), if it comes before the end.</param>
+    public static BattleRun? RunBattle(GameRunner runner, double seconds, long? until = null)
     {
         runner.Frame(0f, null);
         if (!runner.HasBattle) return null;
@@ -43,14 +44,17 @@ internal static class HeadlessRunner
         long frames = 0, warmFrames = -1, warmBytes = 0, lastFrameBytes = 0;
         var stalledFrames = 0;
         var clock = Stopwatch.StartNew();
-        while (runner.Winner is null && runner.Time < seconds)
+        while (runner.Winner is null && runner.Time < seconds && !(until is { } last && runner.BattleFrame >= last))
         {
             var before = runner.Time;
             long frameStart = GC.GetAllocatedBytesForCurrentThread();
             runner.Frame(FrameSeconds, null);
+            // The deciding frame's replay is written here, counted with that frame.
+            runner.AfterFrame();
             lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
             frames++;
-            if (Stalled(runner, before, seconds, ref stalledFrames)) return new BattleRun(1, frames, clock.Elapsed.TotalSeconds, null);
+            // A replay's pauses are the player's and end on its frames; it ends on its last frame in any case.
+            if (until is null && Stalled(runner, before, seconds, ref stalledFrames)) return new BattleRun(1, frames, clock.Elapsed.TotalSeconds, null);
             if (warmFrames < 0 && runner.Time >= AllocationWarmUpSeconds)
             {
                 warmFrames = frames;
@@ -67,6 +71,8 @@ internal static class HeadlessRunner
             endFrames--;
             endBytes -= lastFrameBytes;
         }
+        // A battle whose time ran out is kept too, ending in the state the report gives.
+        runner.KeepReplay();
         double? perFrame = warmFrames >= 0 && endFrames > warmFrames
             ? (endBytes - warmBytes) / (double)(endFrames - warmFrames)
             : null;

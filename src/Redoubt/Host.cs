@@ -59,11 +59,25 @@ internal static class Host
                 if (options.Unlock is { } unlock) GameRunner.Unlock(unlock, content);
                 return BalanceRun.Worker(content, Console.In, stdout, stderr);
             }
-            var scene = options.Scene ?? GameRunner.FirstScene;
+            Game.Replays.Replay? replay = null;
+            if (options.ReplayFile is { } replayFile)
+            {
+                try
+                {
+                    replay = Game.Replays.ReplayFile.Read(replayFile);
+                }
+                catch (Game.Replays.ReplayFileException e)
+                {
+                    stderr.WriteLine($"{CommandLine.ProgramName}: --replay: {e.Message}");
+                    return CommandLine.UsageExitCode;
+                }
+                options = options with { Seed = replay.Header.Seed, Difficulty = replay.Header.Difficulty };
+            }
+            var scene = replay?.Header.Scene ?? options.Scene ?? GameRunner.FirstScene;
             if (!options.Headless && options.StopAfterSeconds != 0)
             {
                 // The window opens while the game is built on another thread; its first frame waits for it.
-                var building = Task.Run(() => Build(options, content, scene, stderr));
+                var building = Task.Run(() => Build(options, content, scene, stderr, replay));
                 try
                 {
                     return WindowHost.Run(building, options);
@@ -83,10 +97,11 @@ internal static class Host
                 }
             }
 
-            var (built, refused) = Build(options, content, scene, stderr);
+            var (built, refused) = Build(options, content, scene, stderr, replay);
             using var runner = built;
             if (runner is null) return refused;
             if (options.StopAfterSeconds == 0) return 0;
+            if (replay is not null) return PlayBack(runner, replay, options, stdout, stderr);
             if (options.Autoplay) return Autoplay(runner, scene, options, stdout, stderr);
             var code = HeadlessRunner.Run(runner, options.StopAfterSeconds ?? CommandLineOptions.DefaultHeadlessSeconds);
             // The scene has logged why it could not be played.
@@ -119,7 +134,8 @@ internal static class Host
     /// The save step, the game and its first scene (queued, unless "--seconds 0" only checks the
     /// command line); no runner and the exit code when the scene is unknown.
     /// </summary>
-    private static (GameRunner? Runner, int Refused) Build(CommandLineOptions options, string content, string scene, TextWriter stderr)
+    private static (GameRunner? Runner, int Refused) Build(CommandLineOptions options, string content, string scene, TextWriter stderr,
+        Game.Replays.Replay? replay = null)
     {
         GameRunner.RunStartupStep();
         if (options.Unlock is { } unlock) GameRunner.Unlock(unlock, content);
@@ -131,6 +147,17 @@ internal static class Host
             stderr.WriteLine($"{CommandLine.ProgramName}: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", runner.SceneNames.Order(StringComparer.Ordinal))})");
             runner.Dispose();
             return (null, CommandLine.UsageExitCode);
+        }
+        if (replay is not null && options.StopAfterSeconds != 0)
+        {
+            // Another build of the game or another mission file would play another battle.
+            if (runner.Watch(replay, options.ReplayFile!) is { } problem)
+            {
+                stderr.WriteLine($"{CommandLine.ProgramName}: --replay: {problem}");
+                runner.Dispose();
+                return (null, CommandLine.UsageExitCode);
+            }
+            return (runner, 0);
         }
         if (options.StopAfterSeconds != 0) runner.LoadScene(scene);
         return (runner, 0);
@@ -170,6 +197,42 @@ internal static class Host
             throw new HostException($"--report: cannot write \"{file}\": {e.Message}");
         }
         return 0;
+    }
+
+    /// <summary>Plays a replay headless to its last frame; the report, if asked, is the original battle's.</summary>
+    private static int PlayBack(GameRunner runner, Game.Replays.Replay replay, CommandLineOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var seconds = options.StopAfterSeconds ?? CommandLineOptions.DefaultAutoplaySeconds;
+        var run = HeadlessRunner.RunBattle(runner, seconds, until: replay.EndFrame);
+        if (run is null)
+        {
+            stderr.WriteLine($"{CommandLine.ProgramName}: --replay: scene \"{replay.Header.Scene}\" cannot be played: {runner.SceneError ?? "it has no battle"}");
+            return CommandLine.UsageExitCode;
+        }
+        if (run.ExitCode != 0) return run.ExitCode;
+        var hash = runner.StateHash();
+        var recorded = replay.StateHashText;
+        bool same = recorded is null || recorded == hash;
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Replay: winner {runner.Winner ?? "None"} on frame {runner.BattleFrame} ({runner.Time:0.##} s of game time), stateHash {hash}{(recorded is null ? "" : same ? ", as recorded" : $", recorded {recorded}")}"));
+        if (!same) Log.Error($"{CommandLine.ProgramName}: --replay: the battle did not end as it was recorded (stateHash {hash}, recorded {recorded})");
+        if (options.ReportFile is { } file)
+        {
+            var json = runner.Report(replay.Header.Scene, replay.Header.Seed, run).ToJson();
+            if (options.ReportToStandardOutput) stdout.WriteLine(json);
+            else
+            {
+                try
+                {
+                    File.WriteAllText(file, json + Environment.NewLine);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new HostException($"--report: cannot write \"{file}\": {e.Message}");
+                }
+            }
+        }
+        return same ? 0 : 1;
     }
 
     private static int CheckContent(string directory, TextWriter stdout, TextWriter stderr)

@@ -13,9 +13,14 @@ internal static class JitWarmup
 {
     private static Task? running;
 
-    /// <summary>Starts compiling once per process; later calls return the same work.</summary>
+    /// <summary>A published game carries precompiled code (ReadyToRun): there is nothing to compile ahead.</summary>
+    public static bool Precompiled { get; } = typeof(JitWarmup).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Any(static a => a.Key == "Precompiled" && a.Value == "true");
+
+    /// <summary>Starts compiling once per process, unless the game is precompiled; later calls return the same work.</summary>
     public static Task Start()
     {
+        if (Precompiled) return running ??= Task.CompletedTask;
         return running ??= StartNew();
 
         static Task StartNew() => Task.Factory.StartNew(() =>

@@ -8,14 +8,11 @@ namespace Redoubt;
 /// <summary>
 /// The window. MonoGame's Update only reads the key that belongs to the window (F11, full screen);
 /// Esc is the game's (its pause menu, its quit question), and the window closes when the game asks
-/// to quit. The engine's whole frame, drawing included, runs in Draw with the render context open,
-/// after the pointer and keys are handed to it.
+/// to quit. The engine's frames run in Draw with the render context open: the fixed frames the wall
+/// clock owes (<see cref="WindowClock"/>), the pointer and keys handed to the first, the last drawn.
 /// </summary>
 internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
 {
-    // A stall (dragging the window, a breakpoint) must not arrive as one huge step of game time.
-    private const float MaxFrameSeconds = 0.1f;
-
     /// <summary>The smallest window the player can drag it to.</summary>
     public const int MinimumWidth = 960;
 
@@ -29,6 +26,11 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private readonly int screenshotFrames;
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowInput input = new();
+    private readonly WindowClock clock = new();
+    private readonly Action<GameRunner> readInput;
+    private readonly Action<GameRunner> repeatInput;
+    private readonly Func<bool> anyPress;
+    private Letterbox frameBox;
     private SpriteBatchRenderContext? context;
     private FramePacer? pacer;
     private int windowedWidth = Letterbox.DesignWidth;
@@ -59,6 +61,9 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
         };
         IsFixedTimeStep = false;
+        readInput = r => input.Read(r, frameBox, IsActive);
+        repeatInput = input.Repeat;
+        anyPress = input.Events.AnyPress;
         IsMouseVisible = true;
         Window.Title = "Redoubt";
         Window.AllowUserResizing = true;
@@ -73,6 +78,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         runner = runnerSource();
+        runnerReady = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         input.Attach(Window);
         // Below this the shop and its text no longer fit or read.
@@ -90,7 +96,13 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     protected override void Dispose(bool disposing)
     {
         // Before the window library shuts down, so its event watch goes first.
-        if (disposing) input.Dispose();
+        if (disposing)
+        {
+            LogPace();
+            // The window closed mid-battle: the battle is kept as it stood.
+            if (runnerReady) runner.KeepReplay();
+            input.Dispose();
+        }
         base.Dispose(disposing);
     }
 
@@ -117,22 +129,22 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     {
         // Exit ends the loop after this tick; a frame drawn meanwhile must not take a second picture.
         if (context is null || ending) return;
-        var dt = Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxFrameSeconds);
+        var wall = gameTime.ElapsedGameTime.TotalSeconds;
         var parameters = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
-        input.Read(runner, box, IsActive);
+        frameBox = box;
         long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         var sceneBefore = runner.ActiveSceneName;
         if (box.IsEmpty)
         {
-            runner.Frame(dt, null);
+            clock.Tick(runner, wall, null, readInput, repeatInput, anyPress);
         }
         else
         {
             context.Begin(box);
             try
             {
-                runner.Frame(dt, context);
+                clock.Tick(runner, wall, context, readInput, repeatInput, anyPress);
             }
             finally
             {
@@ -142,6 +154,7 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
         // Read before the present, which starts the count again.
         LastFrameDrawCalls = (int)GraphicsDevice.Metrics.DrawCount;
         framesDrawn++;
+        NotePace();
         NoteSceneChange(frameStart, sceneBefore);
         base.Draw(gameTime);
         AfterFrame?.Invoke(this);
@@ -198,7 +211,37 @@ internal sealed class RedoubtGame : Microsoft.Xna.Framework.Game
     private void End()
     {
         ending = true;
+        LogPace();
         Exit();
+    }
+
+    private long paceStart, paceSecondStart;
+    private int paceSecondFrames, paceSlowest = int.MaxValue;
+    private bool paceLogged;
+    private bool runnerReady;
+
+    // Drawn frames per wall second, kept as they come: the whole run's rate and its slowest second.
+    private void NotePace()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (paceStart == 0) paceStart = paceSecondStart = now;
+        paceSecondFrames++;
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(paceSecondStart, now).TotalSeconds >= 1)
+        {
+            // The first second holds the start-up's frames, and says nothing of the pace.
+            if (paceSecondStart != paceStart) paceSlowest = Math.Min(paceSlowest, paceSecondFrames);
+            paceSecondStart = now;
+            paceSecondFrames = 0;
+        }
+    }
+
+    private void LogPace()
+    {
+        if (paceStart == 0 || paceLogged) return;
+        paceLogged = true;
+        var seconds = System.Diagnostics.Stopwatch.GetElapsedTime(paceStart).TotalSeconds;
+        Engine.Diagnostics.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Window: {framesDrawn} frames drawn in {seconds:0.0} s ({framesDrawn / Math.Max(seconds, 1e-9):0.0} a second{(paceSlowest == int.MaxValue ? "" : $", the slowest second {paceSlowest}")}), {clock.FramesRun} fixed frames run"));
     }
 
     private void TakeScreenshot(string path)

@@ -86,6 +86,18 @@ internal sealed class WindowEvents : IDisposable
         }
     }
 
+    /// <summary>A key or the left button went down since the last <see cref="Take"/>.</summary>
+    public bool AnyPress()
+    {
+        lock (gate)
+        {
+            if (keysDown.Count > 0) return true;
+            foreach (var b in buttons)
+                if (b.Down) return true;
+            return false;
+        }
+    }
+
     /// <summary>The key went down since the last <see cref="Take"/>, even if it is up again.</summary>
     public bool WentDown(Keys key)
     {

@@ -22,6 +22,7 @@ internal sealed class WindowInput : IDisposable
         (Keys.D5, Key.Digit5), (Keys.D6, Key.Digit6), (Keys.D7, Key.Digit7),
         (Keys.Q, Key.Q), (Keys.W, Key.W), (Keys.E, Key.E), (Keys.Enter, Key.Enter), (Keys.F1, Key.F1), (Keys.Tab, Key.Tab),
         (Keys.LeftShift, Key.Shift), (Keys.RightShift, Key.Shift),
+        (Keys.OemOpenBrackets, Key.BracketLeft), (Keys.OemCloseBrackets, Key.BracketRight),
     ];
 
     private readonly List<(bool Down, int X, int Y)> windowButtons = new(WindowEvents.Capacity);
@@ -31,6 +32,7 @@ internal sealed class WindowInput : IDisposable
     private readonly List<Key> keysDown = new(WindowEvents.Capacity);
     private readonly List<Key> keysHeld = new(KeyMap.Length);
     private System.Numerics.Vector2 lastPointer = new(-1f, -1f);
+    private bool lastHeld;
 
     /// <summary>What the window reported; tests feed it as SDL and the window's key events do.</summary>
     public WindowEvents Events { get; } = new();
@@ -50,6 +52,8 @@ internal sealed class WindowInput : IDisposable
         // The wheel turned while away is dropped too, so focus coming back is not a turn.
         if (!windowActive)
         {
+            lastHeld = false;
+            keysHeld.Clear();
             runner.SetInput(false, lastPointer, 0f, default);
             return;
         }
@@ -60,8 +64,16 @@ internal sealed class WindowInput : IDisposable
         lastPointer = pointer;
         ToGameKeys(windowKeysDown, keysDown);
         ToGameKeys(windowKeysHeld, keysHeld);
+        lastHeld = now.Held;
         runner.SetInput(now.Held, pointer, now.Wheel, CollectionsMarshal.AsSpan(keysHeld), CollectionsMarshal.AsSpan(buttons), CollectionsMarshal.AsSpan(keysDown));
     }
+
+    /// <summary>
+    /// The input of a further fixed frame of the same drawn frame: the state last read, held as it
+    /// was, with nothing pressed, released or turned, so a press counts once.
+    /// </summary>
+    public void Repeat(GameRunner runner) =>
+        runner.SetInput(lastHeld, lastPointer, 0f, CollectionsMarshal.AsSpan(keysHeld));
 
     /// <summary>The window's own key (full screen, say) went down since the last frame.</summary>
     public bool WentDown(Keys key) => Events.WentDown(key);

@@ -142,6 +142,39 @@ public class LifecycleTests
         protected override void OnUpdate() => Updated = true;
     }
 
+    [Fact]
+    public void A_type_marked_to_be_created_with_its_scene_is_created_at_the_load_while_asleep_and_not_again_on_waking()
+    {
+        var journal = new List<string>();
+        SceneObject? sleeping = null, later = null;
+        var world = TestScenes.Load(scene =>
+        {
+            sleeping = scene.Create("sleeping");
+            sleeping.AddComponent(new CreatedWithScene { Journal = journal, Label = "marked" });
+            sleeping.AddComponent(new Recorder { Journal = journal, Label = "plain" });
+            sleeping.SetActive(false);
+        });
+        Assert.Equal(["marked.create"], journal);
+
+        sleeping!.SetActive(true);
+        Assert.Equal(["marked.create", "plain.create", "marked.activate", "plain.activate"], journal);
+
+        // Attached to a live scene asleep: created at its first activation, as any other.
+        world.Frame(TestScenes.Frame60);
+        journal.Clear();
+        later = new SceneObject("later");
+        later.AddComponent(new CreatedWithScene { Journal = journal, Label = "late" });
+        later.SetActive(false);
+        world.ActiveScene.Add(later);
+        world.Frame(TestScenes.Frame60);
+        Assert.Empty(journal);
+        later.SetActive(true);
+        Assert.Equal(["late.create", "late.activate"], journal);
+    }
+
+    [CreateWithScene]
+    private sealed class CreatedWithScene : Recorder;
+
     private sealed class Thrower : Component
     {
         protected override void OnUpdate() => throw new InvalidOperationException("boom");

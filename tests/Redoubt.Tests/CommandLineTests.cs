@@ -29,6 +29,16 @@ public sealed class CommandLineTests
     public void The_progress_can_be_set_for_development() => Assert.Equal(2, Parse("--unlock", "2").Unlock);
 
     [Fact]
+    public void AReplayIsPlayedInTheWindowOrHeadlessWithItsReport()
+    {
+        var options = Parse("--replay", "replays/x.replay", "--headless", "--report", "-", "--data-dir", "d");
+        Assert.Equal("replays/x.replay", options.ReplayFile);
+        Assert.True(options.ReportToStandardOutput);
+        Assert.Equal(CommandLineOptions.DefaultAutoplaySeconds, options.StopAfterSeconds);
+        Assert.Null(Parse("--replay", "x.replay").StopAfterSeconds);
+    }
+
+    [Fact]
     public void EveryOptionIsRead()
     {
         var options = Parse("--data-dir", "saves dir", "--scene", "Battle", "--seed", "-42", "--seconds", "2.5",
@@ -179,7 +189,16 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless", "--autoplay", "--report" }, "redoubt: --report: missing value")]
     [InlineData(new[] { "--headless", "--report", "--autoplay" }, "redoubt: --report: missing value")]
     [InlineData(new[] { "--headless", "--autoplay", "--report", "" }, "redoubt: --report: expected a file name or \"-\", got \"\"")]
-    [InlineData(new[] { "--headless", "--report", "r.json" }, "redoubt: --report: only makes sense with --autoplay")]
+    [InlineData(new[] { "--headless", "--report", "r.json" }, "redoubt: --report: only makes sense with --autoplay or --replay")]
+    [InlineData(new[] { "--replay" }, "redoubt: --replay: missing value")]
+    [InlineData(new[] { "--replay", "" }, "redoubt: --replay: expected a replay file, got \"\"")]
+    [InlineData(new[] { "--replay", "a.replay", "--scene", "Lvl 2" }, "redoubt: --replay: plays the scene, seed, level and commands it recorded, and cannot be used with --scene")]
+    [InlineData(new[] { "--seed", "3", "--replay", "a.replay" }, "redoubt: --replay: plays the scene, seed, level and commands it recorded, and cannot be used with --seed")]
+    [InlineData(new[] { "--replay", "a.replay", "--autoplay" }, "redoubt: --replay: plays the scene, seed, level and commands it recorded, and cannot be used with --autoplay")]
+    [InlineData(new[] { "--replay", "a.replay", "--difficulty", "hard" }, "redoubt: --replay: plays the scene, seed, level and commands it recorded, and cannot be used with --difficulty")]
+    [InlineData(new[] { "--replay", "a.replay", "--report", "-" }, "redoubt: --report: needs --headless: a battle in the window runs at the window's pace, so its figures would not compare")]
+    [InlineData(new[] { "--replay", "a.replay", "--balance" }, "redoubt: --balance: takes no other options but --seeds, --scene and --content-dir, found --replay")]
+    [InlineData(new[] { "--check-content", "--replay", "a.replay" }, "redoubt: --check-content: takes no other options but --content-dir")]
     [InlineData(new[] { "--headless", "--autoplay", "--report", "a", "--report", "b" }, "redoubt: --report: given more than once")]
     [InlineData(new[] { "--check-content", "--autoplay" }, "redoubt: --check-content: takes no other options but --content-dir")]
     [InlineData(new[] { "--ads", "none" }, "redoubt: --ads: expected fill, fail or instant, got \"none\"")]

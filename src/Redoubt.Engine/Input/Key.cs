@@ -28,4 +28,8 @@ public enum Key
 
     /// <summary>Either shift key, held: Shift+Tab moves the focus back.</summary>
     Shift,
+
+    /// <summary>The square brackets: the battle's game speed down and up.</summary>
+    BracketLeft,
+    BracketRight,
 }

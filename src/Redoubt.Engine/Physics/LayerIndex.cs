@@ -113,6 +113,8 @@ internal sealed class LayerIndex
     /// <summary>Hands every collider whose box overlaps <paramref name="box"/> to the world's current query.</summary>
     public void Query(in AABB box, PhysicsWorld2D world)
     {
+        // Every layer has an index, most of them empty: a query naming one costs nothing.
+        if (count == 0 && largeCount == 0) return;
         float minX = box.LowerBound.X, minY = box.LowerBound.Y, maxX = box.UpperBound.X, maxY = box.UpperBound.Y;
         for (int i = StartOfScan(minX - widest); i < count; i++)
         {

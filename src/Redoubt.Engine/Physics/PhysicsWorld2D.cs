@@ -169,14 +169,18 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     /// Room for colliders still to join (a new scene's, pooled copies included): per layer in
     /// <paramref name="perLayer"/>, so a copy's first life in the middle of a match grows nothing.
     /// </summary>
+    private const int EmptyLayerRoom = 8;
+
     internal void Reserve(ReadOnlySpan<int> perLayer)
     {
         int total = 0;
-        for (int layer = 0; layer < perLayer.Length && layer < PhysicsLayers.Count; layer++)
+        for (int layer = 0; layer < PhysicsLayers.Count; layer++)
         {
-            if (perLayer[layer] == 0) continue;
-            IndexOf(layer).Reserve(perLayer[layer]);
-            total += perLayer[layer];
+            int more = layer < perLayer.Length ? perLayer[layer] : 0;
+            // A layer with none yet still gets a little room: a collider may move to it mid-battle
+            // (a pillbox's hitbox takes its holder's layer when it wakes).
+            IndexOf(layer).Reserve(Math.Max(more, EmptyLayerRoom));
+            total += more;
         }
         active.EnsureCapacity(active.Count + total);
         movedTransforms.EnsureCapacity(movedTransforms.Count + total);

@@ -71,6 +71,7 @@ public sealed class AbilityBombardment : Component, IBombardmentState
         bombsHandler = Owner.GetComponentInChildren<AbilityBombardmentBombsHandler>(includeInactive: true);
         unitsHolder = Owner.GetComponentInParent<UnitsHolder>(includeInactive: true);
         pointer ??= new WorldPointer(World);
+        playerSide = Owner.GetComponentInParent<Commanders.CommanderTeam>(includeInactive: true)?.Team.IsLeft() ?? false;
         soundsCallback = OnSoundsPlayer;
         aiming = new Aiming(this);
     }
@@ -78,6 +79,7 @@ public sealed class AbilityBombardment : Component, IBombardmentState
     /// <summary>The player's activation: ready, an officer on the field, the pointer within its range. The side is not used.</summary>
     public bool ActivateBombardment(Teams team)
     {
+        NotePoint();
         if (!IsBomabardmentAvailable || !HasOfficer || !CheckDistance()) return false;
         unitsHolder!.OfficerRadius?.ActivateRadius();
         cooldownBefore = lastActivateTime;
@@ -104,6 +106,7 @@ public sealed class AbilityBombardment : Component, IBombardmentState
     /// <summary>The call sound has played: the bombs fall where the pointer is now.</summary>
     public void OnSoundsPlayer()
     {
+        NotePoint();
         bombsHandler?.DropBombs(GetTargetPosition());
         unitsHolder?.OfficerRadius?.DisableRadius();
     }
@@ -129,14 +132,28 @@ public sealed class AbilityBombardment : Component, IBombardmentState
         var input = pointer!;
         if (input.CancelPressed)
         {
+            Hand?.Note(Replays.ReplayCommandKind.Cancel);
             done = true;
             CancelAim();
             return;
         }
         if (!input.Held || input.OnWidget) return;
+        Hand?.Note(Replays.ReplayCommandKind.Press);
         done = true;
         IsAiming = false;
         OnBombardmentBegin?.Invoke(soundsCallback!);
+    }
+
+    // The player's side's pointer is part of its replay: where it stood when it counted.
+    private Replays.PlayerCommands? Hand => playerSide ? Replays.PlayerCommands.Of(World) : null;
+
+    private bool playerSide;
+
+    private void NotePoint()
+    {
+        if (Hand is not { IsRecording: true } hand) return;
+        var point = GetTargetPosition();
+        hand.Note(Replays.ReplayCommandKind.Point, 0, point.X, point.Y);
     }
 
     private sealed class Aiming(AbilityBombardment owner) : ReusableRoutine

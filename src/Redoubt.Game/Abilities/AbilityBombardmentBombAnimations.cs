@@ -6,6 +6,7 @@ using Redoubt.Engine.Audio;
 namespace Redoubt.Game.Abilities;
 
 /// <summary>The bomb's look: "Idle" (the falling bomb) at its launch, "Explode" where it lands.</summary>
+[CreateWithScene]
 public sealed class AbilityBombardmentBombAnimations : Component
 {
     public const string IdleTrigger = "Idle";

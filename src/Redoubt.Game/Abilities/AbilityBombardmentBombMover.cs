@@ -7,6 +7,7 @@ namespace Redoubt.Game.Abilities;
 /// A bomb's fall: from its start along a straight line at <see cref="speed"/>, one move per physics
 /// step, until its height is at or below its landing point's; then <see cref="OnTargetReached"/>.
 /// </summary>
+[CreateWithScene]
 public sealed class AbilityBombardmentBombMover : Component
 {
     /// <summary>Configured: world units per second.</summary>
@@ -31,6 +32,8 @@ public sealed class AbilityBombardmentBombMover : Component
     {
         rotation = Owner.GetComponent<AbilityBombardmentBombRotation>();
         flight = new Flight(this);
+        // The first bomb is heard by its look, turn, blast, sound and the falling whistle.
+        onTargetReachedSubscribers.Reserve(8);
     }
 
     public void SetTarget(Vector2 start, Vector2 target)

@@ -6,6 +6,7 @@ using Redoubt.Engine.Audio;
 namespace Redoubt.Game.Abilities;
 
 /// <summary>Turns a bomb along its flight (nose first) and back upright where it lands.</summary>
+[CreateWithScene]
 public sealed class AbilityBombardmentBombRotation : Component
 {
     public AbilityBombardmentBombMover? mover;

@@ -6,6 +6,7 @@ using Redoubt.Engine.Audio;
 namespace Redoubt.Game.Abilities;
 
 /// <summary>The blast's sound where the bomb lands; without a clip it lands silently.</summary>
+[CreateWithScene]
 public sealed class AbilityBombardmentExplosionSound : Component
 {
     /// <summary>Configured; may be left empty.</summary>

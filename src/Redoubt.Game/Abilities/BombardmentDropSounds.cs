@@ -6,6 +6,7 @@ using Redoubt.Engine.Audio;
 namespace Redoubt.Game.Abilities;
 
 /// <summary>The whistle of the falling bombs, from the group's drop until its first bomb lands.</summary>
+[CreateWithScene]
 public sealed class BombardmentDropSounds : Component
 {
     /// <summary>Configured.</summary>

@@ -13,6 +13,7 @@ namespace Redoubt.Game.Abilities;
 /// <see cref="damage"/>, and the enemy pillbox nearest the bomb among those in the circle is
 /// destroyed (a later one wins a tie): at most one per bomb. Own units and pillboxes are never hit.
 /// </summary>
+[CreateWithScene]
 public sealed class BombardmentOverlap : Component
 {
     public const int ResultCapacity = 21;

@@ -43,8 +43,13 @@ public sealed class UnitMaskCommander : Component
 
     public Teams Team => team?.Team ?? Teams.None;
 
+    /// <summary>Configured: how many units may listen at once (the side's pools and garrisons), so the lists never grow in a battle.</summary>
+    public int expectedUnits;
+
     protected override void OnCreate()
     {
+        putMaskOnSubscribers.Reserve(expectedUnits);
+        takeMaskOffSubscribers.Reserve(expectedUnits);
         team = Require(Owner.GetComponent<CommanderTeam>());
         gasAttack = Owner.GetComponentInChildren<GasAttack>(includeInactive: true);
         gasHandler = World.FindFirst<GlobalGasHandler>(includeInactive: true);

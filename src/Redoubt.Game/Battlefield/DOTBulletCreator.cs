@@ -12,6 +12,7 @@ namespace Redoubt.Game.Battlefield;
 /// The pillbox's muzzle: bullet entities of the units' kind, through the same bullet systems. Its
 /// mask, the enemy layer chosen at waking plus "Barrier", is set when the pillbox wakes.
 /// </summary>
+[CreateWithScene]
 public sealed class DOTBulletCreator : Component
 {
     /// <summary>Configured.</summary>

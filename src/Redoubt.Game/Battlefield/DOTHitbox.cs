@@ -8,6 +8,7 @@ namespace Redoubt.Game.Battlefield;
 /// The pillbox's target shape, tagged "DOT": bombs find it there and destroy the pillbox. At each
 /// waking it takes the layer of its trench's holder then, "LeftDOT" or "RightDOT".
 /// </summary>
+[CreateWithScene]
 public sealed class DOTHitbox : Component
 {
     public const string Tag = "DOT";

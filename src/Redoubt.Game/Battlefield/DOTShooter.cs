@@ -13,6 +13,7 @@ namespace Redoubt.Game.Battlefield;
 /// clip of <see cref="clipSize"/> bullets starts, one each <see cref="delayBetweenShots"/> along the
 /// gun's rotation at its moment; the next clip may start <see cref="shootDelay"/> after this one began.
 /// </summary>
+[CreateWithScene]
 public sealed class DOTShooter : Component, IClipGun
 {
     /// <summary>Configured.</summary>

@@ -9,6 +9,7 @@ using Redoubt.Game.Weapons;
 namespace Redoubt.Game.Battlefield;
 
 /// <summary>The pillbox gun's report at each bullet.</summary>
+[CreateWithScene]
 public sealed class DOTShotSound : Component
 {
     /// <summary>Configured.</summary>

@@ -13,6 +13,7 @@ namespace Redoubt.Game.Battlefield;
 /// within <see cref="searchDistance"/>, else takes the nearest enemy shape in range (a later one
 /// wins a tie). The enemy is chosen by the trench's holder when the pillbox wakes, and stays so.
 /// </summary>
+[CreateWithScene]
 public sealed class DOTTargetSearcher : Component
 {
     public const int TargetCapacity = 20;

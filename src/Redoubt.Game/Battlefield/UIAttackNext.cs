@@ -1,10 +1,12 @@
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
+using Redoubt.Game.Replays;
 
 namespace Redoubt.Game.Battlefield;
 
 /// <summary>The press of a trench's attack-next button: asks the holder's commander to attack the next trench.</summary>
+[CreateWithScene]
 public sealed class UIAttackNext : Component
 {
     public UnitTrench? unitTrench;
@@ -15,8 +17,21 @@ public sealed class UIAttackNext : Component
     protected override void OnCreate()
     {
         unitTrench = Require(Owner.GetComponentInParent<UnitTrench>(includeInactive: true));
-        Owner.GetComponent<Button>()?.AddListener(Attack);
+        Owner.GetComponent<Button>()?.AddListener(Pressed);
     }
 
-    public void Attack() => AttackNext?.Invoke(unitTrench?.holdTeam ?? Teams.None);
+    // A click or key of the player's takes effect at the side's hand, where a replay repeats it.
+    private void Pressed()
+    {
+        if (PlayerCommands.For(this, unitTrench?.holdTeam ?? Teams.None)?.Defer(ReplayCommandKind.Attack, this) != true) Attack();
+    }
+
+    public void Attack()
+    {
+        var team = unitTrench?.holdTeam ?? Teams.None;
+        var hand = PlayerCommands.For(this, team);
+        hand?.Before();
+        AttackNext?.Invoke(team);
+        hand?.After(ReplayCommandKind.Attack, hand.TrenchIndex(unitTrench));
+    }
 }

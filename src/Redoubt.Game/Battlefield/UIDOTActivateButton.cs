@@ -1,6 +1,7 @@
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
+using Redoubt.Game.Replays;
 
 namespace Redoubt.Game.Battlefield;
 
@@ -10,6 +11,7 @@ namespace Redoubt.Game.Battlefield;
 /// one that can pay wakes the pillbox through it. A pillbox already awake is neither offered nor
 /// bought again.
 /// </summary>
+[CreateWithScene]
 public sealed class UIDOTActivateButton : Component
 {
     public delegate void DOTActivation();
@@ -38,19 +40,28 @@ public sealed class UIDOTActivateButton : Component
         dotActivator = unitTrench?.Owner.GetComponentInChildren<DOTActivator>(includeInactive: true);
         activate = ActivateDOT;
         statistics = World.FindFirst<BattleStatistics>(includeInactive: true);
-        Owner.GetComponent<Button>()?.AddListener(TryActivateDOT);
+        Owner.GetComponent<Button>()?.AddListener(Pressed);
     }
 
     protected override void OnActivate() => ActivationCallback = activate;
 
     protected override void OnDeactivate() => ActivationCallback = null;
 
+    // A click of the player's takes effect at the side's hand, where a replay repeats it.
+    private void Pressed()
+    {
+        if (PlayerCommands.For(this, unitTrench?.HoldTeam ?? Teams.None)?.Defer(ReplayCommandKind.Pillbox, this) != true) TryActivateDOT();
+    }
+
     public void TryActivateDOT()
     {
         if (unitTrench is null || ActivationCallback is not { } callback) return;
         // Nothing to buy: an awake pillbox would be paid for again for nothing.
         if (IsDotAwake) return;
+        var hand = PlayerCommands.For(this, unitTrench.HoldTeam);
+        hand?.Before();
         OnDOTActivate?.Invoke(unitTrench.HoldTeam, callback);
+        hand?.After(ReplayCommandKind.Pillbox, hand.TrenchIndex(unitTrench));
     }
 
     /// <summary>Wakes the pillbox for the trench's holder; reached only through the callback handed to the buyers.</summary>

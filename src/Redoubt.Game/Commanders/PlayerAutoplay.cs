@@ -125,11 +125,21 @@ public sealed class PlayerAutoplay : Component
 
     protected override void OnUpdate()
     {
-        // The aimed bombardment's press lasts one frame, as a quick click does.
-        pointer.Held = false;
-        UseAbilities();
-        Buy();
-        Attack();
+        // Its turn is the side's hand's, so its presses take effect at once and a replay notes them.
+        var hand = Replays.PlayerCommands.For(this, Team);
+        hand?.BeginHand();
+        try
+        {
+            // The aimed bombardment's press lasts one frame, as a quick click does.
+            pointer.Held = false;
+            UseAbilities();
+            Buy();
+            Attack();
+        }
+        finally
+        {
+            hand?.EndHand();
+        }
     }
 
     private void UseAbilities()

@@ -36,7 +36,8 @@ public sealed class GameState : Component
         if (missionCompleted) return;
         OnTeamWin?.Invoke(_winner);
         missionCompleted = true;
-        if (_winner == Teams.Left) SaveProgress();
+        // Watching an old win again is not winning it: the campaign stays as it is.
+        if (_winner == Teams.Left && !Replays.BattleReplays.IsWatching(World)) SaveProgress();
         OnGameEnd?.Invoke();
         Log.Write($"Winner : {_winner}");
     }

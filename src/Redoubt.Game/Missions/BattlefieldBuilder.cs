@@ -297,7 +297,9 @@ public static class BattlefieldBuilder
         var trenchHolder = commander.AddComponent(new TrenchHolder());
         var trenchCommander = commander.AddComponent(new TrenchCommander());
         var unitCommander = commander.AddComponent(new UnitCommander { expectedUnits = side.Roster.Sum(static e => e.PoolCount) });
-        var maskCommander = commander.AddComponent(new UnitMaskCommander());
+        // Garrisons are the computer's, and their units hear its masks too.
+        int garrisoned = team.IsLeft() ? 0 : layout.Garrisons.Sum(static g => g.Units.Count);
+        var maskCommander = commander.AddComponent(new UnitMaskCommander { expectedUnits = unitCommander.expectedUnits + garrisoned });
         var gas = AbilityBuilder.AddGas(scene, commander, layout, team, options.Abilities.Gas);
         var bombardment = AbilityBuilder.AddBombardment(scene, commander, team, options.Abilities.Bombardment);
         var abilitiesBuyer = commander.AddComponent(new Abilitiesbuyer());
@@ -337,6 +339,15 @@ public static class BattlefieldBuilder
             var point = scene.Create($"Spawn {i}", commander);
             point.Transform.Position = new Vector2(spawn.X, layout.GroundAt(spawn.X) + SpawnHeight);
             points.Add(point.AddComponent(new SpawnPoint { even = spawn.Even }));
+        }
+
+        // The side's hand, and right after it the bot, whose turn is the hand's: a replay's commands
+        // then take effect where the bot's (and the player's queued clicks) did.
+        if (team.IsLeft() && options.PlayerHand is { } setUp)
+        {
+            var hand = new Replays.PlayerCommands();
+            setUp(hand);
+            commander.AddComponent(hand);
         }
 
         // The player's shop: the bot presses the same kind of buttons the battle screen will have.

@@ -17,6 +17,12 @@ public sealed record BattlefieldOptions
     /// <summary>A bot plays the player's side with the shop prices of its roster.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>
+    /// The player's side gets its hand (<see cref="Replays.PlayerCommands"/>), set up by this call as
+    /// it is made: recording the battle or playing a replay. None: the controls act at once, unrecorded.
+    /// </summary>
+    public Action<Replays.PlayerCommands>? PlayerHand { get; init; }
+
     /// <summary>The configured numbers of the abilities and pillboxes; the shipped ones unless given.</summary>
     public Content.AbilityTable Abilities { get; init; } = Content.AbilityTable.Default;
 

@@ -22,7 +22,11 @@ public static class MissionScene
         var missions = MissionFile.Find(Path.Combine(contentDirectory, MissionFile.DirectoryName));
         int last = lastMission ?? (missions.Count == 0 ? 0 : missions[^1].Mission);
         foreach (var (mission, path) in missions)
-            world.Scenes.Register(MissionFile.SceneNameOf(mission), scene => Build(scene, path, units, autoplay, last, difficulty?.Invoke() ?? DifficultyLevel.Normal));
+        {
+            var name = MissionFile.SceneNameOf(mission);
+            Replays.BattleReplays.Register(world, name, path, contentDirectory);
+            world.Scenes.Register(name, scene => Build(scene, path, units, autoplay, last, difficulty?.Invoke() ?? DifficultyLevel.Normal));
+        }
     }
 
     /// <summary>
@@ -44,8 +48,21 @@ public static class MissionScene
         DifficultyLevel difficulty = DifficultyLevel.Normal)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        var world = scene.World;
+        var desk = Replays.BattleReplays.DeskOf(world);
+        // A replay starts its battle on the clock and the generator its original began on, and at its level.
+        var playback = desk.Pending is { } pending && pending.Header.Scene == scene.Name ? pending : null;
+        desk.Pending = null;
+        if (playback is not null)
+        {
+            world.Clock.Restore(playback.Header.Clock);
+            world.Random.State = playback.Header.Random;
+            difficulty = playback.Header.Difficulty;
+            autoplay = false;
+        }
+        var started = (Clock: world.Clock.State, Random: world.Random.State);
         // The clock outlives the scenes: a battle left while paused must not hand on its stopped time.
-        scene.Create("Time scale").AddComponent<UI.Menu.TimeScaleDefaultSetter>();
+        scene.Create("Time scale").AddComponent(new UI.Menu.TimeScaleDefaultSetter { keepGameSpeed = true });
         BattlefieldLayout layout;
         UnitStatsTable units;
         AbilityTable abilities;
@@ -62,7 +79,33 @@ public static class MissionScene
             ErrorPanel.Show(scene, Settings.TextKeys.Battle.CannotPlay, [scene.Name], e.Message);
             return null;
         }
-        var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay, Abilities = abilities, Difficulty = level });
+        Action<Replays.PlayerCommands>? hand = null;
+        if (playback is not null)
+        {
+            hand = h => h.playback = playback;
+        }
+        else if (desk.Recording)
+        {
+            var header = new Replays.ReplayHeader
+            {
+                GameVersion = Replays.GameVersion.Current,
+                Scene = scene.Name,
+                MissionHash = Replays.Fnv64.OfFiles(path),
+                RulesHash = Replays.Fnv64.OfFiles(desk.RulesFiles.Length > 0 ? desk.RulesFiles : [unitsPath]),
+                Seed = world.Seed,
+                Difficulty = difficulty,
+                StartSpeed = UI.Battle.GameSpeedButton.Offered(world.GameSpeed),
+                RecordedAt = DateTimeOffset.UtcNow,
+                Clock = started.Clock,
+                Random = started.Random,
+            };
+            hand = h =>
+            {
+                h.header = header;
+                h.directory = desk.Directory;
+            };
+        }
+        var battle = BattlefieldBuilder.Build(scene, layout, units.Units, BattlefieldOptions.Mission with { Autoplay = autoplay, Abilities = abilities, Difficulty = level, PlayerHand = hand });
         UI.Battle.BattlePresentation.Build(scene, layout, battle, units.Units, abilities);
         UI.Battle.DefeatMenu.Build(scene, lastMission);
         return battle;

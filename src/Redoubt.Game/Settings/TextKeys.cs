@@ -117,6 +117,11 @@ public static class TextKeys
         public const string ToMenu = "battle.to_menu";
         /// <summary>{0}: the scene's name.</summary>
         public const string CannotPlay = "battle.cannot_play";
+
+        /// <summary>{0}: the game speed, 1, 2 or 4.</summary>
+        public const string Speed = "battle.speed";
+        public const string KeySpeedKeys = "battle.keys.speed_keys";
+        public const string KeySpeed = "battle.keys.speed";
     }
 
     public static class Pause

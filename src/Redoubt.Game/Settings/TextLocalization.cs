@@ -13,6 +13,7 @@ namespace Redoubt.Game.Settings;
 /// lets the updates pass and catches up when shown again. A label shown again with no update since it last
 /// looked already shows the chosen text and reads nothing.
 /// </summary>
+[CreateWithScene]
 public sealed class TextLocalization : Component
 {
     /// <summary>A language paired with a text.</summary>

@@ -26,6 +26,9 @@ public sealed class OfficerBehaviour : UnitBehaviour
         grenadeThrower = Require(Owner.GetComponentInChildren<GrenadeThrower>(includeInactive: true));
         targetSearcher = Require(Owner.GetComponentInChildren<UnitWeaponTargetSearcher>(includeInactive: true));
         weaponUpdater = Require(Owner.GetComponentInChildren<UnitWeaponUpdater>(includeInactive: true));
+        // The first throw, however late, finds its routines made.
+        throwLoops.Reserve(1);
+        pickUps.Reserve(1);
     }
 
     protected override void OnStart()

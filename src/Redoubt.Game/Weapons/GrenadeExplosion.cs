@@ -11,6 +11,7 @@ namespace Redoubt.Game.Weapons;
 /// The grenade's blast where it lands: the first enemy hitbox the query returns takes 100, the next
 /// two take <see cref="damage"/>; then "Explode" plays, and its end hides the grenade until the next throw.
 /// </summary>
+[CreateWithScene]
 public sealed class GrenadeExplosion : Component
 {
     public const int ColliderCapacity = 3;

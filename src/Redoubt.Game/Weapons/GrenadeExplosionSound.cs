@@ -4,6 +4,7 @@ using Redoubt.Engine.Audio;
 namespace Redoubt.Game.Weapons;
 
 /// <summary>Plays the explosion sound when the grenade lands; without a clip it stays silent.</summary>
+[CreateWithScene]
 public sealed class GrenadeExplosionSound : Component
 {
     public AudioClip? audioClip;

@@ -7,6 +7,7 @@ namespace Redoubt.Game.Weapons;
 /// Flies the grenade on its arc, one step per frame, and raises <see cref="OnTargetReached"/> in
 /// the frame after the one in which it reached the landing point's x.
 /// </summary>
+[CreateWithScene]
 public sealed class GrenadeMover : Component
 {
     public float flightTime;
@@ -23,7 +24,12 @@ public sealed class GrenadeMover : Component
 
     private readonly RoutinePool<Flight> flights = new();
 
-    protected override void OnCreate() => explosion = Require(Owner.GetComponentInChildren<GrenadeExplosion>(includeInactive: true));
+    protected override void OnCreate()
+    {
+        explosion = Require(Owner.GetComponentInChildren<GrenadeExplosion>(includeInactive: true));
+        // Created with the scene: the first flight, however late, finds its routine made.
+        flights.Reserve(1);
+    }
 
     public void ThrowGrenade(Vector2 _startPosition, Vector2 _targetPosition)
     {

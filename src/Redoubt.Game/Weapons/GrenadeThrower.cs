@@ -8,6 +8,7 @@ namespace Redoubt.Game.Weapons;
 /// Starts a throw: the grenade plays "Throw" in the officer's hand, and the throw animation's
 /// <see cref="BeginGrenadeFlight"/> lets it go on its own, no longer following the officer.
 /// </summary>
+[CreateWithScene]
 public sealed class GrenadeThrower : Component
 {
     public const string ThrowTrigger = "Throw";

@@ -80,9 +80,10 @@ public static class CodedFirstMission
                 new AbilityData { Ability = AbilitiesDefenitions.Bombardment, Cost = 200 },
             ],
         },
-        Right = Side(Width, 0.8f, ComputerRoster, spawnPoints: 12, moneyPerTick: 6),
-        // Attacks once four units stand in its current trench.
-        Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 6) { DestroyDotDelay = 180 },
+        // Thirty points for the harder levels, twelve of them used at normal.
+        Right = Side(Width, 0.8f, ComputerRoster, spawnPoints: 30, moneyPerTick: 6),
+        // Attacks once seven units stand in its current trench.
+        Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 6) { DestroyDotDelay = 180, BuyMaskChance = 5, FieldArmy = 12 },
     };
 
     // Spawn points behind the base, 0.8 apart, lines alternating. A point is held while its unit

@@ -77,7 +77,7 @@ public class FirstMissionTests : SceneTest
     public void Each_sides_roster_holds_all_seven_unit_types_and_its_spawn_points_both_lines(Teams team)
     {
         var side = Layout.Of(team);
-        Assert.InRange(side.SpawnPoints.Count, 4, 14);
+        Assert.InRange(side.SpawnPoints.Count, 4, ContentLimits.SpawnPoints);
         Assert.Contains(side.SpawnPoints, p => p.Even);
         Assert.Contains(side.SpawnPoints, p => !p.Even);
         Assert.Equal(Enum.GetValues<UnitsDefenitions>(), side.Roster.Select(e => e.Type).Order());
@@ -94,7 +94,8 @@ public class FirstMissionTests : SceneTest
             // Every type but the sniper, which the first mission keeps back.
             Assert.Equal(Enum.GetValues<UnitsDefenitions>().Where(t => t != UnitsDefenitions.Sniper),
                 Layout.Computer.Queue.Select(q => q.Type!.Value).Distinct().Order());
-            Assert.InRange(Layout.Computer.UnitAmountForAttack, 1, side.SpawnPoints.Count);
+            // Below its army, or it would attack only when the player's units crowd its trench.
+            Assert.InRange(Layout.Computer.UnitAmountForAttack, 1, (Layout.Computer.FieldArmy ?? side.SpawnPoints.Count) - 1);
         }
     }
 

@@ -31,6 +31,10 @@ public class MissionSceneTests : BattleTest
         Assert.Equal(mission, built.State!.MissionId);
         Assert.InRange(layout.Trenches.Count, 3, 8);
         Assert.Equal(layout.TrenchXs, built.Trenches.Select(t => t.Transform.Position.X));
+        // The computer fields its army on as many points, and can crowd its trench past the threshold by itself.
+        int army = layout.Computer.FieldArmy ?? layout.Right.SpawnPoints.Count;
+        Assert.Equal(army, built.Right.SpawnPoints.Count);
+        Assert.True(layout.Computer.UnitAmountForAttack < army, $"the computer's {army} units never outnumber its threshold of {layout.Computer.UnitAmountForAttack}");
         Assert.Equal(layout.Trenches.Select(t => t.IsDotDisabled), built.Trenches.Select(t => t.isDotDisabled));
         Assert.All(built.Trenches, t => Assert.Equal(Game.UI.Battle.SeasonDressing.Name(SpriteNames.Trench, layout.Season), t.Owner.GetComponent<SpriteRenderer>()!.Sprite));
         Assert.Equal(Game.UI.Battle.SeasonDressing.Name(SpriteNames.Base(Teams.Left), layout.Season), built.LeftBase.Owner.GetComponent<SpriteRenderer>()!.Sprite);

@@ -28,6 +28,7 @@ public static class BattleHud
     public const string ShopName = "Shop";
     public const string MoneyName = "Money";
     public const string PauseName = "Pause";
+    public const string SpeedName = "Game speed";
     public const string WinnerPanelName = "Winner panel";
     public const string LoadingName = "Loading cover";
     public const string KeysName = "Keys";
@@ -53,6 +54,7 @@ public static class BattleHud
         (TextKeys.Battle.KeyAbilitiesKeys, TextKeys.Battle.KeyAbilities),
         (TextKeys.Battle.KeyAttackKeys, TextKeys.Battle.KeyAttack),
         (TextKeys.Battle.KeyPauseKeys, TextKeys.Battle.KeyPause),
+        (TextKeys.Battle.KeySpeedKeys, TextKeys.Battle.KeySpeed),
         (TextKeys.Battle.KeyMenuKeys, TextKeys.Battle.KeyMenu),
         (TextKeys.Battle.KeyPanKeys, TextKeys.Battle.KeyPan),
         (TextKeys.Battle.KeyHelpKeys, TextKeys.Battle.KeyHelp),
@@ -112,9 +114,18 @@ public static class BattleHud
         var icon = Widget(button, "Icon", Vector2.Zero, Vector2.One, new Vector2(8f, 8f), new Vector2(-16f, -16f));
         var image = icon.AddComponent(new Image { Sprite = SpriteNames.PauseIcon, PreserveAspect = true });
 
+        // The game speed, left of the pause.
+        var speed = Pinned(root, SpeedName, Edge.TopRight, new Vector2(PauseSize, PauseSize), new Vector2(Spacing.M + PauseSize + 8f, Spacing.M));
+        var speedFrame = speed.AddComponent(new Image { Color = UiColors.Slot, Outline = UiColors.Rim });
+        speed.AddComponent(new Button());
+        speed.AddComponent(new ButtonLook { frame = speedFrame });
+        // At the shop prices' size, whose digits the page holds already: a size of its own would spill glyphs onto a second page.
+        var speedText = Fill(speed, "Label").AddComponent(new Text { FontSize = 16f }).Localized(TextKeys.Battle.Speed);
+        speed.AddComponent(new GameSpeedButton { label = speedText.Owner.GetComponent<TextLocalization>() });
+
         // On a plate of its own: dim text straight on the sky does not read.
-        // Beside the pause button, level with its middle.
-        var hint = Pinned(root, "Keys hint", Edge.TopRight, new Vector2(170f, 28f), new Vector2(Spacing.M + PauseSize + 10f, Spacing.M + ((PauseSize - 28f) / 2f)));
+        // Beside the speed button, level with its middle.
+        var hint = Pinned(root, "Keys hint", Edge.TopRight, new Vector2(170f, 28f), new Vector2(Spacing.M + (2f * PauseSize) + 18f, Spacing.M + ((PauseSize - 28f) / 2f)));
         hint.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
         Fill(hint, "Label").AddComponent(new Text { FontSize = 15f, Color = UiColors.TextDim }).Localized(TextKeys.Battle.KeysHint);
 
@@ -122,6 +133,7 @@ public static class BattleHud
         label.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Rim });
         Fill(label, "Label").AddComponent(new Text { FontSize = 30f }).Localized(TextKeys.Battle.Paused);
         label.SetActive(false);
+        pause.heldLabel = label;
         button.AddComponent(new PauseIndicator { icon = image, pauseSprite = SpriteNames.PauseIcon, playSprite = SpriteNames.PlayIcon, pausedLabel = label });
         return pause;
     }

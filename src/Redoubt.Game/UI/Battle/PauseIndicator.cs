@@ -22,7 +22,8 @@ public sealed class PauseIndicator : Component
 
     protected override void OnLateUpdate()
     {
-        bool paused = PauseState.instance is { IsPaused: true };
+        // A watched replay held by its watcher shows as paused too.
+        bool paused = PauseState.instance is { IsPaused: true } || World.SimulationHeld;
         if (icon is not null) icon.Sprite = paused ? playSprite : pauseSprite;
         bool banner = paused && !ModalLayer.AnyOpen(World);
         if (pausedLabel is not null && pausedLabel.ActiveSelf != banner) pausedLabel.SetActive(banner);

@@ -1,6 +1,7 @@
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
+using Redoubt.Game.Replays;
 
 namespace Redoubt.Game.UI.Battle;
 
@@ -20,7 +21,19 @@ public sealed class UIAbilityBuy : Component
 
     public Teams Team => team;
 
-    protected override void OnCreate() => Owner.GetComponent<Button>()?.AddListener(BuyAbility);
+    // A click or key of the player's takes effect at the side's hand, where a replay repeats it.
+    protected override void OnCreate() => Owner.GetComponent<Button>()?.AddListener(Pressed);
 
-    public void BuyAbility() => AbilityBuy?.Invoke(team, data);
+    private void Pressed()
+    {
+        if (PlayerCommands.For(this, team)?.Defer(ReplayCommandKind.BuyAbility, this) != true) BuyAbility();
+    }
+
+    public void BuyAbility()
+    {
+        var hand = PlayerCommands.For(this, team);
+        hand?.Before();
+        AbilityBuy?.Invoke(team, data);
+        hand?.After(ReplayCommandKind.BuyAbility, (int)data.Ability);
+    }
 }

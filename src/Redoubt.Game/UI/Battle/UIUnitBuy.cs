@@ -1,6 +1,7 @@
 using Redoubt.Engine;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Core;
+using Redoubt.Game.Replays;
 
 namespace Redoubt.Game.UI.Battle;
 
@@ -20,7 +21,19 @@ public sealed class UIUnitBuy : Component
 
     public Teams Team => team;
 
-    protected override void OnCreate() => Owner.GetComponent<Button>()?.AddListener(BuyUnit);
+    // A click or key of the player's takes effect at the side's hand, where a replay repeats it.
+    protected override void OnCreate() => Owner.GetComponent<Button>()?.AddListener(Pressed);
 
-    public void BuyUnit() => UnitBuy?.Invoke(team, unitData);
+    private void Pressed()
+    {
+        if (PlayerCommands.For(this, team)?.Defer(ReplayCommandKind.BuyUnit, this) != true) BuyUnit();
+    }
+
+    public void BuyUnit()
+    {
+        var hand = PlayerCommands.For(this, team);
+        hand?.Before();
+        UnitBuy?.Invoke(team, unitData);
+        hand?.After(ReplayCommandKind.BuyUnit, (int)unitData.unitType);
+    }
 }
