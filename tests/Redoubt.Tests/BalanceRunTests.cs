@@ -134,9 +134,10 @@ public sealed class BalanceRunTests
     [Fact]
     public void A_balance_run_of_no_mission_names_the_ones_there_are()
     {
-        var run = RedoubtProcess.Run(Timeout, "--balance", "--seeds", "1", "--scene", "Lvl 9");
+        var run = RedoubtProcess.Run(Timeout, "--balance", "--seeds", "1", "--scene", "Lvl 999");
+        var known = Game.Missions.MissionFile.Find(Path.Combine(SourceContent, Game.Missions.MissionFile.DirectoryName)).Select(m => $"Lvl {m.Mission}");
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Equal(["redoubt: --scene: \"Lvl 9\" is no mission (known: Lvl 1, Lvl 2, Lvl 3)"], run.ErrorLines);
+        Assert.Equal([$"redoubt: --scene: \"Lvl 999\" is no mission (known: {string.Join(", ", known)})"], run.ErrorLines);
     }
 
     private static string SourceContent

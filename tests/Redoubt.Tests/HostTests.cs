@@ -49,12 +49,12 @@ public sealed class HostTests
         var run = RedoubtProcess.Run(Timeout, [.. extra, "--scene", "Trenchez", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Equal(["redoubt: --scene: unknown scene \"Trenchez\" (known: Custom battle, Lvl 1, Lvl 2, Lvl 3, Menu)"], run.ErrorLines);
+        Assert.Equal([$"redoubt: --scene: unknown scene \"Trenchez\" (known: {KnownScenes()})"], run.ErrorLines);
     }
 
     [Theory]
     [InlineData("2", 2, false)]
-    [InlineData("9", 3, true)] // there are three missions: never more than the last
+    [InlineData("999", 0, true)] // never more than the last mission (0: the last)
     public void Unlock_sets_the_progress_before_the_menu_opens_and_never_past_the_last_mission(string unlock, int written, bool told)
     {
         using var data = new TempDirectory();
@@ -64,8 +64,9 @@ public sealed class HostTests
         Assert.True(run.ExitCode == 0, run.ToString());
         // The progress is the record's one value, at byte 150 of its file.
         var bytes = File.ReadAllBytes(Path.Combine(data.Path, "CompanyData"));
-        Assert.Equal(written, BitConverter.ToInt32(bytes, 150));
-        Assert.Equal(told, run.Stdout.Contains("--unlock: the last mission is 3; progress set to 3", StringComparison.Ordinal));
+        int last = ShippedMissions().Max(m => m.Mission);
+        Assert.Equal(written == 0 ? last : written, BitConverter.ToInt32(bytes, 150));
+        Assert.Equal(told, run.Stdout.Contains($"--unlock: the last mission is {last}; progress set to {last}", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -168,9 +169,7 @@ public sealed class HostTests
                 "content: units.json ok (7 unit types, 4 bullets)",
                 "content: abilities.json ok (3 abilities and the pillbox, 5 bombs a bombardment)",
                 "content: difficulty.json ok (3 levels)",
-                "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)",
-                "content: missions/lvl-2.json ok (\"Lvl 2\", 5 trenches)",
-                "content: missions/lvl-3.json ok (\"Lvl 3\", 6 trenches)",
+                .. MissionLines(),
                 "content: music/battle-grey-dawn.json ok (\"Серый рассвет · Grey Dawn\", battle, 98 s)",
                 "content: music/battle-over-the-top.json ok (\"В атаку · Over the Top\", battle, 71 s)",
                 "content: music/menu-march.json ok (\"Холодный рубеж · The Cold Line\", menu, 109 s)",
@@ -233,7 +232,7 @@ public sealed class HostTests
             [
                 $"Data files: {Path.Combine(install.Path, "content")} (beside the program)",
                 "content: units.json ok (7 unit types, 4 bullets)",
-                "content: missions/lvl-1.json ok (\"Lvl 1\", 4 trenches)",
+                .. MissionLines(except: [2, 3]),
                 .. TextLines(),
             ],
             run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
@@ -386,7 +385,7 @@ public sealed class HostTests
         // The game offers the missions found there, and no other.
         var run = RedoubtProcess.Run(Timeout, "--headless", "--scene", "Lvl 2", "--seconds", "0", "--content-dir", content, "--data-dir", data.Path);
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Equal(["redoubt: --scene: unknown scene \"Lvl 2\" (known: Custom battle, Lvl 1, Lvl 3, Menu)"], run.ErrorLines);
+        Assert.Equal([$"redoubt: --scene: unknown scene \"Lvl 2\" (known: {KnownScenes(except: [2])})"], run.ErrorLines);
     }
 
     [Theory]
@@ -429,6 +428,18 @@ public sealed class HostTests
     }
 
     /// <summary>The shipped missions into <paramref name="directory"/>'s content, with the text tables every install has; returns the missions' folder.</summary>
+    private static IReadOnlyList<(int Mission, string Path)> ShippedMissions() =>
+        Game.Missions.MissionFile.Find(Path.Combine(ShippedContent, "missions"));
+
+    // The check's line for each shipped mission, in the order of the files' names.
+    private static IEnumerable<string> MissionLines(int[]? except = null) =>
+        ShippedMissions().Where(m => except?.Contains(m.Mission) != true).OrderBy(m => Path.GetFileName(m.Path), StringComparer.Ordinal)
+            .Select(m => $"content: missions/{Path.GetFileName(m.Path)} ok (\"Lvl {m.Mission}\", {Game.Missions.MissionFile.Load(m.Path).Trenches.Count} trenches)");
+
+    // The scenes the game names when asked for one it lacks: the shipped missions' and the menu, in ordinal order.
+    private static string KnownScenes(int[]? except = null) =>
+        string.Join(", ", ShippedMissions().Where(m => except?.Contains(m.Mission) != true).Select(m => $"Lvl {m.Mission}").Append("Menu").Append("Custom battle").Order(StringComparer.Ordinal));
+
     private static string CopyShippedMissions(string directory)
     {
         var missions = Path.Combine(directory, "content", "missions");

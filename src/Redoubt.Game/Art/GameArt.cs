@@ -40,6 +40,7 @@ public static class GameArt
             .. GroundArt.Tiles(),
             .. EffectArt.All(),
             .. SceneryArt.All(),
+            .. PropArt.All(),
             .. IconArt.All(units),
             .. MenuArt.All(),
             .. FlagArt.All(),

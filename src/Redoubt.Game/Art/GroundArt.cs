@@ -66,6 +66,49 @@ public static class GroundArt
         return c.ToAsset(name, Vector2.Zero, PixelsPerUnit);
     }
 
+    /// <summary>
+    /// A stream's water from <paramref name="left"/> to <paramref name="right"/>, filling the hollow of
+    /// the profile up to <paramref name="level"/>: a lighter skin with the sky's glints, darker with
+    /// depth, half clear so a wading unit's legs show through. Pivot at the bottom-left corner, which
+    /// stands at <see cref="GroundChunk.Position"/>; registered in the sprite library.
+    /// </summary>
+    public static GroundChunk Water(string name, IReadOnlyList<Vector2> profile, float left, float right, float level, Season season = Season.Autumn)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(profile);
+        int x0 = (int)MathF.Floor(left * PixelsPerUnit), width = Math.Max(1, (int)MathF.Ceiling(right * PixelsPerUnit) - x0);
+        int surface = (int)MathF.Round(level * PixelsPerUnit);
+        int lowest = surface;
+        var beds = new int[width];
+        for (int i = 0; i < width; i++)
+        {
+            beds[i] = (int)MathF.Round(GroundProfile.HeightAt(profile, (x0 + i + 0.5f) / PixelsPerUnit) * PixelsPerUnit);
+            lowest = Math.Min(lowest, beds[i]);
+        }
+        int y0 = lowest - 1;
+        var c = new Canvas(width, Math.Max(1, surface - y0 + 1));
+        uint deep = ArtColor.Rgb(0x3C4C55), shallow = ArtColor.Rgb(0x5D717A), skin = ArtColor.Lerp(Palette.SkyTop, shallow, 0.35f);
+        for (int i = 0; i < width; i++)
+        {
+            int wx = x0 + i;
+            // One pixel under the bed, so no seam of dry ground shows at the bottom.
+            for (int wy = beds[i] - 1; wy <= surface; wy++)
+            {
+                if (wy < y0) continue;
+                int below = surface - wy;
+                uint color = below == 0 ? (Noise.Hash(wx, 0, 150) < 0.25f ? Palette.SkyHorizon : skin)
+                    : ArtColor.Lerp(shallow, deep, Math.Min(1f, below / 14f));
+                if (below > 0 && below < 5 && Noise.Smooth(wx, wy, 6f, 151) > 0.7f) color = ArtColor.Scale(color, 1.12f);
+                c.Set(i, wy - y0, ArtColor.WithAlpha(color, below == 0 ? 0.9f : 0.72f));
+            }
+        }
+        // In the season's light, as the banks around it are.
+        if (season != Season.Autumn) c.Map(SeasonLook.Of(season).Grade);
+        var asset = c.ToAsset(name, Vector2.Zero, PixelsPerUnit);
+        SpriteLibrary.Register(asset);
+        return new GroundChunk(asset, new Vector2(x0 / PixelsPerUnit, y0 / PixelsPerUnit));
+    }
+
     private const int TileWidth = 20, TileHeight = 12, TileSunk = 2;
 
     /// <summary>

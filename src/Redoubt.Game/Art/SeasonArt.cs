@@ -28,6 +28,16 @@ public static class SeasonArt
         (SpriteNames.Mine, 1, 0.4f),
         (SpriteNames.MineCrater, 1, 0.3f),
         (SpriteNames.SceneryRuins, 2, 0.3f),
+        (SpriteNames.SceneryWood, 2, 0.3f),
+        (SpriteNames.SceneryVillage, 2, 0.4f),
+        (SpriteNames.PropWall, 2, 0.4f),
+        (SpriteNames.PropChimney, 2, 0.4f),
+        (SpriteNames.PropHouse, 2, 0.4f),
+        (SpriteNames.PropFence, 1, 0.2f),
+        (SpriteNames.PropPine, 2, 0.5f),
+        (SpriteNames.PropBirch, 1, 0.3f),
+        (SpriteNames.PropStump, 2, 0.4f),
+        (SpriteNames.PropBush, 2, 0.5f),
         .. Enumerable.Range(1, SpriteNames.GroundTileCount).Where(static t => t != PuddleTile).Select(static t => (SpriteNames.GroundTile(t), 1, 0.3f)),
     ];
 
@@ -76,7 +86,7 @@ public static class SeasonArt
             var flags = Flags(c);
             c.Map(p => flags.Contains(p) ? p : look.Grade(p));
             // Against the low sun the ruins stand as near silhouettes.
-            if (look.RimLight is not null && name == SpriteNames.SceneryRuins) c.Map(p => ArtColor.Scale(p, 0.72f));
+            if (look.RimLight is not null && name is SpriteNames.SceneryRuins or SpriteNames.SceneryWood or SpriteNames.SceneryVillage) c.Map(p => ArtColor.Scale(p, 0.72f));
             Light(c, look, depth, heap, flags);
             made.Add(c.ToAsset(SpriteNames.InSeason(name, season), autumn.Pivot, autumn.PixelsPerUnit));
         }

@@ -73,6 +73,18 @@ public static class SpriteNames
     public const string SceneryRuins = "scenery/ruins";
     public const string SceneryGrass = "scenery/grass";
     public const string ScenerySky = "scenery/sky";
+    public const string SceneryWood = "scenery/wood";
+    public const string SceneryVillage = "scenery/village";
+
+    /// <summary>Props standing on the field behind the fighting, pivot on the ground line at their middle.</summary>
+    public const string PropWall = "prop/wall";
+    public const string PropChimney = "prop/chimney";
+    public const string PropHouse = "prop/house";
+    public const string PropFence = "prop/fence";
+    public const string PropPine = "prop/pine";
+    public const string PropBirch = "prop/birch";
+    public const string PropStump = "prop/stump";
+    public const string PropBush = "prop/bush";
 
     public static string UnitIcon(UnitsDefenitions type) => $"icon/unit/{type}";
 

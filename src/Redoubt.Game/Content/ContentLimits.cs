@@ -35,6 +35,8 @@ public static class ContentLimits
     public const int GarrisonUnits = 64;
     public const int GarrisonPositions = 64;
     public const int Mines = 256;
+    public const int Water = 16;
+    public const int Props = 128;
 
     // Library articles (content/library/*.json).
     public const int LibraryArticles = 64;

@@ -30,7 +30,7 @@ public static class ContentReferences
     }
 
     /// <summary>
-    /// The unknown names of a mission: its scenery's pictures and sorting layers, the unit types of
+    /// The unknown names of a mission: its scenery's pictures and sorting layers, its props' pictures, the unit types of
     /// its rosters, the computer's queue and its garrisons (each must have a row in
     /// <paramref name="units"/>, when given) and the abilities its shops offer.
     /// </summary>
@@ -44,6 +44,8 @@ public static class ContentReferences
             Check(problems, ContentReferenceKind.Picture, layer.Sprite, Field(fileName, $"$.scenery[{i}].sprite"));
             Check(problems, ContentReferenceKind.SortingLayer, layer.SortingLayer, Field(fileName, $"$.scenery[{i}].sortingLayer"));
         }
+        for (int i = 0; i < mission.Props.Count; i++)
+            Check(problems, ContentReferenceKind.Picture, mission.Props[i].Sprite, Field(fileName, $"$.props[{i}].sprite"));
         foreach (var (side, layout) in new[] { ("left", mission.Left), ("right", mission.Right) })
         {
             for (int i = 0; i < layout.Roster.Count; i++)

@@ -111,6 +111,8 @@ public static class BattlefieldBuilder
             garrisons.Add(AddGarrison(scene, layout, $"Garrison {i + 1}", layout.Garrisons[i], units, options));
         var mines = new List<MineTrigger>(layout.Mines.Count);
         for (int i = 0; i < layout.Mines.Count; i++) mines.Add(AddMine(scene, layout, $"Mine {i + 1}", layout.Mines[i]));
+        var water = new List<BoxCollider2D>(layout.Water.Count);
+        for (int i = 0; i < layout.Water.Count; i++) water.Add(AddWater(scene, layout, $"Water {i + 1}", layout.Water[i]));
         // The garrisons' units too, where they have a mover.
         foreach (var root in scene.Roots)
             foreach (var mover in root.GetComponentsInChildren<UnitMover>(includeInactive: true))
@@ -141,6 +143,7 @@ public static class BattlefieldBuilder
             Pools = poolSetup,
             Garrisons = garrisons,
             Mines = mines,
+            Water = water,
         };
     }
 
@@ -174,6 +177,19 @@ public static class BattlefieldBuilder
             place.AddComponent(new SpawnPoint());
         }
         return group.AddComponent(new StaticUnitSpawner());
+    }
+
+    // Bank to bank, from below the deepest ground to above the water, so a wading unit stays inside.
+    private static BoxCollider2D AddWater(Scene scene, BattlefieldLayout layout, string name, WaterLayout data)
+    {
+        float bottom = MathF.Min(layout.GroundAt(data.Left), layout.GroundAt(data.Right));
+        foreach (var point in layout.Ground)
+            if (point.X > data.Left && point.X < data.Right) bottom = MathF.Min(bottom, point.Y);
+        var stream = scene.Create(name);
+        stream.Transform.Position = new Vector2(data.X, bottom - ZoneDepth);
+        stream.Tag = UnitHitbox.WaterTag;
+        var size = new Vector2(data.Width, data.Level - bottom + ZoneDepth + 1f);
+        return stream.AddComponent(new BoxCollider2D { Size = size, Offset = new Vector2(0f, size.Y / 2f), IsTrigger = true });
     }
 
     private static MineTrigger AddMine(Scene scene, BattlefieldLayout layout, string name, MineLayout data)

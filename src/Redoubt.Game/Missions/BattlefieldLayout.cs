@@ -50,6 +50,12 @@ public sealed record BattlefieldLayout
     /// <summary>Mines the player's units set off.</summary>
     public IReadOnlyList<MineLayout> Mines { get; init; } = [];
 
+    /// <summary>Streams across the field, which units wade through slower.</summary>
+    public IReadOnlyList<WaterLayout> Water { get; init; } = [];
+
+    /// <summary>Pictures standing on the field behind the fighting: ruins, trees.</summary>
+    public IReadOnlyList<PropLayout> Props { get; init; } = [];
+
     /// <summary>The leftmost x the camera's centre may reach; none: the left base.</summary>
     public float? CameraLeftX { get; init; }
 

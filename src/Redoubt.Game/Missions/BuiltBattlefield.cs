@@ -53,5 +53,8 @@ public sealed class BuiltBattlefield
     /// <summary>Each mine's fuse, in the layout's order.</summary>
     public IReadOnlyList<MineTrigger> Mines { get; init; } = [];
 
+    /// <summary>The streams' triggers, tagged "Water", in the layout's order.</summary>
+    public IReadOnlyList<BoxCollider2D> Water { get; init; } = [];
+
     public BuiltSide Of(Teams team) => team.IsLeft() ? Left : Right;
 }

@@ -87,8 +87,8 @@ public static partial class MissionFile
         {
             // A misspelt field is named as such, not as the field it was meant to be that is missing.
             root.Expect("mission", "field", "bases", "trenches", "sniperPosts", "barbedWire", "knockbackZones",
-                "garrisons", "mines", "camera", "scenery", "left", "right", "computer",
-                "season", "briefing");
+                "garrisons", "mines", "water", "props", "camera", "scenery", "left", "right", "computer", "briefing",
+                "season");
             var mission = root.RequireInt("mission", 1, MaxMission);
             root.ThrowIfFailed();
             if (mission != number)
@@ -106,6 +106,8 @@ public static partial class MissionFile
             var knockback = root.Has("knockbackZones") ? Objects(root, "knockbackZones", ContentLimits.KnockbackZones, ReadZone) : [];
             var garrisons = root.Has("garrisons") ? Objects(root, "garrisons", ContentLimits.Garrisons, ReadGarrison) : [];
             var mines = root.Has("mines") ? Objects(root, "mines", ContentLimits.Mines, ReadMine) : [];
+            var water = root.Has("water") ? Objects(root, "water", ContentLimits.Water, ReadWater) : [];
+            var props = root.Has("props") ? Objects(root, "props", ContentLimits.Props, ReadProp) : [];
             var (cameraLeft, cameraRight) = root.RequireObject("camera", ReadCamera);
             var scenery = root.Has("scenery") ? Objects(root, "scenery", ContentLimits.SceneryLayers, ReadScenery) : [];
             var leftSide = root.RequireObject("left", side => ReadSide(side, requirePrices: true));
@@ -128,6 +130,7 @@ public static partial class MissionFile
             for (int i = 0; i < posts.Count; i++) Inside($"{root.PathOf("sniperPosts")}[{i}]", posts[i]);
             Zones(root.PathOf("barbedWire"), wire, "wire");
             Zones(root.PathOf("knockbackZones"), knockback, "knockback zone");
+            CheckWater(root.PathOf("water"), water, wire, ground, root.PathOf("barbedWire"));
             // Trenches that share ground would count the same units twice.
             for (int i = 1; i < trenches.Count; i++)
             {
@@ -166,6 +169,8 @@ public static partial class MissionFile
                 KnockbackZones = knockback,
                 Garrisons = garrisons,
                 Mines = mines,
+                Water = water,
+                Props = props,
                 CameraLeftX = cameraLeft,
                 CameraRightX = cameraRight,
                 Scenery = scenery,
@@ -333,6 +338,51 @@ public static partial class MissionFile
             var targets = mine.Has("maxTargetsToDamage") ? mine.RequireInt("maxTargetsToDamage", 1, MaxCount) : 3;
             mine.Finish();
             return new MineLayout(x, delay, damage, radius, targets);
+        }
+
+        private WaterLayout ReadWater(ContentFields stream)
+        {
+            var x = Position(stream, "x");
+            var width = stream.RequireFloatAbove("width", 0, MaxSize);
+            var level = stream.RequireFloat("level", -MaxCoordinate, MaxCoordinate);
+            stream.Finish();
+            return new WaterLayout(x, width, level);
+        }
+
+        private PropLayout ReadProp(ContentFields prop)
+        {
+            var sprite = prop.RequireName("sprite", allowSlash: true);
+            var x = Position(prop, "x");
+            var flip = prop.Has("flip") && prop.RequireBool("flip");
+            prop.Finish();
+            return new PropLayout(sprite, x, flip);
+        }
+
+        // Water stands in a hollow: both banks at or above its level and the ground below it somewhere
+        // between. Wire in the water would slow a unit twice and free it when it left either.
+        private void CheckWater(string path, IReadOnlyList<WaterLayout> water, IReadOnlyList<FieldZoneLayout> wire, IReadOnlyList<Vector2> ground, string wirePath)
+        {
+            for (int i = 0; i < water.Count; i++)
+            {
+                var stream = water[i];
+                if (stream.Left < fieldLeft || stream.Right > fieldRight)
+                    throw Fail(file, $"{path}[{i}].x", $"{Number(stream.Width)} wide, must lie inside the field ({Number(fieldLeft)} to {Number(fieldRight)}), found {Number(stream.X)}");
+                foreach (var (bank, x) in new[] { ("left", stream.Left), ("right", stream.Right) })
+                {
+                    float height = GroundProfile.HeightAt(ground, x);
+                    if (height < stream.Level)
+                        throw Fail(file, $"{path}[{i}].level",
+                            $"is {Number(stream.Level)}, above the {bank} bank (the ground at {Number(x)} is {Number(height)}): the water would run out");
+                }
+                if (!ground.Any(p => p.X > stream.Left && p.X < stream.Right && p.Y < stream.Level))
+                    throw Fail(file, $"{path}[{i}].level", $"is {Number(stream.Level)}, but the ground between the banks lies nowhere below it: there is no water to draw");
+                for (int k = 0; k < i; k++)
+                    if (stream.Left < water[k].Right && water[k].Left < stream.Right)
+                        throw Fail(file, $"{path}[{i}].x", $"the water ({Number(stream.Left)} to {Number(stream.Right)}) overlaps {path}[{k}] ({Number(water[k].Left)} to {Number(water[k].Right)})");
+                for (int k = 0; k < wire.Count; k++)
+                    if (stream.Left < wire[k].Right && wire[k].Left < stream.Right)
+                        throw Fail(file, $"{path}[{i}].x", $"the water ({Number(stream.Left)} to {Number(stream.Right)}) overlaps the wire {wirePath}[{k}] ({Number(wire[k].Left)} to {Number(wire[k].Right)})");
+            }
         }
 
         private (float Left, float Right) ReadCamera(ContentFields camera)

@@ -14,6 +14,7 @@ public sealed class UnitHitbox : UnitBehaviour, ITriggerContactHandler
     public const string MedPackTag = "MedPack";
     public const string GasTag = "Gas";
     public const string BarbedWireTag = "BarbedWire";
+    public const string WaterTag = "Water";
 
     public BoxCollider2D? hitbox;
 
@@ -58,6 +59,7 @@ public sealed class UnitHitbox : UnitBehaviour, ITriggerContactHandler
         if (other.CompareTag(MedPackTag)) LifeFlow.EnableMedicHeal();
         else if (other.CompareTag(GasTag)) onGasAttackEnterSubscribers.Raise();
         else if (other.CompareTag(BarbedWireTag)) LifeFlow.ApplyFreeze(0.5f);
+        else if (other.CompareTag(WaterTag)) LifeFlow.ApplyFreeze(Missions.WaterLayout.WadeSpeed);
     }
 
     void ITriggerContactHandler.OnTriggerContactEnd(Collider2D self, Collider2D other)
@@ -65,6 +67,6 @@ public sealed class UnitHitbox : UnitBehaviour, ITriggerContactHandler
         if (!ReferenceEquals(self, hitbox)) return;
         if (other.CompareTag(MedPackTag)) LifeFlow.DisableMedicHeal();
         else if (other.CompareTag(GasTag)) onGasAttackExitSubscribers.Raise();
-        else if (other.CompareTag(BarbedWireTag)) LifeFlow.RepealFreeze();
+        else if (other.CompareTag(BarbedWireTag) || other.CompareTag(WaterTag)) LifeFlow.RepealFreeze();
     }
 }

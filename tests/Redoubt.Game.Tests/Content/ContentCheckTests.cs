@@ -64,7 +64,10 @@ public sealed class ContentCheckTests : SceneTest
                 "missions/lvl-1.json: field \"$.scenery[2].sprite\": names no picture the game makes, found \"scenery/rains\"",
             ],
             check.Problems);
-        Assert.Equal(["missions/lvl-2.json ok (\"Lvl 2\", 5 trenches)", "missions/lvl-3.json ok (\"Lvl 3\", 6 trenches)"], check.Good.Where(g => g.StartsWith("missions/", StringComparison.Ordinal)));
+        var good = check.Good.Where(g => g.StartsWith("missions/", StringComparison.Ordinal)).ToList();
+        Assert.Equal(ShippedMissions.Numbers.Where(n => n != 1).Select(n => $"missions/{MissionFile.FileNameOf(n)}").Order(StringComparer.Ordinal),
+            good.Select(g => g[..g.IndexOf(" ok ", StringComparison.Ordinal)]).Order(StringComparer.Ordinal));
+        Assert.Contains("missions/lvl-3.json ok (\"Lvl 3\", 6 trenches)", good);
     }
 
     [Fact]

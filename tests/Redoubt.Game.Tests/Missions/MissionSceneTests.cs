@@ -1,3 +1,4 @@
+using Menu.Elements.Settings;
 using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Physics;
@@ -28,17 +29,17 @@ public class MissionSceneTests : BattleTest
         world.RunSeconds(5);
 
         Assert.Equal(mission, built.State!.MissionId);
-        Assert.InRange(layout.Trenches.Count, mission == 1 ? 4 : 3, 6);
+        Assert.InRange(layout.Trenches.Count, 3, 8);
         Assert.Equal(layout.TrenchXs, built.Trenches.Select(t => t.Transform.Position.X));
         // The computer fields its army on as many points, and can crowd its trench past the threshold by itself.
         int army = layout.Computer.FieldArmy ?? layout.Right.SpawnPoints.Count;
         Assert.Equal(army, built.Right.SpawnPoints.Count);
         Assert.True(layout.Computer.UnitAmountForAttack < army, $"the computer's {army} units never outnumber its threshold of {layout.Computer.UnitAmountForAttack}");
         Assert.Equal(layout.Trenches.Select(t => t.IsDotDisabled), built.Trenches.Select(t => t.isDotDisabled));
-        Assert.All(built.Trenches, t => Assert.Equal(SpriteNames.Trench, t.Owner.GetComponent<SpriteRenderer>()!.Sprite));
-        Assert.Equal(SpriteNames.Base(Teams.Left), built.LeftBase.Owner.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.Equal(SpriteNames.Base(Teams.Right), built.RightBase.Owner.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.All(built.SniperPosts, p => Assert.Equal(SpriteNames.SniperPost, p.Owner.GetComponent<SpriteRenderer>()!.Sprite));
+        Assert.All(built.Trenches, t => Assert.Equal(Game.UI.Battle.SeasonDressing.Name(SpriteNames.Trench, layout.Season), t.Owner.GetComponent<SpriteRenderer>()!.Sprite));
+        Assert.Equal(Game.UI.Battle.SeasonDressing.Name(SpriteNames.Base(Teams.Left), layout.Season), built.LeftBase.Owner.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(Game.UI.Battle.SeasonDressing.Name(SpriteNames.Base(Teams.Right), layout.Season), built.RightBase.Owner.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.All(built.SniperPosts, p => Assert.Equal(Game.UI.Battle.SeasonDressing.Name(SpriteNames.SniperPost, layout.Season), p.Owner.GetComponent<SpriteRenderer>()!.Sprite));
 
         Assert.Equal(layout.BarbedWire.Count, built.BarbedWire.Count);
         for (int i = 0; i < layout.BarbedWire.Count; i++)
@@ -47,7 +48,7 @@ public class MissionSceneTests : BattleTest
             Assert.True(wire.IsTrigger && wire.Owner.CompareTag(UnitHitbox.BarbedWireTag));
             Assert.Equal(layout.BarbedWire[i].X, wire.Transform.Position.X);
             Assert.Equal(layout.BarbedWire[i].Width, wire.Size.X);
-            Assert.Equal(SpriteNames.BarbedWire, wire.Owner.GetComponent<SpriteRenderer>()!.Sprite);
+            Assert.Equal(Game.UI.Battle.SeasonDressing.Name(SpriteNames.BarbedWire, layout.Season), wire.Owner.GetComponent<SpriteRenderer>()!.Sprite);
         }
         Assert.All(built.KnockbackZones, z => Assert.Equal(PhysicsLayers.KnockbackZone, z.Owner.Layer));
         Assert.Equal(layout.CameraLeftX, built.CameraLeftBorder.Transform.Position.X);
@@ -57,6 +58,34 @@ public class MissionSceneTests : BattleTest
         // Both sides are at work within seconds.
         Assert.True(Enum.GetValues<UnitsDefenitions>().Sum(t => built.Statistics.Bought(Teams.Left, t)) > 0);
         Assert.True(Enum.GetValues<UnitsDefenitions>().Sum(t => built.Statistics.Bought(Teams.Right, t)) > 0);
+    }
+
+    // A battle no side has won by then is a stalemate; the balance run stops it there too.
+    private const double StalemateSeconds = 20 * 60;
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void A_battle_on_the_mission_played_by_the_bot_runs_to_its_end_without_an_error(int mission)
+    {
+        using var log = Engine.Diagnostics.Log.Capture();
+        Teams? winner = null;
+        void Won(Teams team) => winner ??= team;
+        GameState.OnTeamWin += Won;
+        try
+        {
+            BuiltBattlefield built = null!;
+            var world = Load(scene => built = ShippedMissions.Build(scene, mission, autoplay: true), MissionFile.SceneNameOf(mission), seed: 1);
+            while (winner is null && world.Clock.Time < StalemateSeconds) world.Frame(Frame);
+
+            Assert.Empty(log.Errors);
+            Assert.True(winner is not null || world.Clock.Time >= StalemateSeconds);
+            Assert.True(Enum.GetValues<UnitsDefenitions>().Sum(t => built.Statistics.Bought(Teams.Right, t)) > 0, "the computer bought nothing");
+            Assert.True(built.Statistics.Bought(Teams.Left, UnitsDefenitions.Soldier) > 0, "the bot bought no rifleman");
+        }
+        finally
+        {
+            GameState.OnTeamWin -= Won;
+        }
     }
 
     [Theory]
@@ -89,26 +118,119 @@ public class MissionSceneTests : BattleTest
     }
 
     [Fact]
-    public void Each_mission_asks_more_of_the_player_than_the_one_before()
+    public void The_campaign_is_twenty_missions_or_more_numbered_from_one_without_a_gap_and_every_one_plays()
+    {
+        var campaign = Campaign.Find(Path.GetDirectoryName(MissionFile.DefaultDirectory)!);
+
+        Assert.True(campaign.Missions.Count >= 20, $"{campaign.Missions.Count} missions");
+        Assert.Equal(Enumerable.Range(1, campaign.Missions.Count), campaign.Missions.Select(m => m.Mission));
+        Assert.Equal(campaign.Missions.Count, campaign.LastMission);
+        Assert.All(campaign.CheckAll(), Assert.Null);
+    }
+
+    // Lvl 1–3 still offer every unit and ability; from the fourth on the offer grows a step at a time.
+    private const int FirstTeachingMission = 4;
+
+    // What a briefing calls each new thing, in English and in Russian (a word's stem, so its cases match).
+    public static readonly IReadOnlyDictionary<string, (string En, string Ru)> NewThingWords = new Dictionary<string, (string, string)>
+    {
+        [nameof(UnitsDefenitions.Soldier)] = ("rifle", "стрел"),
+        [nameof(UnitsDefenitions.Sergeant)] = ("sergeant", "сержант"),
+        [nameof(UnitsDefenitions.Officer)] = ("officer", "офицер"),
+        [nameof(UnitsDefenitions.Medic)] = ("medic", "санитар"),
+        [nameof(UnitsDefenitions.Heavy)] = ("machine gunner", "пулемётчик"),
+        [nameof(UnitsDefenitions.Pyro)] = ("flamethrower", "огнемётчик"),
+        [nameof(UnitsDefenitions.Sniper)] = ("sniper", "снайпер"),
+        [nameof(AbilitiesDefenitions.Gas)] = ("gas attack", "газов"),
+        [nameof(AbilitiesDefenitions.GasMask)] = ("gas mask", "противогаз"),
+        [nameof(AbilitiesDefenitions.Bombardment)] = ("bombardment", "артналёт"),
+        ["Pillbox"] = ("pillbox", "дот"),
+    };
+
+    // The player's offer: the unit types, the abilities and, if any trench has one, the pillbox.
+    private static HashSet<string> Offer(BattlefieldLayout layout) =>
+    [
+        .. layout.Left.Roster.Select(e => e.Type.ToString()),
+        .. layout.Left.Abilities.Select(a => a.Ability.ToString()),
+        .. layout.Trenches.Any(t => !t.IsDotDisabled) ? ["Pillbox"] : Array.Empty<string>(),
+    ];
+
+    [Fact]
+    public void From_the_fourth_mission_each_one_keeps_what_the_player_had_and_its_briefing_names_what_it_brings()
+    {
+        var numbers = ShippedMissions.Numbers.Where(n => n >= FirstTeachingMission).ToList();
+        var first = ShippedMissions.Layout(numbers[0]);
+        Assert.True(Offer(first).Count < Enum.GetValues<UnitsDefenitions>().Length, "the first teaching mission offers every unit type");
+        Assert.Empty(first.Left.Abilities);
+        int grew = 0;
+        for (int i = 1; i < numbers.Count; i++)
+        {
+            var before = Offer(ShippedMissions.Layout(numbers[i - 1]));
+            var layout = ShippedMissions.Layout(numbers[i]);
+            var offer = Offer(layout);
+            Assert.True(before.IsSubsetOf(offer), $"mission {numbers[i]} takes away {string.Join(", ", before.Except(offer))}");
+            var brought = offer.Except(before).ToList();
+            Assert.True(brought.Count <= 1, $"mission {numbers[i]} brings {string.Join(", ", brought)} at once");
+            foreach (var thing in brought)
+            {
+                var (en, ru) = NewThingWords[thing];
+                Assert.Contains(en, layout.Briefing!.In(Language.English).Text, StringComparison.OrdinalIgnoreCase);
+                Assert.Contains(ru, layout.Briefing!.In(Language.Russian).Text, StringComparison.OrdinalIgnoreCase);
+                grew++;
+            }
+        }
+        // By the last mission the player has had everything put in his hands.
+        Assert.Equal(NewThingWords.Keys.Order(), Offer(ShippedMissions.Layout(numbers[^1])).Order());
+        Assert.True(grew >= 6, $"only {grew} missions bring something new");
+    }
+
+    [Theory]
+    [InlineData(4)]  // four unit types, no ability, no pillbox
+    [InlineData(5)]  // the pillbox comes in
+    [InlineData(11)] // everything
+    public void The_shop_offers_the_player_only_what_the_mission_gives(int mission)
+    {
+        var layout = ShippedMissions.Layout(mission);
+        BuiltBattlefield built = null!;
+        var world = Load(scene => built = ShippedMissions.Build(scene, mission, autoplay: false), MissionFile.SceneNameOf(mission));
+        world.Frames(1);
+
+        var units = new List<Game.UI.Battle.UIUnitBuy>();
+        world.FindAll(units);
+        var abilities = new List<Game.UI.Battle.UIAbilityBuy>();
+        world.FindAll(abilities);
+        Assert.Equal(layout.Left.Roster.Select(e => e.Type), units.Select(u => u.UnitType));
+        Assert.All(units, u => Assert.Equal(Teams.Left, u.Team));
+        Assert.Equal(layout.Left.Abilities.Select(a => a.Ability), abilities.Select(a => a.AbilityType));
+        // A pillbox can be offered only in a trench that has one.
+        Assert.Equal(layout.Trenches.Select(t => !t.IsDotDisabled),
+            built.Trenches.Select(t => t.Owner.Children.Any(c => c.GetComponent<DOTActivator>() is not null)));
+    }
+
+    [Fact]
+    public void No_two_missions_share_a_field_and_the_campaign_is_fought_in_every_season()
     {
         var layouts = ShippedMissions.Numbers.Select(ShippedMissions.Layout).ToList();
-        for (int i = 1; i < layouts.Count; i++)
-        {
-            Assert.True(layouts[i].RightBaseX - layouts[i].LeftBaseX > layouts[i - 1].RightBaseX - layouts[i - 1].LeftBaseX, $"mission {i + 1} is no wider");
-            Assert.True(layouts[i].Trenches.Count > layouts[i - 1].Trenches.Count, $"mission {i + 1} has no more trenches");
-            Assert.NotEmpty(layouts[i].BarbedWire);
-            Assert.True(layouts[i].Right.SpawnPoints.Count > layouts[i - 1].Right.SpawnPoints.Count
-                || layouts[i].Computer.Queue.Average(q => q.Delay) < layouts[i - 1].Computer.Queue.Average(q => q.Delay),
-                $"mission {i + 1}'s computer fields no more units");
-        }
         // The lie of the land, leaving out the cuts the trenches are dug into.
         var heights = layouts.Select(l =>
         {
-            var land = l.Ground.Where(p => l.TrenchXs.All(x => MathF.Abs(p.X - x) > 2.5f)).ToList();
+            var land = l.Ground.Where(p => l.TrenchXs.All(x => MathF.Abs(p.X - x) > 3.1f)).ToList();
             return land.Max(p => p.Y) - land.Min(p => p.Y);
         }).ToList();
-        Assert.Contains(heights, h => h == 0f);
-        Assert.Contains(heights.Skip(1), h => h >= 1f);
+        for (int i = 0; i < layouts.Count; i++)
+            for (int j = 0; j < i; j++)
+            {
+                bool sameTrenches = layouts[i].TrenchXs.SequenceEqual(layouts[j].TrenchXs);
+                bool sameGround = layouts[i].Ground.SequenceEqual(layouts[j].Ground);
+                Assert.False(sameTrenches || sameGround, $"missions {j + 1} and {i + 1} share a field");
+            }
+        Assert.Contains(heights, h => h < 0.5f);   // a flat field
+        Assert.Contains(heights, h => h >= 3.5f);  // a ridge or heights
+        Assert.Contains(layouts, l => l.Water.Count > 0);
+        Assert.Contains(layouts, l => l.Props.Any(p => p.Sprite == SpriteNames.PropChimney));
+        Assert.Contains(layouts, l => l.Props.Count(p => p.Sprite == SpriteNames.PropPine) >= 5);
+        foreach (var season in Enum.GetValues<Season>())
+            Assert.True(layouts.Count(l => l.Season == season) >= 3, $"{season}: {layouts.Count(l => l.Season == season)} missions");
     }
 
     [Fact]

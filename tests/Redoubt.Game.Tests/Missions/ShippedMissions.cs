@@ -7,7 +7,8 @@ namespace Redoubt.Game.Tests.Missions;
 /// <summary>The mission files shipped with the game, copied beside the tests.</summary>
 public static class ShippedMissions
 {
-    public static readonly int[] Numbers = [1, 2, 3];
+    /// <summary>Every mission file shipped, by number, as the campaign finds them.</summary>
+    public static readonly int[] Numbers = [.. MissionFile.Find(MissionFile.DefaultDirectory).Select(m => m.Mission)];
 
     public static string PathOf(int mission) => Path.Combine(MissionFile.DefaultDirectory, MissionFile.FileNameOf(mission));
 

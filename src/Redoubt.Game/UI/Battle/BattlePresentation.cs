@@ -96,6 +96,54 @@ public static class BattlePresentation
             piece.AddComponent(new SpriteRenderer { Sprite = chunks[i].Sprite.Name, SortingLayer = SortingLayers.Field });
         }
         AddGroundTiles(scene, layout, left, right, layout.Season);
+        AddWater(scene, layout);
+        AddProps(scene, layout);
+    }
+
+    /// <summary>Water sorts over the units standing in it, below a trench's front parapet.</summary>
+    public const int WaterOrder = 90;
+
+    /// <summary>Props stand behind the ground's picture, which hides their sunk foot.</summary>
+    public const int PropOrder = -2;
+
+    private static void AddWater(Scene scene, BattlefieldLayout layout)
+    {
+        for (int i = 0; i < layout.Water.Count; i++)
+        {
+            var stream = layout.Water[i];
+            var picture = WaterOf(scene.Name, layout.Ground, stream, layout.Season);
+            var water = scene.Create($"Water picture {i + 1}");
+            water.Transform.Position = picture.Position;
+            water.AddComponent(new SpriteRenderer { Sprite = picture.Sprite.Name, SortingLayer = SortingLayers.Units, SortingOrder = WaterOrder });
+        }
+    }
+
+    private static void AddProps(Scene scene, BattlefieldLayout layout)
+    {
+        if (layout.Props.Count == 0) return;
+        var root = scene.Create("Props");
+        for (int i = 0; i < layout.Props.Count; i++)
+        {
+            var prop = layout.Props[i];
+            var piece = scene.Create($"Prop {i + 1}", root);
+            piece.Transform.Position = new Vector2(prop.X, layout.GroundAt(prop.X));
+            piece.AddComponent(new SpriteRenderer { Sprite = SeasonDressing.Name(prop.Sprite, layout.Season), SortingLayer = SortingLayers.Field, SortingOrder = PropOrder, FlipX = prop.Flip });
+        }
+    }
+
+    private static readonly Dictionary<string, GroundChunk> waters = new(StringComparer.Ordinal);
+
+    private static GroundChunk WaterOf(string scene, IReadOnlyList<Vector2> profile, WaterLayout stream, Season season)
+    {
+        string key = string.Join(";", profile.Select(static p => FormattableString.Invariant($"{p.X},{p.Y}")))
+            + FormattableString.Invariant($"|{stream.X}|{stream.Width}|{stream.Level}|{season}");
+        lock (waters)
+        {
+            if (waters.TryGetValue(key, out var made)) return made;
+            made = GroundArt.Water($"water/{scene}/{waters.Count}", profile, stream.Left, stream.Right, stream.Level, season);
+            waters.Add(key, made);
+            return made;
+        }
     }
 
     /// <summary>The width of a cell of the ground's surface tiles.</summary>
@@ -145,6 +193,8 @@ public static class BattlePresentation
             if (x > wire.Left - Tile - 0.3f && x < wire.Right + Tile + 0.3f) return false;
         foreach (var mine in layout.Mines)
             if (MathF.Abs(x - mine.X) < 0.7f + Tile) return false;
+        foreach (var stream in layout.Water)
+            if (x > stream.Left - Tile && x < stream.Right + Tile) return false;
         return true;
     }
 
