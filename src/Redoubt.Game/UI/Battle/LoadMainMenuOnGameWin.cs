@@ -25,7 +25,10 @@ public sealed class LoadMainMenuOnGameWin : Component
 
     private void OnWin(Teams _winner)
     {
-        if (_winner.IsLeft()) LoadMenuOnDelay();
+        if (!_winner.IsLeft()) return;
+        // The victory and its summary go by themselves: at 4× they were gone before they could be read.
+        World.GameSpeed = 1;
+        LoadMenuOnDelay();
     }
 
     /// <summary>Starts the wait; the menu loads when it is over.</summary>

@@ -20,9 +20,9 @@ public class BattleFlowTests : SceneTest
     }
 
     [Theory]
-    [InlineData(Teams.Left, "USSR Wins", "Menu")]
-    [InlineData(Teams.Right, "German Wins", "Lvl 1")] // the defeat menu takes over; nothing loads by itself
-    public void The_winner_panel_names_the_winner_and_only_a_victory_returns_to_the_menu_after_the_delay(Teams winner, string text, string sceneAfter)
+    [InlineData(Teams.Left, "USSR Wins", "Menu", 1)] // read at the pace of a person: the panel goes by itself
+    [InlineData(Teams.Right, "German Wins", "Lvl 1", 4)] // the defeat menu takes over; nothing loads by itself
+    public void The_winner_panel_names_the_winner_and_only_a_victory_returns_to_the_menu_after_the_delay(Teams winner, string text, string sceneAfter, int speedAfter)
     {
         GameState state = null!;
         SceneObject panel = null!;
@@ -35,9 +35,11 @@ public class BattleFlowTests : SceneTest
             hud.AddComponent(new LoadMainMenuOnGameWin { delay = 3f });
         });
         world.Frames(1);
+        world.GameSpeed = 4;
 
         state.GameEnd(winner);
 
+        Assert.Equal(speedAfter, world.GameSpeed);
         Assert.True(panel.ActiveSelf);
         Assert.Equal(text, panel.GetComponentInChildren<Text>(includeInactive: true)!.Value);
         world.RunSeconds(2.9);
