@@ -56,6 +56,8 @@ public sealed class GameSpeedButton : Component
 
     protected override void OnUpdate()
     {
+        // The speed may be set from elsewhere (a victory sets it back): the label follows.
+        Show();
         var input = World.Input;
         if (!ModalLayer.KeysReach(Owner)) return;
         if (input.WasKeyPressed(Key.BracketLeft)) Step(-1);

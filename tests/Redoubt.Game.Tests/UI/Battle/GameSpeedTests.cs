@@ -62,6 +62,18 @@ public class GameSpeedTests : SceneTest
     }
 
     [Fact]
+    public void TheLabelFollowsASpeedSetFromElsewhere()
+    {
+        var world = SpeedScene(out _, out var label);
+        world.GameSpeed = 4;
+        world.Frames(1);
+        Assert.Equal("4×", label.Value);
+        world.GameSpeed = 1;
+        world.Frames(1);
+        Assert.Equal("1×", label.Value);
+    }
+
+    [Fact]
     public void ABattleStartsAtTheSpeedItWasStartedAtAndTheMenuSetsItBack()
     {
         var world = new World();
