@@ -60,7 +60,7 @@ public sealed class SeasonArtTests : SceneTest
             .Order(StringComparer.Ordinal).ToList();
 
         world.RunSeconds(2);
-        var render = new Recording();
+        var render = new Redoubt.Game.Tests.Battle.SpriteRecordingRender();
         world.Frame(1f / 60, render);
         var weather = render.Drawn.Where(d => d.Name is SpriteNames.Snowflake or SpriteNames.Raindrop).ToList();
 
@@ -197,23 +197,4 @@ public sealed class SeasonArtTests : SceneTest
     // Standing water holds the sky: bluer than it is red, where mud and grass are never.
     private static bool IsWater(uint c) => ArtColor.A(c) >= 128 && ArtColor.B(c) > ArtColor.R(c) + 10;
 
-    private sealed class Recording : IRenderContext
-    {
-        public readonly List<(string Name, float X, float Y)> Drawn = [];
-
-        public int Width => 1280;
-
-        public int Height => 720;
-
-        public void FillRectangle(float x, float y, float width, float height, Color color) { }
-
-        public void DrawText(string text, float x, float y, float pixelHeight, Color color) { }
-
-        public Vector2 MeasureText(string text, float pixelHeight) => new(text.Length * pixelHeight * 0.5f, pixelHeight);
-
-        public void DrawSprite(SpriteAsset sprite, float x, float y, float scaleX, float scaleY, float rotation, Color color, bool flipX = false, bool flipY = false) =>
-            Drawn.Add((sprite.Name, x, y));
-
-        public void DrawSpriteRect(SpriteAsset sprite, float x, float y, float width, float height, Color color) { }
-    }
 }

@@ -29,7 +29,7 @@ public sealed class WeatherFallTests : SceneTest
     // Screen y of the drops in view, top 0.
     private static List<float> InView(World world)
     {
-        var render = new Recording();
+        var render = new Redoubt.Game.Tests.Battle.SpriteRecordingRender();
         world.Frame(0f, render);
         return [.. render.Drawn.Where(d => d.X is >= 0 and < 1280 && d.Y is >= 0 and < 720).Select(d => d.Y)];
     }
@@ -90,23 +90,4 @@ public sealed class WeatherFallTests : SceneTest
         Assert.Null(world.FindFirst<WeatherFall>());
     }
 
-    private sealed class Recording : IRenderContext
-    {
-        public readonly List<(string Name, float X, float Y)> Drawn = [];
-
-        public int Width => 1280;
-
-        public int Height => 720;
-
-        public void FillRectangle(float x, float y, float width, float height, Color color) { }
-
-        public void DrawText(string text, float x, float y, float pixelHeight, Color color) { }
-
-        public Vector2 MeasureText(string text, float pixelHeight) => new(text.Length * pixelHeight * 0.5f, pixelHeight);
-
-        public void DrawSprite(SpriteAsset sprite, float x, float y, float scaleX, float scaleY, float rotation, Color color, bool flipX = false, bool flipY = false) =>
-            Drawn.Add((sprite.Name, x, y));
-
-        public void DrawSpriteRect(SpriteAsset sprite, float x, float y, float width, float height, Color color) { }
-    }
 }
