@@ -112,7 +112,7 @@ public sealed class BalanceRunTests
     {
         using var content = new TempDirectory();
         using var data = new TempDirectory();
-        CopyDirectory(SourceContent, content.Path);
+        SourceTree.CopyDirectory(SourceContent, content.Path);
         var file = Path.Combine(content.Path, DifficultyTable.FileName);
         File.WriteAllText(file, File.ReadAllText(file).Replace("\"queueDelay\": 1.5", "\"queueDelay\": 0", StringComparison.Ordinal));
         const string Message = "difficulty.json: field \"$.easy.queueDelay\": must be more than 0 and at most 10, found 0";
@@ -140,21 +140,6 @@ public sealed class BalanceRunTests
         Assert.Equal([$"redoubt: --scene: \"Lvl 999\" is no mission (known: {string.Join(", ", known)})"], run.ErrorLines);
     }
 
-    private static string SourceContent
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (!File.Exists(Path.Combine(dir.FullName, ContentDirectory.SolutionFile))) dir = dir.Parent!;
-            return Path.Combine(dir.FullName, "content");
-        }
-    }
+    private static string SourceContent => SourceTree.Content;
 
-    private static void CopyDirectory(string from, string to)
-    {
-        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
 }

@@ -406,16 +406,7 @@ public sealed class HostTests
         }
     }
 
-    /// <summary>The content folder of the checkout the tests were built in.</summary>
-    private static string SourceContent
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (!File.Exists(Path.Combine(dir.FullName, ContentDirectory.SolutionFile))) dir = dir.Parent!;
-            return Path.Combine(dir.FullName, "content");
-        }
-    }
+    private static string SourceContent => SourceTree.Content;
 
     private static string ShippedContent => Path.Combine(Path.GetDirectoryName(typeof(Host).Assembly.Location)!, "content");
 

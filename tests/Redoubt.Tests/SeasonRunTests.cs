@@ -18,7 +18,7 @@ public sealed class SeasonRunTests
         {
             for (int i = 0; i < seasons.Length; i++)
             {
-                CopyDirectory(SourceContent, contents[i].Path);
+                SourceTree.CopyDirectory(SourceContent, contents[i].Path);
                 var file = Path.Combine(contents[i].Path, "missions", "lvl-1.json");
                 var mission = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
                 mission["season"] = seasons[i];
@@ -47,21 +47,6 @@ public sealed class SeasonRunTests
         }
     }
 
-    private static string SourceContent
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (!File.Exists(Path.Combine(dir.FullName, ContentDirectory.SolutionFile))) dir = dir.Parent!;
-            return Path.Combine(dir.FullName, "content");
-        }
-    }
+    private static string SourceContent => SourceTree.Content;
 
-    private static void CopyDirectory(string from, string to)
-    {
-        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
 }
