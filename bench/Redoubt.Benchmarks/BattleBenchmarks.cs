@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Redoubt.Engine;
-using Redoubt.Engine.Storage;
-using Redoubt.Game;
-using Redoubt.Game.Missions;
 
 namespace Redoubt.Benchmarks;
 
@@ -15,27 +12,17 @@ namespace Redoubt.Benchmarks;
 public class BattleBenchmarks
 {
     private World world = null!;
-    private string dataDirectory = null!;
+    private BenchBattle battle = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        // A won match saves its progress; keep it away from the user's saves.
-        dataDirectory = Path.Combine(Path.GetTempPath(), $"redoubt-bench-{Guid.NewGuid():N}");
-        DataDirectory.SetCommandLineOverride(dataDirectory);
-        world = new World(seed: 1);
-        GameSetup.Register(world, autoplay: true);
-        world.Scenes.Load(MissionFile.SceneNameOf(1));
-        for (int i = 0; i < 120 * 60; i++) world.Frame(1f / 60f);
+        battle = new BenchBattle();
+        world = battle.World;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        world.Dispose();
-        DataDirectory.SetCommandLineOverride(null);
-        if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, recursive: true);
-    }
+    public void Cleanup() => battle.Dispose();
 
     [Benchmark]
     public void Frame() => world.Frame(1f / 60f);

@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Redoubt.Engine;
-using Redoubt.Engine.Storage;
-using Redoubt.Game;
 using Redoubt.Game.Core;
-using Redoubt.Game.Missions;
 using Redoubt.Game.Record;
 
 namespace Redoubt.Benchmarks;
@@ -19,7 +16,7 @@ namespace Redoubt.Benchmarks;
 public class RecorderBenchmarks
 {
     private World world = null!;
-    private string dataDirectory = null!;
+    private BenchBattle battle = null!;
     private BattleRecorder source = null!;
     private BattleRecorder? recorder;
     private double now;
@@ -27,12 +24,8 @@ public class RecorderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), $"redoubt-bench-{Guid.NewGuid():N}");
-        DataDirectory.SetCommandLineOverride(dataDirectory);
-        world = new World(seed: 1);
-        GameSetup.Register(world, autoplay: true);
-        world.Scenes.Load(MissionFile.SceneNameOf(1));
-        for (int i = 0; i < 120 * 60; i++) world.Frame(1f / 60f);
+        battle = new BenchBattle();
+        world = battle.World;
         source = world.FindFirst<BattleRecorder>()!;
     }
 
@@ -49,12 +42,7 @@ public class RecorderBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        world.Dispose();
-        DataDirectory.SetCommandLineOverride(null);
-        if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, recursive: true);
-    }
+    public void Cleanup() => battle.Dispose();
 
     [Benchmark(OperationsPerInvoke = 60)]
     public void FixedFrame()

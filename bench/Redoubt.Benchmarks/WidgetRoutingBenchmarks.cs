@@ -1,9 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Redoubt.Engine;
-using Redoubt.Engine.Storage;
-using Redoubt.Game;
-using Redoubt.Game.Missions;
 
 namespace Redoubt.Benchmarks;
 
@@ -19,27 +16,18 @@ public class WidgetRoutingBenchmarks
     private static readonly Vector2[] OverShop = [new(189, 660), new(287, 660)];
 
     private World world = null!;
-    private string dataDirectory = null!;
+    private BenchBattle battle = null!;
     private int frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), $"redoubt-bench-{Guid.NewGuid():N}");
-        DataDirectory.SetCommandLineOverride(dataDirectory);
-        world = new World(seed: 1);
-        GameSetup.Register(world, autoplay: true);
-        world.Scenes.Load(MissionFile.SceneNameOf(1));
-        for (int i = 0; i < 120 * 60; i++) world.Frame(1f / 60f);
+        battle = new BenchBattle();
+        world = battle.World;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        world.Dispose();
-        DataDirectory.SetCommandLineOverride(null);
-        if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, recursive: true);
-    }
+    public void Cleanup() => battle.Dispose();
 
     [Benchmark]
     public void PointerResting() => Route(OverField[0]);
