@@ -30,10 +30,15 @@ internal sealed class WindowClock
                 if (render is not null) runner.Redraw(render);
                 return 0;
             }
-            // The press that ends the hold does only that: taken, then dropped, or P would hold again at once.
-            readInput?.Invoke(runner);
-            repeatInput?.Invoke(runner);
+            // The press that ends the hold does only that: taken, then dropped, or P would hold again at once;
+            // a panel over the held world takes it as its own instead.
+            if (!runner.World.HoldPassesPress)
+            {
+                readInput?.Invoke(runner);
+                repeatInput?.Invoke(runner);
+            }
             runner.World.SimulationHeld = false;
+            runner.World.HoldPassesPress = false;
             owed = Math.Max(1, owed);
         }
         if (owed == 0)
@@ -55,6 +60,12 @@ internal sealed class WindowClock
             runner.AfterFrame();
             run++;
             if (last) break;
+            // Held by this frame: the frames still owed wait for the press, and the picture is this one.
+            if (runner.World.SimulationHeld)
+            {
+                if (render is not null) runner.Redraw(render);
+                break;
+            }
         }
         FramesRun += run;
         return run;
