@@ -41,6 +41,7 @@ public sealed class ReplayTests
         {
             runner.LoadScene("Lvl 1");
             HeadlessRunner.RunBattle(runner, 1800);
+            Assert.False(runner.World.FindFirst<ReplayBanner>()!.banner!.ActiveInHierarchy, "a battle played says it is a replay");
             Assert.Equal("Left", runner.Winner);
             hash = runner.StateHash();
         }
@@ -150,6 +151,7 @@ public sealed class ReplayTests
         void Click(Vector2 point) => (at, buttons) = (point, [new PointerButtonEvent(true, point), new PointerButtonEvent(false, point)]);
 
         for (int i = 0; i < 300; i++) Tick(); // past the loading cover, a few seconds into the battle
+        Assert.True(runner.World.FindFirst<ReplayBanner>()!.banner!.ActiveInHierarchy, "nothing says the battle is a replay");
         var menu = runner.World.FindFirst<PauseMenu>()!;
         var resume = menu.Owner.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Owner.Name == PauseMenu.ResumeName);
 

@@ -87,6 +87,7 @@ public static class TextKeys
     public static class Battle
     {
         public const string Paused = "battle.paused";
+        public const string Replay = "battle.replay";
         public const string Attack = "battle.attack";
         public const string KeysHint = "battle.keys_hint";
         public const string KeysTitle = "battle.keys.title";
