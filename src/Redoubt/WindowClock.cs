@@ -15,6 +15,18 @@ internal sealed class WindowClock
     /// <summary>Fixed frames run so far.</summary>
     public long FramesRun { get; private set; }
 
+    private object? replayEnded;
+
+    // A watched replay's last recorded frame says how it ended, as a headless playback does, once.
+    private void NoteReplayEnd(GameRunner runner)
+    {
+        var hand = Game.Replays.PlayerCommands.Of(runner.World);
+        if (hand is null || ReferenceEquals(hand, replayEnded) || runner.ReplayEnd(out bool same) is not { } line) return;
+        replayEnded = hand;
+        Engine.Diagnostics.Log.Write(line);
+        if (!same) Engine.Diagnostics.Log.Error($"{CommandLine.ProgramName}: the watched replay did not end as it was recorded ({line})");
+    }
+
     /// <param name="readInput">Reads what the window reported since the last read and hands it to the game.</param>
     /// <param name="repeatInput">Hands the game the state last read with nothing new: the input of a further fixed frame.</param>
     /// <returns>The fixed frames run.</returns>
@@ -58,6 +70,7 @@ internal sealed class WindowClock
             bool last = i == owed - 1 || runner.QuitRequested;
             runner.Frame(dt, last ? render : null);
             runner.AfterFrame();
+            NoteReplayEnd(runner);
             run++;
             if (last) break;
             // Held by this frame: the frames still owed wait for the press, and the picture is this one.

@@ -96,6 +96,7 @@ public sealed class ReplayTests
 
         using (var runner = Runner(replay.Header.Seed, autoplay: false, dir.Path))
         {
+            using var log = Redoubt.Engine.Diagnostics.Log.Capture();
             Assert.Null(runner.Watch(replay, file));
             var clock = new WindowClock();
             var render = new TestRender();
@@ -114,6 +115,11 @@ public sealed class ReplayTests
                 drawn++;
             }
             Assert.Equal(hash, runner.StateHash());
+            // Its end is told as a headless playback tells it, once.
+            Assert.Equal([string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Replay: winner None on frame {replay.EndFrame} ({runner.Time:0.##} s of game time), stateHash {hash}, as recorded")],
+                log.Logs.Where(l => l.StartsWith("Replay: ", StringComparison.Ordinal)));
+            for (int i = 0; i < 30; i++) clock.Tick(runner, Frame, render);
+            Assert.Single(log.Logs, l => l.StartsWith("Replay: ", StringComparison.Ordinal));
         }
     }
 
