@@ -112,6 +112,33 @@ public sealed class ShopSlotTests : GameScreens
     }
 
     [Fact]
+    public void A_pointer_resting_on_a_slot_since_the_battle_began_brings_no_tooltip_until_it_moves_or_presses()
+    {
+        // The press that started the battle (a report's replay button) left the pointer over a slot.
+        var at = Pointer.Centre("Buy Heavy");
+        void Restart()
+        {
+            Pointer.Frames(1, held: false, at);
+            Open("Lvl 1");
+            Pointer.Frames((int)(BattleHud.LoadingSeconds * 60f) + 60, held: false, at);
+        }
+        Restart();
+        var tooltip = World.FindFirst<ShopTooltip>()!;
+        Assert.Null(tooltip.Showing);
+
+        Pointer.Frames(30, held: false, at + new Vector2(2f, 0f));
+        Assert.NotNull(tooltip.Showing);
+        Assert.Equal("Gunner", tooltip.title!.Value);
+
+        // A finger put down where it rests wakes it too.
+        Restart();
+        tooltip = World.FindFirst<ShopTooltip>()!;
+        Assert.Null(tooltip.Showing);
+        Pointer.Frames(30, held: true, at);
+        Assert.NotNull(tooltip.Showing);
+    }
+
+    [Fact]
     public void An_ability_slots_tooltip_says_why_it_cannot_be_bought_while_money_is_short()
     {
         var tooltip = World.FindFirst<ShopTooltip>()!;
