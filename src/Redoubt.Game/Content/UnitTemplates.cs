@@ -91,6 +91,9 @@ public static class UnitTemplates
         root.AddComponent(UnitCorpseSpawn.For(team.IsLeft() ? Teams.Left : Teams.Right, stats.Type));
 
         var hitbox = Child(root, HitboxName, stats.HitboxSize.Y / 2f);
+        // On its side's layer from the start (a respawn sets it again), so the scene's build makes
+        // room in that layer's index for every pooled copy.
+        hitbox.Layer = team.IsLeft() ? PhysicsLayers.LeftTeam : PhysicsLayers.RightTeam;
         // Off until the unit's first respawn switches it on.
         hitbox.AddComponent(new BoxCollider2D { Size = stats.HitboxSize }).Enabled = false;
         hitbox.AddComponent(new UnitHitbox());
