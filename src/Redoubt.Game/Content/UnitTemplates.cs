@@ -240,11 +240,12 @@ public static class UnitTemplates
             case WeaponKind.SniperRifle:
                 holder.AddComponent(Rifle(new UnitWeaponRifleShooter(), weapon));
                 holder.AddComponent(new UnitWeaponSniperRifleUpdater());
-                holder.AddComponent(new UnitWeaponSniperRiflePositionChanger
-                {
-                    aimPoint = Child(root, AimPointName, weapon.Height + 0.1f).Transform,
-                    idlePoint = Child(root, IdlePointName, weapon.Height - 0.25f).Transform,
-                });
+                var aimPoint = Child(root, AimPointName, weapon.Height + 0.1f);
+                var idlePoint = Child(root, IdlePointName, weapon.Height - 0.25f);
+                // The rifle moves between them.
+                aimPoint.ReserveChildren(1);
+                idlePoint.ReserveChildren(1);
+                holder.AddComponent(new UnitWeaponSniperRiflePositionChanger { aimPoint = aimPoint.Transform, idlePoint = idlePoint.Transform });
                 root.AddComponent(new UnitAnimationsSniperAiming { aimDelay = weapon.AimDelay });
                 // The body raises the rifle while its unit aims.
                 body.AddComponent(new UnitAnimationsSniper());
