@@ -21,7 +21,7 @@ namespace Redoubt.Game.Content;
 /// </summary>
 public static class UnitTemplates
 {
-    private const string HitboxName = "Hitbox";
+    internal const string HitboxName = "Hitbox";
     private const string StaticTriggerName = "Static trigger";
     private const string BombardmentRadiusName = "Bombardment radius";
     private const string WeaponName = "Weapon";
