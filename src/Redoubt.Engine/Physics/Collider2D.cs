@@ -158,5 +158,12 @@ public abstract class Collider2D : Component
 
     internal float PoseAngle { get; set; }
 
+    /// <summary>The shape is one axis-aligned rectangle, from <see cref="BoxMin"/> to <see cref="BoxMax"/> in its own space.</summary>
+    internal bool IsAxisBox;
+
+    internal Vector2 BoxMin;
+
+    internal Vector2 BoxMax;
+
     internal Vector2 PoseOrigin { get; set; }
 }

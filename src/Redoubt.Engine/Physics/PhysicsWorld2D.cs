@@ -47,6 +47,9 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private ATransform queryPose;
     private float queryRadius;
     private bool queryIsRound;
+    private bool queryIsBox;
+    private Vector2 queryBoxMin;
+    private Vector2 queryBoxMax;
     private readonly CircleShape queryCircle = new(1f, 1f);
     private readonly CircleShape touchCircle = new(1f, 1f);
     private Manifold manifold;
@@ -128,6 +131,9 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         queryProxy = boxProxy;
         queryPose = new ATransform(centre.ToAether(), Complex.One);
         queryRadius = 0f;
+        queryIsBox = true;
+        queryBoxMin = new Vector2(centre.X + -half.X, centre.Y + -half.Y);
+        queryBoxMax = new Vector2(centre.X + half.X, centre.Y + half.Y);
         queryBounds = new AABB((centre - half).ToAether(), (centre + half).ToAether());
         return RunQuery(layerMask);
     }
@@ -344,7 +350,50 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         for (int i = 0; i < children; i++) proxies[i] = new DistanceProxy(shape!, i);
         collider.Proxies = proxies;
         collider.ChildBounds = new AABB[children];
+        collider.IsAxisBox = AxisBoxOf(shape, out collider.BoxMin, out collider.BoxMax);
     }
+
+    // A rectangle whose corners all sit on its box: units, trenches and zones are such boxes, and two
+    // of them at angle 0 are tested by their extents instead of the general distance routine.
+    private static bool AxisBoxOf(Shape? shape, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (shape is not PolygonShape { Vertices: { Count: 4 } corners }) return false;
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        for (int i = 0; i < 4; i++)
+        {
+            min = Vector2.Min(min, corners[i].ToNumerics());
+            max = Vector2.Max(max, corners[i].ToNumerics());
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = corners[i];
+            if ((corner.X != min.X && corner.X != max.X) || (corner.Y != min.Y && corner.Y != max.Y)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether two rectangles at angle 0 touch: the distance between their cores is the gap along
+    /// each axis, put together. Corners are placed as the library places them (own corner plus
+    /// position); the gap is exact, where the distance routine can be a float step or two off right
+    /// at <see cref="ContactTolerance"/>.
+    /// </summary>
+    private static bool BoxesTouch(Vector2 minA, Vector2 maxA, Vector2 minB, Vector2 maxB, float radii)
+    {
+        float dx = MathF.Max(MathF.Max(minA.X - maxB.X, minB.X - maxA.X), 0f);
+        float dy = MathF.Max(MathF.Max(minA.Y - maxB.Y, minB.Y - maxA.Y), 0f);
+        float reach = radii + ContactTolerance;
+        if (dx > reach || dy > reach) return false;
+        return MathF.Sqrt((dx * dx) + (dy * dy)) - radii <= ContactTolerance;
+    }
+
+    private static bool IsAxisBoxAtRest(Collider2D collider) => collider.IsAxisBox && collider.PoseAngle == 0f;
+
+    private static Vector2 WorldMin(Collider2D collider) => new(collider.BoxMin.X + collider.Pose.p.X, collider.BoxMin.Y + collider.Pose.p.Y);
+
+    private static Vector2 WorldMax(Collider2D collider) => new(collider.BoxMax.X + collider.Pose.p.X, collider.BoxMax.Y + collider.Pose.p.Y);
 
     private void RemoveProxy(Collider2D collider)
     {
@@ -370,6 +419,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         queryCount = 0;
         querySelf = null;
         queryIsRound = false;
+        queryIsBox = false;
         queryUsesFilter = false;
         return results.Length > 0;
     }
@@ -459,6 +509,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
                 return manifold.PointCount > 0;
             }
         }
+        if (queryIsBox && IsAxisBoxAtRest(candidate))
+            return BoxesTouch(queryBoxMin, queryBoxMax, WorldMin(candidate), WorldMax(candidate), candidate.CoreRadius);
         var proxies = candidate.Proxies;
         for (int i = 0; i < proxies.Length; i++)
         {
@@ -479,9 +531,13 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         if (b.Shape is PolygonShape polygonB && a.Shape is CircleShape circleA && circleA.Radius > polygonB.Radius)
             return PolygonTouchesCircle(polygonB, b, circleA, a);
 
+        float radii = a.CoreRadius + b.CoreRadius;
+        if (IsAxisBoxAtRest(a) && IsAxisBoxAtRest(b))
+            return BoxesTouch(WorldMin(a), WorldMax(a), WorldMin(b), WorldMax(b), radii);
+
+
         var proxiesA = a.Proxies;
         var proxiesB = b.Proxies;
-        float radii = a.CoreRadius + b.CoreRadius;
         for (int i = 0; i < proxiesA.Length; i++)
         {
             for (int j = 0; j < proxiesB.Length; j++)
