@@ -164,6 +164,4 @@ public abstract class Collider2D : Component
     internal Vector2 BoxMin;
 
     internal Vector2 BoxMax;
-
-    internal Vector2 PoseOrigin { get; set; }
 }

@@ -6,10 +6,6 @@ namespace Redoubt.Engine.Physics;
 
 public sealed partial class PhysicsWorld2D
 {
-    /// <summary>Up to this many layers in a trigger's row, its contacts come from the layer indexes instead of the tree.</summary>
-    private const int IndexedContactLayers = 3;
-
-    private readonly BroadPhaseQueryCallback triggerCandidate;
     private Collider2D? trigger;
     private ContactSet current = new();
     private ContactSet previous = new();
@@ -38,16 +34,9 @@ public sealed partial class PhysicsWorld2D
             uint row = layerCollisions[collider.Owner.Layer & 31];
             if (row == 0) continue;
             trigger = collider;
-            // A trigger that meets few layers asks their indexes, which skip every other layer's colliders.
-            if (BitOperations.PopCount(row) <= IndexedContactLayers)
-            {
-                for (uint mask = row; mask != 0; mask &= mask - 1)
-                    layers[BitOperations.TrailingZeroCount(mask)]?.Query(in collider.Bounds, this);
-            }
-            else
-            {
-                tree.Query(triggerCandidate, ref collider.Bounds);
-            }
+            // Only the layers of its row are asked: every other layer's colliders are skipped unseen.
+            for (uint mask = row; mask != 0; mask &= mask - 1)
+                layers[BitOperations.TrailingZeroCount(mask)]?.Query(in collider.Bounds, this);
         }
         trigger = null;
         current.Sort();
@@ -76,13 +65,7 @@ public sealed partial class PhysicsWorld2D
         begun.Clear();
     }
 
-    private bool TriggerCandidate(int proxyId)
-    {
-        ConsiderContact(tree.GetUserData(proxyId));
-        return true;
-    }
-
-    /// <summary>A collider that may touch the trigger being stepped, from the tree or a layer index.</summary>
+    /// <summary>A collider that may touch the trigger being stepped, from a layer index.</summary>
     private void ConsiderContact(Collider2D other)
     {
         var self = trigger!;

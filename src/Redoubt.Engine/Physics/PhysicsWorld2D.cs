@@ -11,13 +11,14 @@ using Vector2 = System.Numerics.Vector2;
 namespace Redoubt.Engine.Physics;
 
 /// <summary>
-/// The world's collision geometry, over the Aether.Physics2D broad phase (its dynamic tree) and
-/// narrow phase (its exact distance, and its point and polygon–circle tests). The physics never moves anything: it
+/// The world's collision geometry: per layer, its colliders sorted by x (<see cref="LayerIndex"/>) to
+/// find candidates, and the Aether.Physics2D narrow phase (its exact distance, and its point and
+/// polygon–circle tests) to decide. The physics never moves anything: it
 /// answers queries and casts, and once per physics step (<see cref="GameClock.FixedDeltaTime"/>)
 /// finds the trigger contacts. Queries write into the caller's buffer and return how many entries
 /// they wrote, never more than the buffer holds; they report enabled colliders on active objects
 /// only, triggers included unless a filter says otherwise, in ascending collider id (the order in
-/// which colliders first joined the world), so results do not depend on the tree's shape. When
+/// which colliders first joined the world), so results do not depend on where candidates came from. When
 /// more colliders match than the buffer holds, the lowest ids are kept. Shapes closer than
 /// <see cref="ContactTolerance"/> count as touching, and touching counts as overlapping. A moved
 /// transform is seen by the next query, cast or step without anything else to do. Queries, casts
@@ -28,7 +29,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     /// <summary>Shapes closer than this (in world units) count as touching.</summary>
     public const float ContactTolerance = 1e-5f;
 
-    private readonly DynamicTree<Collider2D> tree = new();
     private readonly LayerIndex?[] layers = new LayerIndex?[PhysicsLayers.Count];
     private readonly List<Collider2D> active = [];
     private readonly List<Transform> movedTransforms = [];
@@ -40,7 +40,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private long syncedMoveStamp;
 
     // The query being answered; queries never run user code, so one set of fields is enough.
-    private readonly BroadPhaseQueryCallback overlapCandidate;
     private DistanceProxy pointProxy;
     private DistanceProxy boxProxy;
     private DistanceProxy queryProxy;
@@ -64,9 +63,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     public PhysicsWorld2D()
     {
         Array.Fill(layerCollisions, uint.MaxValue);
-        overlapCandidate = OverlapCandidate;
-        castCandidate = CastCandidate;
-        triggerCandidate = TriggerCandidate;
         pointProxy = new DistanceProxy(new CircleShape(0f, 1f), 0);
         // Its corners are rewritten for each box query.
         boxProxy = new DistanceProxy(new PolygonShape(PolygonTools.CreateRectangle(0.5f, 0.5f), 1f), 0);
@@ -152,7 +148,9 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         queryUsesFilter = true;
         queryFilter = filter;
         queryBounds = collider.Bounds;
-        tree.Query(overlapCandidate, ref queryBounds);
+        uint layers = filter.UseLayerMask ? (uint)filter.LayerMask : uint.MaxValue;
+        for (uint mask = layers; mask != 0; mask &= mask - 1)
+            this.layers[BitOperations.TrailingZeroCount(mask)]?.Query(in queryBounds, this);
         return EndQuery();
     }
 
@@ -190,11 +188,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         }
         active.EnsureCapacity(active.Count + total);
         movedTransforms.EnsureCapacity(movedTransforms.Count + total);
-        // The tree's node pool grows only by adding: add and take away as many proxies as may join.
-        var empty = new AABB(new AVector2(0f, 0f), new AVector2(0f, 0f));
-        var ids = new int[total];
-        for (int i = 0; i < total; i++) ids[i] = tree.AddProxy(ref empty);
-        for (int i = total - 1; i >= 0; i--) tree.RemoveProxy(ids[i]);
     }
 
     internal void Add(Collider2D collider)
@@ -324,15 +317,9 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
         if (collider.ProxyId < 0)
         {
-            collider.ProxyId = tree.AddProxy(ref collider.Bounds);
-            tree.SetUserData(collider.ProxyId, collider);
+            collider.ProxyId = collider.Id;
             collider.BodyChanged();
         }
-        else
-        {
-            tree.MoveProxy(collider.ProxyId, ref collider.Bounds, (position - collider.PoseOrigin).ToAether());
-        }
-        collider.PoseOrigin = position;
         if (collider.Index is null) IndexOf(collider.Owner.Layer).Add(collider);
         else collider.Index.Update(collider);
     }
@@ -399,7 +386,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     {
         if (collider.ProxyId < 0) return;
         collider.BodyChanged();
-        tree.RemoveProxy(collider.ProxyId);
         collider.ProxyId = -1;
         collider.Index?.Remove(collider);
     }
@@ -440,13 +426,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         return count;
     }
 
-    private bool OverlapCandidate(int proxyId)
-    {
-        Consider(tree.GetUserData(proxyId));
-        return true;
-    }
-
-    /// <summary>A candidate for the query being answered, from the tree or a layer index.</summary>
+    /// <summary>A candidate for the query being answered, from a layer index's list of wide colliders.</summary>
     internal void Consider(Collider2D candidate)
     {
         if (casting)
@@ -474,6 +454,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     {
         if (casting) CastCandidate(candidate);
         else if (trigger is not null) ConsiderContact(candidate);
+        // A collider's overlaps go by its filter and its own shape.
+        else if (querySelf is not null || queryUsesFilter) Consider(candidate);
         else if (TouchesQueryShape(candidate)) InsertById(candidate);
     }
 
