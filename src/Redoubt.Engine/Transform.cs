@@ -42,9 +42,13 @@ public sealed class Transform
     public void SetUniformScale(float scale) => LocalScale = new Vector2(scale, scale);
 
     public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(localScale)
-        * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
-        * Matrix3x2.CreateTranslation(localPosition);
+        // Most objects are not turned: scale and place alone give the same numbers (a turn of 0 is
+        // the identity, and each product with it is exact) without two multiplications.
+        localRotation == 0f
+            ? new Matrix3x2(localScale.X, 0f, 0f, localScale.Y, localPosition.X, localPosition.Y)
+            : Matrix3x2.CreateScale(localScale)
+              * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
+              * Matrix3x2.CreateTranslation(localPosition);
 
     public Matrix3x2 WorldMatrix
     {

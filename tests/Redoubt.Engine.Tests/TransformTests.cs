@@ -97,4 +97,26 @@ public class TransformTests
         a.SetActive(true);
         Assert.True(b.ActiveInHierarchy);
     }
+
+    // An unturned object's matrix is built without the turn; it must be the turned formula's,
+    // bit for bit, mirrored and under a turned parent too, or replays would drift.
+    [Theory]
+    [InlineData(1f, 1f, 3.3f, -0.7f, 0f)]
+    [InlineData(-1f, 1f, 125.25001f, 0.01f, 0f)]
+    [InlineData(0.37f, -2.5f, -8f, 1e-3f, 30f)]
+    [InlineData(-1f, -1f, 0f, 0f, -90f)]
+    public void An_unturned_object_is_placed_exactly_as_the_general_formula_places_it(float scaleX, float scaleY, float x, float y, float parentTurn)
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalRotation = parentTurn;
+        parent.Transform.LocalPosition = new Vector2(-4.1f, 2.2f);
+        var child = new SceneObject("child");
+        child.SetParent(parent, keepWorldPosition: false);
+        child.Transform.LocalScale = new Vector2(scaleX, scaleY);
+        child.Transform.LocalPosition = new Vector2(x, y);
+
+        var local = Matrix3x2.CreateScale(scaleX, scaleY) * Matrix3x2.CreateRotation(0f) * Matrix3x2.CreateTranslation(x, y);
+        Assert.Equal(local, child.Transform.LocalMatrix);
+        Assert.Equal(local * parent.Transform.WorldMatrix, child.Transform.WorldMatrix);
+    }
 }

@@ -118,6 +118,7 @@ public abstract class Collider2D : Component
         Shape = null;
         Proxies = [];
         ChildBounds = [];
+        PoseSet = false;
     }
 
     // Physics world bookkeeping, owned by PhysicsWorld2D.
@@ -157,6 +158,9 @@ public abstract class Collider2D : Component
     internal ATransform Pose;
 
     internal float PoseAngle { get; set; }
+
+    /// <summary><see cref="Pose"/> was worked out once: its turn is that of <see cref="PoseAngle"/>.</summary>
+    internal bool PoseSet;
 
     /// <summary>The shape is one axis-aligned rectangle, from <see cref="BoxMin"/> to <see cref="BoxMax"/> in its own space.</summary>
     internal bool IsAxisBox;

@@ -305,7 +305,10 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
         var position = transform.Position;
         float angle = transform.Rotation * (MathF.PI / 180f);
-        collider.Pose = new ATransform(position.ToAether(), angle);
+        // Most moves are not turns: the turn's cosine and sine stay as they were.
+        if (collider.PoseSet && BitConverter.SingleToInt32Bits(angle) == BitConverter.SingleToInt32Bits(collider.PoseAngle)) collider.Pose.p = position.ToAether();
+        else collider.Pose = new ATransform(position.ToAether(), angle);
+        collider.PoseSet = true;
         collider.PoseAngle = angle;
         var bounds = collider.ChildBounds;
         for (int i = 0; i < bounds.Length; i++)
