@@ -140,6 +140,9 @@ public abstract class Collider2D : Component
 
     internal long SyncedStamp { get; set; }
 
+    /// <summary>The physics' count of syncs at this collider's last: its geometry is as old as that.</summary>
+    internal long GeometryAt;
+
     internal bool ShapeDirty { get; set; } = true;
 
     internal Shape? Shape { get; set; }

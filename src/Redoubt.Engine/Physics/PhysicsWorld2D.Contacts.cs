@@ -11,6 +11,16 @@ public sealed partial class PhysicsWorld2D
     private ContactSet previous = new();
     private ContactSet ended = new();
     private ContactSet begun = new();
+    // The exact tests of the last step that were not two resting boxes, by (trigger id, other id),
+    // sorted: a pair neither of which has synced since gets the same answer again. The wire, the
+    // map's ends and the ground never move, nor do units standing in a trench.
+    private long[] testedKeys = new long[64];
+    private bool[] testedTouch = new bool[64];
+    private int testedCount;
+    private long[] testingKeys = new long[64];
+    private bool[] testingTouch = new bool[64];
+    private int testingCount;
+    private long testedUpTo = -1;
 
     /// <summary>
     /// The trigger contacts of one physics step: every enabled trigger against every collider (or
@@ -27,6 +37,7 @@ public sealed partial class PhysicsWorld2D
     {
         SyncMoved();
         current.Clear();
+        testingCount = 0;
         for (int i = 0; i < active.Count; i++)
         {
             var collider = active[i];
@@ -40,6 +51,11 @@ public sealed partial class PhysicsWorld2D
         }
         trigger = null;
         current.Sort();
+        Array.Sort(testingKeys, testingTouch, 0, testingCount);
+        (testedKeys, testingKeys) = (testingKeys, testedKeys);
+        (testedTouch, testingTouch) = (testingTouch, testedTouch);
+        testedCount = testingCount;
+        testedUpTo = syncCount;
 
         ended.Clear();
         begun.Clear();
@@ -74,9 +90,28 @@ public sealed partial class PhysicsWorld2D
         if (other.IsTrigger && other.Id < self.Id) return;
         if ((layerCollisions[self.Owner.Layer & 31] & (1u << other.Owner.Layer)) == 0) return;
         if (!AABB.TestOverlap(ref other.Bounds, ref self.Bounds)) return;
-        if (!Touch(self, other)) return;
+        if (!TouchAsLastStep(self, other)) return;
         var (low, high) = self.Id < other.Id ? (self, other) : (other, self);
         current.Add(((long)low.Id << 32) | (uint)high.Id, (low, high));
+    }
+
+    private bool TouchAsLastStep(Collider2D self, Collider2D other)
+    {
+        // Two resting boxes are tested faster than they are looked up.
+        if (IsAxisBoxAtRest(self) && IsAxisBoxAtRest(other)) return Touch(self, other);
+        long key = ((long)self.Id << 32) | (uint)other.Id;
+        int at = self.GeometryAt <= testedUpTo && other.GeometryAt <= testedUpTo
+            ? Array.BinarySearch(testedKeys, 0, testedCount, key)
+            : -1;
+        bool touches = at >= 0 ? testedTouch[at] : Touch(self, other);
+        if (testingCount == testingKeys.Length)
+        {
+            Array.Resize(ref testingKeys, testingCount * 2);
+            Array.Resize(ref testingTouch, testingCount * 2);
+        }
+        testingKeys[testingCount] = key;
+        testingTouch[testingCount++] = touches;
+        return touches;
     }
 
     private static void Report(World world, (Collider2D Low, Collider2D High) pair, bool begin)

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private int bodyVersion;
     private long moveStamp;
     private long syncedMoveStamp;
+    private long syncCount;
 
     // The query being answered; queries never run user code, so one set of fields is enough.
     private DistanceProxy pointProxy;
@@ -283,6 +284,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private void Sync(Collider2D collider)
     {
         collider.SyncedStamp = moveStamp;
+        collider.GeometryAt = ++syncCount;
         // Reparenting is a transform change, so the body is looked up again here, but only once the
         // tree or the bodies changed since the last look.
         int hierarchy = collider.Owner.Scene?.World.WidgetTreeVersion ?? -1;
