@@ -253,24 +253,32 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         {
             var transform = movedTransforms[i];
             transform.QueuedForPhysics = false;
-            SyncSubtree(transform.Owner);
+            if (transform.Owner.CollidersBelow == 0) continue;
+            SyncSubtree(transform.Owner, transform.Parent is { } parent ? LatestStamp(parent) : long.MinValue);
         }
         movedTransforms.Clear();
     }
 
-    private void SyncSubtree(SceneObject obj)
+    /// <param name="above">The latest change stamp of the object's ancestors, carried down the walk.</param>
+    private void SyncSubtree(SceneObject obj, long above)
     {
         // A unit's tree is mostly pictures and weapons: only the paths down to its colliders are walked.
         if (obj.CollidersBelow == 0) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Collider2D collider && ReferenceEquals(collider.Physics, this)
-                && LatestStamp(collider.Transform) > collider.SyncedStamp)
-                Sync(collider);
-        }
+        long stamp = Math.Max(above, obj.Transform.ChangeStamp);
         var children = obj.ChildList;
-        for (int i = 0; i < children.Count; i++) SyncSubtree(children[i]);
+        // Only an object with colliders of its own has its components looked through.
+        int belowChildren = 0;
+        for (int i = 0; i < children.Count; i++) belowChildren += children[i].CollidersBelow;
+        if (obj.CollidersBelow > belowChildren)
+        {
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider2D collider && ReferenceEquals(collider.Physics, this) && stamp > collider.SyncedStamp)
+                    Sync(collider);
+            }
+        }
+        for (int i = 0; i < children.Count; i++) SyncSubtree(children[i], stamp);
     }
 
     private static long LatestStamp(Transform transform)
