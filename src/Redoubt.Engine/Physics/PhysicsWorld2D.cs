@@ -43,7 +43,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     // The query being answered; queries never run user code, so one set of fields is enough.
     private DistanceProxy pointProxy;
     private DistanceProxy boxProxy;
-    private DistanceProxy queryProxy;
+    // The query's shape is the point (circles) or the box proxy, named rather than copied per query.
+    private bool queryIsBoxProxy;
     private ATransform queryPose;
     private float queryRadius;
     private bool queryIsRound;
@@ -107,7 +108,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     {
         if (!BeginQuery(results)) return 0;
         radius = MathF.Max(radius, 0f);
-        queryProxy = pointProxy;
+        queryIsBoxProxy = false;
         queryPose = new ATransform(centre.ToAether(), Complex.One);
         queryRadius = radius;
         queryIsRound = true;
@@ -125,7 +126,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         corners[1] = new AVector2(half.X, -half.Y);
         corners[2] = new AVector2(half.X, half.Y);
         corners[3] = new AVector2(-half.X, half.Y);
-        queryProxy = boxProxy;
+        queryIsBoxProxy = true;
         queryPose = new ATransform(centre.ToAether(), Complex.One);
         queryRadius = 0f;
         queryIsBox = true;
@@ -414,7 +415,9 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     {
         ArgumentNullException.ThrowIfNull(results);
         SyncMoved();
-        queryResults = results;
+        // Callers query into the same buffer again and again (a bullet system's): kept between
+        // queries, it is not stored anew each time.
+        if (!ReferenceEquals(queryResults, results)) queryResults = results;
         queryCount = 0;
         querySelf = null;
         queryIsRound = false;
@@ -434,7 +437,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private int EndQuery()
     {
         int count = queryCount;
-        queryResults = [];
         querySelf = null;
         return count;
     }
@@ -510,6 +512,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         for (int i = 0; i < proxies.Length; i++)
         {
             if (proxies.Length > 1 && !AABB.TestOverlap(ref candidate.ChildBounds[i], ref queryBounds)) continue;
+            ref readonly var queryProxy = ref queryIsBoxProxy ? ref boxProxy : ref pointProxy;
             float core = CoreDistance(in queryProxy, in queryPose, in proxies[i], in candidate.Pose, out _);
             if (core - candidate.CoreRadius - queryRadius <= ContactTolerance) return true;
         }
