@@ -13,6 +13,8 @@ public sealed class Transform
     private Vector2 localScale = Vector2.One;
     private Matrix3x2 worldMatrix = Matrix3x2.Identity;
     private bool worldDirty = true;
+    private float worldRotation;
+    private bool rotationDirty = true;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -80,13 +82,18 @@ public sealed class Transform
         }
     }
 
-    /// <summary>World rotation in degrees: the sum of the rotations up the tree.</summary>
+    /// <summary>World rotation in degrees: the sum of the rotations up the tree, kept until one of them changes.</summary>
     public float Rotation
     {
         get
         {
-            var parent = Parent;
-            return parent is null ? localRotation : localRotation + parent.Rotation;
+            if (rotationDirty)
+            {
+                var parent = Parent;
+                worldRotation = parent is null ? localRotation : localRotation + parent.Rotation;
+                rotationDirty = false;
+            }
+            return worldRotation;
         }
         set
         {
@@ -167,8 +174,10 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
-        if (worldDirty) return;
+        // A transform whose values are both stale has stale descendants already.
+        if (worldDirty && rotationDirty) return;
         worldDirty = true;
+        rotationDirty = true;
         var children = Owner.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
@@ -176,6 +185,7 @@ public sealed class Transform
     internal void MarkDirtyForced()
     {
         worldDirty = false;
+        rotationDirty = false;
         Changed();
     }
 }

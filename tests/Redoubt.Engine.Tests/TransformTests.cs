@@ -119,4 +119,34 @@ public class TransformTests
         Assert.Equal(local, child.Transform.LocalMatrix);
         Assert.Equal(local * parent.Transform.WorldMatrix, child.Transform.WorldMatrix);
     }
+
+    [Fact]
+    public void A_world_rotation_read_once_follows_later_turns_of_the_object_its_ancestors_and_new_parents()
+    {
+        var root = new SceneObject("root");
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        parent.SetParent(root, keepWorldPosition: false);
+        child.SetParent(parent, keepWorldPosition: false);
+        root.Transform.LocalRotation = 10f;
+        child.Transform.LocalRotation = 5f;
+        Assert.Equal(15f, child.Transform.Rotation);
+        _ = child.Transform.Position; // both the matrix and the turn are worked out and kept
+
+        root.Transform.LocalRotation = 30f;
+        Assert.Equal(35f, child.Transform.Rotation);
+        parent.Transform.LocalRotation = -20f;
+        Assert.Equal(15f, child.Transform.Rotation);
+        child.Transform.Rotation = 100f;
+        Assert.Equal(100f, child.Transform.Rotation);
+
+        var other = new SceneObject("other");
+        other.Transform.LocalRotation = 45f;
+        child.SetParent(other, keepWorldPosition: false);
+        Assert.Equal(135f, child.Transform.Rotation);
+        child.SetParent(parent, keepWorldPosition: true);
+        Assert.Equal(135f, child.Transform.Rotation, 3);
+        parent.Transform.LocalRotation = 0f;
+        Assert.Equal(155f, child.Transform.Rotation, 3);
+    }
 }
