@@ -322,11 +322,21 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         collider.PoseSet = true;
         collider.PoseAngle = angle;
         var bounds = collider.ChildBounds;
-        for (int i = 0; i < bounds.Length; i++)
+        if (IsAxisBoxAtRest(collider) && bounds.Length == 1)
         {
-            shape.ComputeAABB(out bounds[i], ref collider.Pose, i);
-            if (i == 0) collider.Bounds = bounds[0];
-            else collider.Bounds.Combine(ref bounds[i]);
+            // The library's sums for an unturned box: each corner plus the position, the lowest and
+            // highest of them, widened by the polygon's skin.
+            bounds[0] = AxisBoxBounds(collider, shape.Radius);
+            collider.Bounds = bounds[0];
+        }
+        else
+        {
+            for (int i = 0; i < bounds.Length; i++)
+            {
+                shape.ComputeAABB(out bounds[i], ref collider.Pose, i);
+                if (i == 0) collider.Bounds = bounds[0];
+                else collider.Bounds.Combine(ref bounds[i]);
+            }
         }
 
         if (collider.ProxyId < 0)
@@ -391,6 +401,14 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     }
 
     private static bool IsAxisBoxAtRest(Collider2D collider) => collider.IsAxisBox && collider.PoseAngle == 0f;
+
+    internal static AABB AxisBoxBounds(Collider2D collider, float skin)
+    {
+        var p = collider.Pose.p;
+        return new AABB(
+            new AVector2((collider.BoxMin.X + p.X) - skin, (collider.BoxMin.Y + p.Y) - skin),
+            new AVector2((collider.BoxMax.X + p.X) + skin, (collider.BoxMax.Y + p.Y) + skin));
+    }
 
     private static Vector2 WorldMin(Collider2D collider) => new(collider.BoxMin.X + collider.Pose.p.X, collider.BoxMin.Y + collider.Pose.p.Y);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using Redoubt.Engine.Physics;
 
 namespace Redoubt.Engine.Tests.Physics;
@@ -47,5 +48,26 @@ public class BoxBoxTouchTests
         Assert.Equal(touches ? ["wire"] : [], PhysicsScenes.Names(results, world.Physics.Overlap(hitbox, ContactFilter2D.NoFilter, results)));
         var gap = (secondX - 0.25f) - 125f;
         Assert.Equal(touches, gap <= PhysicsWorld2D.ContactTolerance);
+    }
+
+    // An unturned box's bounds are summed without the library; they must be its numbers exactly,
+    // or the indexes would order colliders differently and replays drift.
+    [Fact]
+    public void An_unturned_boxs_bounds_are_the_librarys_to_the_bit()
+    {
+        var world = PhysicsScenes.Empty();
+        var random = new SharedRandom(7);
+        for (int i = 0; i < 500; i++)
+        {
+            var box = world.Box(new Vector2(random.Range(-300f, 300f), random.Range(-5f, 5f)), new Vector2(random.Range(0.01f, 9f), random.Range(0.01f, 3f)), PhysicsLayers.LeftTeam);
+            box.Offset = new Vector2(random.Range(-1f, 1f), random.Range(-1f, 1f));
+            if (i % 3 == 0) box.Transform.LocalScale = new Vector2(-1.3f, 0.7f);
+            box.Transform.Position += new Vector2(random.Range(-0.01f, 0.01f), 0f);
+            world.Physics.OverlapPoint(Vector2.Zero, new Collider2D[1]); // brings the box up to date
+            Assert.True(box.IsAxisBox);
+            box.Shape!.ComputeAABB(out AABB expected, ref box.Pose, 0);
+            Assert.Equal((expected.LowerBound.X, expected.LowerBound.Y, expected.UpperBound.X, expected.UpperBound.Y),
+                (box.Bounds.LowerBound.X, box.Bounds.LowerBound.Y, box.Bounds.UpperBound.X, box.Bounds.UpperBound.Y));
+        }
     }
 }
