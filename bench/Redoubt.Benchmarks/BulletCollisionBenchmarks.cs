@@ -9,7 +9,7 @@ using Redoubt.Game.Weapons;
 namespace Redoubt.Benchmarks;
 
 /// <summary>
-/// The bullet collision system alone: 2,000 bullets of the left side spread over a field with 150
+/// The bullet collision system alone: 2,000 bullets of the left side in flight over a field with 150
 /// right-side hitboxes packed into three trenches, as in the stress battle. One operation is one
 /// update of the system: every bullet tested where it stands. The hitboxes carry no unit, so no
 /// bullet is ever used up and every operation is the same.
@@ -46,8 +46,13 @@ public class BulletCollisionBenchmarks
         int mask = PhysicsLayers.MaskOf(PhysicsLayers.RightTeam) | PhysicsLayers.MaskOf(PhysicsLayers.Barrier);
         for (int i = 0; i < Bullets; i++)
         {
+            // In flight: between the trenches, or over one on the way to the next. A bullet that
+            // meets a hitbox is used up in the game, so none is left standing in one.
+            var at = new Vector3(random.Range(0f, 62f), random.Range(0.2f, 2.5f), 0f);
+            while (Array.Exists(Trenches, t => MathF.Abs(at.X - t) < 3f) && at.Y < 1.8f)
+                at = new Vector3(random.Range(0f, 62f), random.Range(0.2f, 2.5f), 0f);
             var bullet = manager.CreateEntity(archetype);
-            manager.SetComponentData(bullet, new Translation { Value = new Vector3(random.Range(0f, 62f), random.Range(0.2f, 2.5f), 0f) });
+            manager.SetComponentData(bullet, new Translation { Value = at });
             manager.SetComponentData(bullet, new Bullet { Damage = 1, Radius = 0.1f, LayerMask = mask, Source = -1 });
             manager.SetComponentData(bullet, new BulletDestroy { DestroyTime = 1e9f });
         }
