@@ -7,10 +7,9 @@ using Redoubt.Game.Core;
 namespace Redoubt.Game.UI.Battle;
 
 /// <summary>
-/// The gas-mask button's picture: <see cref="acitvated"/> when the other side has released gas,
-/// <see cref="disabled"/> once the own side has its masks on (bought, or put on for its own gas, when
-/// there is nothing to buy them against) and when the gas attack ends. Sits beside the mask's
-/// <see cref="UIAbilityBuy"/>, whose side it takes.
+/// The gas-mask button's picture: <see cref="acitvated"/> when the other side has released gas or
+/// the own side has put its masks on, <see cref="disabled"/> when the gas attack ends. Sits beside
+/// the mask's <see cref="UIAbilityBuy"/>, whose side it takes.
 /// </summary>
 public sealed class UIGasMaskButtonUpdater : Component
 {
@@ -61,7 +60,7 @@ public sealed class UIGasMaskButtonUpdater : Component
     /// <summary>The own masks are on: nothing more to buy.</summary>
     public void DisableButtonOnMask(Teams _team)
     {
-        if (_team.SameSideAs(team)) Show(disabled);
+        if (_team.SameSideAs(team)) Show(acitvated);
     }
 
     private void Show(string? sprite)

@@ -114,9 +114,9 @@ public class ShopWidgetTests : SceneTest
         { "the player's own gas", ["gas Left"], "start" },
         { "the computer's gas", ["gas Right"], "on" },
         { "the computer's gas, then its end", ["gas Right", "end"], "off" },
-        { "the player's masks bought against the computer's gas: nothing more to buy", ["gas Right", "masks Left"], "off" },
-        { "the computer's masks on", ["gas Right", "masks Right"], "on" },
-        { "the player's gas puts the player's own masks on, with no enemy gas to buy them against", ["gas Left", "masks Left"], "off" },
+        { "the player's masks on", ["masks Left"], "on" },
+        { "the computer's masks on", ["masks Right"], "start" },
+        { "the player's gas puts the player's own masks on", ["gas Left", "masks Left"], "on" },
     };
 
     private void Raise(string gasEvent)
