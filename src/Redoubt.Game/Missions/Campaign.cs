@@ -46,20 +46,20 @@ public sealed class Campaign
         return problems;
     }
 
-    /// <summary>Each mission as the menu shows it: why it cannot be played (or null), and its briefing when its file reads.</summary>
-    public IReadOnlyList<(string? Problem, MissionBriefing? Briefing, int StartMoneyLeft, int StartMoneyRight)> Read()
+    /// <summary>Each mission as the menu shows it: why it cannot be played (or null), and its briefing and season when its file reads.</summary>
+    public IReadOnlyList<(string? Problem, MissionBriefing? Briefing, int StartMoneyLeft, int StartMoneyRight, Season Season)> Read()
     {
-        var read = new (string?, MissionBriefing?, int, int)[Missions.Count];
+        var read = new (string?, MissionBriefing?, int, int, Season)[Missions.Count];
         for (int i = 0; i < Missions.Count; i++)
         {
             try
             {
                 var layout = UnitsPath is null ? MissionFile.Load(Missions[i].Path) : MissionScene.LoadChecked(Missions[i].Path, UnitsPath).Layout;
-                read[i] = (null, layout.Briefing, layout.Left.StartMoney, layout.Right.StartMoney);
+                read[i] = (null, layout.Briefing, layout.Left.StartMoney, layout.Right.StartMoney, layout.Season);
             }
             catch (ContentException e)
             {
-                read[i] = (e.Message, null, 0, 0);
+                read[i] = (e.Message, null, 0, 0, Season.Autumn);
             }
         }
         return read;

@@ -30,7 +30,7 @@ public static class CustomBattlePanel
     private static readonly Vector2 Size = new(760f, Top + UiStack.Length(5, RowHeight, Spacing.S) + 40f + 52f + Spacing.XL);
 
     public static (ElementSwitch Panel, Button Back) Build(Scene scene, Campaign campaign,
-        IReadOnlyList<(string? Problem, MissionBriefing? Briefing, int StartMoneyLeft, int StartMoneyRight)> missions, CustomBattleChoice choice)
+        IReadOnlyList<(string? Problem, MissionBriefing? Briefing, int StartMoneyLeft, int StartMoneyRight, Season Season)> missions, CustomBattleChoice choice)
     {
         var holder = scene.Create("Custom battle");
         Stretch(holder);

@@ -187,7 +187,7 @@ public static class MenuScene
     }
 
     private static (ElementSwitch Pages, Button Back) AddMissionPages(Scene scene, Campaign campaign,
-        IReadOnlyList<(string? Problem, MissionBriefing? Briefing, int StartMoneyLeft, int StartMoneyRight)> missions)
+        IReadOnlyList<(string? Problem, MissionBriefing? Briefing, int StartMoneyLeft, int StartMoneyRight, Season Season)> missions)
     {
         var body = Element(scene, "Scene selection", Menu.Element.SceneSelection, shown: false, out var switcher);
         var panel = FitOnScreen(CentredOn(body, MissionPagesName, new Vector2(0.5f, 0.5f), new Vector2(1040f, 600f)));
@@ -210,7 +210,7 @@ public static class MenuScene
                 int index = (page * MissionsPerPage) + slot;
                 if (index >= campaign.Missions.Count) break;
                 int mission = campaign.Missions[index].Mission;
-                AddMissionButton(grid, slot, mission, campaign.LastMission, missions[index].Problem, missions[index].Briefing, mastered.Contains(mission));
+                AddMissionButton(grid, slot, mission, campaign.LastMission, missions[index].Problem, missions[index].Briefing, missions[index].Season, mastered.Contains(mission));
             }
         }
         AddArrow(pager, PreviousPageName, GridSelectorButton.Direction.Left, "‹", 16f);
@@ -281,7 +281,7 @@ public static class MenuScene
     /// <summary>The briefing's wrapped text under the cards.</summary>
     private static readonly Vector2 BriefingTextAt = new(Spacing.XXL + 24f, HintTop + 62f);
 
-    private static void AddMissionButton(SceneObject grid, int slot, int mission, int lastMission, string? problem, MissionBriefing? briefing, bool mastered)
+    private static void AddMissionButton(SceneObject grid, int slot, int mission, int lastMission, string? problem, MissionBriefing? briefing, Season season, bool mastered)
     {
         int column = slot % Columns, row = slot / Columns;
         float left = (1040f - ((Columns * CardWidth) + ((Columns - 1) * CardGap))) / 2f;
@@ -294,8 +294,8 @@ public static class MenuScene
         card.AddComponent(new SceneLoader { missionId = mission, lastMission = lastMission, problem = problem });
         card.AddComponent(new SceneSelectionButtonSpriteChangerOnAvailable
         {
-            available = SpriteNames.MissionOpen, unavailable = SpriteNames.MissionLocked,
-            passed = mastered ? SpriteNames.MissionMastered : SpriteNames.MissionPassed,
+            available = MenuArt.InSeason(SpriteNames.MissionOpen, season), unavailable = SpriteNames.MissionLocked,
+            passed = MenuArt.InSeason(mastered ? SpriteNames.MissionMastered : SpriteNames.MissionPassed, season),
         });
         // Each card's briefing wraps once into a text of its own, shown while the card is pointed at, so the pointer passing over the cards makes nothing anew.
         var briefingText = Widget(grid, $"{BriefingTextName} {mission.ToString(CultureInfo.InvariantCulture)}", Vector2.Zero, new Vector2(1f, 0f), BriefingTextAt, new Vector2(-2f * BriefingTextAt.X, 92f));
@@ -340,7 +340,7 @@ public static class MenuScene
 
     // The card of the mission that starts: its number and briefing over the word that it loads.
     private static LoadingScreen AddLoading(Scene scene, Campaign campaign,
-        IReadOnlyList<(string? Problem, MissionBriefing? Briefing, int StartMoneyLeft, int StartMoneyRight)> missions)
+        IReadOnlyList<(string? Problem, MissionBriefing? Briefing, int StartMoneyLeft, int StartMoneyRight, Season Season)> missions)
     {
         var holder = scene.Create(LoadingName);
         Stretch(holder);

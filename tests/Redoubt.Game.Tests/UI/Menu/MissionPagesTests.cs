@@ -79,6 +79,35 @@ public class MissionPagesTests : SceneTest
     }
 
     [Fact]
+    public void Each_card_shows_its_missions_season_and_a_shut_one_its_padlock()
+    {
+        using var content = new Save.TempDirectory();
+        var missions = Path.Combine(content.Path, MissionFile.DirectoryName);
+        Directory.CreateDirectory(missions);
+        File.Copy(Game.Content.UnitStatsTable.DefaultPath, Path.Combine(content.Path, Game.Content.UnitStatsTable.FileName));
+        var first = File.ReadAllText(Missions.ShippedMissions.PathOf(1));
+        Assert.DoesNotContain("\"season\"", first);
+        string[] seasons = ["winter", "dusk", "spring", "winter"];
+        for (int n = 1; n <= seasons.Length; n++)
+        {
+            var text = first.Replace("\"mission\": 1", $"\"mission\": {n}, \"season\": \"{seasons[n - 1]}\"");
+            File.WriteAllText(Path.Combine(missions, MissionFile.FileNameOf(n)), text);
+        }
+        Directory.CreateDirectory(DataDir);
+        DataSaver.SaveData(new CompanyData { LastAvailableMission = 2 });
+        StartGame(content.Path);
+        OpenPages();
+
+        string In(string picture, Season season) => SpriteNames.InSeason(picture, season);
+        Assert.Equal((true, In(SpriteNames.MissionPassed, Season.Winter)), Mission(1));
+        Assert.Equal((true, In(SpriteNames.MissionPassed, Season.Dusk)), Mission(2));
+        Assert.Equal((true, In(SpriteNames.MissionOpen, Season.Spring)), Mission(3));
+        Assert.Equal((false, SpriteNames.MissionLocked), Mission(4));
+        for (int n = 1; n <= seasons.Length; n++)
+            Assert.True(Engine.Rendering.SpriteLibrary.TryGet(Mission(n).Picture!, out _), $"card {n} shows no picture");
+    }
+
+    [Fact]
     public void A_new_mission_file_makes_a_new_button_and_a_bad_one_stays_shut_with_its_message_on_hover()
     {
         using var content = new Save.TempDirectory();
