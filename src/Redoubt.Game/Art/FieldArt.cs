@@ -18,6 +18,9 @@ internal static class FieldArt
     // Rows of earth below the floor line, where the duckboards' supports sink into the ground.
     public const int FloorRow = 6;
 
+    /// <summary>Courses of sandbags on the front parapet, four rows each, from the floor row up.</summary>
+    public const int ParapetCourses = 2;
+
     public static IEnumerable<SpriteAsset> All()
     {
         yield return Trench().ToAsset(SpriteNames.Trench, new Vector2(0.5f, FloorRow / (float)TrenchHeight));
@@ -159,8 +162,10 @@ internal static class FieldArt
         for (int y = 0; y < FloorRow; y++)
             for (int x = 2; x < TrenchWidth - 2; x++)
                 c.Set(x, y, Earth(x, y, 12));
-        // Knee high, so the units behind it still read.
-        Sandbags(c, 0, FloorRow, TrenchWidth, 2, 13);
+        // Knee high, so the units behind it still read. The bags' rounded corners are backed by a
+        // dark seam: left open they let the feet and blood on the trench floor show through as a row of dots.
+        c.Fill(0, FloorRow, TrenchWidth, (ParapetCourses * 4) - 1, ArtColor.Scale(Palette.SandbagShade, 0.7f));
+        Sandbags(c, 0, FloorRow, TrenchWidth, ParapetCourses, 13);
         return c;
     }
 
