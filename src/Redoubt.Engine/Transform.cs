@@ -13,6 +13,8 @@ public sealed class Transform
     private Vector2 localScale = Vector2.One;
     private Matrix3x2 worldMatrix = Matrix3x2.Identity;
     private bool worldDirty = true;
+    private float worldRotation;
+    private bool rotationDirty = true;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -42,9 +44,13 @@ public sealed class Transform
     public void SetUniformScale(float scale) => LocalScale = new Vector2(scale, scale);
 
     public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(localScale)
-        * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
-        * Matrix3x2.CreateTranslation(localPosition);
+        // Most objects are not turned: scale and place alone give the same numbers (a turn of 0 is
+        // the identity, and each product with it is exact) without two multiplications.
+        localRotation == 0f
+            ? new Matrix3x2(localScale.X, 0f, 0f, localScale.Y, localPosition.X, localPosition.Y)
+            : Matrix3x2.CreateScale(localScale)
+              * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
+              * Matrix3x2.CreateTranslation(localPosition);
 
     public Matrix3x2 WorldMatrix
     {
@@ -76,13 +82,18 @@ public sealed class Transform
         }
     }
 
-    /// <summary>World rotation in degrees: the sum of the rotations up the tree.</summary>
+    /// <summary>World rotation in degrees: the sum of the rotations up the tree, kept until one of them changes.</summary>
     public float Rotation
     {
         get
         {
-            var parent = Parent;
-            return parent is null ? localRotation : localRotation + parent.Rotation;
+            if (rotationDirty)
+            {
+                var parent = Parent;
+                worldRotation = parent is null ? localRotation : localRotation + parent.Rotation;
+                rotationDirty = false;
+            }
+            return worldRotation;
         }
         set
         {
@@ -163,8 +174,10 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
-        if (worldDirty) return;
+        // A transform whose values are both stale has stale descendants already.
+        if (worldDirty && rotationDirty) return;
         worldDirty = true;
+        rotationDirty = true;
         var children = Owner.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
@@ -172,6 +185,7 @@ public sealed class Transform
     internal void MarkDirtyForced()
     {
         worldDirty = false;
+        rotationDirty = false;
         Changed();
     }
 }

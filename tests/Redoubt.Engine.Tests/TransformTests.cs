@@ -97,4 +97,56 @@ public class TransformTests
         a.SetActive(true);
         Assert.True(b.ActiveInHierarchy);
     }
+
+    // An unturned object's matrix is built without the turn; it must be the turned formula's,
+    // bit for bit, mirrored and under a turned parent too, or replays would drift.
+    [Theory]
+    [InlineData(1f, 1f, 3.3f, -0.7f, 0f)]
+    [InlineData(-1f, 1f, 125.25001f, 0.01f, 0f)]
+    [InlineData(0.37f, -2.5f, -8f, 1e-3f, 30f)]
+    [InlineData(-1f, -1f, 0f, 0f, -90f)]
+    public void An_unturned_object_is_placed_exactly_as_the_general_formula_places_it(float scaleX, float scaleY, float x, float y, float parentTurn)
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalRotation = parentTurn;
+        parent.Transform.LocalPosition = new Vector2(-4.1f, 2.2f);
+        var child = new SceneObject("child");
+        child.SetParent(parent, keepWorldPosition: false);
+        child.Transform.LocalScale = new Vector2(scaleX, scaleY);
+        child.Transform.LocalPosition = new Vector2(x, y);
+
+        var local = Matrix3x2.CreateScale(scaleX, scaleY) * Matrix3x2.CreateRotation(0f) * Matrix3x2.CreateTranslation(x, y);
+        Assert.Equal(local, child.Transform.LocalMatrix);
+        Assert.Equal(local * parent.Transform.WorldMatrix, child.Transform.WorldMatrix);
+    }
+
+    [Fact]
+    public void A_world_rotation_read_once_follows_later_turns_of_the_object_its_ancestors_and_new_parents()
+    {
+        var root = new SceneObject("root");
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        parent.SetParent(root, keepWorldPosition: false);
+        child.SetParent(parent, keepWorldPosition: false);
+        root.Transform.LocalRotation = 10f;
+        child.Transform.LocalRotation = 5f;
+        Assert.Equal(15f, child.Transform.Rotation);
+        _ = child.Transform.Position; // both the matrix and the turn are worked out and kept
+
+        root.Transform.LocalRotation = 30f;
+        Assert.Equal(35f, child.Transform.Rotation);
+        parent.Transform.LocalRotation = -20f;
+        Assert.Equal(15f, child.Transform.Rotation);
+        child.Transform.Rotation = 100f;
+        Assert.Equal(100f, child.Transform.Rotation);
+
+        var other = new SceneObject("other");
+        other.Transform.LocalRotation = 45f;
+        child.SetParent(other, keepWorldPosition: false);
+        Assert.Equal(135f, child.Transform.Rotation);
+        child.SetParent(parent, keepWorldPosition: true);
+        Assert.Equal(135f, child.Transform.Rotation, 3);
+        parent.Transform.LocalRotation = 0f;
+        Assert.Equal(155f, child.Transform.Rotation, 3);
+    }
 }

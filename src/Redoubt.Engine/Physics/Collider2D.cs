@@ -118,6 +118,7 @@ public abstract class Collider2D : Component
         Shape = null;
         Proxies = [];
         ChildBounds = [];
+        PoseSet = false;
     }
 
     // Physics world bookkeeping, owned by PhysicsWorld2D.
@@ -139,6 +140,9 @@ public abstract class Collider2D : Component
 
     internal long SyncedStamp { get; set; }
 
+    /// <summary>The physics' count of syncs at this collider's last: its geometry is as old as that.</summary>
+    internal long GeometryAt;
+
     internal bool ShapeDirty { get; set; } = true;
 
     internal Shape? Shape { get; set; }
@@ -158,5 +162,13 @@ public abstract class Collider2D : Component
 
     internal float PoseAngle { get; set; }
 
-    internal Vector2 PoseOrigin { get; set; }
+    /// <summary><see cref="Pose"/> was worked out once: its turn is that of <see cref="PoseAngle"/>.</summary>
+    internal bool PoseSet;
+
+    /// <summary>The shape is one axis-aligned rectangle, from <see cref="BoxMin"/> to <see cref="BoxMax"/> in its own space.</summary>
+    internal bool IsAxisBox;
+
+    internal Vector2 BoxMin;
+
+    internal Vector2 BoxMax;
 }

@@ -7,7 +7,8 @@ namespace Redoubt.Engine.Physics;
 /// long and low, so a bullet's query finds its few neighbours with a binary search and a short
 /// scan, and skips the layers its mask leaves out. Only preselects; the exact test is the library's.
 /// Colliders wider than <see cref="LargeWidth"/> sit in a short list of their own, so one wide
-/// shape does not lengthen every scan.
+/// shape does not lengthen every scan. A coarse grid of cells along x, each with the height its
+/// colliders span, turns away at once the many queries that meet none (a bullet in flight).
 /// </summary>
 internal sealed class LayerIndex
 {
@@ -21,6 +22,13 @@ internal sealed class LayerIndex
     private int bucketCount;
     private float bucketScale;
     private bool bucketsStale = true;
+    // Per cell of the grid: the lowest bottom and highest top of the colliders over it (empty: +inf, -inf).
+    private float[] cellMinY = new float[32];
+    private float[] cellMaxY = new float[32];
+    private int cellCount;
+    private float cellOrigin;
+    private float cellScale;
+    private float rightmost;
     private int count;
     private Collider2D[] large = new Collider2D[4];
     private int largeCount;
@@ -116,6 +124,11 @@ internal sealed class LayerIndex
         // Every layer has an index, most of them empty: a query naming one costs nothing.
         if (count == 0 && largeCount == 0) return;
         float minX = box.LowerBound.X, minY = box.LowerBound.Y, maxX = box.UpperBound.X, maxY = box.UpperBound.Y;
+        if (count > 0 && MeetsNone(minX, minY, maxX, maxY))
+        {
+            for (int i = 0; i < largeCount; i++) world.Consider(large[i]);
+            return;
+        }
         for (int i = StartOfScan(minX - widest); i < count; i++)
         {
             ref readonly var entry = ref entries[i];
@@ -124,6 +137,29 @@ internal sealed class LayerIndex
             world.ConsiderIndexed(entry.Collider);
         }
         for (int i = 0; i < largeCount; i++) world.Consider(large[i]);
+    }
+
+    /// <summary>
+    /// Whether the grid shows that no entry's box meets the query's. Cells are found by a sum and a
+    /// product that never decrease with x, so a box that meets an entry's shares a cell with it; the
+    /// answer never turns away one that does. A query with a NaN edge is never turned away.
+    /// </summary>
+    private bool MeetsNone(float minX, float minY, float maxX, float maxY)
+    {
+        if (bucketsStale) RebuildBuckets();
+        if (maxX < cellOrigin || minX > rightmost) return true;
+        if (!(minX <= maxX && minY <= maxY)) return false;
+        int first = Cell(minX), last = Cell(maxX);
+        for (int c = first; c <= last; c++)
+            if (cellMaxY[c] >= minY && cellMinY[c] <= maxY) return false;
+        return true;
+    }
+
+    private int Cell(float x)
+    {
+        float at = (x - cellOrigin) * cellScale;
+        if (!(at > 0f)) return 0;
+        return at >= cellCount ? cellCount - 1 : (int)at;
     }
 
     /// <summary>
@@ -164,6 +200,35 @@ internal sealed class LayerIndex
             bucketStartX[b] = start;
             while (i < count && minXs[i] < start) i++;
             bucketFirst[b] = i;
+        }
+        RebuildCells(origin);
+    }
+
+    private void RebuildCells(float origin)
+    {
+        rightmost = float.MinValue;
+        for (int i = 0; i < count; i++) rightmost = MathF.Max(rightmost, entries[i].MaxX);
+        // About two cells per collider over the layer's extent.
+        cellCount = Math.Max(1, 2 * count);
+        if (cellMinY.Length < cellCount)
+        {
+            cellMinY = new float[cellCount * 2];
+            cellMaxY = new float[cellCount * 2];
+        }
+        cellOrigin = origin;
+        float span = rightmost - origin;
+        cellScale = span > 0f && float.IsFinite(span) ? cellCount / span : 0f;
+        Array.Fill(cellMinY, float.PositiveInfinity, 0, cellCount);
+        Array.Fill(cellMaxY, float.NegativeInfinity, 0, cellCount);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var entry = ref entries[i];
+            int last = Cell(entry.MaxX);
+            for (int c = Cell(entry.MinX); c <= last; c++)
+            {
+                if (entry.MinY < cellMinY[c]) cellMinY[c] = entry.MinY;
+                if (entry.MaxY > cellMaxY[c]) cellMaxY[c] = entry.MaxY;
+            }
         }
     }
 

@@ -20,7 +20,6 @@ public sealed partial class PhysicsWorld2D
 
     private const float NormalProbe = 0.01f;
 
-    private readonly BroadPhaseQueryCallback castCandidate;
     // Set while a cast asks the layer indexes, which hand their candidates to Consider.
     private bool casting;
     private CastHit2D[] castHits = new CastHit2D[16];
@@ -57,21 +56,15 @@ public sealed partial class PhysicsWorld2D
             body.CachedHierarchyVersion = hierarchy;
         }
         var reach = (castDirection * castDistance).ToAether();
-        // A cast that names a few layers (a walker's is the ground) asks their indexes instead of
-        // the tree; hits are sorted afterwards, so where the candidates come from changes nothing.
-        uint layerMask = (uint)filter.LayerMask;
-        bool indexed = filter.UseLayerMask && BitOperations.PopCount(layerMask) <= IndexedContactLayers;
+        // Only the filter's layers are asked (a walker's is the ground); hits are sorted afterwards,
+        // so the order candidates come in changes nothing.
+        uint layerMask = filter.UseLayerMask ? (uint)filter.LayerMask : uint.MaxValue;
         for (int i = 0; i < casters.Count; i++)
         {
             caster = casters[i];
             castBounds = caster.Bounds;
             var moved = new AABB(castBounds.LowerBound + reach, castBounds.UpperBound + reach);
             castBounds.Combine(ref moved);
-            if (!indexed)
-            {
-                tree.Query(castCandidate, ref castBounds);
-                continue;
-            }
             casting = true;
             for (uint mask = layerMask; mask != 0; mask &= mask - 1)
                 layers[BitOperations.TrailingZeroCount(mask)]?.Query(in castBounds, this);
@@ -102,13 +95,7 @@ public sealed partial class PhysicsWorld2D
             if (children[i].GetComponent<Body2D>() is null) CollectCasters(body, children[i], casters);
     }
 
-    private bool CastCandidate(int proxyId)
-    {
-        CastCandidate(tree.GetUserData(proxyId));
-        return true;
-    }
-
-    /// <summary>A collider the swept box may meet, from the tree or a layer index.</summary>
+    /// <summary>A collider the swept box may meet, from a layer index.</summary>
     private void CastCandidate(Collider2D target)
     {
         if (ReferenceEquals(target.AttachedBody, castBody) && castBody is not null) return;

@@ -6,15 +6,21 @@ namespace Redoubt.Engine.Physics;
 
 public sealed partial class PhysicsWorld2D
 {
-    /// <summary>Up to this many layers in a trigger's row, its contacts come from the layer indexes instead of the tree.</summary>
-    private const int IndexedContactLayers = 3;
-
-    private readonly BroadPhaseQueryCallback triggerCandidate;
     private Collider2D? trigger;
     private ContactSet current = new();
     private ContactSet previous = new();
     private ContactSet ended = new();
     private ContactSet begun = new();
+    // The exact tests of the last step that were not two resting boxes, by (trigger id, other id),
+    // sorted: a pair neither of which has synced since gets the same answer again. The wire, the
+    // map's ends and the ground never move, nor do units standing in a trench.
+    private long[] testedKeys = new long[64];
+    private bool[] testedTouch = new bool[64];
+    private int testedCount;
+    private long[] testingKeys = new long[64];
+    private bool[] testingTouch = new bool[64];
+    private int testingCount;
+    private long testedUpTo = -1;
 
     /// <summary>
     /// The trigger contacts of one physics step: every enabled trigger against every collider (or
@@ -31,6 +37,7 @@ public sealed partial class PhysicsWorld2D
     {
         SyncMoved();
         current.Clear();
+        testingCount = 0;
         for (int i = 0; i < active.Count; i++)
         {
             var collider = active[i];
@@ -38,19 +45,17 @@ public sealed partial class PhysicsWorld2D
             uint row = layerCollisions[collider.Owner.Layer & 31];
             if (row == 0) continue;
             trigger = collider;
-            // A trigger that meets few layers asks their indexes, which skip every other layer's colliders.
-            if (BitOperations.PopCount(row) <= IndexedContactLayers)
-            {
-                for (uint mask = row; mask != 0; mask &= mask - 1)
-                    layers[BitOperations.TrailingZeroCount(mask)]?.Query(in collider.Bounds, this);
-            }
-            else
-            {
-                tree.Query(triggerCandidate, ref collider.Bounds);
-            }
+            // Only the layers of its row are asked: every other layer's colliders are skipped unseen.
+            for (uint mask = row; mask != 0; mask &= mask - 1)
+                layers[BitOperations.TrailingZeroCount(mask)]?.Query(in collider.Bounds, this);
         }
         trigger = null;
         current.Sort();
+        Array.Sort(testingKeys, testingTouch, 0, testingCount);
+        (testedKeys, testingKeys) = (testingKeys, testedKeys);
+        (testedTouch, testingTouch) = (testingTouch, testedTouch);
+        testedCount = testingCount;
+        testedUpTo = syncCount;
 
         ended.Clear();
         begun.Clear();
@@ -76,13 +81,7 @@ public sealed partial class PhysicsWorld2D
         begun.Clear();
     }
 
-    private bool TriggerCandidate(int proxyId)
-    {
-        ConsiderContact(tree.GetUserData(proxyId));
-        return true;
-    }
-
-    /// <summary>A collider that may touch the trigger being stepped, from the tree or a layer index.</summary>
+    /// <summary>A collider that may touch the trigger being stepped, from a layer index.</summary>
     private void ConsiderContact(Collider2D other)
     {
         var self = trigger!;
@@ -91,9 +90,28 @@ public sealed partial class PhysicsWorld2D
         if (other.IsTrigger && other.Id < self.Id) return;
         if ((layerCollisions[self.Owner.Layer & 31] & (1u << other.Owner.Layer)) == 0) return;
         if (!AABB.TestOverlap(ref other.Bounds, ref self.Bounds)) return;
-        if (!Touch(self, other)) return;
+        if (!TouchAsLastStep(self, other)) return;
         var (low, high) = self.Id < other.Id ? (self, other) : (other, self);
         current.Add(((long)low.Id << 32) | (uint)high.Id, (low, high));
+    }
+
+    private bool TouchAsLastStep(Collider2D self, Collider2D other)
+    {
+        // Two resting boxes are tested faster than they are looked up.
+        if (IsAxisBoxAtRest(self) && IsAxisBoxAtRest(other)) return Touch(self, other);
+        long key = ((long)self.Id << 32) | (uint)other.Id;
+        int at = self.GeometryAt <= testedUpTo && other.GeometryAt <= testedUpTo
+            ? Array.BinarySearch(testedKeys, 0, testedCount, key)
+            : -1;
+        bool touches = at >= 0 ? testedTouch[at] : Touch(self, other);
+        if (testingCount == testingKeys.Length)
+        {
+            Array.Resize(ref testingKeys, testingCount * 2);
+            Array.Resize(ref testingTouch, testingCount * 2);
+        }
+        testingKeys[testingCount] = key;
+        testingTouch[testingCount++] = touches;
+        return touches;
     }
 
     private static void Report(World world, (Collider2D Low, Collider2D High) pair, bool begin)

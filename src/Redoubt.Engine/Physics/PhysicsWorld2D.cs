@@ -11,13 +11,14 @@ using Vector2 = System.Numerics.Vector2;
 namespace Redoubt.Engine.Physics;
 
 /// <summary>
-/// The world's collision geometry, over the Aether.Physics2D broad phase (its dynamic tree) and
-/// narrow phase (its exact distance, and its point and polygon–circle tests). The physics never moves anything: it
+/// The world's collision geometry: per layer, its colliders sorted by x (<see cref="LayerIndex"/>) to
+/// find candidates, and the Aether.Physics2D narrow phase (its exact distance, and its point and
+/// polygon–circle tests) to decide. The physics never moves anything: it
 /// answers queries and casts, and once per physics step (<see cref="GameClock.FixedDeltaTime"/>)
 /// finds the trigger contacts. Queries write into the caller's buffer and return how many entries
 /// they wrote, never more than the buffer holds; they report enabled colliders on active objects
 /// only, triggers included unless a filter says otherwise, in ascending collider id (the order in
-/// which colliders first joined the world), so results do not depend on the tree's shape. When
+/// which colliders first joined the world), so results do not depend on where candidates came from. When
 /// more colliders match than the buffer holds, the lowest ids are kept. Shapes closer than
 /// <see cref="ContactTolerance"/> count as touching, and touching counts as overlapping. A moved
 /// transform is seen by the next query, cast or step without anything else to do. Queries, casts
@@ -28,7 +29,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     /// <summary>Shapes closer than this (in world units) count as touching.</summary>
     public const float ContactTolerance = 1e-5f;
 
-    private readonly DynamicTree<Collider2D> tree = new();
     private readonly LayerIndex?[] layers = new LayerIndex?[PhysicsLayers.Count];
     private readonly List<Collider2D> active = [];
     private readonly List<Transform> movedTransforms = [];
@@ -38,15 +38,19 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private int bodyVersion;
     private long moveStamp;
     private long syncedMoveStamp;
+    private long syncCount;
 
     // The query being answered; queries never run user code, so one set of fields is enough.
-    private readonly BroadPhaseQueryCallback overlapCandidate;
     private DistanceProxy pointProxy;
     private DistanceProxy boxProxy;
-    private DistanceProxy queryProxy;
+    // The query's shape is the point (circles) or the box proxy, named rather than copied per query.
+    private bool queryIsBoxProxy;
     private ATransform queryPose;
     private float queryRadius;
     private bool queryIsRound;
+    private bool queryIsBox;
+    private Vector2 queryBoxMin;
+    private Vector2 queryBoxMax;
     private readonly CircleShape queryCircle = new(1f, 1f);
     private readonly CircleShape touchCircle = new(1f, 1f);
     private Manifold manifold;
@@ -61,9 +65,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     public PhysicsWorld2D()
     {
         Array.Fill(layerCollisions, uint.MaxValue);
-        overlapCandidate = OverlapCandidate;
-        castCandidate = CastCandidate;
-        triggerCandidate = TriggerCandidate;
         pointProxy = new DistanceProxy(new CircleShape(0f, 1f), 0);
         // Its corners are rewritten for each box query.
         boxProxy = new DistanceProxy(new PolygonShape(PolygonTools.CreateRectangle(0.5f, 0.5f), 1f), 0);
@@ -107,7 +108,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     {
         if (!BeginQuery(results)) return 0;
         radius = MathF.Max(radius, 0f);
-        queryProxy = pointProxy;
+        queryIsBoxProxy = false;
         queryPose = new ATransform(centre.ToAether(), Complex.One);
         queryRadius = radius;
         queryIsRound = true;
@@ -125,9 +126,12 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         corners[1] = new AVector2(half.X, -half.Y);
         corners[2] = new AVector2(half.X, half.Y);
         corners[3] = new AVector2(-half.X, half.Y);
-        queryProxy = boxProxy;
+        queryIsBoxProxy = true;
         queryPose = new ATransform(centre.ToAether(), Complex.One);
         queryRadius = 0f;
+        queryIsBox = true;
+        queryBoxMin = new Vector2(centre.X + -half.X, centre.Y + -half.Y);
+        queryBoxMax = new Vector2(centre.X + half.X, centre.Y + half.Y);
         queryBounds = new AABB((centre - half).ToAether(), (centre + half).ToAether());
         return RunQuery(layerMask);
     }
@@ -146,7 +150,9 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         queryUsesFilter = true;
         queryFilter = filter;
         queryBounds = collider.Bounds;
-        tree.Query(overlapCandidate, ref queryBounds);
+        uint layers = filter.UseLayerMask ? (uint)filter.LayerMask : uint.MaxValue;
+        for (uint mask = layers; mask != 0; mask &= mask - 1)
+            this.layers[BitOperations.TrailingZeroCount(mask)]?.Query(in queryBounds, this);
         return EndQuery();
     }
 
@@ -184,11 +190,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         }
         active.EnsureCapacity(active.Count + total);
         movedTransforms.EnsureCapacity(movedTransforms.Count + total);
-        // The tree's node pool grows only by adding: add and take away as many proxies as may join.
-        var empty = new AABB(new AVector2(0f, 0f), new AVector2(0f, 0f));
-        var ids = new int[total];
-        for (int i = 0; i < total; i++) ids[i] = tree.AddProxy(ref empty);
-        for (int i = total - 1; i >= 0; i--) tree.RemoveProxy(ids[i]);
     }
 
     internal void Add(Collider2D collider)
@@ -253,24 +254,32 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         {
             var transform = movedTransforms[i];
             transform.QueuedForPhysics = false;
-            SyncSubtree(transform.Owner);
+            if (transform.Owner.CollidersBelow == 0) continue;
+            SyncSubtree(transform.Owner, transform.Parent is { } parent ? LatestStamp(parent) : long.MinValue);
         }
         movedTransforms.Clear();
     }
 
-    private void SyncSubtree(SceneObject obj)
+    /// <param name="above">The latest change stamp of the object's ancestors, carried down the walk.</param>
+    private void SyncSubtree(SceneObject obj, long above)
     {
         // A unit's tree is mostly pictures and weapons: only the paths down to its colliders are walked.
         if (obj.CollidersBelow == 0) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Collider2D collider && ReferenceEquals(collider.Physics, this)
-                && LatestStamp(collider.Transform) > collider.SyncedStamp)
-                Sync(collider);
-        }
+        long stamp = Math.Max(above, obj.Transform.ChangeStamp);
         var children = obj.ChildList;
-        for (int i = 0; i < children.Count; i++) SyncSubtree(children[i]);
+        // Only an object with colliders of its own has its components looked through.
+        int belowChildren = 0;
+        for (int i = 0; i < children.Count; i++) belowChildren += children[i].CollidersBelow;
+        if (obj.CollidersBelow > belowChildren)
+        {
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider2D collider && ReferenceEquals(collider.Physics, this) && stamp > collider.SyncedStamp)
+                    Sync(collider);
+            }
+        }
+        for (int i = 0; i < children.Count; i++) SyncSubtree(children[i], stamp);
     }
 
     private static long LatestStamp(Transform transform)
@@ -284,6 +293,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private void Sync(Collider2D collider)
     {
         collider.SyncedStamp = moveStamp;
+        collider.GeometryAt = ++syncCount;
         // Reparenting is a transform change, so the body is looked up again here, but only once the
         // tree or the bodies changed since the last look.
         int hierarchy = collider.Owner.Scene?.World.WidgetTreeVersion ?? -1;
@@ -306,27 +316,34 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
         var position = transform.Position;
         float angle = transform.Rotation * (MathF.PI / 180f);
-        collider.Pose = new ATransform(position.ToAether(), angle);
+        // Most moves are not turns: the turn's cosine and sine stay as they were.
+        if (collider.PoseSet && BitConverter.SingleToInt32Bits(angle) == BitConverter.SingleToInt32Bits(collider.PoseAngle)) collider.Pose.p = position.ToAether();
+        else collider.Pose = new ATransform(position.ToAether(), angle);
+        collider.PoseSet = true;
         collider.PoseAngle = angle;
         var bounds = collider.ChildBounds;
-        for (int i = 0; i < bounds.Length; i++)
+        if (IsAxisBoxAtRest(collider) && bounds.Length == 1)
         {
-            shape.ComputeAABB(out bounds[i], ref collider.Pose, i);
-            if (i == 0) collider.Bounds = bounds[0];
-            else collider.Bounds.Combine(ref bounds[i]);
+            // The library's sums for an unturned box: each corner plus the position, the lowest and
+            // highest of them, widened by the polygon's skin.
+            bounds[0] = AxisBoxBounds(collider, shape.Radius);
+            collider.Bounds = bounds[0];
+        }
+        else
+        {
+            for (int i = 0; i < bounds.Length; i++)
+            {
+                shape.ComputeAABB(out bounds[i], ref collider.Pose, i);
+                if (i == 0) collider.Bounds = bounds[0];
+                else collider.Bounds.Combine(ref bounds[i]);
+            }
         }
 
         if (collider.ProxyId < 0)
         {
-            collider.ProxyId = tree.AddProxy(ref collider.Bounds);
-            tree.SetUserData(collider.ProxyId, collider);
+            collider.ProxyId = collider.Id;
             collider.BodyChanged();
         }
-        else
-        {
-            tree.MoveProxy(collider.ProxyId, ref collider.Bounds, (position - collider.PoseOrigin).ToAether());
-        }
-        collider.PoseOrigin = position;
         if (collider.Index is null) IndexOf(collider.Owner.Layer).Add(collider);
         else collider.Index.Update(collider);
     }
@@ -344,13 +361,63 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         for (int i = 0; i < children; i++) proxies[i] = new DistanceProxy(shape!, i);
         collider.Proxies = proxies;
         collider.ChildBounds = new AABB[children];
+        collider.IsAxisBox = AxisBoxOf(shape, out collider.BoxMin, out collider.BoxMax);
     }
+
+    // A rectangle whose corners all sit on its box: units, trenches and zones are such boxes, and two
+    // of them at angle 0 are tested by their extents instead of the general distance routine.
+    private static bool AxisBoxOf(Shape? shape, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (shape is not PolygonShape { Vertices: { Count: 4 } corners }) return false;
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        for (int i = 0; i < 4; i++)
+        {
+            min = Vector2.Min(min, corners[i].ToNumerics());
+            max = Vector2.Max(max, corners[i].ToNumerics());
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = corners[i];
+            if ((corner.X != min.X && corner.X != max.X) || (corner.Y != min.Y && corner.Y != max.Y)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether two rectangles at angle 0 touch: the distance between their cores is the gap along
+    /// each axis, put together. Corners are placed as the library places them (own corner plus
+    /// position); the gap is exact, where the distance routine can be a float step or two off right
+    /// at <see cref="ContactTolerance"/>.
+    /// </summary>
+    private static bool BoxesTouch(Vector2 minA, Vector2 maxA, Vector2 minB, Vector2 maxB, float radii)
+    {
+        float dx = MathF.Max(MathF.Max(minA.X - maxB.X, minB.X - maxA.X), 0f);
+        float dy = MathF.Max(MathF.Max(minA.Y - maxB.Y, minB.Y - maxA.Y), 0f);
+        float reach = radii + ContactTolerance;
+        if (dx > reach || dy > reach) return false;
+        return MathF.Sqrt((dx * dx) + (dy * dy)) - radii <= ContactTolerance;
+    }
+
+    private static bool IsAxisBoxAtRest(Collider2D collider) => collider.IsAxisBox && collider.PoseAngle == 0f;
+
+    internal static AABB AxisBoxBounds(Collider2D collider, float skin)
+    {
+        var p = collider.Pose.p;
+        return new AABB(
+            new AVector2((collider.BoxMin.X + p.X) - skin, (collider.BoxMin.Y + p.Y) - skin),
+            new AVector2((collider.BoxMax.X + p.X) + skin, (collider.BoxMax.Y + p.Y) + skin));
+    }
+
+    private static Vector2 WorldMin(Collider2D collider) => new(collider.BoxMin.X + collider.Pose.p.X, collider.BoxMin.Y + collider.Pose.p.Y);
+
+    private static Vector2 WorldMax(Collider2D collider) => new(collider.BoxMax.X + collider.Pose.p.X, collider.BoxMax.Y + collider.Pose.p.Y);
 
     private void RemoveProxy(Collider2D collider)
     {
         if (collider.ProxyId < 0) return;
         collider.BodyChanged();
-        tree.RemoveProxy(collider.ProxyId);
         collider.ProxyId = -1;
         collider.Index?.Remove(collider);
     }
@@ -366,10 +433,13 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     {
         ArgumentNullException.ThrowIfNull(results);
         SyncMoved();
-        queryResults = results;
+        // Callers query into the same buffer again and again (a bullet system's): kept between
+        // queries, it is not stored anew each time.
+        if (!ReferenceEquals(queryResults, results)) queryResults = results;
         queryCount = 0;
         querySelf = null;
         queryIsRound = false;
+        queryIsBox = false;
         queryUsesFilter = false;
         return results.Length > 0;
     }
@@ -385,18 +455,11 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private int EndQuery()
     {
         int count = queryCount;
-        queryResults = [];
         querySelf = null;
         return count;
     }
 
-    private bool OverlapCandidate(int proxyId)
-    {
-        Consider(tree.GetUserData(proxyId));
-        return true;
-    }
-
-    /// <summary>A candidate for the query being answered, from the tree or a layer index.</summary>
+    /// <summary>A candidate for the query being answered, from a layer index's list of wide colliders.</summary>
     internal void Consider(Collider2D candidate)
     {
         if (casting)
@@ -424,6 +487,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     {
         if (casting) CastCandidate(candidate);
         else if (trigger is not null) ConsiderContact(candidate);
+        // A collider's overlaps go by its filter and its own shape.
+        else if (querySelf is not null || queryUsesFilter) Consider(candidate);
         else if (TouchesQueryShape(candidate)) InsertById(candidate);
     }
 
@@ -459,10 +524,13 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
                 return manifold.PointCount > 0;
             }
         }
+        if (queryIsBox && IsAxisBoxAtRest(candidate))
+            return BoxesTouch(queryBoxMin, queryBoxMax, WorldMin(candidate), WorldMax(candidate), candidate.CoreRadius);
         var proxies = candidate.Proxies;
         for (int i = 0; i < proxies.Length; i++)
         {
             if (proxies.Length > 1 && !AABB.TestOverlap(ref candidate.ChildBounds[i], ref queryBounds)) continue;
+            ref readonly var queryProxy = ref queryIsBoxProxy ? ref boxProxy : ref pointProxy;
             float core = CoreDistance(in queryProxy, in queryPose, in proxies[i], in candidate.Pose, out _);
             if (core - candidate.CoreRadius - queryRadius <= ContactTolerance) return true;
         }
@@ -479,9 +547,13 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         if (b.Shape is PolygonShape polygonB && a.Shape is CircleShape circleA && circleA.Radius > polygonB.Radius)
             return PolygonTouchesCircle(polygonB, b, circleA, a);
 
+        float radii = a.CoreRadius + b.CoreRadius;
+        if (IsAxisBoxAtRest(a) && IsAxisBoxAtRest(b))
+            return BoxesTouch(WorldMin(a), WorldMax(a), WorldMin(b), WorldMax(b), radii);
+
+
         var proxiesA = a.Proxies;
         var proxiesB = b.Proxies;
-        float radii = a.CoreRadius + b.CoreRadius;
         for (int i = 0; i < proxiesA.Length; i++)
         {
             for (int j = 0; j < proxiesB.Length; j++)

@@ -125,6 +125,9 @@ public sealed class UnitMover : UnitBehaviour
 
     public void Stop()
     {
+        // A trench checker stops its unit every frame it has a target: once stopped, saying so
+        // again would only wake the animators, dust and steps for nothing.
+        if (!isMoving && !moveOn && states is { IsMoving: false }) return;
         isMoving = false;
         moveOn = false;
         states?.StopMovement();

@@ -72,9 +72,11 @@ public sealed class UnitTrenchChecker : UnitBehaviour
         if (!canMove || mover is null) return;
         float x = Transform.Position.X;
         bool isShort = team?.team == Teams.Right ? x > targetX : x < targetX;
+        // Held while its weapon has a target: not set off only to be stopped in the same frame.
+        bool held = stopOnTarget && target is { HaveTarget: true };
         if (isShort)
         {
-            mover.MoveOn();
+            if (!held) mover.MoveOn();
             targetReached = false;
         }
         else if (!targetReached)
@@ -83,7 +85,7 @@ public sealed class UnitTrenchChecker : UnitBehaviour
             mover.Stop();
             targetReached = true;
         }
-        if (stopOnTarget && target is { HaveTarget: true }) mover.Stop();
+        if (held) mover.Stop();
     }
 
     protected override void OnUnitRespawn()

@@ -22,7 +22,8 @@ public sealed class UnitWeaponSpriteFacing : Component
     /// <summary>A turn in degrees (any number of whole turns) that points the barrel left of straight up or down.</summary>
     public static bool PointsLeft(float degrees)
     {
-        float turn = degrees % 360f;
+        // Within a turn either way the remainder is the number itself: the division is skipped.
+        float turn = MathF.Abs(degrees) < 360f ? degrees : degrees % 360f;
         if (turn < 0f) turn += 360f;
         return turn > 90f && turn < 270f;
     }

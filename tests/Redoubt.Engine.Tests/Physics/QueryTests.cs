@@ -146,6 +146,35 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_moved_parent_brings_its_own_collider_and_its_childrens_along()
+    {
+        // The sync looks through an object's components only when it holds colliders of its own
+        // beside its children's, and carries the ancestors' latest move down the walk.
+        var world = PhysicsScenes.Empty();
+        var root = world.Object("root", Vector2.Zero);
+        var parent = world.Object("parent", Vector2.Zero);
+        parent.AddComponent(new BoxCollider2D { Size = Vector2.One });
+        parent.SetParent(root, keepWorldPosition: false);
+        var child = world.Object("child", new Vector2(3f, 0f));
+        child.AddComponent(new BoxCollider2D { Size = Vector2.One });
+        child.SetParent(parent, keepWorldPosition: false);
+        var bare = world.Object("bare", Vector2.Zero);
+        bare.SetParent(child, keepWorldPosition: false);
+        var leaf = world.Object("leaf", new Vector2(0f, 3f));
+        leaf.AddComponent(new BoxCollider2D { Size = Vector2.One });
+        leaf.SetParent(bare, keepWorldPosition: false);
+        Assert.Equal(["parent", "child", "leaf"], Found(new Vector2(0f, 0f), new Vector2(3f, 0f), new Vector2(3f, 3f)));
+
+        root.Transform.Position = new Vector2(0f, 10f);
+        bare.Transform.LocalPosition = new Vector2(1f, 0f);
+        Assert.Equal([], Found(new Vector2(0f, 0f), new Vector2(3f, 0f), new Vector2(3f, 3f)));
+        Assert.Equal(["parent", "child", "leaf"], Found(new Vector2(0f, 10f), new Vector2(3f, 10f), new Vector2(4f, 13f)));
+
+        string[] Found(params Vector2[] points) =>
+            [.. points.SelectMany(p => PhysicsScenes.Names(results, world.Physics.OverlapPoint(p, results)))];
+    }
+
+    [Fact]
     public void A_collider_moved_to_another_tree_follows_its_new_ancestors_and_no_longer_its_old_ones()
     {
         // The sync walks only the branches that hold a collider: moving one between trees, or

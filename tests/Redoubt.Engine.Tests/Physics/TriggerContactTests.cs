@@ -61,6 +61,39 @@ public class TriggerContactTests
         Assert.Equal(["zone end unit", "unit end zone"], Take());
     }
 
+    // Neither of two resting colliders synced since the last step: the step may reuse its answer,
+    // but only until one of them changes shape, size or place.
+    [Theory]
+    [InlineData("nothing", new string[0])]
+    [InlineData("ground reshaped", new[] { "wire end ground" })]
+    [InlineData("ground lowered", new[] { "wire end ground" })]
+    [InlineData("wire shrunk", new[] { "wire end ground" })]
+    [InlineData("wire raised", new[] { "wire end ground" })]
+    [InlineData("wire turned off the ground", new[] { "wire end ground" })]
+    public void A_resting_contact_ends_once_either_side_changes(string change, string[] expected)
+    {
+        var world = PhysicsScenes.Empty();
+        // A hill far to the left keeps the ground's box over the wire whatever the change.
+        var ground = world.Edge([new Vector2(-10f, 5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f)]);
+        var wire = Logged(world.Box(new Vector2(3f, 0.9f), new Vector2(2f, 2f), PhysicsLayers.Default, trigger: true, name: "wire"));
+        Step(world);
+        Assert.Equal(["wire begin ground"], Take());
+        Step(world);
+        Assert.Empty(Take());
+
+        switch (change)
+        {
+            case "ground reshaped": ground.Points = [new Vector2(-10f, 5f), new Vector2(0f, -1f), new Vector2(10f, -1f)]; break;
+            case "ground lowered": ground.Transform.Position = new Vector2(0f, -0.6f); break;
+            case "wire shrunk": wire.Size = new Vector2(2f, 0.2f); break;
+            case "wire raised": wire.Transform.Position = new Vector2(3f, 1.6f); break;
+            case "wire turned off the ground": wire.Transform.Position = new Vector2(3f, 2.1f); wire.Transform.LocalRotation = 45f; break;
+        }
+        Step(world);
+        Step(world);
+        Assert.Equal(expected, Take());
+    }
+
     [Theory]
     [InlineData("collider disabled", new[] { "zone end unit", "unit end zone" })]
     [InlineData("object deactivated", new[] { "zone end unit" })]

@@ -136,9 +136,9 @@ public class TrenchSeekingTests : LoneUnitTest
         world.Frames(30);
         if (stopOnTarget)
         {
-            // Restarted and stopped again every frame; no step in between moves it.
+            // Stopped once; the held frames neither set it off again nor say it stopped again.
             Assert.Equal(x, Position(unit).X);
-            Assert.Equal(Enumerable.Repeat(new[] { true, false }, 30).SelectMany(p => p), moving.Skip(1));
+            Assert.Equal([false], moving);
         }
         else
         {

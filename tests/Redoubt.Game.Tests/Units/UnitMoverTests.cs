@@ -218,7 +218,7 @@ public class UnitMoverTests : LoneUnitTest
     }
 
     [Fact]
-    public void Starting_twice_reports_once_and_stopping_twice_reports_twice()
+    public void Starting_twice_or_stopping_twice_reports_once()
     {
         var (_, unit, mover) = Walker(Teams.Left, new Vector2(0f, 0.01f), Ground(new(-20f, 0f), new(20f, 0f)));
         var moving = new List<bool>();
@@ -228,8 +228,8 @@ public class UnitMoverTests : LoneUnitTest
         Assert.Equal([true], moving);
         mover.Stop();
         mover.Stop();
-        Assert.Equal([true, false, false], moving);
+        Assert.Equal([true, false], moving);
         mover.MoveOn();
-        Assert.Equal([true, false, false, true], moving);
+        Assert.Equal([true, false, true], moving);
     }
 }

@@ -20,6 +20,10 @@ public sealed class WeaponSpriteFacingTests : SceneTest
     [InlineData(359f, false)]
     [InlineData(400f, false)]
     [InlineData(-400f, false)]
+    [InlineData(360f, false)] // a whole turn either way, where the remainder is first needed
+    [InlineData(-360f, false)]
+    [InlineData(-270f, false)]
+    [InlineData(-0.5f, false)]
     // Aimed to the left: mirrored, so it is not upside down.
     [InlineData(91f, true)]
     [InlineData(120f, true)]
@@ -31,6 +35,8 @@ public sealed class WeaponSpriteFacingTests : SceneTest
     [InlineData(-143f, true)]
     [InlineData(-180f, true)]
     [InlineData(500f, true)]
+    [InlineData(-269f, true)]
+    [InlineData(-539f, true)]
     public void A_weapon_is_mirrored_exactly_while_it_points_left(float degrees, bool mirrored)
     {
         SpriteRenderer? renderer = null;
