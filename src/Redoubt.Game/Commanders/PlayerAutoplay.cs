@@ -13,9 +13,7 @@ namespace Redoubt.Game.Commanders;
 /// trench, and aims a bombardment with a pointer of its own. It saves up for one unit at a time,
 /// drawn from the world's shared generator by <see cref="weights"/> among the types with room in the
 /// roster, and attacks once <see cref="unitsForAttack"/> of its units stand in its current trench
-/// and the button shows, against a trench held by at most half as many; when the front has not gone
-/// past its furthest trench for <see cref="standoffFrames"/>, it goes anyway once most of its army
-/// stands there (<see cref="standoffSquadPercent"/>). Once a second it looks at the abilities: gas when the next trench holds
+/// and the button shows. Once a second it looks at the abilities: gas when the next trench holds
 /// <see cref="enemiesForGas"/> enemies, masks against the enemy's gas, a bombardment on the next
 /// trench when it holds enemies within its officer's reach, one pillbox a trench when it is offered
 /// and the money runs to it and the reserve. After each unit it waits a moment, as a hand does.
@@ -40,12 +38,6 @@ public sealed class PlayerAutoplay : Component
     /// <summary>Configured: frames the bot waits after a purchase before its next, as a player's hand does.</summary>
     public int buyDelayFrames = 60;
 
-    /// <summary>Configured: frames without the front passing its furthest trench before the bot breaks the standoff.</summary>
-    public int standoffFrames = 120 * 60;
-
-    /// <summary>Configured: share, in percent, of its army (its sniper left out) that must stand in the trench for a standoff's attack.</summary>
-    public int standoffSquadPercent = 75;
-
     private UIUnitBuy[] shop = [];
     private UIAbilityBuy[] abilityShop = [];
     private Abilitiesbuyer? abilities;
@@ -68,8 +60,6 @@ public sealed class PlayerAutoplay : Component
     private Button?[] attackButtons = [];
     private int wanted = -1;
     private long nextBuy;
-    private int furthest = int.MinValue;
-    private long furthestSince;
 
     public Teams Team => team?.Team ?? Teams.None;
 
@@ -253,30 +243,12 @@ public sealed class PlayerAutoplay : Component
         if (trenchCommander is null) return;
         int index = Math.Max(0, trenchCommander.currentTrenchIndex);
         if (index >= fights.Length || fights[index] is not { } fight || attackButtons[index] is not { } button) return;
-        long frame = World.Clock.FrameCount;
-        // A front that swings back and forth over the same trenches is a standoff too.
-        if (trenchCommander.currentTrenchIndex > furthest)
-        {
-            furthest = trenchCommander.currentTrenchIndex;
-            furthestSince = frame;
-        }
         if (!button.IsShown) return;
         int own = Count(fight, enemies: false);
-        if (own < unitsForAttack) return;
         // Like a player, it waits for a squad, and for the next trench to be weaker than that squad.
         int defenders = index + 1 < fights.Length && fights[index + 1] is { } next ? Count(next, enemies: true) : 0;
-        bool outnumbers = defenders * 2 <= own;
-        // When the front has stood still for a while, a player gathers most of his men and goes anyway:
-        // waiting for two to one against a crowded trench would wait for ever.
-        bool standoff = frame - furthestSince >= standoffFrames && own * 100 >= Army() * standoffSquadPercent;
-        if (!outnumbers && !standoff) return;
-        button.Press();
-        // The next standoff is counted from this attack, so a failed one is not sent again at once.
-        if (standoff && !outnumbers) furthestSince = frame;
+        if (own >= unitsForAttack && defenders * 2 <= own) button.Press();
     }
-
-    // Its units on the field and on their way, the sniper at his post left out.
-    private int Army() => OwnUnits() - CountOf(UnitsDefenitions.Sniper);
 
     private int Count(TrenchFight fight, bool enemies)
     {

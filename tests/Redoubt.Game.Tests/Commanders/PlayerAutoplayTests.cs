@@ -19,10 +19,8 @@ public class PlayerAutoplayTests : BattleTest
 
     private void Asked(Teams team, UnitData data) => requests.Add((team, data.unitType, data.unitCost, Battle.Left.Money.Money));
 
-    private static BattleBuilder Shop(int startMoney, int moneyPerTick = 0, int soldiers = 3, int spawnPoints = 8, float[]? trenches = null) => new()
+    private static BattleBuilder Shop(int startMoney, int moneyPerTick = 0, int soldiers = 3, int spawnPoints = 8) => new()
     {
-        TrenchXs = trenches ?? [10f, 20f, 30f],
-        RightBaseX = trenches is null ? 40f : trenches[^1] + 10f,
         Autoplay = true,
         RealCommanders = true,
         StartMoney = startMoney,
@@ -126,46 +124,5 @@ public class PlayerAutoplayTests : BattleTest
         var (trench, time) = Assert.Single(attacks);
         Assert.Equal("Trench 2", trench);
         Assert.InRange(time - placedAt, 0, Frame + 1e-6); // in the next frame's update
-    }
-
-    [Fact]
-    public void Against_a_crowded_trench_it_waits_for_two_to_one_until_the_front_stands_still_then_goes_with_most_of_its_men()
-    {
-        // Trenches farther apart than a rifle reaches, so nobody falls while the bot makes up its mind.
-        var world = Start(Shop(startMoney: 0, soldiers: 5, trenches: [10f, 25f, 35f]));
-        var bot = Battle.Left.Autoplay!;
-        bot.unitsForAttack = 3;
-        bot.standoffFrames = 5 * 60;
-        var attacks = new List<double>();
-        Battle.Left.UnitCommander.OnAttackTrench += _ => attacks.Add(world.Clock.Time);
-        for (int i = 0; i < 5; i++) Battle.Left.Buy(UnitsDefenitions.Soldier);
-        for (int i = 0; i < 3; i++) Battle.Right.Buy(UnitsDefenitions.Soldier);
-        world.Frames(1);
-        var own = Battle.Left.UnitsOnField();
-        var enemies = Battle.Right.UnitsOnField();
-        Assert.Equal((5, 3), (own.Count, enemies.Count));
-        int inTrench = own.Count;
-        void Run(double seconds)
-        {
-            for (int f = 0; f < seconds * 60 && attacks.Count == 0; f++)
-            {
-                // The rest wait at the base.
-                for (int i = 0; i < own.Count; i++) Place(own[i], i < inTrench ? 9.4f + (0.3f * i) : -5f);
-                for (int i = 0; i < enemies.Count; i++) Place(enemies[i], 24.4f + (0.6f * i));
-                world.Frames(1);
-            }
-        }
-
-        Run(4);
-        Assert.True(Battle.Trenches[0].AttackButton!.button!.IsShown);
-        Assert.Empty(attacks); // five against three is not two to one, and the front has only just stopped
-
-        inTrench = 3;
-        Run(4);
-        Assert.Empty(attacks); // the front has stood still long enough, but two of its five are not there
-
-        inTrench = own.Count;
-        Run(1);
-        Assert.Single(attacks);
     }
 }
