@@ -10,12 +10,12 @@ using Redoubt.Game.UI.Battle;
 
 namespace Redoubt.Game.Tests.UI.Battle;
 
-/// <summary>The first mission's shop as a player meets it: what a slot says, its looks, its tooltip, its keys.</summary>
+/// <summary>A full shop (every unit and ability) as a player meets it: what a slot says, its looks, its tooltip, its keys.</summary>
 public sealed class ShopSlotTests : GameScreens
 {
     public ShopSlotTests()
     {
-        Open("Lvl 1");
+        Open("Lvl 11");
         PastTheCover();
     }
 
@@ -38,7 +38,7 @@ public sealed class ShopSlotTests : GameScreens
     {
         Assert.Equal("Rifleman", SlotText("Soldier slot", "Name"));
         Assert.Equal(("20", "1", "0/6"), (SlotText("Soldier slot", "Price"), SlotText("Soldier slot", "Hotkey"), SlotText("Soldier slot", "Count")));
-        Assert.Equal(("60", "3", "0/1"), (SlotText("Officer slot", "Price"), SlotText("Officer slot", "Hotkey"), SlotText("Officer slot", "Count")));
+        Assert.Equal(("60", "4", "0/1"), (SlotText("Officer slot", "Price"), SlotText("Officer slot", "Hotkey"), SlotText("Officer slot", "Count")));
         Assert.Equal(("150", "Q"), (SlotText("Gas slot", "Price"), SlotText("Gas slot", "Hotkey")));
     }
 
@@ -164,7 +164,7 @@ public sealed class ShopSlotTests : GameScreens
     [Fact]
     public void The_tooltip_says_why_an_ability_the_player_can_pay_for_does_not_apply_now()
     {
-        Open("Lvl 1");
+        Open("Lvl 11");
         PastTheCover();
         var buyer = World.FindFirst<Redoubt.Game.Commanders.PlayerBehaviour>()!.Owner.GetComponent<Redoubt.Game.Commanders.Abilitiesbuyer>()!;
         AbilityData Of(AbilitiesDefenitions kind) => new() { Ability = kind, Cost = 10 };
