@@ -1,13 +1,14 @@
 using Redoubt.Engine;
 using Redoubt.Engine.Storage;
 using Redoubt.Game;
+using Redoubt.Game.Content;
 using Redoubt.Game.Core;
 using Redoubt.Game.Missions;
 
 namespace Redoubt.Benchmarks;
 
 /// <summary>
-/// "alloc-frames [levels] [seeds]": plays the missions' autoplayed battles as the headless report
+/// "alloc-frames [levels] [seeds] [difficulty]": plays the missions' autoplayed battles as the headless report
 /// does and prints every frame after the warm-up that allocated on the main thread, with its game
 /// time, so a deterministic replay can be stopped there and looked into; then each battle's totals.
 /// </summary>
@@ -15,12 +16,27 @@ internal static class AllocHunt
 {
     private const double WarmUpSeconds = 10;
 
-    public static void Run(int level, int seed)
+    /// <summary>"1-3", "4,12,20" or a mix; null for anything else.</summary>
+    public static List<int>? Levels(string text)
+    {
+        var levels = new List<int>();
+        foreach (var part in text.Split(','))
+        {
+            var ends = part.Split('-');
+            if (ends.Length > 2 || !int.TryParse(ends[0], out var first) || first < 1) return null;
+            int last = first;
+            if (ends.Length == 2 && (!int.TryParse(ends[1], out last) || last < first)) return null;
+            for (int level = first; level <= last; level++) levels.Add(level);
+        }
+        return levels;
+    }
+
+    public static void Run(int level, int seed, DifficultyLevel? difficulty = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"redoubt-alloc-{Guid.NewGuid():N}");
         DataDirectory.SetCommandLineOverride(dir);
         var world = new World(seed);
-        GameSetup.Register(world, autoplay: true);
+        GameSetup.Register(world, autoplay: true, difficulty: difficulty);
         world.Scenes.Load(MissionFile.SceneNameOf(level));
         world.Frame(0f);
         bool won = false;
@@ -37,12 +53,14 @@ internal static class AllocHunt
             if (world.Clock.Time < WarmUpSeconds || won) continue;
             main += m;
             all += a;
-            if (m != 0) Console.WriteLine($"Lvl {level} seed {seed}: frame {frame} at {world.Clock.Time:F2} s allocated {m} B");
+            if (m != 0) Console.WriteLine($"Lvl {level} seed {seed}{Suffix(difficulty)}: frame {frame} at {world.Clock.Time:F2} s allocated {m} B");
         }
-        Console.WriteLine($"Lvl {level} seed {seed}: {frame} frames; after {WarmUpSeconds} s the main thread allocated {main} B, all threads {all} B");
+        Console.WriteLine($"Lvl {level} seed {seed}{Suffix(difficulty)}: {frame} frames; after {WarmUpSeconds} s the main thread allocated {main} B, all threads {all} B");
         GameState.OnTeamWin -= onWin;
         world.Dispose();
         DataDirectory.SetCommandLineOverride(null);
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
+
+    private static string Suffix(DifficultyLevel? difficulty) => difficulty is { } d ? $" {d.Name()}" : "";
 }

@@ -30,12 +30,19 @@ if (args is ["quick-stress", ..])
     return;
 }
 
-// "alloc-frames [levels] [seeds]": the frames after the warm-up that allocate, e.g. "alloc-frames 123 6".
+// "alloc-frames [levels] [seeds] [difficulty]": the frames after the warm-up that allocate, e.g.
+// "alloc-frames 1-3 6" or "alloc-frames 4,12,20 3 hard".
 if (args is ["alloc-frames", ..])
 {
-    var levels = args.Length > 1 ? args[1] : "123";
+    var levels = AllocHunt.Levels(args.Length > 1 ? args[1] : "1-3");
     int seeds = args.Length > 2 && int.TryParse(args[2], out var count) ? count : 6;
-    foreach (var level in levels) for (int seed = 1; seed <= seeds; seed++) AllocHunt.Run(level - '0', seed);
+    var difficulty = args.Length > 3 ? Redoubt.Game.Content.DifficultyLevels.Parse(args[3]) : null;
+    if (levels is null || (args.Length > 3 && difficulty is null))
+    {
+        Console.Error.WriteLine("usage: alloc-frames [levels, e.g. 1-3 or 4,12,20] [seeds] [easy|normal|hard]");
+        return;
+    }
+    foreach (var level in levels) for (int seed = 1; seed <= seeds; seed++) AllocHunt.Run(level, seed, difficulty);
     return;
 }
 

@@ -28,6 +28,7 @@ internal static class ObjectCopier
         var copy = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
         copy.SetActiveSelfForCopy(source.ActiveSelf);
         copy.Transform.CopyLocalFrom(source.Transform);
+        copy.ReserveChildren(source.ChildList.Capacity);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
         foreach (var component in source.Components)

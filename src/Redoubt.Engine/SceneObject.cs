@@ -43,6 +43,12 @@ public sealed class SceneObject
 
     internal List<SceneObject> ChildList => children;
 
+    /// <summary>
+    /// Room for <paramref name="count"/> children, kept by copies: an empty object that takes a
+    /// child in the middle of a battle (a rifle moved to its aim point) then makes no list.
+    /// </summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>The scene this object belongs to; null while detached.</summary>

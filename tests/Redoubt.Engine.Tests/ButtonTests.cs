@@ -51,6 +51,55 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_press_from_inside_a_press_sees_the_changed_list_and_the_outer_press_keeps_its_own()
+    {
+        var calls = new List<string>();
+        Button button = null!;
+        TestScenes.Load(scene => button = scene.Create("Button").AddComponent(new Button()));
+        bool first = true;
+        void B() => calls.Add("B");
+        void C() => calls.Add("C");
+        void A()
+        {
+            calls.Add("A");
+            if (!first) return;
+            first = false;
+            button.RemoveListener(B);
+            button.AddListener(C);
+            button.Press();
+        }
+        button.AddListener(A);
+        button.AddListener(B);
+
+        button.Press();
+        button.Press();
+
+        Assert.Equal(["A", "A", "C", "B", "A", "C"], calls);
+    }
+
+    [Fact]
+    public void The_first_press_and_a_press_after_listeners_left_and_came_back_allocate_nothing()
+    {
+        int a = 0, b = 0;
+        Button button = null!;
+        TestScenes.Load(scene => button = scene.Create("Button").AddComponent(new Button()));
+        Action first = () => a++, second = () => b++;
+        button.AddListener(first);
+        button.AddListener(second);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        button.Press();
+        // As a listener that detaches on deactivation and attaches again on activation.
+        button.RemoveListener(second);
+        button.AddListener(second);
+        button.Press();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((2, 2), (a, b));
+    }
+
+    [Fact]
     public void A_copied_button_starts_with_an_empty_click_list()
     {
         var calls = new List<string>();

@@ -18,9 +18,12 @@ public sealed class EntityManager
     private readonly List<Archetype> archetypes = [];
     private readonly Dictionary<Type, (int Id, bool IsShared)> types = [];
     private SharedComponentStore?[] sharedStores = new SharedComponentStore?[16];
-    private Slot[] slots = new Slot[256];
+    // Room for a long battle's bodies (one entity each, kept) beside its bullets: 256 filled in a
+    // 20-minute battle and doubled in the middle of it.
+    private const int InitialSlots = 1024;
+    private Slot[] slots = new Slot[InitialSlots];
     private int slotCount;
-    private int[] free = new int[256];
+    private int[] free = new int[InitialSlots];
     private int freeCount;
     private Entity[] pendingDestroys = new Entity[64];
     private int pendingCount;

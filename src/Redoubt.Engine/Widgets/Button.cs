@@ -11,7 +11,11 @@ namespace Redoubt.Engine.Widgets;
 public class Button : Component
 {
     private List<Action> onClick = [];
-    private Action[] snapshot = [];
+    // The listeners as the press began, refilled in place; a new array only while a press is under
+    // way (a listener may change the list from inside one) or for a list longer than ever.
+    private Action?[] snapshot = [];
+    private int snapshotCount;
+    private int pressing;
     private bool snapshotStale;
 
     public bool Interactable { get; set; } = true;
@@ -83,6 +87,8 @@ public class Button : Component
         ArgumentNullException.ThrowIfNull(callback);
         onClick.Add(callback);
         snapshotStale = true;
+        // Room now, while the scene is built, so the first press makes nothing.
+        if (pressing == 0 && snapshot.Length < onClick.Count) snapshot = new Action?[Math.Max(4, onClick.Capacity)];
     }
 
     public void RemoveListener(Action callback)
@@ -99,10 +105,23 @@ public class Button : Component
         if (!IsPressable) return false;
         if (snapshotStale)
         {
-            snapshot = [.. onClick];
+            if (pressing > 0 || snapshot.Length < onClick.Count) snapshot = new Action?[Math.Max(4, onClick.Count)];
+            onClick.CopyTo(snapshot!);
+            Array.Clear(snapshot, onClick.Count, snapshot.Length - onClick.Count);
+            snapshotCount = onClick.Count;
             snapshotStale = false;
         }
-        foreach (var callback in snapshot) callback();
+        var callbacks = snapshot;
+        int count = snapshotCount;
+        pressing++;
+        try
+        {
+            for (int i = 0; i < count; i++) callbacks[i]!();
+        }
+        finally
+        {
+            pressing--;
+        }
         return true;
     }
 
@@ -111,6 +130,8 @@ public class Button : Component
     {
         onClick = [];
         snapshot = [];
+        snapshotCount = 0;
+        pressing = 0;
         snapshotStale = false;
         PointerState = ButtonState.Normal;
         FocusShown = false;

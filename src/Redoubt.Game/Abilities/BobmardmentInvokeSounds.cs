@@ -23,6 +23,8 @@ public sealed class BobmardmentInvokeSounds : Component
     {
         source = Owner.GetComponent<AudioSource>();
         beginHandler = PlaySounds;
+        // The first call comes in the middle of a battle.
+        calls.Reserve(2);
     }
 
     protected override void OnActivate() => AbilityBombardment.OnBombardmentBegin += beginHandler;

@@ -15,6 +15,9 @@ public sealed class MineTrigger : Component, ITriggerContactHandler
 {
     public const string TriggeredLog = "Mine is triggered";
 
+    // The line for a unit's hitbox, the only shape a mine meets, made once instead of at each blast.
+    private const string HitboxLine = TriggeredLog + Content.UnitTemplates.HitboxName;
+
     /// <summary>Configured: seconds from the contact to the blast.</summary>
     public float triggerDelay;
 
@@ -41,7 +44,8 @@ public sealed class MineTrigger : Component, ITriggerContactHandler
         if (isActivated) return;
         isActivated = true;
         if (!other.CompareTag(UnitLifeFlow.LeftTag)) return;
-        Log.Write(TriggeredLog + other.Owner.Name);
+        var name = other.Owner.Name;
+        Log.Write(name == Content.UnitTemplates.HitboxName ? HitboxLine : TriggeredLog + name);
         statistics?.MineTriggered(Teams.Left);
         RunAfter(Wait.Seconds(triggerDelay), explode ??= RaiseExplode);
     }

@@ -53,6 +53,7 @@ public sealed class EnemyUnitBehaviour : Component
     private readonly AbilityData gasAttack = new() { Ability = AbilitiesDefenitions.Gas, Cost = 0 };
     private readonly AbilityData mask = new() { Ability = AbilitiesDefenitions.GasMask, Cost = 0 };
     private readonly UnitData officer = new() { unitType = UnitsDefenitions.Officer, unitCost = 0 };
+    private readonly RoutinePool<DotHunt> hunts = new();
 
     private Action<Teams>? dotActivatedHandler;
     private Action? dotDestroyedHandler;
@@ -74,6 +75,8 @@ public sealed class EnemyUnitBehaviour : Component
         dotActivatedHandler = DestroyDotCommand;
         dotDestroyedHandler = CancleDotDestruction;
         gasHandler = ActivateMask;
+        // One hunt runs for each pillbox of the player awake at once.
+        hunts.Reserve(8);
     }
 
     protected override void OnActivate()
@@ -159,7 +162,9 @@ public sealed class EnemyUnitBehaviour : Component
     {
         if (_team.SameSideAs(Team)) return;
         dotCount++;
-        StartSequence(DestroyDotByOfficer());
+        var hunt = hunts.Rent();
+        hunt.Arm(this);
+        RunSequence(hunt);
     }
 
     /// <summary>
@@ -172,16 +177,36 @@ public sealed class EnemyUnitBehaviour : Component
         if (dotCount <= 0) DestroyDot = false;
     }
 
-    private IEnumerator<Wait> DestroyDotByOfficer()
+    // A pillbox's hunt: a class of its own, so a pillbox woken mid-battle allocates nothing.
+    private sealed class DotHunt : ReusableRoutine
     {
-        // Read anew at each hunt, as the gas loop reads its delay.
-        yield return Wait.Seconds(destroyDOTDelay);
-        while (dotCount > 0)
+        private EnemyUnitBehaviour? owner;
+        private bool waited;
+
+        public void Arm(EnemyUnitBehaviour behaviour)
         {
-            DestroyDot = true;
-            if (unitsHolder is not null && !unitsHolder.CheckIfUnitSpawned(UnitsDefenitions.Officer))
-                unitBuyer?.BuyQueuedUnit(Team, officer);
-            yield return waitDotScan;
+            owner = behaviour;
+            waited = false;
         }
+
+        public override bool MoveNext()
+        {
+            if (owner is not { } self) return false;
+            if (!waited)
+            {
+                // Read anew at each hunt, as the gas loop reads its delay.
+                waited = true;
+                Current = Wait.Seconds(self.destroyDOTDelay);
+                return true;
+            }
+            if (self.dotCount <= 0) return false;
+            self.DestroyDot = true;
+            if (self.unitsHolder is not null && !self.unitsHolder.CheckIfUnitSpawned(UnitsDefenitions.Officer))
+                self.unitBuyer?.BuyQueuedUnit(self.Team, self.officer);
+            Current = self.waitDotScan;
+            return true;
+        }
+
+        protected override void Clear() => owner = null;
     }
 }

@@ -21,7 +21,7 @@ namespace Redoubt.Game.Content;
 /// </summary>
 public static class UnitTemplates
 {
-    private const string HitboxName = "Hitbox";
+    internal const string HitboxName = "Hitbox";
     private const string StaticTriggerName = "Static trigger";
     private const string BombardmentRadiusName = "Bombardment radius";
     private const string WeaponName = "Weapon";
@@ -91,6 +91,9 @@ public static class UnitTemplates
         root.AddComponent(UnitCorpseSpawn.For(team.IsLeft() ? Teams.Left : Teams.Right, stats.Type));
 
         var hitbox = Child(root, HitboxName, stats.HitboxSize.Y / 2f);
+        // On its side's layer from the start (a respawn sets it again), so the scene's build makes
+        // room in that layer's index for every pooled copy.
+        hitbox.Layer = team.IsLeft() ? PhysicsLayers.LeftTeam : PhysicsLayers.RightTeam;
         // Off until the unit's first respawn switches it on.
         hitbox.AddComponent(new BoxCollider2D { Size = stats.HitboxSize }).Enabled = false;
         hitbox.AddComponent(new UnitHitbox());
@@ -237,11 +240,12 @@ public static class UnitTemplates
             case WeaponKind.SniperRifle:
                 holder.AddComponent(Rifle(new UnitWeaponRifleShooter(), weapon));
                 holder.AddComponent(new UnitWeaponSniperRifleUpdater());
-                holder.AddComponent(new UnitWeaponSniperRiflePositionChanger
-                {
-                    aimPoint = Child(root, AimPointName, weapon.Height + 0.1f).Transform,
-                    idlePoint = Child(root, IdlePointName, weapon.Height - 0.25f).Transform,
-                });
+                var aimPoint = Child(root, AimPointName, weapon.Height + 0.1f);
+                var idlePoint = Child(root, IdlePointName, weapon.Height - 0.25f);
+                // The rifle moves between them.
+                aimPoint.ReserveChildren(1);
+                idlePoint.ReserveChildren(1);
+                holder.AddComponent(new UnitWeaponSniperRiflePositionChanger { aimPoint = aimPoint.Transform, idlePoint = idlePoint.Transform });
                 root.AddComponent(new UnitAnimationsSniperAiming { aimDelay = weapon.AimDelay });
                 // The body raises the rifle while its unit aims.
                 body.AddComponent(new UnitAnimationsSniper());

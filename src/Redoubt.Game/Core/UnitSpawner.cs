@@ -75,7 +75,12 @@ public sealed class UnitSpawner : Component
     public void AddFreeSpawnPoint(SpawnPoint _spawnPoint, Teams _team)
     {
         if (!_team.SameSideAs(Team)) return;
-        int index = Array.IndexOf(spawnPoints, _spawnPoint);
-        if (index >= 0) freeSpawnPoints.Add(index);
+        // By reference, not Array.IndexOf: its comparer is made at the first death, mid-battle.
+        for (int i = 0; i < spawnPoints.Length; i++)
+        {
+            if (!ReferenceEquals(spawnPoints[i], _spawnPoint)) continue;
+            freeSpawnPoints.Add(i);
+            return;
+        }
     }
 }

@@ -199,7 +199,15 @@ public sealed class PlayerCommands : Component
     }
 
     /// <summary>The index of <paramref name="trench"/> in the side's trenches (their commander's order), or −1.</summary>
-    public int TrenchIndex(UnitTrench? trench) => trench is null || trenchCommander is null ? -1 : Array.IndexOf(trenchCommander.trenches, trench);
+    public int TrenchIndex(UnitTrench? trench)
+    {
+        if (trench is null || trenchCommander is null) return -1;
+        // By reference, not Array.IndexOf: its comparer is made at the first attack, mid-battle.
+        var trenches = trenchCommander.trenches;
+        for (int i = 0; i < trenches.Length; i++)
+            if (ReferenceEquals(trenches[i], trench)) return i;
+        return -1;
+    }
 
     /// <summary>
     /// The battle's end, seen by the host after its deciding frame (with the state hash), or the

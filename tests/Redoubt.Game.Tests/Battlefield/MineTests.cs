@@ -20,6 +20,9 @@ public sealed class MineTests : BattleTest
     private readonly List<string> blasts = [];
 
     // Units that stand still wherever they are put, with 10 hit points.
+    private int blastCount;
+    private bool recordBlasts = true;
+
     private Engine.World StartWithMine(float triggerDelay = 1f, int damage = 4)
     {
         var world = Start(new BattleBuilder
@@ -28,7 +31,12 @@ public sealed class MineTests : BattleTest
             SpawnPointsPerSide = 8,
             Mines = [new MineLayout(MineX, triggerDelay, damage)],
         });
-        Mine.OnMineExplode += () => blasts.Add($"blast at {world.Clock.Time:0.00}");
+        Mine.OnMineExplode += () => blastCount++;
+        Mine.OnMineExplode += () =>
+        {
+            // The allocation test counts only.
+            if (recordBlasts) blasts.Add($"blast at {world.Clock.Time:0.00}");
+        };
         return world;
     }
 
@@ -68,6 +76,27 @@ public sealed class MineTests : BattleTest
         var hurt = near.Append(stepper).Select(u => u.stats.currentHP).ToArray();
         Assert.Equal(3, hurt.Count(hp => hp == 6));
         Assert.Equal(1, hurt.Count(hp => hp == 10));
+    }
+
+    [Fact]
+    public void The_frames_in_which_a_unit_sets_it_off_and_it_goes_off_allocate_nothing()
+    {
+        using var log = Log.Capture();
+        recordBlasts = false;
+        var world = StartWithMine(triggerDelay: 0.5f, damage: 4);
+        var stepper = Put(Teams.Left, MineX - 6f)[0];
+        world.Frames(60);
+        Log.Write("before the mine"); // the capture's own list has room from here
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Place(stepper, MineX);
+        world.RunSeconds(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, blastCount);
+        Assert.Equal(6, stepper.stats.currentHP);
+        Assert.Equal(["Mine is triggeredHitbox"], log.Logs.Where(l => l.StartsWith(MineTrigger.TriggeredLog, StringComparison.Ordinal)));
     }
 
     [Fact]
