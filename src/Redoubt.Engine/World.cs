@@ -97,9 +97,15 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// The watcher of a replay paused it: the host runs no frames (the world is drawn as it stands)
-    /// until a key or a click, which clears this and reaches the next frame as usual.
+    /// until a key or a click, which clears this and does nothing else (see <see cref="HoldPassesPress"/>).
     /// </summary>
     public bool SimulationHeld { get; set; }
+
+    /// <summary>
+    /// With <see cref="SimulationHeld"/>: a panel is up over the held world, so the key or click that
+    /// ends the hold reaches the next frame for the panel instead of only ending it. Cleared with the hold.
+    /// </summary>
+    public bool HoldPassesPress { get; set; }
 
     /// <summary>The highest <see cref="GameSpeed"/>.</summary>
     public const int MaxGameSpeed = 4;

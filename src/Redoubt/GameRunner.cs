@@ -172,6 +172,22 @@ internal sealed class GameRunner : IDisposable
         if (Game.Replays.PlayerCommands.Of(world) is { IsFinished: false, Winner: not Teams.None } hand) hand.Finish(StateHashValue());
     }
 
+    /// <summary>
+    /// The line that says how a watched replay ended, once its last recorded frame has run: the winner,
+    /// the frame, the state hash and whether it is the recorded one (<paramref name="same"/>); null before.
+    /// </summary>
+    public string? ReplayEnd(out bool same)
+    {
+        same = true;
+        if (Game.Replays.PlayerCommands.Of(world) is not { playback: { } replay } hand || hand.BattleFrame < replay.EndFrame) return null;
+        var hash = StateHash();
+        var recorded = replay.StateHashText;
+        same = recorded is null || recorded == hash;
+        var winner = Winner ?? (hand.Winner == Teams.None ? null : hand.Winner.ToString());
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Replay: winner {winner ?? "None"} on frame {hand.BattleFrame} ({Time:0.##} s of game time), stateHash {hash}{(recorded is null ? "" : same ? ", as recorded" : $", recorded {recorded}")}");
+    }
+
     /// <summary>Keeps the battle's replay now (a headless battle whose time ran out), with the state hash; the file, if kept.</summary>
     public string? KeepReplay() => Game.Replays.PlayerCommands.Of(world)?.Finish(StateHashValue());
 

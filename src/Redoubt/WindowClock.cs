@@ -15,6 +15,18 @@ internal sealed class WindowClock
     /// <summary>Fixed frames run so far.</summary>
     public long FramesRun { get; private set; }
 
+    private object? replayEnded;
+
+    // A watched replay's last recorded frame says how it ended, as a headless playback does, once.
+    private void NoteReplayEnd(GameRunner runner)
+    {
+        var hand = Game.Replays.PlayerCommands.Of(runner.World);
+        if (hand is null || ReferenceEquals(hand, replayEnded) || runner.ReplayEnd(out bool same) is not { } line) return;
+        replayEnded = hand;
+        Engine.Diagnostics.Log.Write(line);
+        if (!same) Engine.Diagnostics.Log.Error($"{CommandLine.ProgramName}: the watched replay did not end as it was recorded ({line})");
+    }
+
     /// <param name="readInput">Reads what the window reported since the last read and hands it to the game.</param>
     /// <param name="repeatInput">Hands the game the state last read with nothing new: the input of a further fixed frame.</param>
     /// <returns>The fixed frames run.</returns>
@@ -30,10 +42,15 @@ internal sealed class WindowClock
                 if (render is not null) runner.Redraw(render);
                 return 0;
             }
-            // The press that ends the hold does only that: taken, then dropped, or P would hold again at once.
-            readInput?.Invoke(runner);
-            repeatInput?.Invoke(runner);
+            // The press that ends the hold does only that: taken, then dropped, or P would hold again at once;
+            // a panel over the held world takes it as its own instead.
+            if (!runner.World.HoldPassesPress)
+            {
+                readInput?.Invoke(runner);
+                repeatInput?.Invoke(runner);
+            }
             runner.World.SimulationHeld = false;
+            runner.World.HoldPassesPress = false;
             owed = Math.Max(1, owed);
         }
         if (owed == 0)
@@ -53,8 +70,15 @@ internal sealed class WindowClock
             bool last = i == owed - 1 || runner.QuitRequested;
             runner.Frame(dt, last ? render : null);
             runner.AfterFrame();
+            NoteReplayEnd(runner);
             run++;
             if (last) break;
+            // Held by this frame: the frames still owed wait for the press, and the picture is this one.
+            if (runner.World.SimulationHeld)
+            {
+                if (render is not null) runner.Redraw(render);
+                break;
+            }
         }
         FramesRun += run;
         return run;

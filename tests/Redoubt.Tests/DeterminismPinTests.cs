@@ -12,7 +12,7 @@ public sealed class DeterminismPinTests
     /// <c>redoubt --headless --scene "Lvl 1" --autoplay --seed 1 --report -</c>, put its
     /// <c>stateHash</c> here and say why in the commit.
     /// </summary>
-    public const string Lvl1Seed1StateHash = "7b707eddf084f25b";
+    public const string Lvl1Seed1StateHash = "a4426a34c62563a6";
 
     [Fact]
     public void TheFirstMissionWithSeedOneEndsInThePinnedState()

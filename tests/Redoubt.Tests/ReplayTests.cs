@@ -1,3 +1,5 @@
+using System.Numerics;
+using Redoubt.Engine.Input;
 using Redoubt.Engine.Widgets;
 using Redoubt.Game.Battlefield;
 using Redoubt.Game.Core;
@@ -39,6 +41,7 @@ public sealed class ReplayTests
         {
             runner.LoadScene("Lvl 1");
             HeadlessRunner.RunBattle(runner, 1800);
+            Assert.False(runner.World.FindFirst<ReplayBanner>()!.banner!.ActiveInHierarchy, "a battle played says it is a replay");
             Assert.Equal("Left", runner.Winner);
             hash = runner.StateHash();
         }
@@ -93,6 +96,7 @@ public sealed class ReplayTests
 
         using (var runner = Runner(replay.Header.Seed, autoplay: false, dir.Path))
         {
+            using var log = Redoubt.Engine.Diagnostics.Log.Capture();
             Assert.Null(runner.Watch(replay, file));
             var clock = new WindowClock();
             var render = new TestRender();
@@ -111,7 +115,71 @@ public sealed class ReplayTests
                 drawn++;
             }
             Assert.Equal(hash, runner.StateHash());
+            // Its end is told as a headless playback tells it, once.
+            Assert.Equal([string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Replay: winner None on frame {replay.EndFrame} ({runner.Time:0.##} s of game time), stateHash {hash}, as recorded")],
+                log.Logs.Where(l => l.StartsWith("Replay: ", StringComparison.Ordinal)));
+            for (int i = 0; i < 30; i++) clock.Tick(runner, Frame, render);
+            Assert.Single(log.Logs, l => l.StartsWith("Replay: ", StringComparison.Ordinal));
         }
+    }
+
+    /// <summary>
+    /// Esc over a watched replay brings up the pause menu with the world held; the menu takes the
+    /// watcher's clicks, the first one too, and holds the world again after each that leaves it up.
+    /// </summary>
+    [Fact]
+    public void ThePauseMenuOverAWatchedReplayHoldsItAndTakesTheWatchersClicks()
+    {
+        using var dir = new TempDirectory();
+        using (var recorder = Runner(2, autoplay: true, dir.Path))
+        {
+            recorder.LoadScene("Lvl 1");
+            HeadlessRunner.RunBattle(recorder, 30);
+        }
+        var file = Assert.Single(ReplayStore.Files(dir.Path));
+        var replay = ReplayFile.Read(file);
+        using var runner = Runner(replay.Header.Seed, autoplay: false, dir.Path);
+        Assert.Null(runner.Watch(replay, file));
+        var clock = new WindowClock();
+        var render = new TestRender();
+
+        // What the watcher did since the last drawn frame, read by the frame that takes the input.
+        Key[] keys = [];
+        PointerButtonEvent[] buttons = [];
+        var at = new Vector2(20f, 20f);
+        void Read(GameRunner r)
+        {
+            r.World.Input.BeginFrame(false, at, 0f, [], buttons, keys);
+            (keys, buttons) = ([], []);
+        }
+        void Repeat(GameRunner r) => r.World.Input.BeginFrame(false, at);
+        int Tick() => clock.Tick(runner, Frame, render, Read, Repeat, () => keys.Length > 0 || buttons.Length > 0);
+        void Click(Vector2 point) => (at, buttons) = (point, [new PointerButtonEvent(true, point), new PointerButtonEvent(false, point)]);
+
+        for (int i = 0; i < 300; i++) Tick(); // past the loading cover, a few seconds into the battle
+        Assert.True(runner.World.FindFirst<ReplayBanner>()!.banner!.ActiveInHierarchy, "nothing says the battle is a replay");
+        var menu = runner.World.FindFirst<PauseMenu>()!;
+        var resume = menu.Owner.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Owner.Name == PauseMenu.ResumeName);
+
+        keys = [Key.Escape];
+        Tick();
+        Assert.True(menu.IsOpen);
+        var frame = runner.BattleFrame;
+        for (int i = 0; i < 10; i++) Assert.Equal(0, Tick());
+        Assert.Equal(frame, runner.BattleFrame);
+
+        // Beside the buttons: the menu's shade takes it and stays, and the world is held again.
+        Click(new Vector2(20f, 20f));
+        Tick();
+        Assert.True(menu.IsOpen);
+        Assert.Equal(0, Tick());
+
+        var (x, y, w, h) = resume.Owner.GetComponent<RectTransform>()!.ScreenRect;
+        Click(new Vector2(x + (w / 2f), y + (h / 2f)));
+        Tick();
+        Assert.False(menu.IsOpen);
+        Assert.True(Tick() > 0, "the replay stayed held after the menu closed");
+        Assert.True(runner.BattleFrame > frame);
     }
 
     // What the scripted player does before the drawn frame number "drawn".

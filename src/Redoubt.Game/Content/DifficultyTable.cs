@@ -25,7 +25,7 @@ public sealed class DifficultyTable
 
     /// <summary>The numbers of the shipped file, for a content directory without one.</summary>
     public static DifficultyTable Default { get; } = new(
-        new DifficultyFactors(DifficultyLevel.Easy, 1.5f, 0.5f, 2f, 1.5f, 0.5f, 2f, 1f),
+        new DifficultyFactors(DifficultyLevel.Easy, 1.5f, 0.5f, 1f, 1.5f, 0.5f, 2f, 0.75f),
         DifficultyFactors.Normal,
         new DifficultyFactors(DifficultyLevel.Hard, 0.25f, 1.5f, 2.5f, 0.5f, 6f, 0.5f, 4f));
 

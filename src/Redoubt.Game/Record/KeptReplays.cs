@@ -15,6 +15,19 @@ public sealed class KeptReplays(string? directory = null) : IBattleReplays
 
     public bool Has(BattleRecordInfo battle) => Find(battle) is not null;
 
+    public string? Problem(BattleRecordInfo battle, World world)
+    {
+        if (Find(battle) is not { } path) return null;
+        try
+        {
+            return BattleReplays.Check(world, ReplayFile.Read(path), path);
+        }
+        catch (ReplayFileException e)
+        {
+            return e.Message;
+        }
+    }
+
     public void Watch(BattleRecordInfo battle, World world)
     {
         if (Find(battle) is not { } path) return;

@@ -7,6 +7,9 @@ public interface IBattleReplays
 {
     bool Has(BattleRecordInfo battle);
 
+    /// <summary>Why the replay it has of <paramref name="battle"/> cannot be played in <paramref name="world"/> (the game or its files changed since), or null.</summary>
+    string? Problem(BattleRecordInfo battle, World world);
+
     void Watch(BattleRecordInfo battle, World world);
 }
 

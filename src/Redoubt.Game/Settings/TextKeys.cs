@@ -87,6 +87,7 @@ public static class TextKeys
     public static class Battle
     {
         public const string Paused = "battle.paused";
+        public const string Replay = "battle.replay";
         public const string Attack = "battle.attack";
         public const string KeysHint = "battle.keys_hint";
         public const string KeysTitle = "battle.keys.title";
@@ -237,6 +238,7 @@ public static class TextKeys
         /// <summary>{0}: the battle's name, {1}: its date, {2}: the level, {3}: the result, {4}: its length.</summary>
         public const string Heading = "battles.report.heading";
         public const string Replay = "battles.report.replay";
+        public const string ReplayRefused = "battles.report.replay_refused";
         /// <summary>{0}: the length of the battle.</summary>
         public const string SummaryTime = "battles.summary.time";
         /// <summary>{0}: units the player lost, {1}: units the computer lost.</summary>

@@ -406,7 +406,7 @@ public class AbilityScreenTests : SceneTest
     public void Every_trench_with_a_pillbox_has_its_offer_drawn_over_it_and_the_aim_has_a_mark_per_bomb()
     {
         Redoubt.Game.Missions.BuiltBattlefield built = null!;
-        var world = Load(scene => built = Missions.ShippedMissions.Build(scene, 1, autoplay: false));
+        var world = Load(scene => built = Missions.ShippedMissions.Build(scene, 11, autoplay: false), "Lvl 11");
 
         foreach (var trench in built.Trenches)
         {

@@ -8,14 +8,14 @@ using Redoubt.Game.Tests.Missions;
 
 namespace Redoubt.Game.Tests.Commanders;
 
-/// <summary>The computer's hunt for the player's pillboxes, played out on the first mission.</summary>
+/// <summary>The computer's hunt for the player's pillboxes, played out on a mission with pillboxes in every trench.</summary>
 public class PillboxHuntTests : SceneTest
 {
     [Fact]
     public void The_free_officer_bombs_the_players_pillbox_asleep_and_the_hunt_ends_with_it()
     {
         BuiltBattlefield built = null!;
-        var world = Load(scene => built = ShippedMissions.Build(scene, 1, autoplay: false), "Lvl 1", seed: 3);
+        var world = Load(scene => built = ShippedMissions.Build(scene, 11, autoplay: false), "Lvl 11", seed: 3);
         world.Frames(1);
         var computer = world.FindFirst<EnemyUnitBehaviour>()!;
         // A short answer, so the hunt comes before the computer's own attacks reach the pillbox; the mission's is tuned for play.

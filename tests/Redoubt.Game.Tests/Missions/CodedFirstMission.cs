@@ -5,8 +5,9 @@ using Redoubt.Game.Missions;
 namespace Redoubt.Game.Tests.Missions;
 
 /// <summary>
-/// The first mission as it was laid out in code before missions were files: its file must give
-/// the same field and sides, down to the last bit of every number.
+/// The first mission laid out in code, as it was before missions were files (its field) and as the
+/// campaign now opens (riflemen alone on both sides): its file must give the same field and sides,
+/// down to the last bit of every number.
 /// </summary>
 public static class CodedFirstMission
 {
@@ -26,13 +27,7 @@ public static class CodedFirstMission
     // has to grow, which copies a whole unit, in the middle of a battle.
     private static readonly RosterEntry[] PlayerRoster =
     [
-        new(UnitsDefenitions.Soldier, Limit: 6, PoolCount: 6, Price: 20),
-        new(UnitsDefenitions.Sergeant, Limit: 2, PoolCount: 2, Price: 35),
-        new(UnitsDefenitions.Officer, Limit: 1, PoolCount: 1, Price: 60),
-        new(UnitsDefenitions.Medic, Limit: 1, PoolCount: 1, Price: 40),
-        new(UnitsDefenitions.Heavy, Limit: 2, PoolCount: 2, Price: 70),
-        new(UnitsDefenitions.Pyro, Limit: 1, PoolCount: 1, Price: 55),
-        new(UnitsDefenitions.Sniper, Limit: 1, PoolCount: 1, Price: 60),
+        new(UnitsDefenitions.Soldier, Limit: 8, PoolCount: 8, Price: 20),
     ];
 
     // The computer pays nothing; its soldiers are held back only by the spawn points and the queue,
@@ -48,15 +43,8 @@ public static class CodedFirstMission
         new(UnitsDefenitions.Sniper, Limit: 1, PoolCount: 1),
     ];
 
-    // The first mission's enemy is slow to reinforce and sends no sniper (one on the post by its
-    // base would hold the last trench for good), so a player who keeps buying breaks through.
-    private static readonly QueuedPurchase[] ComputerQueue =
-    [
-        new(UnitsDefenitions.Soldier, 7f), new(UnitsDefenitions.Soldier, 7f), new(UnitsDefenitions.Heavy, 10f),
-        new(UnitsDefenitions.Soldier, 7f), new(UnitsDefenitions.Sergeant, 8f), new(UnitsDefenitions.Medic, 8f),
-        new(UnitsDefenitions.Soldier, 7f), new(UnitsDefenitions.Pyro, 10f), new(UnitsDefenitions.Officer, 10f),
-        new(UnitsDefenitions.Soldier, 7f),
-    ];
+    // The first mission teaches the riflemen alone, so the enemy sends nothing else either.
+    private static readonly QueuedPurchase[] ComputerQueue = [.. Enumerable.Repeat(new QueuedPurchase(UnitsDefenitions.Soldier, 8f), 8)];
 
     public static BattlefieldLayout Layout { get; } = new()
     {
@@ -66,24 +54,17 @@ public static class CodedFirstMission
         Ground = [.. LeftHalf, .. LeftHalf.Reverse().Skip(1).Select(p => new Vector2(Width - p.X, p.Y))],
         LeftBaseX = 0f,
         RightBaseX = Width,
-        TrenchXs = [26f, 51f, Width - 51f, Width - 26f],
+        // No pillbox yet: the first missions teach the units.
+        Trenches = [.. new[] { 26f, 51f, Width - 51f, Width - 26f }.Select(x => new TrenchLayout(x) { IsDotDisabled = true })],
         SniperPostXs = [10f, Width - 10f],
         CameraLeftX = 8f,
         CameraRightX = 120f,
-        // The shop's ability prices, which the battle screen kept in code before missions named them.
-        Left = Side(0f, -0.8f, PlayerRoster, spawnPoints: 14, moneyPerTick: 5) with
-        {
-            Abilities =
-            [
-                new AbilityData { Ability = AbilitiesDefenitions.Gas, Cost = 150 },
-                new AbilityData { Ability = AbilitiesDefenitions.GasMask, Cost = 60 },
-                new AbilityData { Ability = AbilitiesDefenitions.Bombardment, Cost = 200 },
-            ],
-        },
+        // No abilities yet either.
+        Left = Side(0f, -0.8f, PlayerRoster, spawnPoints: 14, moneyPerTick: 5),
         // Thirty points for the harder levels, twelve of them used at normal.
         Right = Side(Width, 0.8f, ComputerRoster, spawnPoints: 30, moneyPerTick: 6),
-        // Attacks once seven units stand in its current trench.
-        Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 6) { DestroyDotDelay = 180, BuyMaskChance = 5, FieldArmy = 12 },
+        // Attacks once more than six units stand in its current trench.
+        Computer = new ComputerLayout(ComputerQueue, UnitAmountForAttack: 6) { DestroyDotDelay = 180, FieldArmy = 12 },
     };
 
     // Spawn points behind the base, 0.8 apart, lines alternating. A point is held while its unit

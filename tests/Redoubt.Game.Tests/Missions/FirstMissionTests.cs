@@ -74,26 +74,26 @@ public class FirstMissionTests : SceneTest
     [Theory]
     [InlineData(Teams.Left)]
     [InlineData(Teams.Right)]
-    public void Each_sides_roster_holds_all_seven_unit_types_and_its_spawn_points_both_lines(Teams team)
+    public void The_first_mission_puts_riflemen_alone_in_the_field_and_each_side_has_spawn_points_on_both_lines(Teams team)
     {
         var side = Layout.Of(team);
         Assert.InRange(side.SpawnPoints.Count, 4, ContentLimits.SpawnPoints);
         Assert.Contains(side.SpawnPoints, p => p.Even);
         Assert.Contains(side.SpawnPoints, p => !p.Even);
-        Assert.Equal(Enum.GetValues<UnitsDefenitions>(), side.Roster.Select(e => e.Type).Order());
         Assert.All(side.Roster, e => Assert.True(e.Limit >= 1 && e.PoolCount >= 1, $"{e.Type} can never be fielded"));
         if (team.IsLeft())
         {
-            // Every unit is for sale, and the start money buys a first unit at once.
-            Assert.All(side.Roster, e => Assert.InRange(e.Price, 1, TeamMoney.MaxMoney));
-            Assert.True(side.Roster.Min(e => e.Price) <= side.StartMoney);
+            // Riflemen for sale and nothing else, and the start money buys a first one at once.
+            Assert.Equal([UnitsDefenitions.Soldier], side.Roster.Select(e => e.Type));
+            Assert.Empty(side.Abilities);
+            Assert.All(Layout.Trenches, t => Assert.True(t.IsDotDisabled, $"the trench at {t.X} offers a pillbox"));
+            Assert.InRange(side.Roster[0].Price, 1, side.StartMoney);
             Assert.True(side.MoneyPerTick > 0);
         }
         else
         {
-            // Every type but the sniper, which the first mission keeps back.
-            Assert.Equal(Enum.GetValues<UnitsDefenitions>().Where(t => t != UnitsDefenitions.Sniper),
-                Layout.Computer.Queue.Select(q => q.Type!.Value).Distinct().Order());
+            // The enemy sends riflemen alone too.
+            Assert.Equal([UnitsDefenitions.Soldier], Layout.Computer.Queue.Select(q => q.Type!.Value).Distinct());
             // Below its army, or it would attack only when the player's units crowd its trench.
             Assert.InRange(Layout.Computer.UnitAmountForAttack, 1, (Layout.Computer.FieldArmy ?? side.SpawnPoints.Count) - 1);
         }
@@ -110,8 +110,9 @@ public class FirstMissionTests : SceneTest
 
         var pools = PoolManager.pools!.Select(p => p.name).ToList();
         foreach (var team in new[] { Teams.Left, Teams.Right })
-            foreach (var type in Enum.GetValues<UnitsDefenitions>())
-                Assert.Contains($"{type} {team}", pools);
+            foreach (var entry in Layout.Of(team).Roster)
+                Assert.Contains($"{entry.Type} {team}", pools);
+        Assert.DoesNotContain($"{UnitsDefenitions.Sergeant} {Teams.Left}", pools); // the shop has no sergeant yet
         var player = world.ActiveScene.FindObject("PlayerCommander")!;
         var computer = world.ActiveScene.FindObject("EnemyCommander")!;
         Assert.NotNull(player.GetComponent<PlayerBehaviour>());
@@ -177,7 +178,7 @@ public class FirstMissionTests : SceneTest
 
         Assert.Equal(Teams.Left, winner);
         var statistics = world.FindFirst<BattleStatistics>()!;
-        Assert.True(statistics.BulletsFired > 0 && statistics.GrenadesThrown > 0, "the battle was won without a fight");
+        Assert.True(statistics.BulletsFired > 0, "the battle was won without a fight");
         Assert.True(statistics.Killed(Teams.Right, UnitsDefenitions.Soldier) > 0);
     }
 }

@@ -128,8 +128,8 @@ public class MissionSceneTests : BattleTest
         Assert.All(campaign.CheckAll(), Assert.Null);
     }
 
-    // Lvl 1–3 still offer every unit and ability; from the fourth on the offer grows a step at a time.
-    private const int FirstTeachingMission = 4;
+    // The campaign teaches from its first mission: riflemen alone, then a step at a time.
+    private const int FirstTeachingMission = 1;
 
     // What a briefing calls each new thing, in English and in Russian (a word's stem, so its cases match).
     public static readonly IReadOnlyDictionary<string, (string En, string Ru)> NewThingWords = new Dictionary<string, (string, string)>
@@ -156,16 +156,17 @@ public class MissionSceneTests : BattleTest
     ];
 
     [Fact]
-    public void From_the_fourth_mission_each_one_keeps_what_the_player_had_and_its_briefing_names_what_it_brings()
+    public void Each_mission_keeps_what_the_player_had_and_its_briefing_names_what_it_brings()
     {
         var numbers = ShippedMissions.Numbers.Where(n => n >= FirstTeachingMission).ToList();
         var first = ShippedMissions.Layout(numbers[0]);
         Assert.True(Offer(first).Count < Enum.GetValues<UnitsDefenitions>().Length, "the first teaching mission offers every unit type");
         Assert.Empty(first.Left.Abilities);
         int grew = 0;
-        for (int i = 1; i < numbers.Count; i++)
+        // The first mission brings all it offers, and its briefing names that too.
+        for (int i = 0; i < numbers.Count; i++)
         {
-            var before = Offer(ShippedMissions.Layout(numbers[i - 1]));
+            var before = i == 0 ? [] : Offer(ShippedMissions.Layout(numbers[i - 1]));
             var layout = ShippedMissions.Layout(numbers[i]);
             var offer = Offer(layout);
             Assert.True(before.IsSubsetOf(offer), $"mission {numbers[i]} takes away {string.Join(", ", before.Except(offer))}");
@@ -185,6 +186,7 @@ public class MissionSceneTests : BattleTest
     }
 
     [Theory]
+    [InlineData(1)]  // riflemen alone, no ability, no pillbox
     [InlineData(4)]  // four unit types, no ability, no pillbox
     [InlineData(5)]  // the pillbox comes in
     [InlineData(11)] // everything
@@ -279,7 +281,7 @@ public class MissionSceneTests : BattleTest
         GameSetup.Register(world, contentDirectory: content);
         Assert.Equal([CustomBattle.SceneName, "Lvl 1", "Menu"], world.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
 
-        File.WriteAllText(path, File.ReadAllText(path).Replace("{ \"x\": 51 },\n", "", StringComparison.Ordinal));
+        File.WriteAllText(path, File.ReadAllText(path).Replace("{\"x\": 51, \"isDotDisabled\": true},\n", "", StringComparison.Ordinal));
         world.Scenes.Load("Lvl 1");
         world.Frame(0f);
 

@@ -139,7 +139,7 @@ public sealed class LocalizedScreensTests : GameScreens
     [Fact]
     public void In_a_battle_the_language_switched_from_the_pause_menu_reaches_the_battle_screen_and_the_shops_tooltip()
     {
-        Open("Lvl 1");
+        Open("Lvl 11");
         PastTheCover();
         Press(Key.Escape);
         Click(PauseMenu.SettingsName);

@@ -230,4 +230,23 @@ public sealed class KeyboardAndScaleTests : GameScreens
         Click(PauseMenu.SettingsName);
         AssertNothingCutOff("battle settings");
     }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void At_every_scale_the_replay_banner_keeps_clear_of_the_top_row(int percent)
+    {
+        Directory.CreateDirectory(DataDirectory.Path);
+        GameSettingsFile.Save(GameSettings.Defaults with { InterfaceScale = percent });
+        Open("Lvl 1");
+        PastTheCover();
+        var (x, y, w, h) = World.FindFirst<ReplayBanner>()!.banner!.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var name in new[] { BattleHud.MoneyName, "Keys hint", BattleHud.SpeedName, BattleHud.PauseName })
+        {
+            var (ox, oy, ow, oh) = Find<RectTransform>(name).ScreenRect;
+            bool overlap = x < ox + ow && ox < x + w && y < oy + oh && oy < y + h;
+            Assert.False(overlap, $"at {percent} % the replay banner ({x}, {y}, {w}, {h}) lies over {name} ({ox}, {oy}, {ow}, {oh})");
+        }
+    }
 }

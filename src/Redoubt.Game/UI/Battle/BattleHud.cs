@@ -33,6 +33,7 @@ public static class BattleHud
     public const string LoadingName = "Loading cover";
     public const string KeysName = "Keys";
     public const string AlarmName = "Base alarm";
+    public const string ReplayBannerName = "Replay banner";
 
     public const float SlotWidth = 108f;
     public const float SlotHeight = 110f;
@@ -79,6 +80,7 @@ public static class BattleHud
         var hotkeys = AddShop(root, layout, stats);
         hotkeys.attackButtons.AddRange(attacks);
         AddAlarm(root, layout, battle);
+        AddReplayBanner(root);
         hotkeys.overlay = AddKeyOverlay(root);
         ShopTooltip.Build(root).coveredBy = hotkeys.overlay;
 
@@ -210,6 +212,16 @@ public static class BattleHud
             banner = banner,
             marker = marker.GetComponent<RectTransform>(),
         });
+    }
+
+    // Top middle, between the money and the keys hint at every interface scale, over the base alarm's banner.
+    private static void AddReplayBanner(SceneObject root)
+    {
+        var banner = Pinned(root, ReplayBannerName, Edge.Top, new Vector2(200f, 44f), new Vector2(0f, Spacing.M + 6f));
+        banner.AddComponent(new Image { Color = UiColors.Panel, Outline = UiColors.Money });
+        Fill(banner, "Label").AddComponent(new Text { FontSize = 22f, Color = UiColors.Money }).Localized(TextKeys.Battle.Replay);
+        banner.SetActive(false);
+        root.AddComponent(new ReplayBanner { banner = banner });
     }
 
     private static SceneObject AddKeyOverlay(SceneObject root)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Redoubt.Engine;
 using Redoubt.Engine.Input;
 using Redoubt.Engine.Widgets;
+using Redoubt.Game.Replays;
 using Redoubt.Game.Settings;
 using Redoubt.Game.UI.Menu;
 
@@ -12,7 +13,7 @@ namespace Redoubt.Game.UI.Battle;
 /// Esc again, or its first button, closes it and the battle goes on. It pauses through the pause
 /// button, so the time scale comes back to exactly what it was. With the keys' overlay up, Esc
 /// first puts it away. Esc does nothing while another modal screen (the winner panel, the loading
-/// cover) is on top.
+/// cover) is on top. Over a watched replay, which has no pause of its own, the menu holds the world.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -70,7 +71,19 @@ public sealed class PauseMenu : Component
 
     protected override void OnUpdate()
     {
-        if (menu is null || !World.Input.WasKeyPressed(Key.Escape)) return;
+        if (menu is null) return;
+        if (World.Input.WasKeyPressed(Key.Escape)) Escape();
+        // A watched replay cannot be paused, only held: no frame runs while the menu is up, and each
+        // key or click (once the button is let go) is the menu's before the world is held again.
+        if (IsOpen && BattleReplays.IsWatching(World) && !World.Input.PrimaryHeld)
+        {
+            World.SimulationHeld = true;
+            World.HoldPassesPress = true;
+        }
+    }
+
+    private void Escape()
+    {
         if (settings is { isOpened: true })
         {
             settings.CloseSettings();
@@ -78,7 +91,7 @@ public sealed class PauseMenu : Component
         }
         if (IsOpen)
         {
-            if (menu.IsTop) Resume();
+            if (menu!.IsTop) Resume();
         }
         else if (!ModalLayer.AnyOpen(World))
         {

@@ -12,7 +12,9 @@ namespace Redoubt.Game.UI.Battle;
 /// The shop's tooltip: once the pointer has rested on a slot for <see cref="Delay"/> seconds (a
 /// hover, or a finger held on it), a panel above the slot tells what it sells from the slot's
 /// <see cref="ShopSlotInfo"/>, and for an ability why it cannot be bought now. Nothing shows under
-/// a modal screen, as no slot is hovered there, nor while <see cref="coveredBy"/> shows.
+/// a modal screen, as no slot is hovered there, nor while <see cref="coveredBy"/> shows, nor before
+/// the pointer has moved or pressed on this screen: the pointer that started the battle (on a report's
+/// replay button, say) may rest over a slot the player never went to.
 /// </summary>
 public sealed class ShopTooltip : Component
 {
@@ -38,6 +40,8 @@ public sealed class ShopTooltip : Component
 
     private ShopSlotInfo? current;
     private float rested;
+    private bool pointerAwake;
+    private Vector2? pointerAtStart;
     private int money = -1;
     private Action<Teams, int>? moneyHandler;
     private Action? languageHandler;
@@ -96,6 +100,7 @@ public sealed class ShopTooltip : Component
 
     protected override void OnLateUpdate()
     {
+        if (!pointerAwake && !PointerWoke()) return;
         var info = coveredBy is { ActiveInHierarchy: true } ? null : World.WidgetInput.HoveredButton?.Owner.GetComponent<ShopSlotInfo>();
         if (!ReferenceEquals(info, current))
         {
@@ -106,6 +111,14 @@ public sealed class ShopTooltip : Component
         if (current is null) return;
         rested += World.Clock.UnscaledDeltaTime;
         if (Showing is null && rested >= Delay) Show(current);
+    }
+
+    private bool PointerWoke()
+    {
+        var input = World.Input;
+        pointerAtStart ??= input.PointerPosition;
+        pointerAwake = input.PrimaryPressed || input.PointerPosition != pointerAtStart;
+        return pointerAwake;
     }
 
     public void Show(ShopSlotInfo info)

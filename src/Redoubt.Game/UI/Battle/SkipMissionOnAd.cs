@@ -48,8 +48,9 @@ public sealed class SkipMissionOnAd : UiButton
     {
         watchedAdCount = 0;
         int mission = gameState?.missionId ?? 0;
-        // A custom battle leaves the campaign alone: it opens nothing.
-        if (gameState is { campaign: false } || mission < Progress.LastAvailable(lastMission) || mission >= lastMission)
+        // A custom battle leaves the campaign alone: it opens nothing. The progress is the last mission
+        // won, so a mission at or below it is beaten already: a skip there would open one never fought.
+        if (gameState is { campaign: false } || mission <= Progress.LastAvailable(lastMission) || mission >= lastMission)
         {
             HideButton();
             ShrinkPanel();

@@ -55,7 +55,7 @@ public sealed class BattleHudTests : IDisposable
 
         Assert.Equal(1, Statistics.Bought(Teams.Left, UnitsDefenitions.Soldier));
         Assert.Equal(before - 20, int.Parse(money.Value));
-        Assert.Equal("1/6", SlotText("Soldier slot", "Count"));
+        Assert.Equal("1/8", SlotText("Soldier slot", "Count"));
     }
 
     [Fact]

@@ -58,8 +58,9 @@ public class DefeatMenuTests : SceneTest
 
     [Theory]
     [InlineData(1, 3, 0, true)]
-    [InlineData(2, 3, 2, true)]   // the newest open mission
-    [InlineData(1, 3, 2, false)]  // already beaten
+    [InlineData(2, 3, 1, true)]   // the newest open mission: the one after the last won
+    [InlineData(2, 3, 2, false)]  // just won: a skip would open the one after it, never fought
+    [InlineData(1, 3, 2, false)]  // beaten long ago
     [InlineData(3, 3, 3, false)]  // the last: there is nothing after it to open
     [InlineData(3, 3, 2, false)]
     public void The_skip_is_offered_only_on_the_newest_open_mission_and_never_on_the_last(int mission, int last, int progress, bool offered)
@@ -80,19 +81,19 @@ public class DefeatMenuTests : SceneTest
     [Fact]
     public void Two_newsreels_watched_open_the_next_mission_once_and_go_back_to_the_menu()
     {
-        var world = Mission(2, 3, 2);
+        var world = Mission(2, 3, 1);
         Lose(world);
         var skip = ButtonOf(DefeatMenu.SkipButtonName);
 
         Assert.True(skip.Press());
         Watch(world);
         Assert.Equal("1/ 2", CountText);
-        Assert.Equal(2, DataLoader.LoadData<CompanyData>()!.LastAvailableMission);
+        Assert.Equal(1, DataLoader.LoadData<CompanyData>()!.LastAvailableMission);
 
         Assert.True(skip.Press());
         Watch(world);
         Assert.Equal(MenuScene.Name, world.Scenes.ActiveSceneName);
-        Assert.Equal(3, DataLoader.LoadData<CompanyData>()!.LastAvailableMission);
+        Assert.Equal(2, DataLoader.LoadData<CompanyData>()!.LastAvailableMission);
     }
 
     [Fact]

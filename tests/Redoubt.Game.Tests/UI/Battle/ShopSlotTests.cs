@@ -10,12 +10,12 @@ using Redoubt.Game.UI.Battle;
 
 namespace Redoubt.Game.Tests.UI.Battle;
 
-/// <summary>The first mission's shop as a player meets it: what a slot says, its looks, its tooltip, its keys.</summary>
+/// <summary>A full shop (every unit and ability) as a player meets it: what a slot says, its looks, its tooltip, its keys.</summary>
 public sealed class ShopSlotTests : GameScreens
 {
     public ShopSlotTests()
     {
-        Open("Lvl 1");
+        Open("Lvl 11");
         PastTheCover();
     }
 
@@ -38,7 +38,7 @@ public sealed class ShopSlotTests : GameScreens
     {
         Assert.Equal("Rifleman", SlotText("Soldier slot", "Name"));
         Assert.Equal(("20", "1", "0/6"), (SlotText("Soldier slot", "Price"), SlotText("Soldier slot", "Hotkey"), SlotText("Soldier slot", "Count")));
-        Assert.Equal(("60", "3", "0/1"), (SlotText("Officer slot", "Price"), SlotText("Officer slot", "Hotkey"), SlotText("Officer slot", "Count")));
+        Assert.Equal(("60", "4", "0/1"), (SlotText("Officer slot", "Price"), SlotText("Officer slot", "Hotkey"), SlotText("Officer slot", "Count")));
         Assert.Equal(("150", "Q"), (SlotText("Gas slot", "Price"), SlotText("Gas slot", "Hotkey")));
     }
 
@@ -112,6 +112,33 @@ public sealed class ShopSlotTests : GameScreens
     }
 
     [Fact]
+    public void A_pointer_resting_on_a_slot_since_the_battle_began_brings_no_tooltip_until_it_moves_or_presses()
+    {
+        // The press that started the battle (a report's replay button) left the pointer over a slot.
+        var at = Pointer.Centre("Buy Heavy");
+        void Restart()
+        {
+            Pointer.Frames(1, held: false, at);
+            Open("Lvl 1");
+            Pointer.Frames((int)(BattleHud.LoadingSeconds * 60f) + 60, held: false, at);
+        }
+        Restart();
+        var tooltip = World.FindFirst<ShopTooltip>()!;
+        Assert.Null(tooltip.Showing);
+
+        Pointer.Frames(30, held: false, at + new Vector2(2f, 0f));
+        Assert.NotNull(tooltip.Showing);
+        Assert.Equal("Gunner", tooltip.title!.Value);
+
+        // A finger put down where it rests wakes it too.
+        Restart();
+        tooltip = World.FindFirst<ShopTooltip>()!;
+        Assert.Null(tooltip.Showing);
+        Pointer.Frames(30, held: true, at);
+        Assert.NotNull(tooltip.Showing);
+    }
+
+    [Fact]
     public void An_ability_slots_tooltip_says_why_it_cannot_be_bought_while_money_is_short()
     {
         var tooltip = World.FindFirst<ShopTooltip>()!;
@@ -137,7 +164,7 @@ public sealed class ShopSlotTests : GameScreens
     [Fact]
     public void The_tooltip_says_why_an_ability_the_player_can_pay_for_does_not_apply_now()
     {
-        Open("Lvl 1");
+        Open("Lvl 11");
         PastTheCover();
         var buyer = World.FindFirst<Redoubt.Game.Commanders.PlayerBehaviour>()!.Owner.GetComponent<Redoubt.Game.Commanders.Abilitiesbuyer>()!;
         AbilityData Of(AbilitiesDefenitions kind) => new() { Ability = kind, Cost = 10 };

@@ -127,11 +127,13 @@ public sealed class BattlesPanelTests : GameScreens
         Assert.Matches(@"^Бой 3 · \d\d\.12\.2026 ", Find<Text>("Report heading").Value);
     }
 
-    private sealed class FakeReplays(Func<BattleRecordInfo, bool> has) : IBattleReplays
+    private sealed class FakeReplays(Func<BattleRecordInfo, bool> has, string? problem = null) : IBattleReplays
     {
         public List<BattleRecordInfo> Watched { get; } = [];
 
         public bool Has(BattleRecordInfo battle) => has(battle);
+
+        public string? Problem(BattleRecordInfo battle, World world) => problem;
 
         public void Watch(BattleRecordInfo battle, World world) => Watched.Add(battle);
     }
@@ -156,6 +158,34 @@ public sealed class BattlesPanelTests : GameScreens
             Click(BattlesPanel.BackToListName);
             Click(BattlesPanel.RowName(0));
             Assert.Null(Shown(BattlesPanel.ReplayName));
+        }
+        finally
+        {
+            RecordReplays.Host = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(Language.English, "another version of the game")]
+    [InlineData(Language.Russian, "другой версией игры")]
+    public void A_replay_the_game_cannot_play_is_named_in_the_buttons_place(Language language, string said)
+    {
+        KeepBattles();
+        DataSaver.SaveData(new LanguageSettingsData { selectedLanguage = language }, LanguageLoader.FileName);
+        RecordReplays.Host = new FakeReplays(_ => true, problem: "recorded by game version 0.9");
+        try
+        {
+            OpenBattles();
+            Click(BattlesPanel.RowName(0));
+            Assert.Null(Shown(BattlesPanel.ReplayName));
+            Assert.NotNull(Shown(BattlesPanel.ReplayRefusedName));
+            Assert.Contains(said, Find<Text>(BattlesPanel.ReplayRefusedName).Value);
+
+            RecordReplays.Host = new FakeReplays(_ => true);
+            Click(BattlesPanel.BackToListName);
+            Click(BattlesPanel.RowName(0));
+            Assert.NotNull(Shown(BattlesPanel.ReplayName));
+            Assert.Null(Shown(BattlesPanel.ReplayRefusedName));
         }
         finally
         {

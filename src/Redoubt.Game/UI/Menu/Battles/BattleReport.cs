@@ -11,7 +11,8 @@ namespace Redoubt.Game.UI.Menu;
 /// One kept battle's report, in place of the list: its heading (mission, date, level, result, length),
 /// the charts of money and units over its time with their top values, the band of the trenches'
 /// holders with the time at each end, the losses by type of each side and the summary. The replay
-/// button is there when <see cref="RecordReplays.Host"/> says the battle has one.
+/// button is there when <see cref="RecordReplays.Host"/> says the battle has one that this game can
+/// play; one recorded before the game or its files changed is named instead, or the button would do nothing.
 /// </summary>
 public sealed class BattleReport : Component
 {
@@ -24,6 +25,9 @@ public sealed class BattleReport : Component
     public Text[] lostLeft = [], lostRight = [];
     public RectTransform? band;
     public Button? replay, back;
+
+    /// <summary>Configured: said in the replay button's place when the battle's replay cannot be played.</summary>
+    public SceneObject? replayRefused;
 
     public bool isOpen;
 
@@ -48,7 +52,11 @@ public sealed class BattleReport : Component
             lostRight[t].Value = Number(record.LostOf(Teams.Right, (UnitsDefenitions)t));
         }
         if (time is not null && lost is not null && best is not null) RecordTexts.ShowSummary(BattleSummary.Of(record), time, lost, best);
-        replay?.Owner.SetActive(RecordReplays.Host?.Has(battle) == true);
+        var host = RecordReplays.Host;
+        bool kept = host?.Has(battle) == true;
+        bool refused = kept && host!.Problem(battle, World) is not null;
+        replay?.Owner.SetActive(kept && !refused);
+        replayRefused?.SetActive(refused);
         list?.SetActive(false);
         view?.SetActive(true);
         isOpen = true;

@@ -23,6 +23,7 @@ public static class BattlesPanel
     public const string BackName = "Battles back";
     public const string BackToListName = "Battle report back";
     public const string ReplayName = "Battle report replay";
+    public const string ReplayRefusedName = "Battle report replay refused";
     public const string EmptyName = "Battles none";
 
     public static string RowName(int index) => "Battle row " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -158,6 +159,10 @@ public static class BattlesPanel
         var replay = UiBuild.Button(holder, ReplayName, "", new Vector2(ChartLeft + 280f, Size.Y - 72f), new Vector2(260f, 52f), 22f, accent: true).Localized(TextKeys.Battles.Replay);
         report.replay = replay;
         replay.AddListener(report.WatchReplay);
+        var refused = UiBuild.Widget(holder, ReplayRefusedName, Vector2.Zero, Vector2.Zero, new Vector2(ChartLeft + 280f, Size.Y - 72f), new Vector2(chartWidth - 280f, 52f));
+        refused.AddComponent(new Text { FontSize = 15f, Color = UiColors.TextDim, Alignment = TextAlignment.Left, Wrap = true }).Localized(TextKeys.Battles.ReplayRefused);
+        refused.SetActive(false);
+        report.replayRefused = refused;
         return report;
     }
 
