@@ -22,23 +22,45 @@ public sealed class Transform
 
     public Transform? Parent => Owner.Parent?.Transform;
 
+    // Setting the value a transform already has changes nothing: its descendants keep their
+    // matrices and the physics its poses (a background layer re-placed every frame where it stands).
+    // Compared bit for bit, so even a zero's sign is kept as set.
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Changed(); }
+        set
+        {
+            if (Same(localPosition, value)) return;
+            localPosition = value;
+            Changed();
+        }
     }
 
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; Changed(); }
+        set
+        {
+            if (BitConverter.SingleToInt32Bits(localRotation) == BitConverter.SingleToInt32Bits(value)) return;
+            localRotation = value;
+            Changed();
+        }
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set { localScale = value; Changed(); }
+        set
+        {
+            if (Same(localScale, value)) return;
+            localScale = value;
+            Changed();
+        }
     }
+
+    private static bool Same(Vector2 a, Vector2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
 
     /// <summary>Sets a uniform scale.</summary>
     public void SetUniformScale(float scale) => LocalScale = new Vector2(scale, scale);

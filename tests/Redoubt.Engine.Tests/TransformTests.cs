@@ -149,4 +149,35 @@ public class TransformTests
         parent.Transform.LocalRotation = 0f;
         Assert.Equal(155f, child.Transform.Rotation, 3);
     }
+
+    // Re-placing an object where it stands (a background layer every frame) must not count as a
+    // move; a value that differs in any bit, even a zero's sign, must.
+    [Theory]
+    [InlineData("same position", false)]
+    [InlineData("same turn", false)]
+    [InlineData("same scale", false)]
+    [InlineData("new position", true)]
+    [InlineData("zero's sign", true)]
+    [InlineData("new turn", true)]
+    [InlineData("new scale", true)]
+    public void Only_a_value_that_differs_counts_as_a_change(string how, bool changes)
+    {
+        var obj = new SceneObject("obj");
+        obj.Transform.LocalPosition = new Vector2(0f, 2f);
+        obj.Transform.LocalRotation = 30f;
+        obj.Transform.LocalScale = new Vector2(-1f, 1f);
+        long before = obj.Transform.ChangeStamp;
+        switch (how)
+        {
+            case "same position": obj.Transform.LocalPosition = new Vector2(0f, 2f); break;
+            case "same turn": obj.Transform.LocalRotation = 30f; break;
+            case "same scale": obj.Transform.LocalScale = new Vector2(-1f, 1f); break;
+            case "new position": obj.Transform.LocalPosition = new Vector2(0f, 2.0001f); break;
+            case "zero's sign": obj.Transform.LocalPosition = new Vector2(-0f, 2f); break;
+            case "new turn": obj.Transform.LocalRotation = 31f; break;
+            case "new scale": obj.Transform.LocalScale = new Vector2(1f, 1f); break;
+        }
+        Assert.Equal(changes, obj.Transform.ChangeStamp != before);
+        if (how == "zero's sign") Assert.True(float.IsNegative(obj.Transform.LocalPosition.X));
+    }
 }

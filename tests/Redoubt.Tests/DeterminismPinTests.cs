@@ -12,7 +12,7 @@ public sealed class DeterminismPinTests
     /// <c>redoubt --headless --scene "Lvl 1" --autoplay --seed 1 --report -</c>, put its
     /// <c>stateHash</c> here and say why in the commit.
     /// </summary>
-    public const string Lvl1Seed1StateHash = "a4426a34c62563a6";
+    public const string Lvl1Seed1StateHash = "e378f72131d7786b";
 
     [Fact]
     public void TheFirstMissionWithSeedOneEndsInThePinnedState()

@@ -34,7 +34,7 @@ public static class CodedFirstMission
     // so their pool also covers the bodies that lie a few seconds after death.
     private static readonly RosterEntry[] ComputerRoster =
     [
-        new(UnitsDefenitions.Soldier, Limit: 6, HaveLimit: false, PoolCount: 10),
+        new(UnitsDefenitions.Soldier, Limit: 6, HaveLimit: false, PoolCount: 16),
         new(UnitsDefenitions.Sergeant, Limit: 2, PoolCount: 2),
         new(UnitsDefenitions.Officer, Limit: 1, PoolCount: 1),
         new(UnitsDefenitions.Medic, Limit: 1, PoolCount: 1),

@@ -119,7 +119,7 @@ public sealed class ShopSlotTests : GameScreens
         void Restart()
         {
             Pointer.Frames(1, held: false, at);
-            Open("Lvl 1");
+            Open("Lvl 11");
             Pointer.Frames((int)(BattleHud.LoadingSeconds * 60f) + 60, held: false, at);
         }
         Restart();
