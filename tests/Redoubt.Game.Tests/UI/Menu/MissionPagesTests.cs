@@ -32,6 +32,15 @@ public class MissionPagesTests : SceneTest
         base.Dispose();
     }
 
+    // A content folder of its own: the stats table and an empty missions folder, whose path it returns.
+    private static string MissionsFolderIn(string content)
+    {
+        var missions = Path.Combine(content, MissionFile.DirectoryName);
+        Directory.CreateDirectory(missions);
+        File.Copy(Game.Content.UnitStatsTable.DefaultPath, Path.Combine(content, Game.Content.UnitStatsTable.FileName));
+        return missions;
+    }
+
     private void OpenPages()
     {
         pointer.Click(pointer.Centre(MenuScene.BattleButtonName));
@@ -82,9 +91,7 @@ public class MissionPagesTests : SceneTest
     public void Each_card_shows_its_missions_season_and_a_shut_one_its_padlock()
     {
         using var content = new Save.TempDirectory();
-        var missions = Path.Combine(content.Path, MissionFile.DirectoryName);
-        Directory.CreateDirectory(missions);
-        File.Copy(Game.Content.UnitStatsTable.DefaultPath, Path.Combine(content.Path, Game.Content.UnitStatsTable.FileName));
+        var missions = MissionsFolderIn(content.Path);
         var first = File.ReadAllText(Missions.ShippedMissions.PathOf(1));
         Assert.DoesNotContain("\"season\"", first);
         string[] seasons = ["winter", "dusk", "spring", "winter"];
@@ -111,9 +118,7 @@ public class MissionPagesTests : SceneTest
     public void A_new_mission_file_makes_a_new_button_and_a_bad_one_stays_shut_with_its_message_on_hover()
     {
         using var content = new Save.TempDirectory();
-        var missions = Path.Combine(content.Path, MissionFile.DirectoryName);
-        Directory.CreateDirectory(missions);
-        File.Copy(Game.Content.UnitStatsTable.DefaultPath, Path.Combine(content.Path, Game.Content.UnitStatsTable.FileName));
+        var missions = MissionsFolderIn(content.Path);
         foreach (var n in new[] { 1, 2, 3 }) File.Copy(Missions.ShippedMissions.PathOf(n), Path.Combine(missions, MissionFile.FileNameOf(n)));
         File.WriteAllText(Path.Combine(missions, "lvl-4.json"), File.ReadAllText(Missions.ShippedMissions.PathOf(1)).Replace("\"mission\": 1", "\"mission\": 4"));
         File.WriteAllText(Path.Combine(missions, "lvl-5.json"), "{ \"mission\": 5 }");
