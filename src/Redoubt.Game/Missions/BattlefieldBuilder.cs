@@ -293,6 +293,24 @@ public static class BattlefieldBuilder
         return post.AddComponent(new SniperTrench());
     }
 
+    /// <summary>
+    /// A mission's pools are sized for its own field army; a level that fields more of the computer's
+    /// army at once grows the pools of the types its queue buys in step (up to that army and a few
+    /// fallen), so that no pool copies a unit in the middle of the battle.
+    /// </summary>
+    private static int PoolCountFor(BattlefieldLayout layout, SideLayout side, Teams team, BattlefieldOptions options, RosterEntry entry)
+    {
+        if (team.IsLeft() || layout.Computer.FieldArmy is not { } own || own <= 0) return entry.PoolCount;
+        if (options.Difficulty.Apply(layout.Computer).FieldArmy is not { } fielded) return entry.PoolCount;
+        fielded = Math.Min(fielded, side.SpawnPoints.Count);
+        if (fielded <= own || !layout.Computer.Queue.Any(q => q.Type == entry.Type)) return entry.PoolCount;
+        int scaled = (int)MathF.Ceiling(entry.PoolCount * (float)fielded / own);
+        return Math.Max(entry.PoolCount, Math.Min(scaled, fielded + FallenRoom));
+    }
+
+    // Copies for the fallen who still lie on the field while their replacements walk out.
+    private const int FallenRoom = 4;
+
     private static BuiltSide AddSide(Scene scene, BattlefieldLayout layout, Teams team, IReadOnlyList<UnitStats> units,
         BattlefieldOptions options, List<PoolPart> pools)
     {
@@ -306,12 +324,14 @@ public static class BattlefieldBuilder
 
         var templates = new Dictionary<UnitsDefenitions, SceneObject>();
         var entries = new UnitsAccounting[side.Roster.Count];
+        var poolCounts = new int[side.Roster.Count];
         for (int i = 0; i < side.Roster.Count; i++)
         {
             var entry = side.Roster[i];
             var template = Template(RowOf(units, entry.Type), team, options);
             templates[entry.Type] = template;
-            pools.Add(new PoolPart(template, entry.PoolCount));
+            poolCounts[i] = PoolCountFor(layout, side, team, options, entry);
+            pools.Add(new PoolPart(template, poolCounts[i]));
             entries[i] = new UnitsAccounting { unitType = entry.Type, limit = entry.Limit, haveLimit = entry.HaveLimit, unitPrefab = template };
         }
         var holder = commander.AddComponent(new UnitsHolder { units = entries });
@@ -319,7 +339,7 @@ public static class BattlefieldBuilder
         var spawner = commander.AddComponent(new UnitSpawner());
         var trenchHolder = commander.AddComponent(new TrenchHolder());
         var trenchCommander = commander.AddComponent(new TrenchCommander());
-        var unitCommander = commander.AddComponent(new UnitCommander { expectedUnits = side.Roster.Sum(static e => e.PoolCount) });
+        var unitCommander = commander.AddComponent(new UnitCommander { expectedUnits = poolCounts.Sum() });
         // Garrisons are the computer's, and their units hear its masks too.
         int garrisoned = team.IsLeft() ? 0 : layout.Garrisons.Sum(static g => g.Units.Count);
         var maskCommander = commander.AddComponent(new UnitMaskCommander { expectedUnits = unitCommander.expectedUnits + garrisoned });

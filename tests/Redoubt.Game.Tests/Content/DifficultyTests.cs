@@ -143,4 +143,21 @@ public class DifficultyTests : SceneTest
             Assert.Equal(money, levelMoney);
         }
     }
+
+    [Fact]
+    public void On_hard_the_computers_pools_hold_its_bigger_army_so_none_copies_a_unit_mid_battle()
+    {
+        var world = Load(scene => _ = MissionScene.Build(scene, ShippedMissions.PathOf(2), UnitStatsTable.DefaultPath, autoplay: true, difficulty: DifficultyLevel.Hard)!);
+        world.Frames(1);
+        Dictionary<string, int> Copies() => PoolManager.objectsParent!.Children
+            .GroupBy(c => c.Name).ToDictionary(g => g.Key, g => g.Count());
+        var built = Copies();
+        // The second mission's queue buys riflemen and sergeants; its file sizes them for an army of 12.
+        Assert.True(built["Soldier Right"] > 12 && built["Sergeant Right"] > 4, string.Join(", ", built));
+
+        world.Frames(90 * 60);
+
+        Assert.Equal(built, Copies());
+        world.Dispose();
+    }
 }
