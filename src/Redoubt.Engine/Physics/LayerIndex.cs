@@ -38,13 +38,21 @@ internal sealed class LayerIndex
     public void Reserve(int more)
     {
         int needed = count + more;
-        if (needed <= entries.Length) return;
-        Array.Resize(ref entries, needed);
-        Array.Resize(ref minXs, needed);
+        if (needed > entries.Length)
+        {
+            Array.Resize(ref entries, needed);
+            Array.Resize(ref minXs, needed);
+        }
         if (bucketFirst.Length < needed)
         {
             bucketFirst = new int[needed];
             bucketStartX = new float[needed];
+        }
+        // The grid has two cells a collider: sized here too, so a crowded layer never grows it mid-battle.
+        if (cellMinY.Length < 2 * needed)
+        {
+            cellMinY = new float[2 * needed];
+            cellMaxY = new float[2 * needed];
         }
     }
 

@@ -58,4 +58,35 @@ public class AllocationTests
         Assert.Equal(100, counter.Begins - begins);
         Assert.Equal(100, counter.Ends - ends);
     }
+
+    [Fact]
+    public void A_layer_filled_up_to_the_room_reserved_for_it_grows_nothing()
+    {
+        // A pooled army joins its layer a unit at a time in the middle of a battle.
+        var world = PhysicsScenes.Empty();
+        var boxes = new BoxCollider2D[40];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = world.Box(new Vector2(i * 0.7f, 0f), new Vector2(0.5f, 1.6f), PhysicsLayers.RightTeam);
+            boxes[i].Owner.SetActive(false);
+        }
+        Span<int> room = stackalloc int[PhysicsLayers.Count];
+        room[PhysicsLayers.RightTeam] = boxes.Length;
+        world.Physics.Reserve(room);
+        var results = new Collider2D[4];
+        world.Frame(GameClock.FixedDeltaTime);
+        world.Physics.OverlapCircle(Vector2.Zero, 0.1f, results, PhysicsLayers.MaskOf(PhysicsLayers.RightTeam));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i].Owner.SetActive(true);
+            world.Frame(GameClock.FixedDeltaTime);
+            world.Physics.OverlapCircle(new Vector2(i * 0.7f, 0f), 0.1f, results, PhysicsLayers.MaskOf(PhysicsLayers.RightTeam));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(boxes[^1], results[0]);
+    }
 }
