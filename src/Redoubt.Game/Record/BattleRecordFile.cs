@@ -60,7 +60,7 @@ public static class BattleRecordFile
         BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(4), Version);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(6), payload.Count);
         payload.CopyTo(bytes, HeaderBytes);
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(HeaderBytes + payload.Count), Hash(bytes.AsSpan(HeaderBytes, payload.Count)));
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(HeaderBytes + payload.Count), Replays.Fnv64.Of(bytes.AsSpan(HeaderBytes, payload.Count)));
         return bytes;
     }
 
@@ -77,7 +77,7 @@ public static class BattleRecordFile
         if (length < 0 || HeaderBytes + (long)length + HashBytes != bytes.Length)
             return Fail($"it is {bytes.Length} bytes long where its header says {HeaderBytes + (long)length + HashBytes} (cut short or grown)", out problem);
         var payload = bytes.Slice(HeaderBytes, length);
-        if (BinaryPrimitives.ReadUInt64LittleEndian(bytes[(HeaderBytes + length)..]) != Hash(payload))
+        if (BinaryPrimitives.ReadUInt64LittleEndian(bytes[(HeaderBytes + length)..]) != Replays.Fnv64.Of(payload))
             return Fail("its contents do not match their check sum", out problem);
 
         var reader = new Reader(payload);
@@ -162,13 +162,6 @@ public static class BattleRecordFile
     {
         problem = reason;
         return null;
-    }
-
-    private static ulong Hash(ReadOnlySpan<byte> data)
-    {
-        ulong value = 14695981039346656037UL;
-        foreach (byte b in data) value = (value ^ b) * 1099511628211UL;
-        return value;
     }
 
     private static void UInt16(List<byte> to, int value)

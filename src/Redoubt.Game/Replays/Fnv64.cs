@@ -1,6 +1,6 @@
 namespace Redoubt.Game.Replays;
 
-/// <summary>FNV-1a 64: the replays' checksum and the fingerprint of the files a battle read.</summary>
+/// <summary>FNV-1a 64: the replays' and battle records' checksum, and the fingerprint of the files a battle read.</summary>
 public static class Fnv64
 {
     public const ulong Start = 14695981039346656037UL;
