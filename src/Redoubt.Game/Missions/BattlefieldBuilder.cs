@@ -298,12 +298,11 @@ public static class BattlefieldBuilder
     /// army at once grows the pools of the types its queue buys in step (up to that army and a few
     /// fallen), so that no pool copies a unit in the middle of the battle.
     /// </summary>
-    private static int PoolCountFor(BattlefieldLayout layout, SideLayout side, Teams team, BattlefieldOptions options, RosterEntry entry)
+    private static int PoolCountFor(ComputerLayout mission, ComputerLayout? level, SideLayout side, RosterEntry entry)
     {
-        if (team.IsLeft() || layout.Computer.FieldArmy is not { } own || own <= 0) return entry.PoolCount;
-        if (options.Difficulty.Apply(layout.Computer).FieldArmy is not { } fielded) return entry.PoolCount;
+        if (level?.FieldArmy is not { } fielded || mission.FieldArmy is not { } own || own <= 0) return entry.PoolCount;
         fielded = Math.Min(fielded, side.SpawnPoints.Count);
-        if (fielded <= own || !layout.Computer.Queue.Any(q => q.Type == entry.Type)) return entry.PoolCount;
+        if (fielded <= own || !mission.Queue.Any(q => q.Type == entry.Type)) return entry.PoolCount;
         int scaled = (int)MathF.Ceiling(entry.PoolCount * (float)fielded / own);
         return Math.Max(entry.PoolCount, Math.Min(scaled, fielded + FallenRoom));
     }
@@ -322,6 +321,8 @@ public static class BattlefieldBuilder
         var money = commander.AddComponent(new TeamMoney { startMoney = side.StartMoney });
         var income = commander.AddComponent(new TimeIncome { moneyPerTick = side.MoneyPerTick, tickTime = side.TickTime });
 
+        // The computer plays the mission's numbers as the level changes them.
+        var computer = team.IsLeft() ? null : options.Difficulty.Apply(layout.Computer);
         var templates = new Dictionary<UnitsDefenitions, SceneObject>();
         var entries = new UnitsAccounting[side.Roster.Count];
         var poolCounts = new int[side.Roster.Count];
@@ -330,7 +331,7 @@ public static class BattlefieldBuilder
             var entry = side.Roster[i];
             var template = Template(RowOf(units, entry.Type), team, options);
             templates[entry.Type] = template;
-            poolCounts[i] = PoolCountFor(layout, side, team, options, entry);
+            poolCounts[i] = PoolCountFor(layout.Computer, computer, side, entry);
             pools.Add(new PoolPart(template, poolCounts[i]));
             entries[i] = new UnitsAccounting { unitType = entry.Type, limit = entry.Limit, haveLimit = entry.HaveLimit, unitPrefab = template };
         }
@@ -360,8 +361,7 @@ public static class BattlefieldBuilder
         else
         {
             if (options.FrontCommanders) enemy = commander.AddComponent(new EnemyBehaviour());
-            var computer = options.Difficulty.Apply(layout.Computer);
-            fieldArmy = computer.FieldArmy;
+            fieldArmy = computer!.FieldArmy;
             enemyUnits = commander.AddComponent(new EnemyUnitBehaviour
             {
                 queue = [.. computer.Queue.Select(Item)],
